@@ -1,0 +1,59 @@
+namespace Quoril.Engine;
+
+/// <summary>
+/// The components receiving one frame hook, in the order they joined. Joins and leaves during a
+/// pass are recorded and committed before the next pass, so a pass never sees the list change.
+/// </summary>
+internal sealed class HookList
+{
+    private readonly List<Component> items = new();
+    private readonly List<Component> joining = new();
+    private readonly byte bit;
+
+    public HookList(ComponentHooks hook) => bit = (byte)hook;
+
+    public int Count => items.Count;
+
+    public void Join(Component c)
+    {
+        c.hookActive |= bit;
+        if ((c.hookPresent & bit) != 0 || (c.hookPending & bit) != 0) return;
+        c.hookPending |= bit;
+        joining.Add(c);
+    }
+
+    public void Leave(Component c) => c.hookActive &= (byte)~bit;
+
+    public void Commit()
+    {
+        int write = 0;
+        for (int read = 0; read < items.Count; read++)
+        {
+            var c = items[read];
+            if ((c.hookActive & bit) != 0) items[write++] = c;
+            else c.hookPresent &= (byte)~bit;
+        }
+        items.RemoveRange(write, items.Count - write);
+        for (int i = 0; i < joining.Count; i++)
+        {
+            var c = joining[i];
+            c.hookPending &= (byte)~bit;
+            if ((c.hookActive & bit) == 0) continue;
+            c.hookPresent |= bit;
+            items.Add(c);
+        }
+        joining.Clear();
+    }
+
+    /// <summary>Runs one pass. Components that left during the pass are skipped.</summary>
+    public void Run(Action<Component> call)
+    {
+        int count = items.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = items[i];
+            if ((c.hookActive & bit) == 0) continue;
+            call(c);
+        }
+    }
+}

@@ -1,0 +1,12 @@
+namespace Quoril.Engine;
+
+/// <summary>Everything the host draws: renderers, the camera, the light, particles and trails.</summary>
+public sealed class RenderWorld
+{
+    private readonly GameEngine engine;
+
+    internal RenderWorld(GameEngine engine) => this.engine = engine;
+
+    /// <summary>Runs after the late-frame pass: simulates particles and trails for drawing.</summary>
+    internal void EndFrame() { _ = engine; }
+}

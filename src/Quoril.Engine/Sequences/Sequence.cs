@@ -1,0 +1,38 @@
+using System.Collections;
+
+namespace Quoril.Engine;
+
+/// <summary>
+/// A running sequence (an iterator resumed across frames), owned by the component that started
+/// it. Yield it from another sequence to wait until it ends.
+/// </summary>
+public sealed class Sequence
+{
+    internal readonly Stack<IEnumerator> Stack = new();
+    internal Sequence? WaitingFor;
+    internal WaitCondition? Condition;
+    internal double ResumeGameTime = double.NegativeInfinity;
+    internal double ResumeRealTime = double.NegativeInfinity;
+    internal int ResumeFrame;
+    internal int LastRunFrame = -1;
+
+    internal Sequence(Component owner, IEnumerator routine)
+    {
+        Owner = owner;
+        Stack.Push(routine);
+    }
+
+    public Component Owner { get; }
+
+    /// <summary>True until the iterator finishes or the sequence is stopped.</summary>
+    public bool IsRunning { get; private set; } = true;
+
+    /// <summary>Stops the sequence; it will not resume again.</summary>
+    public void Stop()
+    {
+        IsRunning = false;
+        Stack.Clear();
+        WaitingFor = null;
+        Condition = null;
+    }
+}
