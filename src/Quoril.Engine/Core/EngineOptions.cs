@@ -15,6 +15,12 @@ public sealed record EngineOptions
     /// <summary>Behave as inside the development editor (rewarded offers granted at once).</summary>
     public bool IsEditor { get; init; }
 
+    /// <summary>
+    /// Options for the game that the host passes through from the command line, by name without
+    /// the leading dashes (for example "remote-settings" → a path); a switch has an empty value.
+    /// </summary>
+    public IReadOnlyDictionary<string, string> GameOptions { get; init; } = new Dictionary<string, string>();
+
     /// <summary>Minimum level of the log.</summary>
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
 }

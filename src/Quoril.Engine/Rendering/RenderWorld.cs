@@ -1,7 +1,7 @@
 namespace Quoril.Engine;
 
 /// <summary>Everything the host draws: renderers, the camera, the light, particles and trails.</summary>
-public sealed class RenderWorld
+public sealed partial class RenderWorld
 {
     private readonly GameEngine engine;
 
