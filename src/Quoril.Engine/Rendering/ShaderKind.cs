@@ -1,0 +1,16 @@
+namespace Quoril.Engine;
+
+/// <summary>How the host draws a material.</summary>
+public enum ShaderKind
+{
+    /// <summary>Lit by the directional light and ambient; opaque.</summary>
+    Lit,
+    /// <summary>Flat colour, no lighting; opaque.</summary>
+    Unlit,
+    /// <summary>Lit, alpha-blended, drawn back to front after the opaque pass.</summary>
+    Transparent,
+    /// <summary>Unlit, alpha-blended (particles, trails, glows).</summary>
+    UnlitTransparent,
+    /// <summary>Unlit, additive blending (sparks, flashes).</summary>
+    Additive,
+}
