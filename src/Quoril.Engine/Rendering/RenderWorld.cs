@@ -7,6 +7,9 @@ public sealed partial class RenderWorld
 
     internal RenderWorld(GameEngine engine) => this.engine = engine;
 
+    /// <summary>The camera the host draws through; the last one activated.</summary>
+    public Camera? MainCamera { get; internal set; }
+
     /// <summary>Runs after the late-frame pass: simulates particles and trails for drawing.</summary>
     internal void EndFrame() { _ = engine; }
 }
