@@ -4,8 +4,8 @@ using Quoril.Engine;
 namespace Quoril.Desktop;
 
 /// <summary>
-/// A still scene with known colours for the window tests: a lit cube on a lit floor, a
-/// half-transparent quad in front of the cube's right half, under one light and ambient.
+/// A still scene with known colours for the window tests: a lit cube on a lit floor and a
+/// half-transparent quad over the floor in front of it, under one light and ambient.
 /// </summary>
 public static class LitFixtureScene
 {
@@ -17,7 +17,7 @@ public static class LitFixtureScene
     public static readonly Quoril.Engine.Color GlassColor = new(0.2f, 0.4f, 1f, 0.5f);
     public static readonly Quoril.Engine.Color Ambient = new(0.3f, 0.3f, 0.3f);
     public static readonly Quoril.Engine.Color LightColor = new(0.7f, 0.7f, 0.7f);
-    public static readonly Vector3 CubePosition = new(-0.8f, 0.5f, 1f);
+    public static readonly Vector3 CubePosition = new(-1.3f, 0.5f, 1f);
     public static readonly Vector3 GlassPosition = new(-0.5f, 0.5f, -0.5f);
 
     public static void Build(GameEngine engine)

@@ -3,20 +3,14 @@ using Raylib_cs;
 namespace Quoril.Desktop;
 
 /// <summary>
-/// The resizable window. The game view keeps the portrait aspect it was opened with and is
-/// letterboxed inside whatever size the player gives the window.
+/// The resizable window. The game view keeps the portrait 540 × 960 aspect and is letterboxed
+/// inside whatever size the window has.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
     public const string Title = "Quoril";
 
-    private readonly int aspectWidth, aspectHeight;
-
-    private GameWindow(int width, int height)
-    {
-        aspectWidth = width;
-        aspectHeight = height;
-    }
+    private GameWindow() { }
 
     /// <summary>Opens the window; null when it cannot be opened (raylib says nothing meanwhile).</summary>
     public static GameWindow? TryOpen(int width, int height, bool verbose)
@@ -29,13 +23,13 @@ public sealed class GameWindow : IDisposable
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(135, 240);
-        return new GameWindow(width, height);
+        return new GameWindow();
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
     /// <summary>The game view inside the current framebuffer.</summary>
-    public ViewRect View => ViewRect.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), aspectWidth, aspectHeight);
+    public ViewRect View => ViewRect.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), HostOptions.DefaultWidth, HostOptions.DefaultHeight);
 
     public void Dispose() => Raylib.CloseWindow();
 }
