@@ -43,10 +43,11 @@ public static class Program
             return 2;
         }
 
-        using var window = GameWindow.TryOpen(options.WindowWidth, options.WindowHeight, options.Debug);
+        string? cannotOpen = WindowProbe.WhyNot();
+        using var window = cannotOpen == null ? GameWindow.TryOpen(options.WindowWidth, options.WindowHeight, options.Debug) : null;
         if (window == null)
         {
-            Console.Error.WriteLine(DisplayCheck.WindowFailedMessage());
+            Console.Error.WriteLine(DisplayCheck.WindowFailedMessage(cannotOpen ?? "the window system did not start"));
             return 2;
         }
         var view = window.View;

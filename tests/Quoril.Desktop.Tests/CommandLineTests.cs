@@ -15,6 +15,18 @@ public class CommandLineTests
         Assert.Equal("", result.StdOut);
     }
 
+    [Fact]
+    public void A_display_that_cannot_be_opened_is_reported_in_one_line_with_exit_2_not_a_crash()
+    {
+        var result = DesktopProgram.Run(new[] { "--frames", "3" }, withoutDisplay: true, display: ":987");
+        Assert.Equal(2, result.ExitCode);
+        var lines = result.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("could not open a window", lines[0]);
+        Assert.Contains("':987'", lines[0]);
+        Assert.Contains("xvfb-run -a", lines[0]);
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--frames")]

@@ -9,14 +9,18 @@ namespace Quoril.Desktop.Tests;
 public static class DesktopProgram
 {
     // A hung window must not hang the test run; this is a safety net, not a measurement.
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
+    public static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
     public static bool HasDisplay => DisplayCheck.HasDisplay();
 
     public static string DllPath { get; } = FindDll();
 
     /// <summary>Runs the program with arguments; <paramref name="withoutDisplay"/> removes DISPLAY and WAYLAND_DISPLAY.</summary>
-    public static RunResult Run(IEnumerable<string> args, bool withoutDisplay = false)
+    public static RunResult Run(IEnumerable<string> args, bool withoutDisplay = false, string? display = null) =>
+        Start(args, withoutDisplay, display).WaitForExit();
+
+    /// <summary>Starts the program and returns at once, for tests that drive it while it runs.</summary>
+    public static RunningProgram Start(IEnumerable<string> args, bool withoutDisplay = false, string? display = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -32,15 +36,8 @@ public static class DesktopProgram
             info.Environment.Remove("DISPLAY");
             info.Environment.Remove("WAYLAND_DISPLAY");
         }
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Limit))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("Quoril.Desktop did not exit: " + string.Join(' ', args));
-        }
-        return new RunResult(process.ExitCode, stdout.Result, stderr.Result);
+        if (display != null) info.Environment["DISPLAY"] = display;
+        return new RunningProgram(Process.Start(info)!, Limit);
     }
 
     /// <summary>Runs a scene for some frames at a fixed 1/60 s and returns its last frame.</summary>

@@ -8,6 +8,7 @@ namespace Quoril.Desktop.Tests;
 /// engine's camera says where a surface lands and the lighting formula what colour it shows, so
 /// a projection, winding, letterbox or colour fault fails them.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class WindowTests
 {
     private const string NeedsDisplay = "needs a display: run the tests under xvfb-run -a";

@@ -51,11 +51,13 @@ public sealed class HostLoop
             Raylib.BeginDrawing();
             DrawFrame(frame, renderer, camera);
             frames++;
-            bool last = options.Frames is { } n && frames >= n;
+            // The frame in which the game asked to quit is the last one, and is still saved.
+            bool last = (options.Frames is { } n && frames >= n) || engine.QuitRequested;
             if (last && options.ScreenshotPath != null) ok = Screenshot.Save(view, options.ScreenshotPath, engine.Log);
             Raylib.EndDrawing();
             if (last) break;
         }
+        if (options.ScreenshotPath != null && frames == 0) engine.Log.Warning("The window closed before a frame was drawn; no screenshot");
         return ok ? 0 : 1;
     }
 

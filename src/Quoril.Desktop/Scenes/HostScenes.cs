@@ -14,5 +14,6 @@ public static class HostScenes
         var scenes = host.Engine.Scenes;
         scenes.Register(DemoScene.Name, e => DemoScene.Build(e, host));
         scenes.Register(LitFixtureScene.Name, LitFixtureScene.Build);
+        scenes.Register(InputFixtureScene.Name, InputFixtureScene.Build);
     }
 }
