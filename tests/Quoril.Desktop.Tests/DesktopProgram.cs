@@ -41,12 +41,15 @@ public static class DesktopProgram
     }
 
     /// <summary>Runs a scene for some frames at a fixed 1/60 s and returns its last frame.</summary>
-    public static CapturedFrame RunAndCapture(TempFolder temp, string scene, int frames, params string[] extra)
+    public static CapturedFrame RunAndCapture(TempFolder temp, string scene, int frames, params string[] extra) =>
+        RunAndCapture(temp, scene, frames, out _, extra);
+
+    public static CapturedFrame RunAndCapture(TempFolder temp, string scene, int frames, out RunResult result, params string[] extra)
     {
         string png = Path.Combine(temp.Path, "shots", scene + ".png");
         var args = new List<string> { "--fixed-dt", "--frames", frames.ToString(), "--screenshot", png, "--data-dir", temp.Path, "--scene", scene };
         args.AddRange(extra);
-        var result = Run(args);
+        result = Run(args);
         Assert.True(result.ExitCode == 0, "exit " + result.ExitCode + "\n" + result.StdErr + result.StdOut);
         Assert.True(File.Exists(png), "no screenshot at " + png + "\n" + result.StdErr);
         return CapturedFrame.Load(png);

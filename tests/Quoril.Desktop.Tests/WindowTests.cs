@@ -57,12 +57,13 @@ public class WindowTests
     }
 
     [SkippableFact]
-    public void Demo_scene_runs_and_saves_its_last_frame_with_text_at_the_full_path()
+    public void Demo_scene_runs_without_allocating_and_saves_its_last_frame_with_text_at_the_full_path()
     {
         Skip.IfNot(DesktopProgram.HasDisplay, NeedsDisplay);
         using var temp = new TempFolder();
-        var shot = DesktopProgram.RunAndCapture(temp, DemoScene.Name, 30);
+        var shot = DesktopProgram.RunAndCapture(temp, DemoScene.Name, 90, out var run, "--debug");
         Assert.Equal((540, 960), (shot.Width, shot.Height));
+        Assert.Contains("Steady state: 0 bytes allocated over", run.StdErr);
 
         // The title "Quoril" is white text over the dark background near the top centre.
         int white = 0, background = 0;

@@ -38,8 +38,10 @@ public sealed class HostLoop
 
         int frames = 0;
         bool ok = true;
+        var allocations = new AllocationMeter();
         while (!window.CloseRequested && !engine.QuitRequested)
         {
+            allocations.FrameStarted();
             var view = window.View;
             InputPump.Feed(engine.Input.Feed, view);
             engine.Step(options.FixedDt ? FixedFrameSeconds : Raylib.GetFrameTime());
@@ -57,6 +59,7 @@ public sealed class HostLoop
             Raylib.EndDrawing();
             if (last) break;
         }
+        if (options.Debug) engine.Log.Info(allocations.Report());
         if (options.ScreenshotPath != null && frames == 0) engine.Log.Warning("The window closed before a frame was drawn; no screenshot");
         return ok ? 0 : 1;
     }
