@@ -2,7 +2,7 @@ using Quoril.Engine;
 
 namespace Quoril.Desktop;
 
-/// <summary>The host's services that scenes and passes share: the engine and the text overlay.</summary>
+/// <summary>The host's services that scenes and passes share: the engine, the options, the text overlay and the font.</summary>
 public sealed class HostContext
 {
     public HostContext(GameEngine engine, HostOptions options)
@@ -16,4 +16,7 @@ public sealed class HostContext
     public HostOptions Options { get; }
 
     public TextOverlay Text { get; } = new();
+
+    /// <summary>The loaded font, once the window is open (before the first frame and before the passes are made).</summary>
+    public FontLibrary? Fonts { get; internal set; }
 }

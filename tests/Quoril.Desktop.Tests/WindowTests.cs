@@ -84,6 +84,16 @@ public class WindowTests
         Assert.True(colours.Count > 200, "distinct colours: " + colours.Count);
     }
 
+    [SkippableFact]
+    public void An_unknown_scene_is_refused_with_exit_2()
+    {
+        Skip.IfNot(DesktopProgram.HasDisplay, NeedsDisplay);
+        using var temp = new TempFolder();
+        var result = DesktopProgram.Run(new[] { "--scene", "No Such Scene", "--frames", "1", "--data-dir", temp.Path });
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("unknown scene 'No Such Scene'", result.StdErr);
+    }
+
     private static void Check(CapturedFrame shot, Quoril.Engine.Camera camera, Vector3 world, Color expected, string what)
     {
         var p = camera.WorldToScreenPoint(world);

@@ -33,6 +33,7 @@ public sealed class HostLoop
         if (!shader.IsValid) engine.Log.Warning("The material shader did not compile; shapes are drawn flat");
         var renderer = new SceneRenderer(meshes, shader);
         var frame = new HostFrame(engine, fonts);
+        host.Fonts = fonts;
         HostPasses.AddAll(passes, host);
         if (!options.FixedDt) Raylib.SetTargetFPS(engine.Time.TargetFrameRate);
 
