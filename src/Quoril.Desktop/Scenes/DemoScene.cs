@@ -31,6 +31,14 @@ public static class DemoScene
         BuildArena(engine);
         BuildShapes(engine);
         BuildPawn(engine);
+        var shadow = new EngineMaterial("Shadow", ShaderKind.UnlitTransparent) { Color = new EngineColor(0.05f, 0.1f, 0.12f, 0.28f) };
+        var toShadow = sun.Direction;
+        AddShadow(engine, shadow, toShadow, new Vector3(-2f, 0.9f, 2.6f), 1.7f);
+        AddShadow(engine, shadow, toShadow, new Vector3(2f, 0.8f, 2.8f), 1.4f);
+        AddShadow(engine, shadow, toShadow, new Vector3(2.6f, 0.5f, -1.2f), 1.1f);
+        AddShadow(engine, shadow, toShadow, new Vector3(0.2f, 0.75f, 0.9f), 2.1f);
+        AddShadow(engine, shadow, toShadow, new Vector3(-2.6f, 0.7f, -1.4f), 1.2f);
+        AddShadow(engine, shadow, toShadow, new Vector3(0, 0.8f, -3.2f), 1.1f);
         AddText(engine, host, "Quoril", new Vector2(0.5f, 0.93f), 64f, EngineColor.White);
         AddText(engine, host, "lit and transparent shapes · particles · a trail", new Vector2(0.5f, 0.06f), 22f, EngineColor.FromHex("#D8E2F2"));
     }
@@ -98,6 +106,16 @@ public static class DemoScene
             new Vector3(0, 0.02f, 0), new Vector3(2.6f, 1f, 2.6f));
         ring.AddComponent<FillCycle>();
         pawn.AddComponent<Spinner>().DegreesPerSecond = new Vector3(0, 30, 0);
+    }
+
+    // Soft round shadows keep the shapes on the floor; the game's own models bring theirs.
+    // Each sits a little down-light of the shape's centre, as if cast by the sun.
+    private static void AddShadow(GameEngine engine, EngineMaterial material, Vector3 light, Vector3 centre, float size)
+    {
+        var go = Primitives.Create(engine, PrimitiveType.Disc, "Shadow", material);
+        var offset = new Vector3(light.X, 0, light.Z) * (centre.Y / -light.Y) * 0.5f;
+        go.Transform.Position = new Vector3(centre.X, 0.01f, centre.Z) + offset;
+        go.Transform.LocalScale = new Vector3(size, 1f, size);
     }
 
     private static void AddText(GameEngine engine, HostContext host, string text, Vector2 anchor, float size, EngineColor color)
