@@ -13,7 +13,11 @@ public sealed class TestGame : IDisposable
         Runner = runner;
         ResetStatics();
         Platform.Bind(runner.Engine, settings);
+        Var.resources = Catalogue;
     }
+
+    /// <summary>The catalogue the rules read: three disc skins, four enemy skins, two player formations.</summary>
+    public FakeCatalogue Catalogue { get; } = new();
 
     public HeadlessRunner Runner { get; }
     public GameEngine Engine => Runner.Engine;
@@ -22,9 +26,10 @@ public sealed class TestGame : IDisposable
     public string SavePath => Var.SAVE_PATH;
 
     /// <summary>A game with the given remote settings (the shipped ones when none are given).</summary>
-    public static TestGame Create(ulong seed = 1, GameConfig? config = null, IReadOnlyDictionary<string, string>? gameOptions = null, Action<string>? prepareFolder = null)
+    public static TestGame Create(ulong seed = 1, GameConfig? config = null, IReadOnlyDictionary<string, string>? gameOptions = null,
+        Action<string>? prepareFolder = null, string? baseFolder = null)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "quoril-test-" + Guid.NewGuid().ToString("N"));
+        string folder = Path.Combine(baseFolder ?? Path.GetTempPath(), "quoril-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         prepareFolder?.Invoke(folder);
         var options = new EngineOptions
@@ -35,6 +40,9 @@ public sealed class TestGame : IDisposable
         };
         return new TestGame(new HeadlessRunner(options), config == null ? null : new FixedRemoteSettings(config));
     }
+
+    /// <summary>A memory-backed folder where there is one, for tests that save thousands of times.</summary>
+    public static string FastFolder => Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
 
     /// <summary>The game's current settings, changeable by the test.</summary>
     public GameConfig Config => Platform.GameConfig;
