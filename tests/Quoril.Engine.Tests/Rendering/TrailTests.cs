@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace Quoril.Engine.Tests.Rendering;
+
+public sealed class TrailTests
+{
+    private readonly HeadlessRunner runner = HeadlessRunner.CreateTemporary();
+    private readonly TrailRenderer trail;
+
+    public TrailTests()
+    {
+        runner.FrameSeconds = 0.1f;
+        trail = new GameObject(runner.Engine, "Disc").AddComponent<TrailRenderer>(t =>
+        {
+            t.Lifetime = 0.5f;
+            t.MinVertexDistance = 0.1f;
+            t.WidthCurve = AnimationCurve.Linear(0, 1, 1, 0);
+            t.ColorGradient = Gradient.Between(Color.White, Color.White.WithAlpha(0f));
+        });
+    }
+
+    private void MoveSteps(int frames, float step)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            trail.Transform.Position += new Vector3(step, 0, 0);
+            runner.Step();
+        }
+    }
+
+    [Fact]
+    public void Points_follow_the_motion_and_expire_after_their_lifetime()
+    {
+        MoveSteps(10, 1f);
+        Assert.Equal(5, trail.PointCount);
+        var v = trail.Vertices;
+        Assert.Equal(10f, v[^1].Position.X, 3);
+        Assert.Equal(1f, v[^1].Width, 3);
+        Assert.True(v[0].Width < v[^1].Width && v[0].Color.A < v[^1].Color.A);
+        Assert.True(v[0].Position.X < v[^1].Position.X);
+
+        trail.Emitting = false;
+        runner.Step(6);
+        Assert.Equal(0, trail.PointCount);
+        Assert.Equal(0, trail.Vertices.Length);
+    }
+
+    [Fact]
+    public void Short_moves_wait_for_the_minimum_distance()
+    {
+        trail.Lifetime = 100f;
+        MoveSteps(10, 0.06f);
+        // One point at the start, then one each time the object is 0.1 from the last point.
+        Assert.Equal(5, trail.PointCount);
+        Assert.Equal(0.6f, trail.Vertices[^1].Position.X, 3);
+    }
+
+    [Fact]
+    public void Clear_empties_and_a_full_ring_drops_the_oldest_point()
+    {
+        trail.Lifetime = 100f;
+        trail.MaxPoints = 8;
+        MoveSteps(20, 1f);
+        Assert.Equal(8, trail.PointCount);
+        Assert.Equal(13f, trail.Vertices[0].Position.X, 3);
+        trail.Clear();
+        Assert.Equal(0, trail.PointCount);
+        Assert.Equal(0, trail.Vertices.Length);
+
+        MoveSteps(3, 1f);
+        trail.GameObject.SetActive(false);
+        trail.GameObject.SetActive(true);
+        Assert.Equal(0, trail.PointCount);
+    }
+}
