@@ -235,6 +235,27 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void Ui_and_mesh_targets_are_driven_without_touching_shared_materials()
+    {
+        var shared = new Material("Team");
+        var c = new AnimatorController("Flash");
+        c.AddLayer("Base").AddState("Flash", new AnimationClip("Flash", length: 1f)
+            .Add("Panel", AnimatedProperty.Opacity, AnimationCurve.Linear(0, 0, 1, 1))
+            .Add("Body", AnimatedProperty.ColorG, AnimationCurve.Linear(0, 1, 1, 0))
+            .AddFloat("Body", Material.VisibilityProperty, AnimationCurve.Linear(0, 0, 1, 1)));
+        var go = new GameObject(runner.Engine, "Effect");
+        var group = new GameObject(runner.Engine, "Panel", go.Transform).AddComponent<CanvasGroup>();
+        var body = new GameObject(runner.Engine, "Body", go.Transform).AddComponent<MeshRenderer>(m => m.SharedMaterial = shared);
+        go.AddComponent<Animator>(a => a.Controller = c);
+        runner.Step(5);
+        Assert.Equal(0.5f, group.Alpha, 3);
+        Assert.Equal(0.5f, body.Material.Color.G, 3);
+        Assert.Equal(1f, body.Material.Color.R, 3);
+        Assert.Equal(0.5f, body.Material.GetFloat(Material.VisibilityProperty), 3);
+        Assert.Equal(Color.White, shared.Color);
+    }
+
+    [Fact]
     public void Deactivation_returns_to_the_default_state_and_parameter_values()
     {
         animator.SetBool("Running", true);
