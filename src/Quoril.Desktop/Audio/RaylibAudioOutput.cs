@@ -22,6 +22,7 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
     private readonly AudioStream stream;
     private bool open;
     private bool deviceOpen;
+    private AudioWorld? pumped;
 
     private RaylibAudioOutput() { }
 
@@ -70,6 +71,9 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
     public void Pump(AudioWorld world)
     {
         if (!open) return;
+        // From now on only this stream's consumption moves sounds on.
+        world.MixedByHost = true;
+        pumped = world;
         for (int i = 0; i < MaxBuffersPerPump && Raylib.IsAudioStreamProcessed(stream); i++)
         {
             world.Mix(buffer, SampleRate);
@@ -84,6 +88,7 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
             Raylib.StopAudioStream(stream);
             Raylib.UnloadAudioStream(stream);
             open = false;
+            if (pumped != null) pumped.MixedByHost = false;
         }
         if (deviceOpen)
         {

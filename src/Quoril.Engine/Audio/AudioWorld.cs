@@ -4,11 +4,11 @@ namespace Quoril.Engine;
 
 /// <summary>
 /// Every active audio source and the listener, and the software mixer that turns them into the
-/// stereo stream the host plays. The host calls <see cref="Mix"/> with the buffer its stream
-/// needs; mixing advances the sources, so play positions follow the real output. When nothing
-/// mixed during a frame (headless, or no sound device) the frame's real time advances them
-/// instead, so clips still end and one-shots are still released on time. Deterministic and
-/// allocation-free.
+/// stereo stream the host plays. A host with a sound device sets <see cref="MixedByHost"/> and
+/// calls <see cref="Mix"/> with the buffers its stream needs; mixing then advances the sources,
+/// so play positions follow the real output. Otherwise (headless, or no sound device) each
+/// frame's real time advances them, so clips still end and one-shots are still released on
+/// time. Deterministic and allocation-free.
 /// </summary>
 public sealed class AudioWorld
 {
@@ -19,7 +19,6 @@ public sealed class AudioWorld
     private readonly SlotList<AudioSource> sources = new();
     private readonly AudioVoice[] oneShots = new AudioVoice[MaxOneShots];
     private float masterVolume = 1f;
-    private bool mixedThisFrame;
     private bool warnedFull;
     private bool warnedNoListener;
 
@@ -34,6 +33,12 @@ public sealed class AudioWorld
 
     /// <summary>Scales everything heard: 0 … 1.</summary>
     public float MasterVolume { get => masterVolume; set => masterVolume = MathX.Clamp01(value); }
+
+    /// <summary>
+    /// Set by a host that streams <see cref="Mix"/> to a sound device: only mixing moves sounds
+    /// on. Left false, every frame's real time does.
+    /// </summary>
+    public bool MixedByHost { get; set; }
 
     /// <summary>Silences the output while sounds keep their time.</summary>
     public bool Muted { get; set; }
@@ -94,7 +99,6 @@ public sealed class AudioWorld
     public void Mix(Span<float> interleavedStereo, int sampleRate)
     {
         interleavedStereo.Clear();
-        mixedThisFrame = true;
         int frames = interleavedStereo.Length / 2;
         if (Paused || frames == 0 || sampleRate <= 0) return;
         float master = Muted ? 0f : masterVolume;
@@ -176,11 +180,10 @@ public sealed class AudioWorld
         return min / MathF.Min(distance, max);
     }
 
-    /// <summary>Runs at the end of every frame: advances sources by the frame's real time when nothing mixed.</summary>
+    /// <summary>Runs at the end of every frame: advances sources by the frame's real time unless a host mixes.</summary>
     internal void EndFrame()
     {
-        if (!mixedThisFrame && !Paused) AdvanceAll(engine.Time.UnscaledDeltaTime);
-        mixedThisFrame = false;
+        if (!MixedByHost && !Paused) AdvanceAll(engine.Time.UnscaledDeltaTime);
     }
 
     private void AdvanceAll(float seconds)

@@ -142,6 +142,17 @@ public sealed class AudioTests
     }
 
     [Fact]
+    public void With_a_host_mixing_only_the_mix_moves_sounds_on()
+    {
+        audio.MixedByHost = true;
+        var s = Source();
+        runner.Step(100);
+        Assert.Equal(0f, s.PlaybackTime);
+        Mix(1000);
+        Assert.False(s.IsPlaying);
+    }
+
+    [Fact]
     public void Pause_holds_the_position_and_deactivation_stops_everything()
     {
         var s = Source();

@@ -72,4 +72,15 @@ public sealed class TrailTests
         trail.GameObject.SetActive(true);
         Assert.Equal(0, trail.PointCount);
     }
+
+    [Fact]
+    public void Steady_state_with_effects_allocates_nothing_per_frame()
+    {
+        new GameObject(runner.Engine, "Sparks").AddComponent<ParticleSystem>(p => p.RateOverTime = 100f);
+        MoveSteps(30, 0.5f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        MoveSteps(60, 0.5f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(trail.PointCount > 0);
+    }
 }

@@ -257,6 +257,8 @@ public sealed class ParticleSystem : Component, IListSlot
         rateCarry -= n;
         n += BurstsBetween(previousTime, time, duration);
         Emit(n);
+        // A looping system keeps its clock inside one cycle, so hours of play lose no precision.
+        if (Looping && time >= duration) time -= MathF.Floor(time / duration) * duration;
         previousTime = time;
         if (!Looping && time >= duration) emitting = false;
     }

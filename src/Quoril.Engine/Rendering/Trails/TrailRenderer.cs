@@ -14,12 +14,13 @@ namespace Quoril.Engine;
 public sealed class TrailRenderer : Component, IListSlot
 {
     private Vector3[] positions = new Vector3[256];
-    private float[] births = new float[256];
+    private double[] births = new double[256];
     private TrailVertex[] vertices = new TrailVertex[257];
     private int head;
     private int count;
     private int vertexCount;
-    private float clock;
+    // Double, so a trail that lives for hours still tells points apart by age.
+    private double clock;
     int IListSlot.ListIndex { get; set; } = -1;
 
     /// <summary>Seconds each point lives.</summary>
@@ -51,7 +52,7 @@ public sealed class TrailRenderer : Component, IListSlot
             int n = Math.Max(2, value);
             if (n == positions.Length) return;
             positions = new Vector3[n];
-            births = new float[n];
+            births = new double[n];
             vertices = new TrailVertex[n + 1];
             Clear();
         }
@@ -85,7 +86,7 @@ public sealed class TrailRenderer : Component, IListSlot
         }
 
         vertexCount = 0;
-        for (int i = 0; i < count; i++) vertices[vertexCount++] = Vertex(positions[Index(i)], clock - births[Index(i)]);
+        for (int i = 0; i < count; i++) vertices[vertexCount++] = Vertex(positions[Index(i)], (float)(clock - births[Index(i)]));
         // The ribbon ends at the object itself, unless the newest point already sits there.
         if (Emitting && count > 0 && positions[Index(count - 1)] != now) vertices[vertexCount++] = Vertex(now, 0f);
     }
