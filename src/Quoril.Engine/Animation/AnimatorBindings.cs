@@ -133,6 +133,18 @@ internal sealed class AnimatorBindings
         weight[slot] += w;
     }
 
+    /// <summary>Tops every slot of the layer up to full weight with its rest value.</summary>
+    public void FillWithRest()
+    {
+        for (int s = 0; s < accum.Length; s++)
+        {
+            float missing = 1f - weight[s];
+            if (missing <= 0f) continue;
+            accum[s] += Rest(s) * missing;
+            weight[s] = 1f;
+        }
+    }
+
     /// <summary>
     /// Folds the layer into the output. A slot covered by less than full weight (mid cross-fade
     /// into a state that leaves it alone) drifts towards what lies beneath: a lower layer's value or the rest value.

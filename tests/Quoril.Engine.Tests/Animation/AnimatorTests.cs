@@ -171,6 +171,12 @@ public sealed class AnimatorTests
         runner.Step(6);
         Assert.Equal("Closed", animator.GetCurrentState().Name);
         Assert.Equal(1f, fade.AnimatedOpacity, 3);
+
+        // A state that writes defaults puts the opacity back to its value at bind time.
+        animator.Controller!.Layers[0].FindState("Idle")!.WriteDefaults = true;
+        animator.Play("Idle");
+        runner.Step();
+        Assert.Equal(0.25f, fade.AnimatedOpacity, 3);
     }
 
     [Fact]
