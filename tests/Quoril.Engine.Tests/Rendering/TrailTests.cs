@@ -46,6 +46,21 @@ public sealed class TrailTests
     }
 
     [Fact]
+    public void Start_and_end_values_reshape_colour_and_width()
+    {
+        trail.StartColor = new Color(0.2f, 0.4f, 0.6f, 0.3f);
+        trail.EndWidth = 0.5f;
+        trail.StartWidth = 2f;
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.3f), trail.StartColor);
+        Assert.Equal(0f, trail.EndColor.A, 5);
+        MoveSteps(4, 1f);
+        var head = trail.Vertices[^1];
+        Assert.Equal(2f, head.Width, 3);
+        Assert.Equal(0.3f, head.Color.A, 3);
+        Assert.Equal(0.5f, trail.EndWidth, 5);
+    }
+
+    [Fact]
     public void Short_moves_wait_for_the_minimum_distance()
     {
         trail.Lifetime = 100f;

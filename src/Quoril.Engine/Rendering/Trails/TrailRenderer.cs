@@ -36,6 +36,33 @@ public sealed class TrailRenderer : Component, IListSlot
     /// <summary>Colour over a point's age; none is white.</summary>
     public Gradient? ColorGradient { get; set; }
 
+    /// <summary>Colour at the object; setting it makes the gradient a straight blend to <see cref="EndColor"/>.</summary>
+    public Color StartColor
+    {
+        get => ColorGradient?.Evaluate(0f) ?? Color.White;
+        set => ColorGradient = Gradient.Between(value, EndColor);
+    }
+
+    /// <summary>Colour at the tail; setting it makes the gradient a straight blend from <see cref="StartColor"/>.</summary>
+    public Color EndColor
+    {
+        get => ColorGradient?.Evaluate(1f) ?? Color.White;
+        set => ColorGradient = Gradient.Between(StartColor, value);
+    }
+
+    /// <summary>Width at the object; setting it makes the width curve a straight line to <see cref="EndWidth"/> (multiplier 1).</summary>
+    public float StartWidth
+    {
+        get => (WidthCurve?.Evaluate(0f) ?? 1f) * WidthMultiplier;
+        set { float end = EndWidth; WidthMultiplier = 1f; WidthCurve = AnimationCurve.Linear(0f, value, 1f, end); }
+    }
+
+    public float EndWidth
+    {
+        get => (WidthCurve?.Evaluate(1f) ?? 1f) * WidthMultiplier;
+        set { float start = StartWidth; WidthMultiplier = 1f; WidthCurve = AnimationCurve.Linear(0f, start, 1f, value); }
+    }
+
     /// <summary>While false no points are added; the existing ones still fade out.</summary>
     public bool Emitting { get; set; } = true;
 
