@@ -98,4 +98,20 @@ public sealed class TrailTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(trail.PointCount > 0);
     }
+
+    [Fact]
+    public void Ribbon_edges_face_the_viewer_at_half_width_either_side()
+    {
+        TrailVertex[] path = [new(new Vector3(0, 0, 0), 2f, Color.White), new(new Vector3(1, 0, 0), 1f, Color.White), new(new Vector3(2, 0, 0), 0f, Color.White)];
+        var edges = new Vector3[6];
+        // Seen from above, the strip lies flat: edges spread along z.
+        Assert.Equal(3, TrailRibbon.Build(path, new Vector3(1, 10, 0), edges));
+        Assert.Equal(1f, MathF.Abs(edges[0].Z), 4);
+        Assert.Equal(0f, edges[0].Y, 4);
+        Assert.Equal(-edges[0].Z, edges[1].Z, 4);
+        Assert.Equal(0.5f, MathF.Abs(edges[2].Z), 4);
+        Assert.Equal(edges[4], edges[5]);
+        Assert.Equal(0, TrailRibbon.Build(path.AsSpan(0, 1), Vector3.UnitY, edges));
+        Assert.Equal(2, TrailRibbon.Build(path, Vector3.UnitY * 10, edges.AsSpan(0, 4)));
+    }
 }
