@@ -2,9 +2,21 @@ namespace Quoril.Bench;
 
 public static class Program
 {
+    private const string Usage = "usage: Quoril.Bench engine|physics";
+
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("usage: Quoril.Bench engine|physics|match");
+        string mode = args.Length > 0 ? args[0] : "";
+        return mode switch
+        {
+            "engine" => EngineBench.Run(args),
+            _ => Fail(),
+        };
+    }
+
+    private static int Fail()
+    {
+        Console.Error.WriteLine(Usage);
         return 2;
     }
 }

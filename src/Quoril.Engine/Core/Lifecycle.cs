@@ -130,6 +130,9 @@ public sealed class Lifecycle
 
     internal void RunLateFrame()
     {
+        // Components made during the frame pass or by sequences get their first frame before
+        // their first late update.
+        RunStarts();
         LateFrameHooks.Commit();
         LateFrameHooks.Run(callLateFrame);
     }

@@ -7,20 +7,29 @@ namespace Quoril.Engine;
 public static class AtomicFile
 {
     /// <summary>Test hook: runs after the temporary file is flushed and before the rename.</summary>
-    internal static Action<string>? BeforeRename;
+    [ThreadStatic] internal static Action<string>? BeforeRename;
 
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         string folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
         Directory.CreateDirectory(folder);
         string temp = Path.Combine(folder, "." + Path.GetFileName(path) + ".tmp");
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            BeforeRename?.Invoke(temp);
+            File.Move(temp, path, overwrite: true);
         }
-        BeforeRename?.Invoke(temp);
-        File.Move(temp, path, overwrite: true);
+        catch
+        {
+            // The target is untouched; don't leave the partial copy lying around either.
+            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            throw;
+        }
     }
 
     public static void WriteAllText(string path, string text) =>

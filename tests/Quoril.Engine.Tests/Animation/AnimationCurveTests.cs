@@ -1,0 +1,44 @@
+using Quoril.Engine;
+
+namespace Quoril.Engine.Tests;
+
+public class AnimationCurveTests
+{
+    [Theory]
+    [InlineData(-1f, 0f)]      // held before the first key
+    [InlineData(0f, 0f)]
+    [InlineData(0.25f, 0.15625f)]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.75f, 0.84375f)]
+    [InlineData(1f, 1f)]
+    [InlineData(3f, 1f)]       // held after the last key
+    public void The_smooth_curve_is_3p2_minus_2p3(float t, float expected)
+    {
+        Assert.Equal(expected, AnimationCurve.Smooth().Evaluate(t), 5);
+        Assert.Equal(expected, MathX.Smooth(MathX.Clamp01(t)), 5);
+    }
+
+    [Fact]
+    public void Tangents_shape_a_hermite_segment()
+    {
+        // Tangent 1 at both ends of a 0→1 segment over 0→1 is the straight line.
+        var line = new AnimationCurve(new Keyframe(0, 0, 0, 1), new Keyframe(1, 1, 1, 0));
+        for (float t = 0; t <= 1f; t += 0.125f) Assert.Equal(t, line.Evaluate(t), 5);
+
+        // Over a segment of length 2 the tangents scale with the time span.
+        var wide = new AnimationCurve(new Keyframe(0, 0, 0, 0.5f), new Keyframe(2, 1, 0.5f, 0));
+        Assert.Equal(0.5f, wide.Evaluate(1), 5);
+        Assert.Equal(0.25f, wide.Evaluate(0.5f), 5);
+    }
+
+    [Fact]
+    public void Several_keys_are_evaluated_in_their_own_segment_and_edge_cases_hold()
+    {
+        var curve = new AnimationCurve(new Keyframe(0, 0), new Keyframe(1, 10), new Keyframe(2, 4));
+        Assert.Equal(10f, curve.Evaluate(1f), 5);
+        Assert.Equal(7f, curve.Evaluate(1.5f), 5);   // flat tangents: midpoint of 10 → 4
+        Assert.Equal(2f, curve.Duration);
+        Assert.Equal(0f, new AnimationCurve().Evaluate(5f));
+        Assert.Equal(3f, new AnimationCurve(new Keyframe(1, 3)).Evaluate(-2f));
+    }
+}

@@ -1,0 +1,37 @@
+using System.Collections;
+using System.Numerics;
+using Quoril.Engine;
+
+namespace Quoril.Engine.Tests;
+
+public class AllocationTests
+{
+    private sealed class Mover : Component
+    {
+        private static readonly WaitSeconds Pause = Wait.Seconds(0.05f);
+        protected internal override void OnFirstFrame() => StartSequence(Loop());
+        protected internal override void OnPhysicsStep() => Transform.Position += new Vector3(0, 0, Time.DeltaTime);
+        protected internal override void OnFrame() => Transform.LocalRotation = Rotation.Yaw(Time.Now * 30f);
+        protected internal override void OnLateFrame() { }
+
+        private IEnumerator Loop()
+        {
+            while (true)
+            {
+                yield return null;
+                yield return Pause;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_steady_frame_allocates_nothing()
+    {
+        var run = HeadlessRunner.CreateTemporary();
+        for (int i = 0; i < 50; i++) new GameObject(run.Engine, "m" + i).AddComponent<Mover>();
+        run.Step(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

@@ -1,0 +1,124 @@
+using System.Collections;
+using Quoril.Engine;
+
+namespace Quoril.Engine.Tests;
+
+public class SequenceTests
+{
+    private sealed class Host : Component { }
+
+    private static (HeadlessRunner run, Host host) Setup()
+    {
+        var run = HeadlessRunner.CreateTemporary();
+        run.FrameSeconds = 0.02f;
+        var host = new GameObject(run.Engine, "Host").AddComponent<Host>();
+        return (run, host);
+    }
+
+    private static IEnumerator Mark(List<string> marks, object wait, string name)
+    {
+        marks.Add("begin");
+        yield return wait;
+        marks.Add(name);
+    }
+
+    [Fact]
+    public void A_sequence_runs_to_its_first_wait_at_once_and_resumes_once_per_frame()
+    {
+        var (run, host) = Setup();
+        var ticks = new List<int>();
+        IEnumerator Tick() { while (true) { ticks.Add(run.Engine.Time.FrameCount); yield return null; } }
+        host.StartSequence(Tick());
+        Assert.Single(ticks);
+        run.Step(3);
+        Assert.Equal(4, ticks.Count);
+        Assert.Equal(ticks.Distinct().Count(), ticks.Count);
+    }
+
+    [Theory]
+    [InlineData(false, 0.5f)] // 0.1 game seconds at scale 0.2 take 0.5 real seconds
+    [InlineData(true, 0.1f)]
+    public void Game_waits_follow_the_time_scale_and_real_waits_ignore_it(bool realTime, float expectedRealSeconds)
+    {
+        var (run, host) = Setup();
+        run.Engine.Time.TimeScale = 0.2f;
+        var marks = new List<string>();
+        host.StartSequence(Mark(marks, realTime ? Wait.RealSeconds(0.1f) : Wait.Seconds(0.1f), "done"));
+        double start = run.Engine.Time.RealTimeAsDouble;
+        Assert.True(run.StepUntil(() => marks.Contains("done"), 100));
+        double waited = run.Engine.Time.RealTimeAsDouble - start;
+        Assert.InRange(waited, expectedRealSeconds - 1e-4, expectedRealSeconds + 0.02 + 1e-4);
+    }
+
+    [Fact]
+    public void Frames_conditions_and_other_sequences_can_be_waited_on()
+    {
+        var (run, host) = Setup();
+        var marks = new List<string>();
+        bool open = false;
+        host.StartSequence(Mark(marks, Wait.Frames(3), "frames"));
+        host.StartSequence(Mark(marks, Wait.Until(() => open), "until"));
+        var inner = host.StartSequence(Mark(marks, Wait.Seconds(10), "inner"));
+        host.StartSequence(Mark(marks, inner, "after-inner"));
+
+        run.Step(2);
+        Assert.DoesNotContain("frames", marks);
+        run.Step();
+        Assert.Contains("frames", marks);
+        Assert.DoesNotContain("until", marks);
+        open = true;
+        run.Step();
+        Assert.Contains("until", marks);
+        inner.Stop();
+        run.Step();
+        Assert.Contains("after-inner", marks);
+        Assert.DoesNotContain("inner", marks);
+    }
+
+    [Fact]
+    public void Nested_iterators_run_inside_their_sequence()
+    {
+        var (run, host) = Setup();
+        var marks = new List<string>();
+        IEnumerator Inner() { marks.Add("inner-1"); yield return null; marks.Add("inner-2"); }
+        IEnumerator Outer() { yield return Inner(); marks.Add("outer"); }
+        var seq = host.StartSequence(Outer());
+        Assert.Equal(new[] { "inner-1" }, marks);
+        run.Step();
+        Assert.Equal(new[] { "inner-1", "inner-2", "outer" }, marks);
+        Assert.False(seq.IsRunning);
+    }
+
+    [Theory]
+    [InlineData("deactivate")]
+    [InlineData("destroy")]
+    public void Sequences_die_with_their_owner(string how)
+    {
+        var (run, host) = Setup();
+        int ticks = 0;
+        IEnumerator Tick() { while (true) { ticks++; yield return null; } }
+        var seq = host.StartSequence(Tick());
+        run.Step();
+        if (how == "deactivate") host.GameObject.SetActive(false); else host.Destroy(host.GameObject);
+        run.Step();
+        int after = ticks;
+        if (how == "deactivate") host.GameObject.SetActive(true);
+        run.Step(3);
+        Assert.False(seq.IsRunning);
+        Assert.Equal(after, ticks);
+        Assert.Equal(0, run.Engine.Sequences.Count);
+    }
+
+    [Fact]
+    public void Starting_on_an_inactive_object_does_not_run_and_is_logged()
+    {
+        var (run, host) = Setup();
+        host.GameObject.SetActive(false);
+        bool ran = false;
+        IEnumerator Body() { ran = true; yield break; }
+        var seq = host.StartSequence(Body());
+        Assert.False(ran);
+        Assert.False(seq.IsRunning);
+        Assert.Contains(run.LogSink.Entries, e => e.Level == LogLevel.Warning);
+    }
+}
