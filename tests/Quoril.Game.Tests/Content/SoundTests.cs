@@ -17,11 +17,11 @@ public class SoundTests
         ("puckSwitch", Effect), ("bombExplosion", Long), ("catchPuck", Effect), ("throwPuck", Effect),
         ("puckWallHit", Effect), ("footstep", Effect), ("luckyBoxLand", Effect), ("luckyBoxOpen", Long),
         ("coinExplosion", Long), ("lastBlockDestroy", Long), ("electricPuckHit", Effect), ("lightning", Effect),
-        ("baseOpen", Effect), ("baseClose", Effect), ("buildBase", Long), ("repairBaseSegment", Effect),
+        ("baseOpen", Effect), ("baseClose", Effect), ("buildBase", Fanfare), ("repairBaseSegment", Effect),
         ("repairBaseSegmentFail", Effect), ("coinCount", Effect), ("click", Effect), ("screenFadeOpen", Effect),
         ("screenFadeClose", Effect), ("winGame", Fanfare), ("gameOver", Fanfare), ("comingSoonText", Effect),
         ("shopOpen", Effect), ("shopClose", Effect), ("shopSelect", Effect), ("shopEquip", Effect),
-        ("shopBuy", Effect), ("shopNotEnoughCoins", Effect), ("newDefenseAvailableAppear", Long),
+        ("shopBuy", Effect), ("shopNotEnoughCoins", Effect), ("newDefenseAvailableAppear", Fanfare),
     };
 
     private static readonly SoundCatalogue Shared = new();

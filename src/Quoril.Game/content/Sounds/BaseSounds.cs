@@ -44,7 +44,7 @@ internal static class BaseSounds
         var s = SoundBuffer.OneShot();
         int teeth = 4 + variation;
         for (int i = 0; i < teeth; i++) Instruments.Tick(s, i * 0.045f, 1300f + 90f * i, 0.45f, 421 + (ulong)i);
-        Instruments.Bell(s, teeth * 0.045f + 0.02f, Pitch.Hz(variation == 0 ? 84 : 86), 0.45f, 0.09f);
+        Instruments.Bell(s, teeth * 0.045f + 0.02f, Pitch.Hz(variation == 0 ? 84 : 86), 0.45f, 0.075f);
         return s;
     }
 

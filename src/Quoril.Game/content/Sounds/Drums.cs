@@ -24,9 +24,9 @@ internal static class Drums
         Instruments.Burst(into, at, FilterKind.HighPass, 7500f, 7000f, gain, open ? 0.08f : 0.02f, seed, 0.8f, pan);
     }
 
-    public static void Crash(SoundBuffer into, float at, float gain, ulong seed)
+    public static void Crash(SoundBuffer into, float at, float gain, ulong seed, float decay = 0.3f)
     {
-        Instruments.Burst(into, at, FilterKind.HighPass, 5000f, 3500f, gain, 0.45f, seed, 0.6f, -0.2f);
-        Instruments.Burst(into, at, FilterKind.HighPass, 5200f, 3800f, gain, 0.45f, seed + 1, 0.6f, 0.2f);
+        Instruments.Burst(into, at, FilterKind.HighPass, 5000f, 3500f, gain, decay, seed, 0.6f, -0.2f);
+        Instruments.Burst(into, at, FilterKind.HighPass, 5200f, 3800f, gain, decay, seed + 1, 0.6f, 0.2f);
     }
 }

@@ -7,7 +7,7 @@ namespace Quoril.Game;
 /// </summary>
 internal static class Echo
 {
-    private const float Silence = 0.001f;
+    private const float Silence = 0.005f;
 
     /// <param name="delaySeconds">Time between repeats.</param>
     /// <param name="feedback">Level of each repeat relative to the one before, below 1.</param>

@@ -9,7 +9,7 @@ internal static class Instruments
     /// <summary>A sine bell with two soft overtones; the high partials die first, as on a real bell.</summary>
     public static void Bell(SoundBuffer into, float at, float hz, float gain, float decay = 0.25f)
     {
-        float length = decay * 5f;
+        float length = decay * 4f;
         into.Add(new Voice { Hz = hz, Gain = gain, Envelope = Envelope.Pluck(decay, length) }, at);
         into.Add(new Voice { Hz = hz * 2.01f, Gain = gain * 0.35f, Envelope = Envelope.Pluck(decay * 0.5f, length * 0.6f) }, at);
         into.Add(new Voice { Hz = hz * 3.98f, Gain = gain * 0.12f, Envelope = Envelope.Pluck(decay * 0.25f, length * 0.4f) }, at);
@@ -63,7 +63,7 @@ internal static class Instruments
         into.Add(new Voice
         {
             Hz = fromHz, EndHz = toHz, SweepSeconds = decay * 1.5f, Gain = gain,
-            Envelope = Envelope.Pluck(decay, decay * 5f, 0.001f),
+            Envelope = Envelope.Pluck(decay, decay * 4f, 0.001f),
         }, at);
     }
 
@@ -75,7 +75,7 @@ internal static class Instruments
         {
             Wave = Waveform.Noise, Gain = gain, Pan = pan, Seed = seed,
             Filter = filter, Cutoff = cutoff, EndCutoff = endCutoff, Q = q,
-            Envelope = Envelope.Pluck(decay, decay * 5f, 0.001f),
+            Envelope = Envelope.Pluck(decay, decay * 4f, 0.001f),
         }, at);
     }
 

@@ -44,8 +44,8 @@ internal static class InterfaceSounds
     public static SoundBuffer ComingSoonText(int variation)
     {
         var s = SoundBuffer.OneShot();
-        Instruments.Bell(s, 0f, Pitch.Hz(81), 0.5f, 0.12f);
-        Instruments.Bell(s, 0.14f, Pitch.Hz(76), 0.5f, 0.14f);
+        Instruments.Bell(s, 0f, Pitch.Hz(81), 0.5f, 0.1f);
+        Instruments.Bell(s, 0.14f, Pitch.Hz(76), 0.5f, 0.1f);
         return s;
     }
 }

@@ -21,13 +21,13 @@ internal static class Jingles
     {
         var s = SoundBuffer.OneShot();
         float[] notes = { 67, 69, 72, 74, 76, 79, 81, 84 };
-        for (int i = 0; i < notes.Length; i++) Instruments.Chip(s, i * 0.04f, Pitch.Hz(notes[i]), 0.3f, 0.12f, 0.25f);
+        for (int i = 0; i < notes.Length; i++) Instruments.Chip(s, i * 0.04f, Pitch.Hz(notes[i]), 0.3f, 0.1f, 0.25f);
         s.Add(new Voice
         {
             Wave = Waveform.Noise, Seed = 611, Gain = 0.3f, Filter = FilterKind.BandPass, Cutoff = 1500f, EndCutoff = 8000f, Q = 1.5f,
             Envelope = Envelope.Adsr(0.15f, 0.1f, 0.6f, 0.3f, 0.15f),
         });
-        Echo.Apply(s, 0.08f, 0.25f, 0.3f);
+        Echo.Apply(s, 0.08f, 0.2f, 0.3f);
         return s;
     }
 

@@ -12,7 +12,7 @@ internal static class Mastering
 
     private const float FadeInSeconds = 0.003f;
     private const float FadeOutSeconds = 0.008f;
-    private const float TrimThreshold = 0.0015f;
+    private const float TrimThreshold = 0.004f;
     private const float LimiterKnee = 0.7f;
 
     public static SoundPcm Finish(SoundBuffer buffer, string name, float peak)

@@ -48,8 +48,8 @@ internal static class ShopSounds
         var s = SoundBuffer.OneShot();
         for (int i = 0; i < 4; i++) Instruments.Tick(s, i * 0.025f, 2400f + 300f * i, 0.25f, 321 + (ulong)i);
         Instruments.Bell(s, 0.09f, Pitch.Hz(88), 0.45f, 0.09f);
-        Instruments.Bell(s, 0.15f, Pitch.Hz(91), 0.45f, 0.12f);
-        foreach (int note in new[] { 72, 76, 79 }) Instruments.Chip(s, 0.15f, Pitch.Hz(note), 0.18f, 0.35f);
+        Instruments.Bell(s, 0.15f, Pitch.Hz(91), 0.45f, 0.09f);
+        foreach (int note in new[] { 72, 76, 79 }) Instruments.Chip(s, 0.15f, Pitch.Hz(note), 0.18f, 0.3f);
         return s;
     }
 
