@@ -19,7 +19,8 @@ internal static class Mastering
     {
         peak = Math.Clamp(peak, 0.05f, MaximumPeak);
         float[] samples = buffer.Samples;
-        if (!buffer.Loops)
+        if (buffer.Loops) RemoveMean(buffer);
+        else
         {
             RemoveDc(buffer);
             Scale(samples, buffer.Frames * buffer.Channels, 1f);
@@ -43,6 +44,18 @@ internal static class Mastering
                 int at = i * buffer.Channels + c;
                 buffer.Samples[at] -= drift.Process(buffer.Samples[at]);
             }
+        }
+    }
+
+    // A loop repeats forever, so its exact average is its DC; subtracting it keeps the join intact.
+    private static void RemoveMean(SoundBuffer buffer)
+    {
+        for (int c = 0; c < buffer.Channels; c++)
+        {
+            double sum = 0;
+            for (int i = 0; i < buffer.Frames; i++) sum += buffer.Samples[i * buffer.Channels + c];
+            float mean = (float)(sum / buffer.Frames);
+            for (int i = 0; i < buffer.Frames; i++) buffer.Samples[i * buffer.Channels + c] -= mean;
         }
     }
 

@@ -59,7 +59,8 @@ internal struct Oscillator
         float falling = p - duty;
         if (falling < 0f) falling += 1f;
         v -= PolyBlep(falling, dt);
-        return v;
+        // A narrow pulse sits off centre; recentring it keeps low notes from pumping the mix.
+        return v - (2f * duty - 1f);
     }
 
     private static float PolyBlep(float t, float dt)
