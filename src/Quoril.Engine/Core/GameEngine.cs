@@ -4,7 +4,7 @@ namespace Quoril.Engine;
 /// One engine instance: objects, time, input, sequences, scenes, physics, UI, rendering data,
 /// audio data, storage, log and randomness. <see cref="Step"/> runs one frame in this order:
 /// fixed physics steps (behaviour steps, solve, contact and trigger callbacks), frame updates
-/// (after the UI's input pass), sequences, late updates, rendering and audio bookkeeping, then
+/// (after the UI's input pass), sequences, animators, late updates, rendering and audio bookkeeping, then
 /// end-of-frame destruction and scene loads. The host draws after <see cref="Step"/> returns.
 /// </summary>
 public sealed class GameEngine
@@ -38,6 +38,7 @@ public sealed class GameEngine
     public RenderWorld Rendering { get; }
     public AudioWorld Audio { get; }
     public Storage Storage { get; }
+    internal AnimatorSystem Animators { get; } = new();
 
     public bool IsDebugBuild => Options.IsDebugBuild;
     public bool IsEditor => Options.IsEditor;
@@ -72,6 +73,7 @@ public sealed class GameEngine
         Ui.ProcessInput();
         Lifecycle.RunFrame();
         Sequences.ResumeAll();
+        Animators.UpdateAll();
         Lifecycle.RunLateFrame();
         Rendering.EndFrame();
         Audio.EndFrame();

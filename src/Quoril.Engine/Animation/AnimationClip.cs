@@ -1,0 +1,100 @@
+namespace Quoril.Engine;
+
+/// <summary>
+/// A procedural clip: curves over seconds written to transforms, colours, opacities and named
+/// values below the animator, plus named events. Build it fully before an animator using it
+/// binds (or call <see cref="Animator.Rebind"/> afterwards). Sampling allocates nothing.
+/// </summary>
+public sealed class AnimationClip : Motion
+{
+    private readonly List<AnimationTrack> tracks = new();
+    private readonly List<AnimationEvent> events = new();
+    private float? length;
+
+    public AnimationClip(string name, bool loop = false, float? length = null) : base(name)
+    {
+        Loop = loop;
+        this.length = length;
+    }
+
+    /// <summary>A looping clip wraps its time; a one-shot holds its last pose.</summary>
+    public bool Loop { get; set; }
+
+    /// <summary>Seconds of one play: given, else the latest key or event (at least a frame's worth).</summary>
+    public float Length
+    {
+        get
+        {
+            if (length is float l) return l;
+            float end = 0f;
+            foreach (var t in tracks) end = MathF.Max(end, t.Curve.Duration);
+            foreach (var e in events) end = MathF.Max(end, e.Time);
+            return end;
+        }
+        set => length = value;
+    }
+
+    public IReadOnlyList<AnimationTrack> Tracks => tracks;
+
+    public IReadOnlyList<AnimationEvent> Events => events;
+
+    public AnimationClip Add(AnimationTrack track)
+    {
+        tracks.Add(track);
+        return this;
+    }
+
+    public AnimationClip Add(string path, AnimatedProperty property, AnimationCurve curve) => Add(new AnimationTrack(path, property, curve));
+
+    /// <summary>Animates a named value of an <see cref="IAnimatedFloat"/> at the path.</summary>
+    public AnimationClip AddFloat(string path, string propertyName, AnimationCurve curve) =>
+        Add(new AnimationTrack(path, AnimatedProperty.Float, curve, propertyName));
+
+    public AnimationClip AddEvent(AnimationEvent animationEvent)
+    {
+        events.Add(animationEvent);
+        events.Sort(static (a, b) => a.Time.CompareTo(b.Time));
+        return this;
+    }
+
+    public AnimationClip AddEvent(float time, string name) => AddEvent(new AnimationEvent(time, name));
+
+    internal override int ClipCount => 1;
+
+    internal override AnimationClip GetClip(int index) => this;
+
+    internal override void ComputeWeights(AnimatorParameterTable parameters, Span<float> weights) => weights[0] = 1f;
+
+    /// <summary>Clip seconds at a normalised time: wrapped when looping, held at the ends otherwise.</summary>
+    internal float LocalTime(float normalizedTime)
+    {
+        float len = Length;
+        if (len <= 0f) return 0f;
+        return Loop ? MathX.Repeat(normalizedTime, 1f) * len : MathX.Clamp01(normalizedTime) * len;
+    }
+
+    internal void Sample(float normalizedTime, float weight, int[] slots, AnimatorBindings bindings)
+    {
+        float seconds = LocalTime(normalizedTime);
+        int n = Math.Min(slots.Length, tracks.Count);
+        for (int i = 0; i < n; i++) bindings.Accumulate(slots[i], tracks[i].Curve.Evaluate(seconds), weight);
+    }
+
+    /// <summary>Raises every event whose time lies in (from, to] of normalised time, once per loop crossed.</summary>
+    internal void RaiseEvents(float from, float to, Animator animator)
+    {
+        float len = Length;
+        if (events.Count == 0 || len <= 0f || to <= from) return;
+        int firstLoop = (int)MathF.Floor(from);
+        int lastLoop = Loop ? (int)MathF.Floor(to) : 0;
+        if (firstLoop < 0) firstLoop = 0;
+        for (int loop = firstLoop; loop <= lastLoop; loop++)
+        {
+            for (int i = 0; i < events.Count; i++)
+            {
+                float at = loop + events[i].Time / len;
+                if (at > from && at <= to) animator.Deliver(events[i]);
+            }
+        }
+    }
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+
+namespace Quoril.Engine;
+
+/// <summary>
+/// The properties one animator drives, found once when it binds: each distinct (path, property)
+/// of its controller's clips becomes a slot. Layers accumulate weighted samples per slot; the
+/// result is written to the targets once per frame. Allocates only while binding.
+/// </summary>
+internal sealed class AnimatorBindings
+{
+    private enum GroupKind : byte { Position, Rotation, Scale, Color, Opacity, Float }
+
+    /// <summary>Up to four slots written together (a vector, a colour, or one value).</summary>
+    private struct Group
+    {
+        public GroupKind Kind;
+        public string Path;
+        public int NameHash;
+        public Transform? Transform;
+        public IAnimatedColor? Color;
+        public IAnimatedOpacity? Opacity;
+        public IAnimatedFloat? Float;
+        public Vector4 Rest;
+        public bool Bound;
+    }
+
+    private Group[] groups = [];
+    private float[] accum = [];
+    private float[] weight = [];
+    private float[] output = [];
+    private bool[] hasOutput = [];
+    private readonly Dictionary<AnimationClip, int[]> clipSlots = new();
+
+    public int[] SlotsOf(AnimationClip clip) => clipSlots.TryGetValue(clip, out var s) ? s : [];
+
+    public void Build(AnimatorController controller, Transform root, Log log)
+    {
+        clipSlots.Clear();
+        var found = new List<Group>();
+        foreach (var layer in controller.Layers)
+            foreach (var state in layer.States)
+            {
+                if (state.Motion == null) continue;
+                for (int c = 0; c < state.Motion.ClipCount; c++)
+                {
+                    var clip = state.Motion.GetClip(c);
+                    if (clipSlots.ContainsKey(clip)) continue;
+                    var slots = new int[clip.Tracks.Count];
+                    for (int t = 0; t < slots.Length; t++) slots[t] = SlotFor(found, clip.Tracks[t]);
+                    clipSlots.Add(clip, slots);
+                }
+            }
+        groups = found.ToArray();
+        for (int g = 0; g < groups.Length; g++) Bind(ref groups[g], root, log);
+        int n = groups.Length * 4;
+        accum = new float[n];
+        weight = new float[n];
+        output = new float[n];
+        hasOutput = new bool[n];
+    }
+
+    private static int SlotFor(List<Group> found, AnimationTrack track)
+    {
+        var (kind, component) = Classify(track.Property);
+        int hash = kind == GroupKind.Float ? track.PropertyHash : 0;
+        for (int i = 0; i < found.Count; i++)
+            if (found[i].Kind == kind && found[i].NameHash == hash && found[i].Path == track.Path) return i * 4 + component;
+        found.Add(new Group { Kind = kind, Path = track.Path, NameHash = hash });
+        return (found.Count - 1) * 4 + component;
+    }
+
+    private static (GroupKind, int) Classify(AnimatedProperty p) => p switch
+    {
+        <= AnimatedProperty.PositionZ => (GroupKind.Position, p - AnimatedProperty.PositionX),
+        <= AnimatedProperty.RotationZ => (GroupKind.Rotation, p - AnimatedProperty.RotationX),
+        <= AnimatedProperty.ScaleZ => (GroupKind.Scale, p - AnimatedProperty.ScaleX),
+        <= AnimatedProperty.ColorA => (GroupKind.Color, p - AnimatedProperty.ColorR),
+        AnimatedProperty.Opacity => (GroupKind.Opacity, 0),
+        _ => (GroupKind.Float, 0),
+    };
+
+    private static void Bind(ref Group g, Transform root, Log log)
+    {
+        var target = g.Path.Length == 0 ? root : root.Find(g.Path);
+        if (target != null)
+        {
+            var go = target.GameObject;
+            switch (g.Kind)
+            {
+                case GroupKind.Position: g.Transform = target; g.Rest = new Vector4(target.LocalPosition, 0f); break;
+                case GroupKind.Rotation: g.Transform = target; g.Rest = new Vector4(target.LocalEulerAngles, 0f); break;
+                case GroupKind.Scale: g.Transform = target; g.Rest = new Vector4(target.LocalScale, 0f); break;
+                case GroupKind.Color:
+                    g.Color = go.GetComponent<IAnimatedColor>();
+                    if (g.Color != null) { var c = g.Color.AnimatedColor; g.Rest = new Vector4(c.R, c.G, c.B, c.A); }
+                    break;
+                case GroupKind.Opacity:
+                    g.Opacity = go.GetComponent<IAnimatedOpacity>();
+                    if (g.Opacity != null) g.Rest = new Vector4(g.Opacity.AnimatedOpacity, 0f, 0f, 0f);
+                    break;
+                case GroupKind.Float:
+                    foreach (var comp in go.Components)
+                        if (comp is IAnimatedFloat f && f.HasAnimatedFloat(g.NameHash)) { g.Float = f; break; }
+                    if (g.Float != null) g.Rest = new Vector4(g.Float.GetAnimatedFloat(g.NameHash), 0f, 0f, 0f);
+                    break;
+            }
+        }
+        g.Bound = g.Transform != null || g.Color != null || g.Opacity != null || g.Float != null;
+        if (!g.Bound) log.Warning("Animator on " + root.GameObject.Name + ": nothing to animate at '" + g.Path + "' (" + g.Kind + ")");
+    }
+
+    public void BeginLayer()
+    {
+        Array.Clear(accum);
+        Array.Clear(weight);
+    }
+
+    public void Accumulate(int slot, float value, float w)
+    {
+        accum[slot] += value * w;
+        weight[slot] += w;
+    }
+
+    /// <summary>
+    /// Folds the layer into the output. A slot covered by less than full weight (mid cross-fade
+    /// into a state that leaves it alone) drifts towards what lies beneath: a lower layer's value or the rest value.
+    /// </summary>
+    public void EndLayer()
+    {
+        for (int s = 0; s < accum.Length; s++)
+        {
+            float w = weight[s];
+            if (w <= 0f) continue;
+            float v = accum[s] / w;
+            if (w < 0.9999f)
+            {
+                float under = hasOutput[s] ? output[s] : Rest(s);
+                v = under + (v - under) * w;
+            }
+            output[s] = v;
+            hasOutput[s] = true;
+        }
+    }
+
+    private float Rest(int slot)
+    {
+        var r = groups[slot >> 2].Rest;
+        return (slot & 3) switch { 0 => r.X, 1 => r.Y, 2 => r.Z, _ => r.W };
+    }
+
+    /// <summary>Writes every animated group to its target, keeping unanimated channels as they are.</summary>
+    public void Apply()
+    {
+        for (int g = 0; g < groups.Length; g++)
+        {
+            int s = g * 4;
+            if (!(hasOutput[s] || hasOutput[s + 1] || hasOutput[s + 2] || hasOutput[s + 3])) continue;
+            ref var group = ref groups[g];
+            if (group.Bound) Write(ref group, s);
+            hasOutput[s] = hasOutput[s + 1] = hasOutput[s + 2] = hasOutput[s + 3] = false;
+        }
+    }
+
+    private void Write(ref Group g, int s)
+    {
+        switch (g.Kind)
+        {
+            case GroupKind.Position: g.Transform!.LocalPosition = Merge(s, g.Transform.LocalPosition); break;
+            // Rotation is rebuilt from Euler angles; channels not animated keep their rest angle,
+            // since reading Euler angles back from a quaternion may flip them.
+            case GroupKind.Rotation: g.Transform!.LocalRotation = Rotation.Euler(Merge(s, new Vector3(g.Rest.X, g.Rest.Y, g.Rest.Z))); break;
+            case GroupKind.Scale: g.Transform!.LocalScale = Merge(s, g.Transform.LocalScale); break;
+            case GroupKind.Color:
+                var c = g.Color!.AnimatedColor;
+                g.Color.AnimatedColor = new Color(
+                    hasOutput[s] ? output[s] : c.R, hasOutput[s + 1] ? output[s + 1] : c.G,
+                    hasOutput[s + 2] ? output[s + 2] : c.B, hasOutput[s + 3] ? output[s + 3] : c.A);
+                break;
+            case GroupKind.Opacity: g.Opacity!.AnimatedOpacity = output[s]; break;
+            case GroupKind.Float: g.Float!.SetAnimatedFloat(g.NameHash, output[s]); break;
+        }
+    }
+
+    private Vector3 Merge(int s, Vector3 current) => new(
+        hasOutput[s] ? output[s] : current.X,
+        hasOutput[s + 1] ? output[s + 1] : current.Y,
+        hasOutput[s + 2] ? output[s + 2] : current.Z);
+}

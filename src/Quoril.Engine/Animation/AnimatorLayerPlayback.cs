@@ -1,0 +1,130 @@
+namespace Quoril.Engine;
+
+/// <summary>
+/// The running state machine of one layer: the current state and its normalised time, and while
+/// a cross-fade runs the state it fades into. Per update: choose a transition (from the
+/// parameters and the time reached), advance the time, raise events, sample.
+/// </summary>
+internal sealed class AnimatorLayerPlayback
+{
+    private readonly AnimatorLayer layer;
+    private AnimatorState? current;
+    private float currentTime;
+    private float currentPrevious;
+    private AnimatorState? next;
+    private float nextTime;
+    private float nextPrevious;
+    private float fadeElapsed;
+    private float fadeDuration;
+
+    public AnimatorLayerPlayback(AnimatorLayer layer) => this.layer = layer;
+
+    public AnimatorLayer Layer => layer;
+
+    public bool InTransition => next != null;
+
+    public void Reset()
+    {
+        current = next = null;
+        currentTime = currentPrevious = nextTime = nextPrevious = 0f;
+    }
+
+    public void Play(AnimatorState state, float normalizedTime)
+    {
+        next = null;
+        Enter(state, normalizedTime);
+    }
+
+    private void Enter(AnimatorState state, float normalizedTime)
+    {
+        current = state;
+        currentTime = normalizedTime;
+        // Just below the start, so an event or exit point at the very start counts as crossed.
+        currentPrevious = MathF.BitDecrement(normalizedTime);
+    }
+
+    public AnimatorStateInfo CurrentInfo(Animator a) => Info(current, currentTime, a);
+
+    public AnimatorStateInfo NextInfo(Animator a) => Info(next, nextTime, a);
+
+    private static AnimatorStateInfo Info(AnimatorState? s, float time, Animator a) =>
+        s == null ? default : new AnimatorStateInfo(s.Name, s.NameHash, time, a.LengthOf(s), s.Motion is AnimationClip { Loop: true } || s.Motion is BlendTree2D);
+
+    public void Update(Animator a, float dt, AnimatorBindings bindings)
+    {
+        if (current == null)
+        {
+            if (layer.DefaultState == null) return;
+            Enter(layer.DefaultState, 0f);
+        }
+        if (next == null) ChooseTransition(a);
+
+        float speed = dt * a.Speed;
+        Advance(a, current!, speed, ref currentTime, ref currentPrevious);
+        if (next != null)
+        {
+            Advance(a, next, speed, ref nextTime, ref nextPrevious);
+            fadeElapsed += MathF.Abs(speed);
+        }
+
+        bindings.BeginLayer();
+        if (next != null && fadeElapsed >= fadeDuration)
+        {
+            current = next;
+            currentTime = nextTime;
+            currentPrevious = nextPrevious;
+            next = null;
+        }
+        float fade = next == null ? 0f : fadeElapsed / fadeDuration;
+        a.SampleState(current!, currentTime, currentPrevious, 1f - fade);
+        if (next != null) a.SampleState(next, nextTime, nextPrevious, fade);
+        bindings.EndLayer();
+    }
+
+    private static void Advance(Animator a, AnimatorState s, float speed, ref float time, ref float previous)
+    {
+        float len = a.LengthOf(s);
+        previous = time;
+        time += speed * s.Speed / len;
+    }
+
+    private void ChooseTransition(Animator a)
+    {
+        var t = Find(a, layer.AnyStateTransitions, anyState: true) ?? Find(a, current!.Transitions, anyState: false);
+        if (t == null) return;
+        for (int i = 0; i < t.Conditions.Count; i++) a.Parameters.Consume(t.Conditions[i].ParameterHash);
+        if (t.Duration <= 0f)
+        {
+            Enter(t.Destination, t.Offset);
+            return;
+        }
+        next = t.Destination;
+        nextTime = t.Offset;
+        nextPrevious = MathF.BitDecrement(t.Offset);
+        fadeElapsed = 0f;
+        fadeDuration = t.Duration;
+    }
+
+    private AnimatorTransition? Find(Animator a, IReadOnlyList<AnimatorTransition> list, bool anyState)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var t = list[i];
+            if (anyState && !t.CanTransitionToSelf && t.Destination == current) continue;
+            if (!t.ExitTimeReached(currentPrevious, currentTime)) continue;
+            if (t.Conditions.Count == 0 && !t.HasExitTime) continue;
+            if (AllHold(a, t)) return t;
+        }
+        return null;
+    }
+
+    private static bool AllHold(Animator a, AnimatorTransition t)
+    {
+        for (int i = 0; i < t.Conditions.Count; i++)
+        {
+            var c = t.Conditions[i];
+            if (!c.Holds(a.Parameters.Get(c.ParameterHash))) return false;
+        }
+        return true;
+    }
+}

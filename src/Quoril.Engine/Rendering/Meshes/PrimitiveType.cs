@@ -1,0 +1,13 @@
+namespace Quoril.Engine;
+
+/// <summary>The procedural meshes the engine generates.</summary>
+public enum PrimitiveType
+{
+    Cube,
+    Sphere,
+    Cylinder,
+    Capsule,
+    Plane,
+    Quad,
+    Ring,
+}

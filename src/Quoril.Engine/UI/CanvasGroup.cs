@@ -1,0 +1,20 @@
+namespace Quoril.Engine;
+
+/// <summary>
+/// Controls a whole subtree: its opacity multiplies down into every group and graphic below,
+/// a non-interactable group disables the buttons below, and a group that does not block
+/// raycasts lets the pointer pass through everything below.
+/// </summary>
+public sealed class CanvasGroup : Component, IUiOpacityTarget
+{
+    private float alpha = 1f;
+
+    /// <summary>Opacity 0 to 1 (clamped).</summary>
+    public float Alpha { get => alpha; set => alpha = MathX.Clamp01(value); }
+
+    public bool Interactable { get; set; } = true;
+
+    public bool BlocksRaycasts { get; set; } = true;
+
+    float IUiOpacityTarget.UiOpacity { get => alpha; set => Alpha = value; }
+}

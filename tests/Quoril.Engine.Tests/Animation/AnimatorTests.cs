@@ -1,0 +1,279 @@
+using System.Numerics;
+
+namespace Quoril.Engine.Tests.Animation;
+
+public sealed class AnimatorTests
+{
+    private sealed class Fade : Component, IAnimatedOpacity
+    {
+        public float AnimatedOpacity { get; set; } = 0.25f;
+    }
+
+    private sealed class Listener : Component, IAnimationEventReceiver
+    {
+        public readonly List<string> Heard = new(1024);
+        public void OnAnimationEvent(AnimationEvent e) => Heard.Add(e.Name);
+    }
+
+    private readonly HeadlessRunner runner = HeadlessRunner.CreateTemporary();
+    private readonly GameObject root;
+    private readonly Transform arm;
+    private readonly Animator animator;
+    private readonly Fade fade;
+    private readonly Listener listener;
+
+    public AnimatorTests()
+    {
+        runner.FrameSeconds = 0.1f;
+        root = new GameObject(runner.Engine, "Pawn");
+        arm = new GameObject(runner.Engine, "Arm", root.Transform).Transform;
+        fade = root.AddComponent<Fade>();
+        listener = root.AddComponent<Listener>();
+        animator = root.AddComponent<Animator>(a => a.Controller = BuildController());
+    }
+
+    /// <summary>
+    /// Layer 0: Idle (1 s loop, arm x 0→1, event "Step" at 0.25 s) → Opened on "Open"
+    /// (0.5 s fade-in, then Closed at its end) ; Idle ↔ Run on "Running"; Emote2 when
+    /// "EmoteId" = 2; Fast when "SpeedX" > 0.5. Layer 1: Rest → PowerupPickup on "Pickup".
+    /// </summary>
+    private static AnimatorController BuildController()
+    {
+        var c = new AnimatorController("Test")
+            .AddTrigger("Open").AddTrigger("Pickup").AddBool("Running").AddInt("EmoteId").AddFloat("SpeedX");
+        var idleClip = new AnimationClip("Idle", loop: true)
+            .Add("Arm", AnimatedProperty.PositionX, AnimationCurve.Linear(0, 0, 1, 1))
+            .AddEvent(0.25f, "Step");
+        var openClip = new AnimationClip("Open", length: 0.5f)
+            .Add("", AnimatedProperty.Opacity, AnimationCurve.Linear(0, 0, 0.5f, 1))
+            .AddEvent(0.15f, "Shown");
+        var layer = c.AddLayer("Base");
+        var idle = layer.AddState("Idle", idleClip);
+        var opened = layer.AddState("Opened", openClip);
+        var closed = layer.AddState("Closed");
+        var run = layer.AddState("Run", new AnimationClip("Run", loop: true, length: 1f));
+        var emote = layer.AddState("Emote2");
+        var fast = layer.AddState("Fast");
+        idle.AddTransition(opened).WhenTrigger("Open");
+        opened.AddTransition(closed).AfterExitTime(1f);
+        idle.AddTransition(run).WhenBool("Running", true);
+        run.AddTransition(idle).WhenBool("Running", false);
+        idle.AddTransition(emote).When(AnimatorConditionMode.Equals, "EmoteId", 2);
+        idle.AddTransition(fast).When(AnimatorConditionMode.Greater, "SpeedX", 0.5f);
+
+        var top = c.AddLayer("Powerup");
+        var rest = top.AddState("Rest");
+        var pickup = top.AddState("PowerupPickup", new AnimationClip("Pickup", length: 0.4f));
+        top.AddAnyStateTransition(pickup).WhenTrigger("Pickup").NotToSelf();
+        return c;
+    }
+
+    [Fact]
+    public void Trigger_takes_its_transition_once_and_is_consumed()
+    {
+        runner.Step();
+        Assert.True(animator.GetCurrentState().IsName("Idle"));
+        animator.SetTrigger("Open");
+        runner.Step();
+        Assert.True(animator.GetCurrentState().IsName("Opened"));
+        Assert.False(animator.GetBool("Open"));
+
+        runner.Step(10);
+        Assert.Equal("Closed", animator.GetCurrentState().Name);
+        animator.Play("Idle");
+        runner.Step(3);
+        Assert.Equal("Idle", animator.GetCurrentState().Name);
+    }
+
+    [Fact]
+    public void Trigger_without_a_matching_transition_stays_set_until_reset()
+    {
+        animator.Play("Run");
+        animator.SetBool("Running", true);
+        animator.SetTrigger("Open");
+        runner.Step(3);
+        Assert.Equal("Run", animator.GetCurrentState().Name);
+        Assert.True(animator.GetBool("Open"));
+        animator.ResetTrigger("Open");
+        animator.SetBool("Running", false);
+        runner.Step(3);
+        Assert.Equal("Idle", animator.GetCurrentState().Name);
+    }
+
+    [Theory]
+    [InlineData("Running", AnimatorParameterKind.Bool, 1f, "Run")]
+    [InlineData("Running", AnimatorParameterKind.Bool, 0f, "Idle")]
+    [InlineData("EmoteId", AnimatorParameterKind.Int, 2f, "Emote2")]
+    [InlineData("EmoteId", AnimatorParameterKind.Int, 1f, "Idle")]
+    [InlineData("SpeedX", AnimatorParameterKind.Float, 0.6f, "Fast")]
+    [InlineData("SpeedX", AnimatorParameterKind.Float, 0.5f, "Idle")]
+    public void Parameter_conditions_choose_the_state(string parameter, AnimatorParameterKind kind, float value, string expected)
+    {
+        switch (kind)
+        {
+            case AnimatorParameterKind.Bool: animator.SetBool(parameter, value != 0f); break;
+            case AnimatorParameterKind.Int: animator.SetInteger(parameter, (int)value); break;
+            default: animator.SetFloat(parameter, value); break;
+        }
+        runner.Step(2);
+        Assert.Equal(expected, animator.GetCurrentState().Name);
+    }
+
+    [Fact]
+    public void Normalised_time_follows_speed_time_scale_and_clock()
+    {
+        runner.Step(5);
+        Assert.Equal(0.5f, animator.GetCurrentState().NormalizedTime, 3);
+        Assert.Equal(0.5f, arm.LocalPosition.X, 3);
+
+        animator.Speed = 2f;
+        runner.Step(5);
+        Assert.Equal(1.5f, animator.GetCurrentState().NormalizedTime, 3);
+        Assert.Equal(0.5f, arm.LocalPosition.X, 3); // looped once
+
+        runner.Engine.Time.TimeScale = 0.5f;
+        runner.Step(2);
+        Assert.Equal(1.7f, animator.GetCurrentState().NormalizedTime, 3);
+
+        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        runner.Step(2);
+        Assert.Equal(2.1f, animator.GetCurrentState().NormalizedTime, 3);
+
+        animator.Speed = 0f;
+        runner.Step(4);
+        Assert.Equal(2.1f, animator.GetCurrentState().NormalizedTime, 3);
+    }
+
+    [Fact]
+    public void Events_fire_once_per_loop_and_once_for_a_one_shot()
+    {
+        runner.Step(30);
+        Assert.Equal(3, listener.Heard.Count(n => n == "Step"));
+
+        animator.SetTrigger("Open");
+        runner.Step(10);
+        Assert.Equal(1, listener.Heard.Count(n => n == "Shown"));
+        listener.Enabled = false;
+        animator.Play("Idle");
+        runner.Step(10);
+        Assert.Equal(3, listener.Heard.Count(n => n == "Step"));
+    }
+
+    [Fact]
+    public void Opacity_track_drives_the_target_and_holds_the_end_of_a_one_shot()
+    {
+        animator.SetTrigger("Open");
+        runner.Step();
+        Assert.Equal(0.2f, fade.AnimatedOpacity, 3);
+        runner.Step(2);
+        Assert.Equal(0.6f, fade.AnimatedOpacity, 3);
+        // Exit time 1 is reached at 0.5 s; Closed animates nothing, so the last written value stays.
+        runner.Step(6);
+        Assert.Equal("Closed", animator.GetCurrentState().Name);
+        Assert.Equal(1f, fade.AnimatedOpacity, 3);
+    }
+
+    [Fact]
+    public void Second_layer_reports_its_own_state_and_a_missing_layer_is_empty()
+    {
+        runner.Step();
+        Assert.True(animator.GetCurrentState(1).IsName("Rest"));
+        animator.SetTrigger("Pickup");
+        runner.StepUntil(() => animator.GetCurrentState(1).NormalizedTime >= 1f, 20);
+        var info = animator.GetCurrentState(1);
+        Assert.True(info.IsName("PowerupPickup"));
+        Assert.Equal(0.4f, info.Length, 3);
+        Assert.Equal("Idle", animator.GetCurrentState(0).Name);
+        Assert.False(animator.GetCurrentState(5).IsValid);
+        Assert.False(animator.GetCurrentState(-1).IsValid);
+    }
+
+    [Fact]
+    public void Cross_fade_blends_from_source_to_destination()
+    {
+        var c = new AnimatorController("Fade").AddTrigger("Go");
+        var layer = c.AddLayer("Base");
+        var a = layer.AddState("A", new AnimationClip("A", loop: true, length: 1f).Add("", AnimatedProperty.ScaleX, AnimationCurve.Linear(0, 2, 1, 2)));
+        var b = layer.AddState("B", new AnimationClip("B", loop: true, length: 1f).Add("", AnimatedProperty.ScaleX, AnimationCurve.Linear(0, 4, 1, 4)));
+        a.AddTransition(b).WhenTrigger("Go").WithDuration(0.4f);
+        var go = new GameObject(runner.Engine, "Box");
+        var anim = go.AddComponent<Animator>(x => x.Controller = c);
+        runner.Step();
+        Assert.Equal(2f, go.Transform.LocalScale.X, 3);
+        anim.SetTrigger("Go");
+        runner.Step(2);
+        Assert.True(anim.IsInTransition());
+        Assert.Equal("B", anim.GetNextState().Name);
+        Assert.Equal(3f, go.Transform.LocalScale.X, 3);
+        runner.Step(3);
+        Assert.False(anim.IsInTransition());
+        Assert.Equal("B", anim.GetCurrentState().Name);
+        Assert.Equal(4f, go.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void Blend_tree_weighs_clips_by_distance_to_the_parameters()
+    {
+        var c = new AnimatorController("Run").AddFloat("SpeedX").AddFloat("SpeedZ");
+        var tree = new BlendTree2D("Move", "SpeedX", "SpeedZ")
+            .Add(new AnimationClip("Left", true, 1f).Add("", AnimatedProperty.RotationY, AnimationCurve.Linear(0, -90, 1, -90)), -1, 0)
+            .Add(new AnimationClip("Right", true, 1f).Add("", AnimatedProperty.RotationY, AnimationCurve.Linear(0, 90, 1, 90)), 1, 0);
+        c.AddLayer("Base").AddState("Move", tree);
+        var go = new GameObject(runner.Engine, "Runner");
+        var anim = go.AddComponent<Animator>(x => x.Controller = c);
+
+        anim.SetFloat("SpeedX", 1f);
+        runner.Step();
+        Assert.Equal(0f, MathX.DeltaAngle(90f, go.Transform.LocalEulerAngles.Y), 2);
+        anim.SetFloat("SpeedX", 0f);
+        runner.Step();
+        Assert.Equal(0f, MathX.DeltaAngle(0f, go.Transform.LocalEulerAngles.Y), 2);
+        anim.SetFloat("SpeedX", -0.5f);
+        runner.Step();
+        // Distances² 0.25 and 2.25: weights 0.9 and 0.1.
+        Assert.Equal(0f, MathX.DeltaAngle(-90f * 0.9f + 90f * 0.1f, go.Transform.LocalEulerAngles.Y), 2);
+    }
+
+    [Fact]
+    public void Deactivation_returns_to_the_default_state_and_parameter_values()
+    {
+        animator.SetBool("Running", true);
+        runner.Step(3);
+        Assert.Equal("Run", animator.GetCurrentState().Name);
+        root.SetActive(false);
+        root.SetActive(true);
+        Assert.False(animator.GetBool("Running"));
+        runner.Step();
+        Assert.Equal("Idle", animator.GetCurrentState().Name);
+        Assert.Equal(0.1f, animator.GetCurrentState().NormalizedTime, 3);
+    }
+
+    [Fact]
+    public void Unknown_parameter_is_reported_once_and_then_remembered()
+    {
+        animator.SetBool("Moving", true);
+        animator.SetBool("Moving", false);
+        animator.SetBool("Moving", true);
+        Assert.True(animator.GetBool("Moving"));
+        Assert.Single(runner.LogSink.Entries, e => e.Message.Contains("'Moving' does not exist"));
+    }
+
+    [Fact]
+    public void Steady_state_allocates_nothing()
+    {
+        int open = Animator.StringToHash("Open");
+        for (int i = 0; i < 50; i++) Cycle(i);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) Cycle(i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        void Cycle(int i)
+        {
+            if (i % 20 == 0) animator.Play("Idle");
+            if (i % 20 == 5) animator.SetTrigger(open);
+            animator.SetFloat("SpeedX", 0.1f);
+            animator.Update(0.05f);
+            _ = animator.GetCurrentState(1).IsName("Rest");
+        }
+    }
+}
