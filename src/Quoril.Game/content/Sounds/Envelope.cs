@@ -28,25 +28,41 @@ internal readonly record struct Envelope(float Attack, float Decay, float Sustai
     public static Envelope Adsr(float attack, float decay, float sustain, float gate, float release) =>
         new(attack, decay, sustain, gate, release);
 
-    /// <summary>The level at <paramref name="t"/> seconds after the start.</summary>
-    public float Level(float t)
+    /// <summary>Frames from the start to silence.</summary>
+    public int Frames => (int)(Length * SoundBuffer.SampleRate);
+
+    /// <summary>Multiplies <paramref name="samples"/>, which begin at the note's start, by the envelope and <paramref name="gain"/>.</summary>
+    public void Apply(Span<float> samples, float gain)
     {
-        if (t <= 0f || t >= Length) return 0f;
-        if (t >= Gate)
+        int attack = FramesOf(Attack);
+        int gate = (int)(Gate * SoundBuffer.SampleRate);
+        int release = FramesOf(Release);
+        // The exponential fall is a constant ratio per sample.
+        float ratio = Decay > 0f ? MathF.Exp(-1f / (Decay * SoundBuffer.SampleRate)) : 1f;
+        float fall = 1f;
+        float held = 0f;
+        for (int i = 0; i < samples.Length; i++)
         {
-            float tail = 1f - (t - Gate) / MathF.Max(Release, MinimumEdge);
-            return Held(Gate) * tail * tail;
+            float level;
+            if (i < gate)
+            {
+                if (i < attack) level = (float)i / attack;
+                else
+                {
+                    level = Sustain + (1f - Sustain) * fall;
+                    fall *= ratio;
+                }
+                held = level;
+            }
+            else
+            {
+                float tail = 1f - (float)(i - gate) / release;
+                level = tail <= 0f ? 0f : held * tail * tail;
+            }
+            samples[i] *= level * gain;
         }
-        return Held(t);
     }
 
-    private float Held(float t)
-    {
-        float attack = MathF.Max(Attack, MinimumEdge);
-        if (t < attack) return t / attack * Fall(0f);
-        return Fall(t - attack);
-    }
-
-    private float Fall(float t) =>
-        Decay <= 0f ? 1f : Sustain + (1f - Sustain) * MathF.Exp(-t / Decay);
+    private static int FramesOf(float seconds) =>
+        Math.Max(1, (int)(MathF.Max(seconds, MinimumEdge) * SoundBuffer.SampleRate));
 }

@@ -57,6 +57,25 @@ internal sealed class SoundBuffer
         return this;
     }
 
+    /// <summary>Adds a mono note from <paramref name="start"/>, weighted per side (a mono bus takes the average).</summary>
+    public void AddNote(ReadOnlySpan<float> note, int start, float left, float right)
+    {
+        if (start < 0 || note.Length == 0) return;
+        if (!Loops) Reserve(start + note.Length);
+        int frame = Loops ? start % frames : start;
+        float centre = (left + right) * 0.5f;
+        for (int i = 0; i < note.Length; i++)
+        {
+            if (Channels == 1) samples[frame] += note[i] * centre;
+            else
+            {
+                samples[frame * 2] += note[i] * left;
+                samples[frame * 2 + 1] += note[i] * right;
+            }
+            if (++frame == frames && Loops) frame = 0;
+        }
+    }
+
     /// <summary>Adds one frame; a mono bus takes the average of the two sides.</summary>
     public void AddFrame(int frame, float left, float right)
     {

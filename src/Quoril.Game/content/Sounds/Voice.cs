@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Quoril.Game;
 
 /// <summary>
@@ -7,8 +9,8 @@ namespace Quoril.Game;
 /// </summary>
 internal sealed record Voice
 {
-    // Filter corners move in small blocks; per-sample updates would cost without being heard.
-    private const int FilterBlock = 16;
+    // Filter corners and vibrato move in small blocks; per-sample updates would cost without being heard.
+    private const int ControlBlock = 16;
 
     public Waveform Wave { get; init; } = Waveform.Sine;
     public float Hz { get; init; } = 440f;
@@ -35,41 +37,50 @@ internal sealed record Voice
     /// <summary>Adds the note into <paramref name="target"/> from <paramref name="startFrame"/>.</summary>
     public void Render(SoundBuffer target, int startFrame)
     {
-        int frames = (int)(Envelope.Length * SoundBuffer.SampleRate);
+        int frames = Envelope.Frames;
+        if (frames <= 0) return;
+        float[] scratch = ArrayPool<float>.Shared.Rent(frames);
+        var note = scratch.AsSpan(0, frames);
+        Oscillate(note);
+        if (Filter != FilterKind.None) FilterInPlace(note);
+        Envelope.Apply(note, Gain);
+        float angle = (Math.Clamp(Pan, -1f, 1f) + 1f) * MathF.PI * 0.25f;
+        target.AddNote(note, startFrame, MathF.Cos(angle) * MathF.Sqrt(2f), MathF.Sin(angle) * MathF.Sqrt(2f));
+        ArrayPool<float>.Shared.Return(scratch);
+    }
+
+    private void Oscillate(Span<float> note)
+    {
         var oscillator = new Oscillator(Seed);
-        var filter = new Biquad();
         float endHz = EndHz > 0f ? EndHz : Hz;
-        float sweep = SweepSeconds > 0f ? SweepSeconds : Envelope.Length;
-        float endCutoff = EndCutoff > 0f ? EndCutoff : Cutoff;
-        float left = 1f, right = 1f;
-        if (target.Channels == 2)
+        int sweepFrames = Math.Max(1, (int)((SweepSeconds > 0f ? SweepSeconds : Envelope.Length) * SoundBuffer.SampleRate));
+        // The exponential glide is a constant ratio per sample.
+        double glide = Math.Pow(endHz / Hz, 1.0 / sweepFrames);
+        double hz = Hz;
+        int vibratoStart = (int)(VibratoDelay * SoundBuffer.SampleRate);
+        float bend = 1f;
+        for (int i = 0; i < note.Length; i++)
         {
-            float angle = (Math.Clamp(Pan, -1f, 1f) + 1f) * MathF.PI * 0.25f;
-            left = MathF.Cos(angle) * MathF.Sqrt(2f);
-            right = MathF.Sin(angle) * MathF.Sqrt(2f);
+            if (VibratoSemitones > 0f && i > vibratoStart && i % ControlBlock == 0)
+            {
+                float t = (float)(i - vibratoStart) / SoundBuffer.SampleRate;
+                float depth = VibratoSemitones * MathF.Min(t / 0.1f, 1f);
+                bend = Pitch.Shift(1f, depth * MathF.Sin(2f * MathF.PI * VibratoHz * t));
+            }
+            note[i] = oscillator.Next(Wave, (float)hz * bend, Duty);
+            if (i < sweepFrames) hz *= glide;
         }
-        for (int i = 0; i < frames; i++)
+    }
+
+    private void FilterInPlace(Span<float> note)
+    {
+        var filter = new Biquad();
+        float endCutoff = EndCutoff > 0f ? EndCutoff : Cutoff;
+        for (int i = 0; i < note.Length; i++)
         {
-            float t = (float)i / SoundBuffer.SampleRate;
-            float progress = MathF.Min(t / sweep, 1f);
-            float hz = Hz * MathF.Pow(endHz / Hz, progress);
-            if (VibratoSemitones > 0f && t > VibratoDelay)
-            {
-                float depth = VibratoSemitones * MathF.Min((t - VibratoDelay) / 0.1f, 1f);
-                hz = Pitch.Shift(hz, depth * MathF.Sin(2f * MathF.PI * VibratoHz * (t - VibratoDelay)));
-            }
-            float sample = oscillator.Next(Wave, hz, Duty);
-            if (Filter != FilterKind.None)
-            {
-                if (i % FilterBlock == 0)
-                {
-                    float share = (float)i / frames;
-                    filter.Set(Filter, Cutoff * MathF.Pow(endCutoff / Cutoff, share), Q);
-                }
-                sample = filter.Process(sample);
-            }
-            sample *= Envelope.Level(t) * Gain;
-            target.AddFrame(startFrame + i, sample * left, sample * right);
+            if (i % ControlBlock == 0)
+                filter.Set(Filter, Cutoff * MathF.Pow(endCutoff / Cutoff, (float)i / note.Length), Q);
+            note[i] = filter.Process(note[i]);
         }
     }
 }
