@@ -24,7 +24,7 @@ public class SoundTests
         ("shopBuy", Effect), ("shopNotEnoughCoins", Effect), ("newDefenseAvailableAppear", Fanfare),
     };
 
-    private static readonly SoundCatalogue Shared = new();
+    private static readonly SoundCatalogue Shared = SoundCatalogue.Shared;
 
     public static IEnumerable<object[]> EntryRows()
     {
@@ -98,6 +98,15 @@ public class SoundTests
         Assert.Throws<KeyNotFoundException>(() => Shared.Get("Click"));
         Assert.Throws<ArgumentOutOfRangeException>(() => Shared.Get("click", 2));
         Assert.Equal("footstep_3", Shared.Get("footstep", 2).Name);
+    }
+
+    [Fact]
+    public void Cached_takes_come_back_without_allocating()
+    {
+        var first = Shared.Get("puckWallHit", 1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Assert.Same(first, Shared.Get("puckWallHit", 1));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

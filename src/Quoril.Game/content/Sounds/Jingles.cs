@@ -11,7 +11,7 @@ internal static class Jingles
         Instruments.Lead(s, 0.24f, Pitch.Hz(84), 0.35f, 0.4f);
         Instruments.Brass(s, 0.24f, Pitch.Hz(60), 0.15f, 0.4f);
         Instruments.Brass(s, 0.24f, Pitch.Hz(67), 0.12f, 0.4f);
-        Drums.Crash(s, 0.24f, 0.12f, 601);
+        Drums.Crash(s, 0.24f, 0.08f, 601, 0.2f);
         Echo.Apply(s, 0.12f, 0.3f, 0.3f);
         return s;
     }

@@ -54,7 +54,7 @@ internal static class MusicTrack
         for (int step = 0; step < StepsPerBar; step += 2)
         {
             bool offBeat = step % 4 == 2;
-            Drums.Hat(mix, At(bar, step), offBeat ? 0.16f : 0.09f, seed + 50 + (ulong)step, 0.25f, offBeat && step == 14);
+            Drums.Hat(mix, At(bar, step), offBeat ? 0.22f : 0.12f, seed + 50 + (ulong)step, 0.25f, offBeat && step == 14);
         }
     }
 

@@ -56,9 +56,31 @@ internal sealed class SoundCatalogue
     private static readonly Dictionary<string, int> IndexByName = BuildIndex();
     private const float MusicPeak = 0.7f;
 
-    private readonly SoundPcm?[][] takes = Array.ConvertAll(Recipes, r => new SoundPcm?[r.Variations]);
-    private readonly object gate = new();
-    private SoundPcm? music;
+    private readonly Lazy<SoundPcm>[][] takes;
+    private readonly Lazy<SoundPcm[]>[] groups;
+    private readonly Lazy<SoundPcm> music = new(() => Mastering.Finish(MusicTrack.Render(), MusicName, MusicPeak));
+
+    public SoundCatalogue()
+    {
+        takes = new Lazy<SoundPcm>[Recipes.Length][];
+        groups = new Lazy<SoundPcm[]>[Recipes.Length];
+        for (int i = 0; i < Recipes.Length; i++)
+        {
+            var recipe = Recipes[i];
+            var row = new Lazy<SoundPcm>[recipe.Variations];
+            for (int v = 0; v < row.Length; v++)
+            {
+                int variation = v;
+                row[v] = new Lazy<SoundPcm>(() =>
+                    Mastering.Finish(recipe.Render(variation), ClipName(recipe.Name, variation), recipe.Peak));
+            }
+            takes[i] = row;
+            groups[i] = new Lazy<SoundPcm[]>(() => Array.ConvertAll(row, take => take.Value));
+        }
+    }
+
+    /// <summary>The catalogue the game plays from; each sound is rendered once per run.</summary>
+    public static SoundCatalogue Shared { get; } = new();
 
     /// <summary>The entries, in catalogue order.</summary>
     public static IReadOnlyList<string> Names => EntryNames;
@@ -68,36 +90,26 @@ internal sealed class SoundCatalogue
     /// <summary>How many takes <paramref name="name"/> has.</summary>
     public static int VariationCount(string name) => Recipe(name).Variations;
 
-    /// <summary>One take of an entry, rendered on first request (a few milliseconds) and cached.</summary>
+    /// <summary>
+    /// One take of an entry. The first request renders it (a few milliseconds; safe from any
+    /// thread); later requests return the cached sound without allocating.
+    /// </summary>
     public SoundPcm Get(string name, int variation = 0)
     {
-        int index = IndexOf(name);
-        var recipe = Recipes[index];
-        if ((uint)variation >= (uint)recipe.Variations)
-            throw new ArgumentOutOfRangeException(nameof(variation), variation, $"Sound \"{name}\" has {recipe.Variations} variation(s).");
-        lock (gate)
-        {
-            return takes[index][variation] ??=
-                Mastering.Finish(recipe.Render(variation), ClipName(name, variation), recipe.Peak);
-        }
+        var row = takes[IndexOf(name)];
+        if ((uint)variation >= (uint)row.Length)
+            throw new ArgumentOutOfRangeException(nameof(variation), variation, $"Sound \"{name}\" has {row.Length} variation(s).");
+        return row[variation].Value;
     }
 
-    /// <summary>Every take of an entry, in order.</summary>
-    public SoundPcm[] GetVariations(string name)
-    {
-        var all = new SoundPcm[VariationCount(name)];
-        for (int i = 0; i < all.Length; i++) all[i] = Get(name, i);
-        return all;
-    }
+    /// <summary>Every take of an entry, in order; rendered on first request, then cached.</summary>
+    public IReadOnlyList<SoundPcm> GetVariations(string name) => groups[IndexOf(name)].Value;
 
-    /// <summary>The looping stereo background track, rendered on first request (a fraction of a second).</summary>
-    public SoundPcm Music
-    {
-        get
-        {
-            lock (gate) return music ??= Mastering.Finish(MusicTrack.Render(), MusicName, MusicPeak);
-        }
-    }
+    /// <summary>
+    /// The looping stereo background track. The first request renders it (about a third of a
+    /// second in an optimised build, so do it while loading); later requests return the cache.
+    /// </summary>
+    public SoundPcm Music => music.Value;
 
     /// <summary>The first take keeps the entry's name; later ones are numbered from 2.</summary>
     public static string ClipName(string name, int variation) => variation == 0 ? name : $"{name}_{variation + 1}";
