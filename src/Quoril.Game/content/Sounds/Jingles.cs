@@ -13,6 +13,7 @@ internal static class Jingles
         Instruments.Brass(s, 0.24f, Pitch.Hz(67), 0.12f, 0.4f);
         Drums.Crash(s, 0.24f, 0.08f, 601, 0.2f);
         Echo.Apply(s, 0.12f, 0.3f, 0.3f);
+        Reverb.Apply(s, 0.2f, 0.5f, 0.3f);
         return s;
     }
 
@@ -44,6 +45,7 @@ internal static class Jingles
         Instruments.Thump(s, 0.44f, 100f, 40f, 0.9f, 0.2f);
         Drums.Crash(s, 0.44f, 0.18f, 621);
         for (int i = 0; i < 6; i++) Drums.Snare(s, 0.8f + i * 0.05f, 0.12f + 0.03f * i, 630 + (ulong)i);
+        Reverb.Apply(s, 0.3f, 0.4f, 0.35f);
         return s;
     }
 
@@ -74,6 +76,7 @@ internal static class Jingles
         Drums.Crash(s, 0.86f, 0.15f, 651);
         for (int i = 0; i < 4; i++) Drums.Snare(s, 0.6f + i * 0.06f, 0.1f + 0.03f * i, 652 + (ulong)i);
         Echo.Apply(s, 0.15f, 0.25f, 0.25f);
+        Reverb.Apply(s, 0.25f, 0.5f, 0.3f);
         return s;
     }
 
@@ -91,6 +94,7 @@ internal static class Jingles
             VibratoHz = 6f, VibratoSemitones = 0.4f, VibratoDelay = 0.1f,
         }, 0.9f);
         Instruments.Thump(s, 0.9f, 90f, 45f, 0.5f, 0.12f);
+        Reverb.Apply(s, 0.2f, 0.6f, 0.3f);
         return s;
     }
 
@@ -103,6 +107,7 @@ internal static class Jingles
         Instruments.Arpeggio(s, 0.6f, 0.09f, 0.3f, 0.14f, 67, 70, 72);
         Instruments.Lead(s, 0.87f, Pitch.Hz(74), 0.3f, 0.35f);
         Echo.Apply(s, 0.13f, 0.3f, 0.3f);
+        Reverb.Apply(s, 0.2f, 0.5f, 0.25f);
         return s;
     }
 

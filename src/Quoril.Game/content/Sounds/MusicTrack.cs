@@ -3,7 +3,8 @@ namespace Quoril.Game;
 /// <summary>
 /// The background loop: sixteen bars of light, bouncy arcade pop at about 122 beats a minute in
 /// C major. Bass, off-beat chord stabs, drums and a lead in two eight-bar halves; the second half
-/// adds a sparkling arpeggio. Everything is placed on a grid of whole samples and mixed into a
+/// adds a sparkling arpeggio. Kick, bass and hats stay dry and close; stabs, snare and lead play
+/// into a small room. Everything is placed on a grid of whole samples and mixed into a
 /// wrapping buffer, so the final bar's tails and echoes ring on into the first and the loop point
 /// cannot be heard.
 /// </summary>
@@ -21,35 +22,38 @@ internal static class MusicTrack
     public static SoundBuffer Render()
     {
         var mix = SoundBuffer.Loop(Frames, 2);
+        var room = SoundBuffer.Loop(Frames, 2);
         var lead = SoundBuffer.Loop(Frames, 2);
         for (int bar = 0; bar < Bars; bar++)
         {
             var chord = MusicScore.Chords[bar];
-            DrumBar(mix, bar);
+            DrumBar(mix, room, bar);
             BassBar(mix, bar, chord);
-            StabBar(mix, bar, chord);
+            StabBar(room, bar, chord);
             if (bar >= Bars / 2) ArpeggioBar(mix, bar, chord);
         }
         foreach (var note in MusicScore.Melody)
             Instruments.Lead(lead, At(note.Bar, note.Step), Pitch.Hz(note.Pitch), 0.22f, note.Steps * StepSeconds * 0.92f, 0.05f);
         Echo.Apply(lead, 3 * StepSeconds, 0.32f, 0.3f, 3000f);
-        mix.Mix(lead);
+        room.Mix(lead);
+        Reverb.Apply(room, 0.35f, 0.5f, 0.3f);
+        mix.Mix(room);
         return mix;
     }
 
     private static float At(int bar, float step) => (bar * StepsPerBar + step) * StepSeconds;
 
-    private static void DrumBar(SoundBuffer mix, int bar)
+    private static void DrumBar(SoundBuffer mix, SoundBuffer room, int bar)
     {
         bool fill = bar % 8 == 7;
         ulong seed = 1000 + (ulong)bar * 16;
         Drums.Kick(mix, At(bar, 0), 0.85f);
         Drums.Kick(mix, At(bar, 8), 0.85f);
         if (bar % 2 == 1 && !fill) Drums.Kick(mix, At(bar, 11), 0.6f);
-        Drums.Snare(mix, At(bar, 4), 0.42f, seed + 4);
-        Drums.Snare(mix, At(bar, 12), 0.42f, seed + 12);
+        Drums.Snare(room, At(bar, 4), 0.42f, seed + 4);
+        Drums.Snare(room, At(bar, 12), 0.42f, seed + 12);
         if (fill)
-            for (int step = 13; step < 16; step++) Drums.Snare(mix, At(bar, step), 0.18f + 0.06f * (step - 13), seed + (ulong)step);
+            for (int step = 13; step < 16; step++) Drums.Snare(room, At(bar, step), 0.18f + 0.06f * (step - 13), seed + (ulong)step);
         if (bar % 8 == 0) Drums.Crash(mix, At(bar, 0), 0.22f, seed + 99);
         for (int step = 0; step < StepsPerBar; step += 2)
         {
