@@ -23,8 +23,8 @@ public class MenuScreenTests
         public GameEngine Engine => Runner.Engine;
     }
 
-    private static readonly AudioClip OpenClip = new("open", new float[10]);
-    private static readonly AudioClip CloseClip = new("close", new float[10]);
+    private static readonly AudioClip OpenClip = new("open", new float[10], 1, 44100);
+    private static readonly AudioClip CloseClip = new("close", new float[10], 1, 44100);
 
     private static Scene Build(bool optionsAutoOpen = false, bool shopAnimated = true)
     {
