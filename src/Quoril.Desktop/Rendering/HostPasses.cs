@@ -10,5 +10,6 @@ public static class HostPasses
     public static void AddAll(List<IFramePass> passes, HostContext host)
     {
         passes.Add(host.Text);
+        passes.Add(new UiFramePass(host));
     }
 }

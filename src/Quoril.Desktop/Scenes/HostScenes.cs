@@ -15,5 +15,6 @@ public static class HostScenes
         scenes.Register(DemoScene.Name, e => DemoScene.Build(e, host));
         scenes.Register(LitFixtureScene.Name, LitFixtureScene.Build);
         scenes.Register(InputFixtureScene.Name, InputFixtureScene.Build);
+        scenes.Register(UiFixtureScene.Name, UiFixtureScene.Build);
     }
 }

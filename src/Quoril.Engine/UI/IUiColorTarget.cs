@@ -1,0 +1,7 @@
+namespace Quoril.Engine;
+
+/// <summary>A UI element whose colour animations drive (bound by the animator through an adapter).</summary>
+public interface IUiColorTarget
+{
+    Color UiColor { get; set; }
+}
