@@ -1,6 +1,101 @@
+using System.Numerics;
+
 namespace Quoril.Engine;
 
-/// <summary>Base of the physics shapes. Filled in by the physics layer.</summary>
+/// <summary>
+/// Base of the physics shapes. An enabled collider on an active object takes part in the physics
+/// from its activation to its deactivation or destruction. It belongs to the nearest
+/// <see cref="Rigidbody"/> on its object or up the hierarchy; without one it is static scenery.
+/// The shape follows the transform's world position, rotation and scale, re-read at most once
+/// per change. Contact and trigger callbacks go to the components of the collider's object and,
+/// when the body sits on another object (a compound body), to the body's object too.
+/// </summary>
 public abstract class Collider : Component
 {
+    private static int nextId;
+
+    internal readonly int Id = Interlocked.Increment(ref nextId);
+    internal WorldShape shape;
+    internal Rigidbody? body;
+    internal bool registered;
+    private Vector3 center;
+    private int builtTransformVersion = -1;
+    private int paramVersion;
+    private int builtParamVersion = -1;
+
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set { center = value; Invalidate(); }
+    }
+
+    /// <summary>
+    /// A trigger volume reports enters and exits instead of stopping bodies. May be switched at
+    /// any time; the next step treats the collider by its new kind.
+    /// </summary>
+    public bool IsTrigger { get; set; }
+
+    /// <summary>Surface response; null means <see cref="PhysicsMaterial.Default"/>.</summary>
+    public PhysicsMaterial? Material { get; set; }
+
+    /// <summary>The body this collider moves with, or null for static scenery. Walks up the hierarchy when not registered.</summary>
+    public Rigidbody? AttachedRigidbody => registered ? body : FindBody();
+
+    /// <summary>The layer used by the collision matrix and query masks (the object's layer).</summary>
+    public int Layer => GameObject.Layer;
+
+    /// <summary>World-space bounds of the shape.</summary>
+    public Vector3 BoundsMin => Shape.Min;
+
+    public Vector3 BoundsMax => Shape.Max;
+
+    internal PhysicsMaterial EffectiveMaterial => Material ?? PhysicsMaterial.Default;
+
+    internal ref readonly WorldShape Shape
+    {
+        get
+        {
+            EnsureShape();
+            return ref shape;
+        }
+    }
+
+    protected internal sealed override void OnActivate() => Engine.Physics.Add(this);
+
+    protected internal sealed override void OnDeactivate() => Engine.Physics.Remove(this);
+
+    /// <summary>Marks the cached world shape stale after a change of a shape parameter.</summary>
+    protected void Invalidate() => paramVersion++;
+
+    internal void EnsureShape()
+    {
+        var t = Transform;
+        if (t.Version == builtTransformVersion && paramVersion == builtParamVersion) return;
+        BuildShape(t, ref shape);
+        shape.ComputeBounds();
+        builtTransformVersion = t.Version;
+        builtParamVersion = paramVersion;
+    }
+
+    /// <summary>Moves the cached shape with its body during a step, ahead of the transform.</summary>
+    internal void TranslateShape(Vector3 d) => shape.Translate(d);
+
+    internal abstract void BuildShape(Transform t, ref WorldShape s);
+
+    internal Rigidbody? FindBody()
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var b = t.GameObject.GetComponent<Rigidbody>();
+            if (b != null && b.registered) return b;
+        }
+        return null;
+    }
+
+    internal static Vector3 AbsScale(Transform t)
+    {
+        var s = t.LossyScale;
+        return new Vector3(MathF.Abs(s.X), MathF.Abs(s.Y), MathF.Abs(s.Z));
+    }
 }

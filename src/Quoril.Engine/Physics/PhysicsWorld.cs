@@ -1,15 +1,386 @@
+using System.Numerics;
+
 namespace Quoril.Engine;
 
-/// <summary>The engine's physics: steps bodies and reports contacts and triggers.</summary>
+/// <summary>
+/// The engine's physics: an exact, deterministic arcade solver. Each fixed step it moves
+/// kinematic bodies where the game put them, applies position moves, integrates dynamic bodies
+/// (gravity, forces, drag), sweeps them against everything solid, updates trigger overlaps and
+/// buffers the contact and trigger callbacks, which are delivered after the step in a fixed
+/// order: contact begins as they happened, then trigger exits, enters and pass-throughs.
+/// Queries fill caller buffers and allocate nothing. The same inputs give bit-identical results.
+/// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly GameEngine engine;
+    /// <summary>Gap kept between shapes that touch; casts stop this far short.</summary>
+    public const float ContactOffset = 1e-4f;
 
-    internal PhysicsWorld(GameEngine engine) => this.engine = engine;
+    /// <summary>Overlap beyond which a body starting inside a kinematic body passes out of it.</summary>
+    internal const float DeepOverlap = 0.01f;
+
+    public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
+
+    private readonly GameEngine engine;
+    private readonly List<Collider> colliders = new();
+    private readonly List<Rigidbody> bodies = new();
+    private readonly SweptMover swept;
+    private readonly DiscreteMover discrete;
+    private readonly QueryRunner queries;
+    private readonly EventQueue events = new();
+    private PairSet touching = new();
+    private PairSet touchedNow = new();
+    private bool structureDirty;
+
+    internal PhysicsWorld(GameEngine engine)
+    {
+        this.engine = engine;
+        swept = new SweptMover(this);
+        discrete = new DiscreteMover(this);
+        queries = new QueryRunner(this);
+        Triggers = new TriggerTracker(this);
+    }
+
+    public Vector3 Gravity { get; set; } = DefaultGravity;
+
+    /// <summary>Registered bodies, in registration order.</summary>
+    public IReadOnlyList<Rigidbody> Bodies => bodies;
+
+    public int ColliderCount => colliders.Count;
+
+    /// <summary>Steps simulated so far.</summary>
+    public long StepCount { get; private set; }
+
+    internal List<Collider> ColliderList => colliders;
+    internal CollisionFilter Filter { get; } = new();
+    internal TriggerTracker Triggers { get; }
+
+    // ---- Collision rules ----
+
+    /// <summary>Makes two layers pass through each other (or collide again). Applies to queries' trigger and contact pairs alike.</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => Filter.SetLayers(layerA, layerB, !ignore);
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) => !Filter.LayersCollide(layerA, layerB);
+
+    /// <summary>Makes one pair of colliders pass through each other (no contacts, no trigger events), or undoes it.</summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true) => Filter.SetIgnored(a, b, ignore);
+
+    public bool GetIgnoreCollision(Collider a, Collider b) => Filter.IsIgnored(a, b);
+
+    // ---- Queries ----
+
+    /// <summary>Nearest collider on a ray within maxDistance; cost grows with the collider count, no allocation.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.AllLayers, bool includeTriggers = false) =>
+        queries.Cast(origin, 0f, direction, maxDistance, layerMask, includeTriggers, out hit);
+
+    /// <summary>Nearest collider a ball of this radius meets moving along direction; distance 0 (point = origin, normal = −direction) when it starts inside one.</summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.AllLayers, bool includeTriggers = false) =>
+        queries.Cast(origin, radius, direction, maxDistance, layerMask, includeTriggers, out hit);
+
+    /// <summary>Every collider on a ray, nearest first, into the caller's buffer; returns how many were written.</summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, Span<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = Layers.AllLayers, bool includeTriggers = false) =>
+        queries.CastAll(origin, 0f, direction, maxDistance, layerMask, includeTriggers, results);
+
+    /// <summary>Every collider a moving ball meets, nearest first, into the caller's buffer; returns how many were written.</summary>
+    public int SphereCastAll(Vector3 origin, float radius, Vector3 direction, Span<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = Layers.AllLayers, bool includeTriggers = false) =>
+        queries.CastAll(origin, radius, direction, maxDistance, layerMask, includeTriggers, results);
+
+    /// <summary>Colliders touching or inside a ball, in registration order, into the caller's buffer; returns how many were written.</summary>
+    public int OverlapSphere(Vector3 centre, float radius, Span<Collider> results, int layerMask = Layers.AllLayers, bool includeTriggers = false) =>
+        queries.OverlapSphere(centre, radius, layerMask, includeTriggers, results);
+
+    /// <summary>Whether two colliders overlapped at the end of the last step as a trigger pair.</summary>
+    public bool AreTriggersOverlapping(Collider a, Collider b) => Triggers.IsOverlapping(a, b);
+
+    // ---- Determinism ----
+
+    /// <summary>A hash of every body's position, rotation, velocities and sleep state, in registration order.</summary>
+    public ulong StateHash()
+    {
+        ulong h = 14695981039346656037UL;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            var t = b.Transform;
+            h = Mix(h, t.Position);
+            var q = t.Rotation;
+            h = Mix(h, new Vector3(q.X, q.Y, q.Z));
+            h = Mix(h, BitConverter.SingleToUInt32Bits(q.W));
+            h = Mix(h, b.Velocity);
+            h = Mix(h, b.AngularVelocity);
+            h = Mix(h, b.IsSleeping ? 1u : 0u);
+        }
+        return h;
+    }
+
+    private static ulong Mix(ulong h, Vector3 v) =>
+        Mix(Mix(Mix(h, BitConverter.SingleToUInt32Bits(v.X)), BitConverter.SingleToUInt32Bits(v.Y)), BitConverter.SingleToUInt32Bits(v.Z));
+
+    private static ulong Mix(ulong h, uint v)
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            h ^= (v >> (8 * i)) & 0xFF;
+            h *= 1099511628211UL;
+        }
+        return h;
+    }
+
+    // ---- Registration ----
+
+    internal void Add(Collider c)
+    {
+        if (c.registered) return;
+        c.registered = true;
+        colliders.Add(c);
+        structureDirty = true;
+    }
+
+    internal void Remove(Collider c)
+    {
+        if (!c.registered) return;
+        c.registered = false;
+        colliders.Remove(c);
+        Triggers.Remove(c, events);
+        RemovePairs(touching, c);
+        if (c.body != null) c.body.colliders.Remove(c);
+        if (!c.IsTrigger) WakeAround(c.shape);
+        c.body = null;
+        structureDirty = true;
+    }
+
+    internal void Add(Rigidbody b)
+    {
+        if (b.registered) return;
+        b.registered = true;
+        bodies.Add(b);
+        structureDirty = true;
+    }
+
+    internal void Remove(Rigidbody b)
+    {
+        if (!b.registered) return;
+        b.registered = false;
+        bodies.Remove(b);
+        for (int i = 0; i < b.colliders.Count; i++) b.colliders[i].body = null;
+        b.colliders.Clear();
+        structureDirty = true;
+    }
+
+    private static void RemovePairs(PairSet set, Collider c)
+    {
+        for (int i = 0; i < set.Count;)
+        {
+            var (a, b) = set[i];
+            if (a == c || b == c) set.RemoveAt(i);
+            else i++;
+        }
+    }
+
+    /// <summary>Wakes sleeping bodies near a solid that went away, so nothing is left floating.</summary>
+    private void WakeAround(in WorldShape gone)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (!b.sleeping) continue;
+            for (int j = 0; j < b.colliders.Count; j++)
+                if (b.colliders[j].Shape.BoundsOverlap(gone, 0.05f)) { b.WakeUp(); break; }
+        }
+    }
+
+    /// <summary>Re-links colliders to the nearest body up their hierarchy when anything changed.</summary>
+    private void RefreshStructure()
+    {
+        for (int i = 0; i < colliders.Count && !structureDirty; i++)
+            if (colliders[i].FindBody() != colliders[i].body) structureDirty = true;
+        if (!structureDirty) return;
+        structureDirty = false;
+        for (int i = 0; i < bodies.Count; i++) bodies[i].colliders.Clear();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            c.body = c.FindBody();
+            c.body?.colliders.Add(c);
+        }
+        for (int i = 0; i < bodies.Count; i++) bodies[i].RefreshCompound();
+    }
+
+    internal void EnsureStructure()
+    {
+        if (structureDirty) RefreshStructure();
+    }
+
+    // ---- Stepping ----
 
     /// <summary>Advances every body by one fixed step.</summary>
-    internal void Simulate(float dt) { _ = engine; _ = dt; }
+    internal void Simulate(float dt)
+    {
+        StepCount++;
+        RefreshStructure();
+        for (int i = 0; i < colliders.Count; i++) colliders[i].EnsureShape();
+        for (int i = 0; i < bodies.Count; i++) MoveByGame(bodies[i], dt);
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (b.IsDynamic && !b.sleeping) Integrate(b, dt);
+        }
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (!b.IsDynamic || b.sleeping) continue;
+            if (b.onlyRoundShapes)
+            {
+                Depenetrate(b);
+                Rotate(b, dt);
+                swept.Step(b, dt);
+            }
+            else discrete.Step(b, dt);
+            UpdateSleep(b);
+            b.lastPosition = b.Transform.Position;
+        }
+        Triggers.EndStep(events);
+        CarrySleepingContacts();
+        (touching, touchedNow) = (touchedNow, touching);
+        touchedNow.Clear();
+    }
+
+    /// <summary>Applies the game's position moves: kinematic bodies jump, dynamic ones slide.</summary>
+    private void MoveByGame(Rigidbody b, float dt)
+    {
+        var t = b.Transform;
+        if (b.hasRotationTarget)
+        {
+            b.hasRotationTarget = false;
+            t.Rotation = b.rotationTarget;
+        }
+        if (b.hasMoveTarget)
+        {
+            b.hasMoveTarget = false;
+            if (!b.IsDynamic) t.Position = b.moveTarget;
+            else
+            {
+                for (int i = 0; i < b.colliders.Count; i++) b.colliders[i].EnsureShape();
+                if (b.onlyRoundShapes) swept.Slide(b, b.moveTarget, dt);
+                else t.Position += (b.moveTarget - t.Position) * b.PositionMask;
+            }
+        }
+        if (!b.IsDynamic)
+        {
+            var p = t.Position;
+            b.kinematicVelocity = (p - b.lastPosition) / dt;
+            b.lastPosition = p;
+        }
+        for (int i = 0; i < b.colliders.Count; i++) b.colliders[i].EnsureShape();
+    }
+
+    private void Integrate(Rigidbody b, float dt)
+    {
+        var v = b.Velocity;
+        var w = b.AngularVelocity;
+        if (b.UseGravity) v += Gravity * dt;
+        v += b.force * (dt / b.Mass);
+        w += b.InverseInertia(b.torque) * dt;
+        b.force = Vector3.Zero;
+        b.torque = Vector3.Zero;
+        if (b.Drag > 0f) v *= MathF.Exp(-b.Drag * dt);
+        if (b.AngularDrag > 0f) w *= MathF.Exp(-b.AngularDrag * dt);
+        float max = MathF.Max(0f, b.MaxAngularVelocity);
+        float speed = w.Length();
+        if (speed > max) w *= max / speed;
+        b.SetVelocityInternal(v * b.PositionMask);
+        b.SetAngularVelocityInternal(w * b.RotationMask);
+    }
+
+    private static void Rotate(Rigidbody b, float dt)
+    {
+        var w = b.AngularVelocity;
+        float speed = w.Length();
+        if (speed * dt < 1e-9f) return;
+        var t = b.Transform;
+        t.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(w / speed, speed * dt) * t.Rotation);
+        for (int i = 0; i < b.colliders.Count; i++) b.colliders[i].EnsureShape();
+    }
+
+    /// <summary>Pushes a swept body out of scenery and dynamic bodies it starts inside (never out of kinematic ones).</summary>
+    private void Depenetrate(Rigidbody b)
+    {
+        for (int pass = 0; pass < 4; pass++)
+        {
+            bool moved = false;
+            for (int i = 0; i < b.colliders.Count; i++)
+            {
+                var self = b.colliders[i];
+                if (self.IsTrigger) continue;
+                for (int j = 0; j < colliders.Count; j++)
+                {
+                    var other = colliders[j];
+                    if (other.IsTrigger || other.body == b || (other.body != null && !other.body.IsDynamic)) continue;
+                    if (!Filter.Allows(self, other)) continue;
+                    ref readonly var s = ref self.Shape;
+                    ref readonly var o = ref other.Shape;
+                    if (!s.BoundsOverlap(o, 0f)) continue;
+                    float sep = Closest.Separation(s, o, out var n, out _);
+                    if (sep >= 0f) continue;
+                    var push = n * (ContactOffset - sep) * b.PositionMask;
+                    if (push == Vector3.Zero) continue;
+                    b.Transform.Position += push;
+                    for (int k = 0; k < b.colliders.Count; k++) b.colliders[k].EnsureShape();
+                    float vn = Vector3.Dot(b.Velocity, n);
+                    if (vn < 0f) b.SetVelocityInternal(b.Velocity - n * vn * b.PositionMask);
+                    moved = true;
+                }
+            }
+            if (!moved) return;
+        }
+    }
+
+    private static void UpdateSleep(Rigidbody b)
+    {
+        if (b.Velocity.LengthSquared() < Rigidbody.SleepSpeed * Rigidbody.SleepSpeed &&
+            b.AngularVelocity.LengthSquared() < 4f * Rigidbody.SleepSpeed * Rigidbody.SleepSpeed)
+        {
+            if (++b.stillSteps >= Rigidbody.StepsToSleep) b.Sleep();
+        }
+        else b.stillSteps = 0;
+    }
+
+    /// <summary>Touches of sleeping bodies stay current, so waking does not report them again.</summary>
+    private void CarrySleepingContacts()
+    {
+        for (int i = 0; i < touching.Count; i++)
+        {
+            var (a, c) = touching[i];
+            if ((a.body?.sleeping ?? false) || (c.body?.sleeping ?? false)) touchedNow.Add(a, c);
+        }
+    }
+
+    /// <summary>Notes a solid touch this step; the first touch of a pair not touching last step buffers a contact begin.</summary>
+    internal void RecordContact(Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
+    {
+        if (!touchedNow.Add(self, other))
+        {
+            events.TryAddPoint(self, other, point);
+            return;
+        }
+        if (touching.Contains(self, other)) return;
+        var e = new PhysicsEvent
+        {
+            Kind = PhysicsEventKind.Contact,
+            A = self,
+            B = other,
+            BodyA = self.body,
+            BodyB = other.body,
+            Normal = normal,
+            RelativeVelocity = relativeVelocity,
+        };
+        e.AddPoint(point);
+        events.Add(e);
+    }
 
     /// <summary>Delivers the contact and trigger callbacks buffered during the step.</summary>
-    internal void DispatchEvents() { }
+    internal void DispatchEvents()
+    {
+        _ = engine;
+        events.Dispatch();
+    }
 }

@@ -1,0 +1,248 @@
+using System.Numerics;
+
+namespace Quoril.Engine;
+
+/// <summary>
+/// A moving body made of the colliders on its object and its descendants (nearest body wins).
+/// Dynamic bodies are integrated every fixed step (gravity, forces, drag) and swept against the
+/// world; kinematic bodies move only when the game moves them, push nothing, and are bounced off.
+/// Velocities are in world space; angular velocity in radians per second. Changes made between
+/// steps apply at the next step. The body's centre of mass is its object's origin.
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    /// <summary>Linear speed below which a body counts as still for sleeping.</summary>
+    public const float SleepSpeed = 0.05f;
+
+    /// <summary>Steps a body must stay still before it sleeps.</summary>
+    public const int StepsToSleep = 25;
+
+    private bool isKinematic;
+    private float mass = 1f;
+    private Vector3 velocity;
+    private Vector3 angularVelocity;
+    private RigidbodyConstraints constraints;
+
+    internal readonly List<Collider> colliders = new();
+    internal bool registered;
+    internal bool sleeping;
+    internal int stillSteps;
+    internal Vector3 force;
+    internal Vector3 torque;
+    internal bool hasMoveTarget;
+    internal Vector3 moveTarget;
+    internal bool hasRotationTarget;
+    internal Quaternion rotationTarget;
+    internal Vector3 invInertiaLocal = Vector3.One;
+    internal bool onlyRoundShapes = true;
+    internal float smallestExtent = 0.5f;
+    /// <summary>A kinematic body's motion over the last step, for the bodies it meets.</summary>
+    internal Vector3 kinematicVelocity;
+    internal Vector3 lastPosition;
+
+    public bool IsKinematic
+    {
+        get => isKinematic;
+        set
+        {
+            if (isKinematic == value) return;
+            isKinematic = value;
+            kinematicVelocity = Vector3.Zero;
+            WakeUp();
+        }
+    }
+
+    public bool UseGravity { get; set; } = true;
+
+    /// <summary>Mass in arbitrary units; at least 1e-6.</summary>
+    public float Mass
+    {
+        get => mass;
+        set => mass = MathF.Max(1e-6f, value);
+    }
+
+    /// <summary>World velocity in units per second. Setting it wakes the body.</summary>
+    public Vector3 Velocity
+    {
+        get => velocity;
+        set { velocity = value; WakeUp(); }
+    }
+
+    /// <summary>World angular velocity in radians per second. Setting it wakes the body.</summary>
+    public Vector3 AngularVelocity
+    {
+        get => angularVelocity;
+        set { angularVelocity = value; WakeUp(); }
+    }
+
+    /// <summary>Linear drag per second: the velocity shrinks by e^(−drag·t), whatever the step.</summary>
+    public float Drag { get; set; }
+
+    /// <summary>Angular drag per second, as <see cref="Drag"/>.</summary>
+    public float AngularDrag { get; set; } = 0.05f;
+
+    /// <summary>Largest angular speed in radians per second.</summary>
+    public float MaxAngularVelocity { get; set; } = 7f;
+
+    public RigidbodyConstraints Constraints
+    {
+        get => constraints;
+        set { constraints = value; WakeUp(); }
+    }
+
+    public bool IsSleeping => sleeping;
+
+    /// <summary>World position of the body (its object's position).</summary>
+    public Vector3 Position
+    {
+        get => Transform.Position;
+        set { Transform.Position = value; WakeUp(); }
+    }
+
+    public Quaternion Rotation
+    {
+        get => Transform.Rotation;
+        set { Transform.Rotation = value; WakeUp(); }
+    }
+
+    /// <summary>The colliders of this body, in registration order (valid after a step).</summary>
+    public IReadOnlyList<Collider> Colliders => colliders;
+
+    /// <summary>Adds a force (mass·units/s²) applied over the next step, then cleared.</summary>
+    public void AddForce(Vector3 f) { force += f; WakeUp(); }
+
+    /// <summary>Changes the velocity at once by impulse ÷ mass (frozen axes excepted at the next step).</summary>
+    public void AddImpulse(Vector3 impulse) { velocity += impulse / mass; WakeUp(); }
+
+    /// <summary>Adds a torque applied over the next step, then cleared.</summary>
+    public void AddTorque(Vector3 t) { torque += t; WakeUp(); }
+
+    /// <summary>Changes the angular velocity at once by the inverse inertia times the angular impulse.</summary>
+    public void AddAngularImpulse(Vector3 impulse) { angularVelocity += InverseInertia(impulse); WakeUp(); }
+
+    /// <summary>
+    /// Moves the body towards a world position during the next step. A dynamic body sweeps there
+    /// and slides along what it meets (reporting contacts); a kinematic body goes straight there.
+    /// Frozen position axes keep their value.
+    /// </summary>
+    public void MovePosition(Vector3 position)
+    {
+        moveTarget = position;
+        hasMoveTarget = true;
+        WakeUp();
+    }
+
+    /// <summary>Turns the body to a world rotation during the next step.</summary>
+    public void MoveRotation(Quaternion rotation)
+    {
+        rotationTarget = Quaternion.Normalize(rotation);
+        hasRotationTarget = true;
+        WakeUp();
+    }
+
+    public void WakeUp()
+    {
+        sleeping = false;
+        stillSteps = 0;
+    }
+
+    public void Sleep()
+    {
+        sleeping = true;
+        velocity = Vector3.Zero;
+        angularVelocity = Vector3.Zero;
+    }
+
+    protected internal override void OnActivate()
+    {
+        lastPosition = Transform.Position;
+        Engine.Physics.Add(this);
+    }
+
+    protected internal override void OnDeactivate() => Engine.Physics.Remove(this);
+
+    internal bool IsDynamic => !isKinematic;
+
+    internal void SetVelocityInternal(Vector3 v) => velocity = v;
+
+    internal void SetAngularVelocityInternal(Vector3 w) => angularVelocity = w;
+
+    /// <summary>Inverse mass along each world axis (0 on frozen axes, and for kinematic bodies).</summary>
+    internal Vector3 InverseMass
+    {
+        get
+        {
+            if (isKinematic) return Vector3.Zero;
+            float im = 1f / mass;
+            return new Vector3(
+                (constraints & RigidbodyConstraints.FreezePositionX) != 0 ? 0f : im,
+                (constraints & RigidbodyConstraints.FreezePositionY) != 0 ? 0f : im,
+                (constraints & RigidbodyConstraints.FreezePositionZ) != 0 ? 0f : im);
+        }
+    }
+
+    internal Vector3 RotationMask => isKinematic ? Vector3.Zero : new Vector3(
+        (constraints & RigidbodyConstraints.FreezeRotationX) != 0 ? 0f : 1f,
+        (constraints & RigidbodyConstraints.FreezeRotationY) != 0 ? 0f : 1f,
+        (constraints & RigidbodyConstraints.FreezeRotationZ) != 0 ? 0f : 1f);
+
+    internal Vector3 PositionMask => new(
+        (constraints & RigidbodyConstraints.FreezePositionX) != 0 ? 0f : 1f,
+        (constraints & RigidbodyConstraints.FreezePositionY) != 0 ? 0f : 1f,
+        (constraints & RigidbodyConstraints.FreezePositionZ) != 0 ? 0f : 1f);
+
+    /// <summary>World inverse inertia applied to a vector, with frozen rotation axes held.</summary>
+    internal Vector3 InverseInertia(Vector3 v)
+    {
+        var mask = RotationMask;
+        if (mask == Vector3.Zero) return Vector3.Zero;
+        var q = Transform.Rotation;
+        var local = Vector3.Transform(v * mask, Quaternion.Conjugate(q));
+        return Vector3.Transform(local * invInertiaLocal / mass, q) * mask;
+    }
+
+    /// <summary>Velocity of the body's material point at a world position.</summary>
+    internal Vector3 PointVelocity(Vector3 p)
+    {
+        if (isKinematic) return kinematicVelocity;
+        return velocity + Vector3.Cross(angularVelocity, p - Transform.Position);
+    }
+
+    /// <summary>Works out the mass distribution and kind of motion from the compound's shapes.</summary>
+    internal void RefreshCompound()
+    {
+        onlyRoundShapes = true;
+        smallestExtent = float.MaxValue;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var origin = Transform.Position;
+        int solids = 0;
+        float sphereRadius = 0f;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            ref readonly var s = ref colliders[i].Shape;
+            if (s.Kind == ShapeKind.Box)
+            {
+                onlyRoundShapes = false;
+                smallestExtent = MathF.Min(smallestExtent, MathF.Min(s.Half.X, MathF.Min(s.Half.Y, s.Half.Z)));
+            }
+            else smallestExtent = MathF.Min(smallestExtent, MathF.Max(s.Radius, 1e-3f));
+            if (s.Kind == ShapeKind.Point) sphereRadius = s.Radius;
+            min = Vector3.Min(min, s.Min - origin);
+            max = Vector3.Max(max, s.Max - origin);
+            solids++;
+        }
+        if (solids == 0) { invInertiaLocal = Vector3.One; smallestExtent = 0.5f; return; }
+        smallestExtent = MathF.Max(smallestExtent, 1e-3f);
+        if (solids == 1 && colliders[0].Shape.Kind == ShapeKind.Point)
+        {
+            float inertia = 0.4f * sphereRadius * sphereRadius;
+            invInertiaLocal = new Vector3(inertia > 1e-9f ? 1f / inertia : 1f);
+            return;
+        }
+        // A solid box over the compound's extent (taken while the body is upright).
+        var e = Vector3.Max(max - min, new Vector3(1e-3f));
+        var i3 = new Vector3(e.Y * e.Y + e.Z * e.Z, e.X * e.X + e.Z * e.Z, e.X * e.X + e.Y * e.Y) / 12f;
+        invInertiaLocal = Vector3.One / i3;
+    }
+}

@@ -1,0 +1,45 @@
+namespace Quoril.Engine;
+
+/// <summary>Which collider pairs may meet: a symmetric layer matrix and pairs ignored one by one.</summary>
+internal sealed class CollisionFilter
+{
+    private readonly uint[] layerMasks = new uint[Layers.Count];
+    private readonly HashSet<long> ignoredPairs = new();
+
+    public CollisionFilter() => Array.Fill(layerMasks, uint.MaxValue);
+
+    public void SetLayers(int a, int b, bool collide)
+    {
+        if ((uint)a >= Layers.Count) throw new ArgumentOutOfRangeException(nameof(a));
+        if ((uint)b >= Layers.Count) throw new ArgumentOutOfRangeException(nameof(b));
+        if (collide)
+        {
+            layerMasks[a] |= 1u << b;
+            layerMasks[b] |= 1u << a;
+        }
+        else
+        {
+            layerMasks[a] &= ~(1u << b);
+            layerMasks[b] &= ~(1u << a);
+        }
+    }
+
+    public bool LayersCollide(int a, int b) => (uint)a < Layers.Count && (uint)b < Layers.Count && (layerMasks[a] & (1u << b)) != 0;
+
+    public void SetIgnored(Collider a, Collider b, bool ignore)
+    {
+        long key = PairSet.Key(a, b);
+        if (ignore) ignoredPairs.Add(key);
+        else ignoredPairs.Remove(key);
+    }
+
+    public bool IsIgnored(Collider a, Collider b) => ignoredPairs.Count != 0 && ignoredPairs.Contains(PairSet.Key(a, b));
+
+    /// <summary>Both registered, on different bodies (or scenery), layers colliding and the pair not ignored.</summary>
+    public bool Allows(Collider a, Collider b)
+    {
+        if (a == b || !a.registered || !b.registered) return false;
+        if (a.body != null && a.body == b.body) return false;
+        return LayersCollide(a.Layer, b.Layer) && !IsIgnored(a, b);
+    }
+}

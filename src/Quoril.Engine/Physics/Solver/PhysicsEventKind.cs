@@ -1,0 +1,8 @@
+namespace Quoril.Engine;
+
+internal enum PhysicsEventKind : byte
+{
+    Contact,
+    TriggerEnter,
+    TriggerExit,
+}

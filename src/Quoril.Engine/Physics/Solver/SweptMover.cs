@@ -1,0 +1,142 @@
+using System.Numerics;
+
+namespace Quoril.Engine;
+
+/// <summary>
+/// Moves bodies made only of spheres and capsules by sweeping them: the body travels to its first
+/// impact, the impact is resolved, and the rest of the step continues from there, so a fast disc
+/// may bounce several times in one step and never enters what it hits. Position moves slide
+/// along what they meet instead of bouncing.
+/// </summary>
+internal sealed class SweptMover
+{
+    public const int MaxImpactsPerStep = 8;
+    private const int MaxSlides = 4;
+
+    private readonly PhysicsWorld world;
+
+    public SweptMover(PhysicsWorld world) => this.world = world;
+
+    private struct Hit
+    {
+        public float Time;
+        public Collider Self;
+        public Collider Other;
+    }
+
+    /// <summary>Velocity motion over one step.</summary>
+    public void Step(Rigidbody body, float dt)
+    {
+        var start = body.Transform.Position;
+        var position = start;
+        float remaining = 1f;
+        for (int impact = 0; impact < MaxImpactsPerStep && remaining > 0f; impact++)
+        {
+            var d = body.Velocity * (dt * remaining);
+            if (d.LengthSquared() < 1e-18f) break;
+            if (!FirstHit(body, d, out var hit))
+            {
+                Advance(body, ref position, d);
+                break;
+            }
+            Advance(body, ref position, d * hit.Time);
+            Resolve(body, hit);
+            remaining *= 1f - hit.Time;
+        }
+        if (position != start) body.Transform.Position = position;
+    }
+
+    /// <summary>Moves a dynamic body towards a target, sliding along what it meets.</summary>
+    public void Slide(Rigidbody body, Vector3 target, float dt)
+    {
+        var start = body.Transform.Position;
+        var position = start;
+        var delta = (target - start) * body.PositionMask;
+        for (int slide = 0; slide < MaxSlides; slide++)
+        {
+            if (delta.LengthSquared() < 1e-18f) break;
+            if (!FirstHit(body, delta, out var hit))
+            {
+                Advance(body, ref position, delta);
+                break;
+            }
+            Advance(body, ref position, delta * hit.Time);
+            ref readonly var self = ref hit.Self.Shape;
+            ref readonly var other = ref hit.Other.Shape;
+            Closest.Separation(self, other, out var n, out var point);
+            world.RecordContact(hit.Self, hit.Other, point, n, delta / dt - Impulse.PointVelocity(hit.Other.body, point));
+            delta *= 1f - hit.Time;
+            float into = Vector3.Dot(delta, n);
+            if (into < 0f) delta -= n * into;
+            delta *= body.PositionMask;
+        }
+        if (position != start) body.Transform.Position = position;
+    }
+
+    private void Resolve(Rigidbody body, in Hit hit)
+    {
+        ref readonly var self = ref hit.Self.Shape;
+        ref readonly var other = ref hit.Other.Shape;
+        Closest.Separation(self, other, out var n, out var point);
+        var otherBody = hit.Other.body;
+        var relative = body.PointVelocity(point) - Impulse.PointVelocity(otherBody, point);
+        var ma = hit.Self.EffectiveMaterial;
+        var mb = hit.Other.EffectiveMaterial;
+        Impulse.Collide(body, otherBody, point, n, PhysicsMaterial.CombineBounciness(ma, mb), PhysicsMaterial.CombineFriction(ma, mb));
+        world.RecordContact(hit.Self, hit.Other, point, n, relative);
+    }
+
+    /// <summary>Moves the body's cached shapes (and the position) by d, noting the triggers passed on the way.</summary>
+    private void Advance(Rigidbody body, ref Vector3 position, Vector3 d)
+    {
+        world.Triggers.Sweep(body, d);
+        var list = body.colliders;
+        for (int i = 0; i < list.Count; i++) list[i].TranslateShape(d);
+        position += d;
+    }
+
+    /// <summary>Earliest impact of any solid collider of the body moving by d; ties go to the first found.</summary>
+    private bool FirstHit(Rigidbody body, Vector3 d, out Hit hit)
+    {
+        hit = default;
+        hit.Time = Sweep.None;
+        var own = body.colliders;
+        var all = world.ColliderList;
+        float reach = PhysicsWorld.ContactOffset;
+        for (int i = 0; i < own.Count; i++)
+        {
+            var self = own[i];
+            if (self.IsTrigger) continue;
+            ref readonly var s = ref self.Shape;
+            var swept = s;
+            swept.Min = Vector3.Min(s.Min, s.Min + d);
+            swept.Max = Vector3.Max(s.Max, s.Max + d);
+            for (int j = 0; j < all.Count; j++)
+            {
+                var other = all[j];
+                if (other.IsTrigger || other.body == body || !world.Filter.Allows(self, other)) continue;
+                ref readonly var o = ref other.Shape;
+                if (!swept.BoundsOverlap(o, reach)) continue;
+                float t = Sweep.Shapes(s, d, o, reach);
+                if (t >= hit.Time) continue;
+                if (t == 0f && !Approaching(s, o, d, other)) continue;
+                hit.Time = t;
+                hit.Self = self;
+                hit.Other = other;
+            }
+        }
+        return hit.Time <= 1f;
+    }
+
+    /// <summary>
+    /// For a shape already within reach: true when it moves towards the other. A body that starts
+    /// deep inside a kinematic one passes out of it rather than being caught.
+    /// </summary>
+    private static bool Approaching(in WorldShape s, in WorldShape o, Vector3 d, Collider other)
+    {
+        float sep = Closest.Separation(s, o, out var n, out _);
+        if (Vector3.Dot(d, n) >= 0f) return false;
+        if (sep < -PhysicsWorld.DeepOverlap && other.body != null && !other.body.IsDynamic) return false;
+        return true;
+    }
+}

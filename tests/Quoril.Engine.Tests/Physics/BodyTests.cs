@@ -1,0 +1,233 @@
+using System.Numerics;
+using Quoril.Engine;
+
+namespace Quoril.Engine.Tests;
+
+public class BodyTests
+{
+    private static Rigidbody Pawn(PhysicsRig rig, Vector3 position)
+    {
+        var go = new GameObject(rig.Engine, "pawn") { Layer = 11 };
+        go.Transform.Position = position;
+        go.AddComponent<CapsuleCollider>(c => { c.Radius = 0.3f; c.Height = 1.8f; });
+        return go.AddComponent<Rigidbody>(b =>
+        {
+            b.UseGravity = false;
+            b.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
+        });
+    }
+
+    [Fact]
+    public void MovePosition_of_a_capsule_into_a_wall_stops_at_it_and_slides_along()
+    {
+        var rig = new PhysicsRig();
+        var wall = rig.Box(new Vector3(2.5f, 1f, 0f), new Vector3(1f, 2f, 20f), name: "wall");
+        var pawn = Pawn(rig, new Vector3(1.5f, 0.9f, 0f));
+        var events = pawn.GameObject.AddComponent<EventRecorder>();
+        for (int i = 0; i < 20; i++)
+        {
+            pawn.MovePosition(pawn.Position + new Vector3(0.1f, 0.05f, 0.1f));
+            rig.Step();
+        }
+        var p = pawn.Position;
+        Assert.InRange(p.X, 2f - 0.3f - 1e-3f, 2f - 0.3f);
+        Assert.Equal(2f, p.Z, 3);
+        Assert.Equal(0.9f, p.Y);
+        Assert.Equal(new[] { "contact:wall" }, events.Journal);
+        _ = wall;
+    }
+
+    [Fact]
+    public void Debris_dropped_from_height_10_comes_to_rest_on_the_floor()
+    {
+        var rig = new PhysicsRig(3);
+        rig.Floor();
+        var random = new Random(3);
+        var crates = new List<Rigidbody>();
+        for (int i = 0; i < 6; i++)
+        {
+            var rotation = Quaternion.Normalize(new Quaternion((float)random.NextDouble(), (float)random.NextDouble(), (float)random.NextDouble(), 1f));
+            var c = rig.Crate(new Vector3(i * 1.2f - 3f, 10f, 0f), new Vector3(0.4f, 0.3f, 0.5f), rotation);
+            c.AngularVelocity = new Vector3(3f, -2f, 1f);
+            crates.Add(c);
+        }
+        var ball = rig.Ball(new Vector3(4f, 10f, 2f), 0.4f);
+
+        rig.Step(500);
+
+        foreach (var c in crates)
+        {
+            Assert.True(c.IsSleeping || c.Velocity.Length() < 0.05f, "still moving at " + c.Velocity);
+            var box = c.GameObject.GetComponent<BoxCollider>()!;
+            Assert.InRange(box.BoundsMin.Y, -0.01f, 0.01f);
+            Assert.InRange(c.Position.Y, 0.14f, 0.26f);
+        }
+        Assert.InRange(ball.Position.Y, 0.4f, 0.4f + 2f * PhysicsWorld.ContactOffset);
+        float y = ball.Position.Y;
+        rig.Step(20);
+        Assert.Equal(y, ball.Position.Y);
+    }
+
+    [Fact]
+    public void Frozen_y_holds_under_gravity_and_impacts()
+    {
+        var rig = new PhysicsRig();
+        rig.Floor();
+        var ball = rig.Ball(new Vector3(0f, 3f, 0f), 0.5f);
+        ball.Constraints = RigidbodyConstraints.FreezePositionY;
+        rig.Disc(new Vector3(-3f, 3f, 0.2f), new Vector3(10f, 0f, 0f));
+        rig.Step(100);
+        Assert.Equal(3f, ball.Position.Y);
+        Assert.Equal(0f, ball.Velocity.Y);
+        Assert.True(ball.Position.X > 0.1f, "the ball was pushed along x");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Drag_is_per_second_whatever_the_frame_split(int stepsPerFrame)
+    {
+        var rig = new PhysicsRig();
+        rig.Runner.FrameSeconds = GameTime.FixedStep * stepsPerFrame;
+        var go = new GameObject(rig.Engine, "slider");
+        var body = go.AddComponent<Rigidbody>(b => { b.UseGravity = false; b.Drag = 3f; });
+        body.Velocity = new Vector3(4f, 0f, 0f);
+        rig.Step(60 / stepsPerFrame);
+        Assert.Equal(4f * MathF.Exp(-3f * 1.2f), body.Velocity.X, 4);
+    }
+
+    [Fact]
+    public void Gravity_angular_limit_impulses_and_forces()
+    {
+        var rig = new PhysicsRig();
+        var go = new GameObject(rig.Engine, "faller");
+        go.AddComponent<SphereCollider>();
+        var body = go.AddComponent<Rigidbody>();
+        body.MaxAngularVelocity = 15f;
+        body.AngularVelocity = new Vector3(0f, 40f, 0f);
+        body.AddImpulse(new Vector3(2f, 0f, 0f));
+        body.AddForce(new Vector3(0f, 0f, 50f));
+        rig.Step(50);
+        Assert.Equal(-9.81f, body.Velocity.Y, 3);
+        Assert.Equal(2f, body.Velocity.X, 5);
+        Assert.Equal(1f, body.Velocity.Z, 5);
+        Assert.True(body.AngularVelocity.Length() <= 15f + 1e-4f);
+        Assert.True(body.AngularVelocity.Length() > 14f);
+    }
+
+    [Fact]
+    public void Kinematic_bodies_push_nothing_and_dynamic_bodies_bounce_off_them()
+    {
+        var rig = new PhysicsRig();
+        var paddleObject = new GameObject(rig.Engine, "paddle");
+        paddleObject.Transform.Position = new Vector3(0f, 0.5f, 2f);
+        paddleObject.AddComponent<BoxCollider>(b => b.Size = new Vector3(4f, 1f, 0.5f));
+        var paddle = paddleObject.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+        var resting = rig.Disc(new Vector3(0f, 0.5f, 3f), Vector3.Zero);
+        var disc = rig.Disc(new Vector3(0f, 0.5f, 0f), new Vector3(0f, 0f, 10f));
+
+        rig.Step(20);
+        Assert.True(disc.Velocity.Z < 0f);
+        Assert.Equal(new Vector3(0f, 0.5f, 2f), paddle.Position);
+
+        for (int i = 0; i < 10; i++)
+        {
+            paddle.MovePosition(paddle.Position + new Vector3(0f, 0f, 0.1f));
+            rig.Step();
+        }
+        Assert.Equal(new Vector3(0f, 0.5f, 3f), resting.Position);
+        Assert.Equal(Vector3.Zero, resting.Velocity);
+    }
+
+    [Fact]
+    public void Bodies_sleep_when_still_and_wake_when_touched_or_moved()
+    {
+        var rig = new PhysicsRig();
+        rig.Floor();
+        var ball = rig.Ball(new Vector3(0f, 0.5f, 0f), 0.5f);
+        rig.Step(60);
+        Assert.True(ball.IsSleeping);
+        rig.Disc(new Vector3(-3f, 0.5f, 0f), new Vector3(10f, 0f, 0f));
+        rig.Step(30);
+        Assert.False(ball.IsSleeping);
+        Assert.True(ball.Position.X > 0.1f);
+    }
+
+    [Fact]
+    public void Colliders_join_and_leave_bodies_with_the_hierarchy()
+    {
+        var rig = new PhysicsRig();
+        var root = new GameObject(rig.Engine, "root");
+        var child = new GameObject(rig.Engine, "child", root.Transform);
+        var collider = child.AddComponent<SphereCollider>();
+        Assert.Null(collider.AttachedRigidbody);
+        var body = root.AddComponent<Rigidbody>();
+        rig.Step();
+        Assert.Same(body, collider.AttachedRigidbody);
+        Assert.Contains(collider, body.Colliders);
+        child.Transform.SetParent(null);
+        rig.Step();
+        Assert.Null(collider.AttachedRigidbody);
+        Assert.Empty(body.Colliders);
+        child.SetActive(false);
+        Assert.Equal(0, rig.Physics.ColliderCount);
+    }
+
+    private static ulong RandomScene(ulong seed, int steps)
+    {
+        var rig = new PhysicsRig(seed);
+        rig.Floor();
+        rig.Walls();
+        var random = new Random((int)seed);
+        for (int i = 0; i < 12; i++)
+        {
+            var c = rig.Crate(new Vector3(random.Next(-20, 20) * 0.1f, 2f + i, random.Next(-40, 40) * 0.1f), new Vector3(0.4f, 0.3f, 0.4f), Quaternion.CreateFromYawPitchRoll(i, i * 0.3f, 0.2f));
+            c.Velocity = new Vector3(random.Next(-3, 3), 0f, random.Next(-3, 3));
+        }
+        rig.Disc(new Vector3(0f, 0.5f, 0f), PhysicsRig.Heading(random.Next(0, 360)) * 25f);
+        rig.Step(steps);
+        return rig.Physics.StateHash();
+    }
+
+    [Fact]
+    public void Two_runs_of_a_randomised_scene_give_the_same_hash()
+    {
+        Assert.Equal(RandomScene(5, 300), RandomScene(5, 300));
+        Assert.NotEqual(RandomScene(5, 300), RandomScene(6, 300));
+    }
+
+    [Fact]
+    public void Steady_state_steps_allocate_nothing()
+    {
+        var rig = new PhysicsRig();
+        rig.Floor();
+        rig.Walls();
+        for (int i = 0; i < 10; i++) rig.Box(new Vector3(i * 0.5f - 2.25f, 0.5f, 3f), new Vector3(0.45f, 1f, 1f), name: "block");
+        var volume = rig.Box(new Vector3(0f, 0.5f, -3f), new Vector3(2f, 1f, 0.2f), name: "volume");
+        volume.IsTrigger = true;
+        var disc = rig.Disc(new Vector3(0f, 0.5f, 0f), PhysicsRig.Heading(70f) * 25f);
+        var counter = disc.GameObject.AddComponent<EventCounter>();
+        for (int i = 0; i < 8; i++) rig.Crate(new Vector3(i * 0.6f - 2f, 3f, -1f), new Vector3(0.3f, 0.3f, 0.3f), Quaternion.CreateFromYawPitchRoll(i, 0.4f, 0f));
+        var pawn = Pawn(rig, new Vector3(0f, 0.9f, -4f));
+        rig.Step(400);
+
+        int eventsBefore = counter.Count;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            pawn.MovePosition(pawn.Position + new Vector3(i % 40 < 20 ? 0.1f : -0.1f, 0f, 0f));
+            rig.Step();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.True(counter.Count > eventsBefore, "callbacks were delivered meanwhile");
+    }
+
+    private sealed class EventCounter : Component
+    {
+        public int Count;
+        protected internal override void OnContact(Contact contact) => Count++;
+        protected internal override void OnTriggerEnter(Collider other) => Count++;
+        protected internal override void OnTriggerExit(Collider other) => Count++;
+    }
+}
