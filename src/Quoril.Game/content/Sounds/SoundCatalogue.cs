@@ -1,3 +1,5 @@
+using Quoril.Engine;
+
 namespace Quoril.Game;
 
 /// <summary>
@@ -58,12 +60,14 @@ internal sealed class SoundCatalogue
 
     private readonly Lazy<SoundPcm>[][] takes;
     private readonly Lazy<SoundPcm[]>[] groups;
+    private readonly Lazy<AudioClip[]>[] clips;
     private readonly Lazy<SoundPcm> music = new(() => Mastering.Finish(MusicTrack.Render(), MusicName, MusicPeak));
 
     public SoundCatalogue()
     {
         takes = new Lazy<SoundPcm>[Recipes.Length][];
         groups = new Lazy<SoundPcm[]>[Recipes.Length];
+        clips = new Lazy<AudioClip[]>[Recipes.Length];
         for (int i = 0; i < Recipes.Length; i++)
         {
             var recipe = Recipes[i];
@@ -76,6 +80,7 @@ internal sealed class SoundCatalogue
             }
             takes[i] = row;
             groups[i] = new Lazy<SoundPcm[]>(() => Array.ConvertAll(row, take => take.Value));
+            clips[i] = new Lazy<AudioClip[]>(() => Array.ConvertAll(row, take => take.Value.Clip));
         }
     }
 
@@ -110,6 +115,15 @@ internal sealed class SoundCatalogue
     /// second in an optimised build, so do it while loading); later requests return the cache.
     /// </summary>
     public SoundPcm Music => music.Value;
+
+    /// <summary>One take of an entry as an engine clip; same cost and caching as <see cref="Get"/>.</summary>
+    public AudioClip GetClip(string name, int variation = 0) => Get(name, variation).Clip;
+
+    /// <summary>Every take of an entry as engine clips, in order: the clip list of the entry's sound group.</summary>
+    public IReadOnlyList<AudioClip> GetClips(string name) => clips[IndexOf(name)].Value;
+
+    /// <summary>The background music as an engine clip, meant to be played looping.</summary>
+    public AudioClip MusicClip => Music.Clip;
 
     /// <summary>The first take keeps the entry's name; later ones are numbered from 2.</summary>
     public static string ClipName(string name, int variation) => variation == 0 ? name : $"{name}_{variation + 1}";
