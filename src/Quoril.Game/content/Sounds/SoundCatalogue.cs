@@ -125,6 +125,17 @@ internal sealed class SoundCatalogue
     /// <summary>The background music as an engine clip, meant to be played looping.</summary>
     public AudioClip MusicClip => Music.Clip;
 
+    /// <summary>
+    /// Renders everything not rendered yet (about half a second in an optimised build), so a
+    /// loading screen can do the work up front, from any thread, instead of the first frames
+    /// that play each sound.
+    /// </summary>
+    public void RenderAll()
+    {
+        foreach (var group in groups) _ = group.Value;
+        _ = music.Value;
+    }
+
     /// <summary>The first take keeps the entry's name; later ones are numbered from 2.</summary>
     public static string ClipName(string name, int variation) => variation == 0 ? name : $"{name}_{variation + 1}";
 
