@@ -97,7 +97,7 @@ internal sealed class SoundBuffer
         if (Loops || count <= frames) return;
         if (count * Channels > samples.Length)
             Array.Resize(ref samples, Math.Max(count * Channels, samples.Length * 2));
-        else Array.Clear(samples, frames * Channels, (count - frames) * Channels);
+        Array.Clear(samples, frames * Channels, (count - frames) * Channels);
         frames = count;
     }
 
