@@ -1,10 +1,64 @@
+using Quoril.Engine;
+
 namespace Quoril.Desktop;
 
+/// <summary>Entry point: parse the command line, open the window and run the game in it.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("The desktop host is being built.");
-        return 2;
+        var options = OptionParser.Parse(args, out string? error);
+        if (options == null)
+        {
+            Console.Error.WriteLine("Quoril: " + error);
+            Console.Error.Write(HostOptionTable.Usage());
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.Out.Write(HostOptionTable.Usage());
+            return 0;
+        }
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage());
+            return 2;
+        }
+
+        var engine = new GameEngine(new EngineOptions
+        {
+            Seed = options.Seed,
+            DataFolder = DataFolder.Resolve(options.DataDir),
+            IsDebugBuild = options.Debug || IsDebugCompiled,
+            GameOptions = options.GameOptions,
+            LogLevel = options.Debug ? LogLevel.Debug : LogLevel.Info,
+        });
+        engine.Log.AddSink(new ConsoleLogSink());
+        var host = new HostContext(engine, options);
+        HostScenes.RegisterAll(host);
+        string scene = options.Scene ?? HostScenes.Default;
+        if (!engine.Scenes.Exists(scene))
+        {
+            Console.Error.WriteLine("Quoril: unknown scene '" + scene + "'");
+            return 2;
+        }
+
+        string? cannotOpen = WindowProbe.WhyNot();
+        using var window = cannotOpen == null ? GameWindow.TryOpen(options.WindowWidth, options.WindowHeight, options.Debug) : null;
+        if (window == null)
+        {
+            Console.Error.WriteLine(DisplayCheck.WindowFailedMessage(cannotOpen ?? "the window system did not start"));
+            return 2;
+        }
+        var view = window.View;
+        engine.Input.Feed.Screen(view.Width, view.Height);
+        engine.Scenes.LoadImmediately(scene);
+        return new HostLoop(host, window).Run();
     }
+
+#if DEBUG
+    private const bool IsDebugCompiled = true;
+#else
+    private const bool IsDebugCompiled = false;
+#endif
 }

@@ -1,7 +1,19 @@
 namespace Quoril.Engine;
 
-/// <summary>A named moment of a clip, with optional arguments for the receiver.</summary>
-public sealed record AnimationEvent(float Time, string Name, float FloatArgument = 0f, int IntArgument = 0, string? StringArgument = null)
+/// <summary>A named moment of a clip (seconds from its start), with optional arguments for the receiver.</summary>
+public sealed class AnimationEvent(float time, string name, float floatArgument = 0f, int intArgument = 0, string? stringArgument = null)
 {
-    public int NameHash { get; } = Animator.StringToHash(Name);
+    public float Time { get; } = time;
+
+    public string Name { get; } = name;
+
+    public int NameHash { get; } = Animator.StringToHash(name);
+
+    public float FloatArgument { get; } = floatArgument;
+
+    public int IntArgument { get; } = intArgument;
+
+    public string? StringArgument { get; } = stringArgument;
+
+    public override string ToString() => Name + " at " + Time + " s";
 }

@@ -5,8 +5,17 @@ namespace Quoril.Engine;
 /// object at <see cref="Path"/> below the animator ("" for the animator's own object; "Body/Arm"
 /// as <see cref="Transform.Find"/> reads it).
 /// </summary>
-public sealed record AnimationTrack(string Path, AnimatedProperty Property, AnimationCurve Curve, string? PropertyName = null)
+public sealed class AnimationTrack(string path, AnimatedProperty property, AnimationCurve curve, string? propertyName = null)
 {
-    /// <summary>Id of <see cref="PropertyName"/> for <see cref="AnimatedProperty.Float"/> tracks.</summary>
-    public int PropertyHash { get; } = PropertyName == null ? 0 : Animator.StringToHash(PropertyName);
+    public string Path { get; } = path;
+
+    public AnimatedProperty Property { get; } = property;
+
+    public AnimationCurve Curve { get; } = curve;
+
+    /// <summary>The value's name for <see cref="AnimatedProperty.Float"/> tracks.</summary>
+    public string? PropertyName { get; } = propertyName;
+
+    /// <summary>Id of <see cref="PropertyName"/> (0 without one).</summary>
+    public int PropertyHash { get; } = propertyName == null ? 0 : Animator.StringToHash(propertyName);
 }

@@ -16,6 +16,7 @@ internal sealed class AnimatorBindings
     {
         public GroupKind Kind;
         public string Path;
+        public string? Name;
         public int NameHash;
         public Transform? Transform;
         public IAnimatedColor? Color;
@@ -66,7 +67,7 @@ internal sealed class AnimatorBindings
         int hash = kind == GroupKind.Float ? track.PropertyHash : 0;
         for (int i = 0; i < found.Count; i++)
             if (found[i].Kind == kind && found[i].NameHash == hash && found[i].Path == track.Path) return i * 4 + component;
-        found.Add(new Group { Kind = kind, Path = track.Path, NameHash = hash });
+        found.Add(new Group { Kind = kind, Path = track.Path, Name = track.PropertyName, NameHash = hash });
         return (found.Count - 1) * 4 + component;
     }
 
@@ -92,7 +93,7 @@ internal sealed class AnimatorBindings
                 case GroupKind.Rotation: g.Transform = target; g.Rest = new Vector4(target.LocalEulerAngles, 0f); break;
                 case GroupKind.Scale: g.Transform = target; g.Rest = new Vector4(target.LocalScale, 0f); break;
                 case GroupKind.Color:
-                    g.Color = go.GetComponent<IAnimatedColor>();
+                    g.Color = go.GetComponent<IAnimatedColor>() ?? ColorTargetOf(go);
                     if (g.Color != null) { var c = g.Color.AnimatedColor; g.Rest = new Vector4(c.R, c.G, c.B, c.A); }
                     break;
                 case GroupKind.Opacity:
@@ -102,12 +103,21 @@ internal sealed class AnimatorBindings
                 case GroupKind.Float:
                     foreach (var comp in go.Components)
                         if (comp is IAnimatedFloat f && f.HasAnimatedFloat(g.NameHash)) { g.Float = f; break; }
+                    if (g.Float == null && g.Name != null && go.GetComponent<MeshRenderer>() is { } mr) g.Float = new MaterialFloatTarget(mr, g.Name);
                     if (g.Float != null) g.Rest = new Vector4(g.Float.GetAnimatedFloat(g.NameHash), 0f, 0f, 0f);
                     break;
             }
         }
         g.Bound = g.Transform != null || g.Color != null || g.Opacity != null || g.Float != null;
         if (!g.Bound) log.Warning("Animator on " + root.GameObject.Name + ": nothing to animate at '" + g.Path + "' (" + g.Kind + ")");
+    }
+
+    // Mesh renderers don't implement the colour interface themselves: their own material's
+    // colour is animated, never the shared one.
+    private static IAnimatedColor? ColorTargetOf(GameObject go)
+    {
+        if (go.GetComponent<MeshRenderer>() is { } mr) return new MaterialColorTarget(mr);
+        return null;
     }
 
     public void BeginLayer()
@@ -120,6 +130,18 @@ internal sealed class AnimatorBindings
     {
         accum[slot] += value * w;
         weight[slot] += w;
+    }
+
+    /// <summary>Tops every slot of the layer up to full weight with its rest value.</summary>
+    public void FillWithRest()
+    {
+        for (int s = 0; s < accum.Length; s++)
+        {
+            float missing = 1f - weight[s];
+            if (missing <= 0f) continue;
+            accum[s] += Rest(s) * missing;
+            weight[s] = 1f;
+        }
     }
 
     /// <summary>

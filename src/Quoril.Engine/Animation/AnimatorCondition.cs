@@ -1,9 +1,15 @@
 namespace Quoril.Engine;
 
 /// <summary>One condition of a transition: a parameter compared with a threshold.</summary>
-public readonly record struct AnimatorCondition(AnimatorConditionMode Mode, string Parameter, float Threshold = 0f)
+public readonly struct AnimatorCondition(AnimatorConditionMode mode, string parameter, float threshold = 0f)
 {
-    public int ParameterHash { get; } = Animator.StringToHash(Parameter);
+    public AnimatorConditionMode Mode { get; } = mode;
+
+    public string Parameter { get; } = parameter;
+
+    public float Threshold { get; } = threshold;
+
+    public int ParameterHash { get; } = Animator.StringToHash(parameter);
 
     internal bool Holds(float value) => Mode switch
     {

@@ -78,6 +78,7 @@ internal sealed class AnimatorLayerPlayback
         float fade = next == null ? 0f : fadeElapsed / fadeDuration;
         a.SampleState(current!, currentTime, currentPrevious, 1f - fade);
         if (next != null) a.SampleState(next, nextTime, nextPrevious, fade);
+        if ((next ?? current!).WriteDefaults) bindings.FillWithRest();
         bindings.EndLayer();
     }
 

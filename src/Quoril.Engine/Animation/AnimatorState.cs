@@ -19,6 +19,13 @@ public sealed class AnimatorState
     /// <summary>What the state plays; none makes an empty state lasting one second.</summary>
     public Motion? Motion { get; set; }
 
+    /// <summary>
+    /// Whether properties this state does not animate (but other states of the controller do)
+    /// return to the values they had when the animator bound. Off by default: such properties
+    /// keep whatever was written last, so a closed screen stays faded out.
+    /// </summary>
+    public bool WriteDefaults { get; set; }
+
     /// <summary>Multiplies the animator's speed in this state.</summary>
     public float Speed { get; set; } = 1f;
 

@@ -2,7 +2,7 @@ namespace Quoril.Engine;
 
 /// <summary>
 /// A component whose opacity (0 transparent … 1 opaque) an animation clip may drive, such as a
-/// canvas group's alpha. Bound like <see cref="IAnimatedColor"/>.
+/// custom fade. Bound like <see cref="IAnimatedColor"/>; canvas groups and UI graphics implement it.
 /// </summary>
 public interface IAnimatedOpacity
 {

@@ -46,7 +46,7 @@ public sealed class Material
         set => SetColor(ColorProperty, value);
     }
 
-    public bool IsTransparent => Shader is ShaderKind.Transparent or ShaderKind.UnlitTransparent or ShaderKind.Additive;
+    public bool IsTransparent => Shader is ShaderKind.Transparent or ShaderKind.UnlitTransparent or ShaderKind.Additive or ShaderKind.Fill;
 
     public bool HasProperty(string name) => floats.ContainsKey(name) || colors.ContainsKey(name);
 

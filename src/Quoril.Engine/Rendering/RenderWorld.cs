@@ -11,5 +11,5 @@ public sealed partial class RenderWorld
     public Camera? MainCamera { get; internal set; }
 
     /// <summary>Runs after the late-frame pass: simulates particles and trails for drawing.</summary>
-    internal void EndFrame() { _ = engine; }
+    internal void EndFrame() { SimulateEffects(); }
 }

@@ -13,4 +13,9 @@ public enum ShaderKind
     UnlitTransparent,
     /// <summary>Unlit, additive blending (sparks, flashes).</summary>
     Additive,
+    /// <summary>
+    /// Unlit, alpha-blended meter: draws only where the mesh's u is at most "_CutOff", so a ring
+    /// fills clockwise from +z as the value goes from 0 to 1 (the power meter).
+    /// </summary>
+    Fill,
 }

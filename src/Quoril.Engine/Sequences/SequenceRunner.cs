@@ -86,6 +86,8 @@ public sealed class SequenceRunner
             var top = seq.Stack.Peek();
             if (!top.MoveNext())
             {
+                // The last step may have stopped its own sequence (deactivating its owner).
+                if (!seq.IsRunning) return;
                 seq.Stack.Pop();
                 continue;
             }

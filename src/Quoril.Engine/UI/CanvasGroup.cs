@@ -3,9 +3,10 @@ namespace Quoril.Engine;
 /// <summary>
 /// Controls a whole subtree: its opacity multiplies down into every group and graphic below,
 /// a non-interactable group disables the buttons below, and a group that does not block
-/// raycasts lets the pointer pass through everything below.
+/// raycasts lets the pointer pass through everything below. Put it before any graphic on the
+/// same object so that opacity animations bind to it.
 /// </summary>
-public sealed class CanvasGroup : Component, IUiOpacityTarget
+public sealed class CanvasGroup : Component, IAnimatedOpacity
 {
     private float alpha = 1f;
 
@@ -16,5 +17,5 @@ public sealed class CanvasGroup : Component, IUiOpacityTarget
 
     public bool BlocksRaycasts { get; set; } = true;
 
-    float IUiOpacityTarget.UiOpacity { get => alpha; set => Alpha = value; }
+    float IAnimatedOpacity.AnimatedOpacity { get => alpha; set => Alpha = value; }
 }

@@ -171,6 +171,12 @@ public sealed class AnimatorTests
         runner.Step(6);
         Assert.Equal("Closed", animator.GetCurrentState().Name);
         Assert.Equal(1f, fade.AnimatedOpacity, 3);
+
+        // A state that writes defaults puts the opacity back to its value at bind time.
+        animator.Controller!.Layers[0].FindState("Idle")!.WriteDefaults = true;
+        animator.Play("Idle");
+        runner.Step();
+        Assert.Equal(0.25f, fade.AnimatedOpacity, 3);
     }
 
     [Fact]
@@ -232,6 +238,27 @@ public sealed class AnimatorTests
         runner.Step();
         // Distances² 0.25 and 2.25: weights 0.9 and 0.1.
         Assert.Equal(0f, MathX.DeltaAngle(-90f * 0.9f + 90f * 0.1f, go.Transform.LocalEulerAngles.Y), 2);
+    }
+
+    [Fact]
+    public void Ui_and_mesh_targets_are_driven_without_touching_shared_materials()
+    {
+        var shared = new Material("Team");
+        var c = new AnimatorController("Flash");
+        c.AddLayer("Base").AddState("Flash", new AnimationClip("Flash", length: 1f)
+            .Add("Panel", AnimatedProperty.Opacity, AnimationCurve.Linear(0, 0, 1, 1))
+            .Add("Body", AnimatedProperty.ColorG, AnimationCurve.Linear(0, 1, 1, 0))
+            .AddFloat("Body", Material.VisibilityProperty, AnimationCurve.Linear(0, 0, 1, 1)));
+        var go = new GameObject(runner.Engine, "Effect");
+        var group = new GameObject(runner.Engine, "Panel", go.Transform).AddComponent<CanvasGroup>();
+        var body = new GameObject(runner.Engine, "Body", go.Transform).AddComponent<MeshRenderer>(m => m.SharedMaterial = shared);
+        go.AddComponent<Animator>(a => a.Controller = c);
+        runner.Step(5);
+        Assert.Equal(0.5f, group.Alpha, 3);
+        Assert.Equal(0.5f, body.Material.Color.G, 3);
+        Assert.Equal(1f, body.Material.Color.R, 3);
+        Assert.Equal(0.5f, body.Material.GetFloat(Material.VisibilityProperty), 3);
+        Assert.Equal(Color.White, shared.Color);
     }
 
     [Fact]

@@ -51,6 +51,7 @@ public class MeshTests
     [InlineData(PrimitiveType.Plane, 10f, 0f, 10f, 121, 200)]
     [InlineData(PrimitiveType.Quad, 1f, 1f, 0f, 4, 2)]
     [InlineData(PrimitiveType.Ring, 1f, 0f, 1f, 49 * 2, 96)]
+    [InlineData(PrimitiveType.Disc, 1f, 0f, 1f, 49 * 2, 48)]
     public void Primitive_has_the_documented_size_and_counts(PrimitiveType type, float sx, float sy, float sz, int vertices, int triangles)
     {
         var mesh = PrimitiveMeshes.Get(type);
@@ -70,13 +71,6 @@ public class MeshTests
         Assert.Equal(new Vector3(0.5f, 0, 0), ring.Vertices[3], new Vector3Near(1e-5f));
         Assert.Equal(0.25f, ring.Uv[3].X, 5);
         Assert.Equal(1f, ring.Uv[3].Y);
-    }
-
-    [Fact]
-    public void Disc_ring_drops_the_triangles_of_no_area_at_its_centre()
-    {
-        var disc = MeshFactory.Ring(0f, 1f, 8);
-        Assert.Equal(8, disc.TriangleCount);
     }
 
     [Fact]

@@ -6,8 +6,8 @@ namespace Quoril.Engine;
 /// Generates the primitive meshes. Sizes follow the usual component-engine primitives: a unit
 /// cube, a sphere of diameter 1, a cylinder and a capsule of diameter 1 and height 2 along y, a
 /// 10 × 10 plane on x-z facing +y, a unit quad on x-y facing −z (towards a camera looking +z),
-/// and a flat ring on x-z facing +y whose u runs 0 → 1 round it, clockwise seen from above from
-/// +z, and whose v runs 0 → 1 from the inner to the outer edge. Every call builds a new mesh;
+/// and a flat ring (or disc) of diameter 1 on x-z facing +y whose u runs 0 → 1 round it,
+/// clockwise seen from above from +z, and whose v runs 0 → 1 from the inner to the outer edge. Every call builds a new mesh;
 /// <see cref="PrimitiveMeshes"/> holds shared default ones.
 /// </summary>
 public static class MeshFactory
@@ -98,8 +98,11 @@ public static class MeshFactory
         return b.ToMesh("Quad");
     }
 
+    /// <summary>A filled flat circle facing +y: a ring without a hole, with the same u and v.</summary>
+    public static Mesh Disc(float radius = 0.5f, int segments = 48) => Ring(0f, radius, segments, "Disc");
+
     /// <summary>A flat ring; an inner radius of 0 gives a filled disc.</summary>
-    public static Mesh Ring(float innerRadius = 0.4f, float outerRadius = 0.5f, int segments = 48)
+    public static Mesh Ring(float innerRadius = 0.4f, float outerRadius = 0.5f, int segments = 48, string name = "Ring")
     {
         var b = new MeshBuilder();
         for (int s = 0; s <= segments; s++)
@@ -114,7 +117,7 @@ public static class MeshFactory
             int i = s * 2;
             b.AddQuad(i, i + 1, i + 3, i + 2);
         }
-        return b.ToMesh("Ring");
+        return b.ToMesh(name);
     }
 
     // Direction on the x-z circle at fraction u, starting at +z and turning towards +x.

@@ -15,6 +15,7 @@ public static class PrimitiveMeshes
         new(() => MeshFactory.Plane()),
         new(() => MeshFactory.Quad()),
         new(() => MeshFactory.Ring()),
+        new(() => MeshFactory.Disc()),
     };
 
     public static Mesh Get(PrimitiveType type) => meshes[(int)type].Value;
@@ -26,4 +27,5 @@ public static class PrimitiveMeshes
     public static Mesh Plane => Get(PrimitiveType.Plane);
     public static Mesh Quad => Get(PrimitiveType.Quad);
     public static Mesh Ring => Get(PrimitiveType.Ring);
+    public static Mesh Disc => Get(PrimitiveType.Disc);
 }

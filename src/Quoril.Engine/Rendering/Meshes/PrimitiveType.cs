@@ -10,4 +10,6 @@ public enum PrimitiveType
     Plane,
     Quad,
     Ring,
+    /// <summary>A filled flat circle of diameter 1 facing +y (shadows, markers).</summary>
+    Disc,
 }

@@ -1,0 +1,22 @@
+using Quoril.Engine;
+
+namespace Quoril.Desktop;
+
+/// <summary>The host's services that scenes and passes share: the engine, the options, the text overlay and the font.</summary>
+public sealed class HostContext
+{
+    public HostContext(GameEngine engine, HostOptions options)
+    {
+        Engine = engine;
+        Options = options;
+    }
+
+    public GameEngine Engine { get; }
+
+    public HostOptions Options { get; }
+
+    public TextOverlay Text { get; } = new();
+
+    /// <summary>The loaded font, once the window is open (before the first frame and before the passes are made).</summary>
+    public FontLibrary? Fonts { get; internal set; }
+}

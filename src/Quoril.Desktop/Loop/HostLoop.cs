@@ -1,0 +1,82 @@
+using Quoril.Engine;
+using Raylib_cs;
+
+namespace Quoril.Desktop;
+
+/// <summary>
+/// One window's life: feed input, step the engine, draw the meshes, the world passes and the
+/// overlays, and save the last frame when asked. Nothing here allocates per frame once the
+/// scene's meshes are uploaded.
+/// </summary>
+public sealed class HostLoop
+{
+    public const float FixedFrameSeconds = 1f / 60f;
+
+    private readonly HostContext host;
+    private readonly GameWindow window;
+    private readonly List<IFramePass> passes = new();
+
+    public HostLoop(HostContext host, GameWindow window)
+    {
+        this.host = host;
+        this.window = window;
+    }
+
+    /// <summary>Runs until the window closes, the game quits or the frame count is reached; returns the exit code.</summary>
+    public int Run()
+    {
+        var engine = host.Engine;
+        var options = host.Options;
+        using var fonts = FontLibrary.Load(engine.Log);
+        using var meshes = new MeshCache(engine.Log);
+        using var shader = new LitShader();
+        if (!shader.IsValid) engine.Log.Warning("The material shader did not compile; shapes are drawn flat");
+        var renderer = new SceneRenderer(meshes, shader);
+        var frame = new HostFrame(engine, fonts);
+        host.Fonts = fonts;
+        HostPasses.AddAll(passes, host);
+        if (!options.FixedDt) Raylib.SetTargetFPS(engine.Time.TargetFrameRate);
+
+        int frames = 0;
+        bool ok = true;
+        var allocations = new AllocationMeter();
+        while (!window.CloseRequested && !engine.QuitRequested)
+        {
+            allocations.FrameStarted();
+            var view = window.View;
+            InputPump.Feed(engine.Input.Feed, view);
+            engine.Step(options.FixedDt ? FixedFrameSeconds : Raylib.GetFrameTime());
+
+            frame.View = view;
+            var camera = engine.Rendering.MainCamera;
+            frame.Camera = camera == null ? null : new CameraMatrices(camera, (float)view.Width / view.Height);
+
+            Raylib.BeginDrawing();
+            DrawFrame(frame, renderer, camera);
+            frames++;
+            // The frame in which the game asked to quit is the last one, and is still saved.
+            bool last = (options.Frames is { } n && frames >= n) || engine.QuitRequested;
+            if (last && options.ScreenshotPath != null) ok = Screenshot.Save(view, options.ScreenshotPath, engine.Log);
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+        if (options.Debug) engine.Log.Info(allocations.Report());
+        if (options.ScreenshotPath != null && frames == 0) engine.Log.Warning("The window closed before a frame was drawn; no screenshot");
+        return ok ? 0 : 1;
+    }
+
+    private void DrawFrame(HostFrame frame, SceneRenderer renderer, Quoril.Engine.Camera? camera)
+    {
+        var view = frame.View;
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
+        Raylib.ClearBackground(ColorConversion.ToRaylib(camera?.BackgroundColor ?? Quoril.Engine.Color.Black));
+        renderer.DrawMeshes(frame);
+        if (frame.Camera != null)
+            for (int i = 0; i < passes.Count; i++) passes[i].DrawWorld(frame);
+        SceneRenderer.Begin2D(view);
+        for (int i = 0; i < passes.Count; i++) passes[i].DrawOverlay(frame);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+    }
+}

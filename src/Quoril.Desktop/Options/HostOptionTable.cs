@@ -1,0 +1,55 @@
+using System.Globalization;
+using System.Text;
+
+namespace Quoril.Desktop;
+
+/// <summary>Every option the program accepts, in the order the usage lists them.</summary>
+public static class HostOptionTable
+{
+    public static readonly IReadOnlyList<OptionSpec> All = new OptionSpec[]
+    {
+        new("frames", "N", "run N frames, then exit with code 0", (o, v) => o with { Frames = PositiveInt(v) }),
+        new("screenshot", "PATH", "save a PNG of the last frame to PATH", (o, v) => o with { ScreenshotPath = Path.GetFullPath(v) }),
+        new("data-dir", "DIR", "keep saves and preferences in DIR", (o, v) => o with { DataDir = Path.GetFullPath(v) }),
+        new("seed", "N", "seed of the random generator (default 1)", (o, v) => o with { Seed = ulong.Parse(v, NumberStyles.None, CultureInfo.InvariantCulture) }),
+        new("fixed-dt", null, "advance every frame by exactly 1/60 s (repeatable runs)", (o, _) => o with { FixedDt = true }),
+        new("debug", null, "debug behaviour: developer keys and menus, verbose log", (o, _) => o with { Debug = true }),
+        new("window", "WxH", "initial window size in pixels (default 540x960)", ParseWindow),
+        new("scene", "NAME", "open the scene NAME instead of the default one", (o, v) => o with { Scene = v }),
+        new("help", null, "print this help and exit", (o, _) => o with { Help = true }),
+        new("remote-settings", "PATH", "read the game's remote settings from the JSON file PATH", null),
+    };
+
+    public static OptionSpec? Find(string name)
+    {
+        foreach (var spec in All)
+            if (spec.Name == name) return spec;
+        return null;
+    }
+
+    public static string Usage()
+    {
+        var sb = new StringBuilder("Usage: Quoril.Desktop [options]\n\nOptions:\n");
+        foreach (var spec in All)
+        {
+            string left = "--" + spec.Name + (spec.TakesValue ? " " + spec.ValueName : "");
+            sb.Append("  ").Append(left.PadRight(26)).Append(spec.Help).Append('\n');
+        }
+        return sb.ToString();
+    }
+
+    private static int PositiveInt(string v)
+    {
+        int n = int.Parse(v, NumberStyles.None, CultureInfo.InvariantCulture);
+        return n > 0 ? n : throw new FormatException("must be at least 1");
+    }
+
+    private static HostOptions ParseWindow(HostOptions o, string v)
+    {
+        int x = v.IndexOf('x');
+        if (x <= 0) throw new FormatException("expected WIDTHxHEIGHT");
+        int w = PositiveInt(v[..x]), h = PositiveInt(v[(x + 1)..]);
+        if (w < 64 || h < 64 || w > 16384 || h > 16384) throw new FormatException("each side must be 64 to 16384 pixels");
+        return o with { WindowWidth = w, WindowHeight = h };
+    }
+}

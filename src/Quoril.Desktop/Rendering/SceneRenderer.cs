@@ -1,0 +1,136 @@
+using Quoril.Engine;
+using Raylib_cs;
+
+namespace Quoril.Desktop;
+
+/// <summary>
+/// Draws every active mesh renderer through the main camera: opaque ones first, then the
+/// transparent ones by render queue and back to front, without depth writes. Buffers are reused,
+/// so a frame allocates nothing once every mesh is uploaded.
+/// </summary>
+public sealed class SceneRenderer
+{
+    // raylib's RL_CULL_FACE_FRONT / _BACK. Engine front faces wind clockwise on screen, which
+    // OpenGL calls back faces, so the 3D pass culls what OpenGL calls front faces.
+    private const int CullGlFront = 0;
+    private const int CullGlBack = 1;
+
+    private readonly MeshCache meshes;
+    private readonly LitShader shader;
+    private MeshRenderer[] transparent = new MeshRenderer[64];
+    private float[] depths = new float[64];
+
+    public SceneRenderer(MeshCache meshes, LitShader shader)
+    {
+        this.meshes = meshes;
+        this.shader = shader;
+    }
+
+    /// <summary>Sets the camera's matrices and viewport and draws the meshes; leaves the 3D state on for world passes.</summary>
+    public void DrawMeshes(HostFrame frame)
+    {
+        if (frame.Camera is not { } cam) return;
+        var world = frame.Engine.Rendering;
+        Begin3D(frame.View, cam);
+        shader.SetLight(world);
+
+        int transparentCount = 0;
+        for (int i = 0; i < world.RendererCount; i++)
+        {
+            var r = world.GetRenderer(i);
+            var material = r.SharedMaterial;
+            if (r.Mesh == null || material == null) continue;
+            if (material.IsTransparent)
+            {
+                Add(ref transparentCount, r, cam.Depth(r.WorldBoundsCenter));
+                continue;
+            }
+            Draw(r, material);
+        }
+
+        SortBackToFront(transparentCount);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < transparentCount; i++)
+        {
+            var r = transparent[i];
+            var material = r.SharedMaterial!;
+            bool additive = material.Shader == ShaderKind.Additive;
+            if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
+            Draw(r, material);
+            if (additive) Raylib.EndBlendMode();
+            transparent[i] = null!;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Back to 2D drawing in view pixels (top-left origin) after the world passes.</summary>
+    public static void Begin2D(ViewRect view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(CullGlBack);
+        Rlgl.Viewport(view.X, Raylib.GetRenderHeight() - view.Y - view.Height, view.Width, view.Height);
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, view.Width, view.Height, 0, -1, 1));
+        Rlgl.SetMatrixModelView(System.Numerics.Matrix4x4.Identity);
+    }
+
+    private static void Begin3D(ViewRect view, CameraMatrices cam)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(view.X, Raylib.GetRenderHeight() - view.Y - view.Height, view.Width, view.Height);
+        Rlgl.SetMatrixProjection(CameraMatrices.ForRaylib(cam.Projection));
+        Rlgl.SetMatrixModelView(CameraMatrices.ForRaylib(cam.View));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullGlFront);
+    }
+
+    private void Draw(MeshRenderer r, Quoril.Engine.Material material)
+    {
+        if (!meshes.TryGet(r.Mesh!, out var gpu)) return;
+        shader.SetMaterial(material);
+        Raylib.DrawMesh(gpu, shader.Material, CameraMatrices.ForRaylib(r.Transform.LocalToWorld));
+    }
+
+    private void Add(ref int count, MeshRenderer r, float depth)
+    {
+        if (count == transparent.Length)
+        {
+            Array.Resize(ref transparent, count * 2);
+            Array.Resize(ref depths, count * 2);
+        }
+        transparent[count] = r;
+        depths[count] = depth;
+        count++;
+    }
+
+    // Insertion sort: few transparent objects, mostly in last frame's order, and no allocation.
+    // Lower render queues first, then lower sorting orders; among equals the farthest first.
+    private void SortBackToFront(int count)
+    {
+        for (int i = 1; i < count; i++)
+        {
+            var r = transparent[i];
+            float d = depths[i];
+            int j = i - 1;
+            while (j >= 0 && DrawsAfter(transparent[j], depths[j], r, d))
+            {
+                transparent[j + 1] = transparent[j];
+                depths[j + 1] = depths[j];
+                j--;
+            }
+            transparent[j + 1] = r;
+            depths[j + 1] = d;
+        }
+    }
+
+    private static bool DrawsAfter(MeshRenderer a, float depthA, MeshRenderer b, float depthB)
+    {
+        int queueA = a.SharedMaterial!.RenderQueue, queueB = b.SharedMaterial!.RenderQueue;
+        if (queueA != queueB) return queueA > queueB;
+        if (a.SortingOrder != b.SortingOrder) return a.SortingOrder > b.SortingOrder;
+        return depthA < depthB;
+    }
+}

@@ -1,0 +1,35 @@
+using Raylib_cs;
+
+namespace Quoril.Desktop;
+
+/// <summary>
+/// The resizable window. The game view keeps the portrait 540 × 960 aspect and is letterboxed
+/// inside whatever size the window has.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    public const string Title = "Quoril";
+
+    private GameWindow() { }
+
+    /// <summary>Opens the window; null when it cannot be opened (raylib says nothing meanwhile).</summary>
+    public static GameWindow? TryOpen(int width, int height, bool verbose)
+    {
+        // Failure is reported by the caller in one line, so raylib stays quiet while it tries.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady()) return null;
+        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(135, 240);
+        return new GameWindow();
+    }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>The game view inside the current framebuffer.</summary>
+    public ViewRect View => ViewRect.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), HostOptions.DefaultWidth, HostOptions.DefaultHeight);
+
+    public void Dispose() => Raylib.CloseWindow();
+}

@@ -1,7 +1,0 @@
-namespace Quoril.Engine;
-
-/// <summary>A UI element whose colour animations and tweens can drive.</summary>
-public interface IUiColorTarget
-{
-    Color UiColor { get; set; }
-}

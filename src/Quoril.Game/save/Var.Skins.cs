@@ -1,0 +1,74 @@
+namespace Quoril.Game;
+
+public static partial class Var
+{
+    /// <summary>The enemy team skin stored in the record; an unknown name falls back to the first skin, which is stored (saves).</summary>
+    public static ISkin? GetCurrentEnemyTeamSkin()
+    {
+        var skins = resources?.enemyTeamSkins;
+        if (skins == null || skins.Count == 0) return null;
+        foreach (var skin in skins)
+            if (skin.name == saveData.currentEnemyTeamSkin) return skin;
+        saveData.currentEnemyTeamSkin = skins[0].name;
+        Save();
+        return skins[0];
+    }
+
+    /// <summary>Some disc skin is not owned yet.</summary>
+    public static bool CanGetPuck()
+    {
+        var skins = resources?.puckSkins;
+        if (skins == null) return false;
+        foreach (var skin in skins)
+            if (!IsPuckUnlocked(skin.name)) return true;
+        return false;
+    }
+
+    /// <summary>A disc skin of that name exists and is not owned yet.</summary>
+    public static bool CanGetPuck(string name) => GetPuckByName(name) != null && !IsPuckUnlocked(name);
+
+    /// <summary>A random disc skin not owned yet (uniform over the names), or none when all are owned.</summary>
+    public static ISkin? GetRandomPuck()
+    {
+        var skins = resources?.puckSkins;
+        if (skins == null) return null;
+        var random = Platform.Engine.Random;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        string? chosen = null;
+        UInt128 best = UInt128.MaxValue;
+        foreach (var skin in skins)
+        {
+            if (IsPuckUnlocked(skin.name) || !seen.Add(skin.name)) continue;
+            var key = random.NewKey();
+            if (chosen == null || key < best)
+            {
+                chosen = skin.name;
+                best = key;
+            }
+        }
+        return chosen == null ? null : GetPuckByName(chosen);
+    }
+
+    public static ISkin? GetCurrentPuck() => saveData.currentPuck == null ? null : GetPuckByName(saveData.currentPuck);
+
+    public static ISkin? GetPuckByName(string puckName)
+    {
+        var skins = resources?.puckSkins;
+        if (skins == null) return null;
+        foreach (var skin in skins)
+            if (skin.name == puckName) return skin;
+        return null;
+    }
+
+    /// <summary>A disc skin with the chance puckRewardWeight / (puckRewardWeight + coinRewardWeight) in whole percent, never once all are owned.</summary>
+    public static LuckyBoxScreen.RewardType GetRewardType()
+    {
+        var config = Platform.GameConfig;
+        double w = CanGetPuck() ? config.puckRewardWeight : 0;
+        double p = Math.Round(w / (w + config.coinRewardWeight) * 100, MidpointRounding.ToEven);
+        int r = Platform.Engine.Random.Range(1, 100);
+        return p >= r ? LuckyBoxScreen.RewardType.Pucks : LuckyBoxScreen.RewardType.Coins;
+    }
+
+    private static bool IsPuckUnlocked(string name) => saveData.unlockedPucks?.Contains(name) ?? false;
+}

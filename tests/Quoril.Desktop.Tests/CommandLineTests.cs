@@ -1,0 +1,68 @@
+namespace Quoril.Desktop.Tests;
+
+/// <summary>The program's answers before any window opens.</summary>
+public class CommandLineTests
+{
+    [Fact]
+    public void Without_a_display_it_says_so_in_one_line_and_exits_2()
+    {
+        var result = DesktopProgram.Run(new[] { "--frames", "120", "--screenshot", "q.png" }, withoutDisplay: true);
+        Assert.Equal(2, result.ExitCode);
+        var lines = result.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("no display", lines[0]);
+        Assert.Contains("xvfb-run -a", lines[0]);
+        Assert.Equal("", result.StdOut);
+    }
+
+    [Fact]
+    public void A_display_that_cannot_be_opened_is_reported_in_one_line_with_exit_2_not_a_crash()
+    {
+        var result = DesktopProgram.Run(new[] { "--frames", "3" }, withoutDisplay: true, display: ":987");
+        Assert.Equal(2, result.ExitCode);
+        var lines = result.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("could not open a window", lines[0]);
+        Assert.Contains("':987'", lines[0]);
+        Assert.Contains("xvfb-run -a", lines[0]);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--frames", "0")]
+    [InlineData("--seed", "-3")]
+    [InlineData("--window", "540")]
+    [InlineData("--window", "10x10")]
+    [InlineData("--fixed-dt=yes")]
+    [InlineData("stray")]
+    public void Unknown_or_malformed_options_print_the_usage_and_exit_2(params string[] args)
+    {
+        var result = DesktopProgram.Run(args, withoutDisplay: true);
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("Usage:", result.StdErr);
+        Assert.Contains("--screenshot PATH", result.StdErr);
+    }
+
+    [Fact]
+    public void Help_prints_every_option_and_exits_0()
+    {
+        var result = DesktopProgram.Run(new[] { "--help" }, withoutDisplay: true);
+        Assert.Equal(0, result.ExitCode);
+        foreach (var spec in HostOptionTable.All) Assert.Contains("--" + spec.Name, result.StdOut);
+    }
+
+    [Fact]
+    public void Options_land_in_the_host_options_and_game_options_pass_through()
+    {
+        var o = OptionParser.Parse(new[] { "--frames", "12", "--seed=7", "--fixed-dt", "--window", "600x800", "--remote-settings", "rs.json", "--scene", "X" }, out var error);
+        Assert.Null(error);
+        Assert.Equal(12, o!.Frames);
+        Assert.Equal(7UL, o.Seed);
+        Assert.True(o.FixedDt);
+        Assert.Equal((600, 800), (o.WindowWidth, o.WindowHeight));
+        Assert.Equal("X", o.Scene);
+        Assert.Equal("rs.json", o.GameOptions["remote-settings"]);
+    }
+}

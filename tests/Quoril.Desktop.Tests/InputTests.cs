@@ -1,0 +1,41 @@
+using Quoril.Engine;
+
+namespace Quoril.Desktop.Tests;
+
+/// <summary>Real X input into the running window: the mouse as the primary pointer, Escape kept.</summary>
+[Collection(WindowCollection.Name)]
+public class InputTests
+{
+    [SkippableTheory]
+    [InlineData(540, 960, 100, 200)]
+    [InlineData(800, 700, 303, 200)]
+    public void Mouse_becomes_the_pointer_in_view_pixels_from_the_bottom_left_and_escape_does_not_close(int windowWidth, int windowHeight, int mouseX, int mouseY)
+    {
+        Skip.IfNot(DesktopProgram.HasDisplay, "needs a display: run the tests under xvfb-run -a");
+        Skip.IfNot(Xdotool.IsInstalled, "needs xdotool");
+        using var temp = new TempFolder();
+        string png = Path.Combine(temp.Path, "input.png");
+        using var program = DesktopProgram.Start(new[]
+        {
+            "--scene", InputFixtureScene.Name, "--frames", "3600", "--window", windowWidth + "x" + windowHeight,
+            "--screenshot", png, "--data-dir", temp.Path,
+        });
+        string window = Xdotool.WaitForWindow(program.Id);
+        // Held for a few frames each: the host samples the keyboard and the mouse once per frame.
+        Xdotool.Run("mousemove", "--window", window, mouseX.ToString(), mouseY.ToString(),
+            "keydown", "Escape", "sleep", "0.15", "keyup", "Escape", "sleep", "0.1",
+            "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+        var result = program.WaitForExit();
+
+        var view = ViewRect.Fit(windowWidth, windowHeight, HostOptions.DefaultWidth, HostOptions.DefaultHeight);
+        int x = mouseX - view.X, y = view.Y + view.Height - mouseY;
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("Probe: Escape pressed", result.StdErr);
+        Assert.Contains($"Probe: pointer released at {x},{y} in {view.Width}x{view.Height}", result.StdErr);
+
+        // The marker was put under the pointer through the camera, so it shows at the same pixel.
+        var shot = CapturedFrame.Load(png);
+        shot.AssertColor(x, y, InputFixtureScene.MarkerColor, "marker under the pointer");
+        shot.AssertColor(x + 60, y, InputFixtureScene.Background, "background beside the marker");
+    }
+}

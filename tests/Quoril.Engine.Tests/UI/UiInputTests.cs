@@ -1,0 +1,194 @@
+using System.Numerics;
+using Quoril.Engine;
+
+namespace Quoril.Engine.Tests.UI;
+
+public class UiInputTests
+{
+    // At 540 × 960 the 1080 × 1920 canvas scales by 0.5: a 400 × 200 button at the centre covers
+    // pixels x 170–370, y 430–530.
+    [Fact]
+    public void PressOverButtonIsOverUiAndClicks_PressBesideReachesTheField()
+    {
+        var f = new UiFixture();
+        var canvas = f.ScreenCanvas();
+        var clicks = new int[1];
+        var button = f.Button(canvas.Transform, "Play", Vector2.Zero, new Vector2(400, 200), clicks);
+        var ui = f.Engine.Ui;
+
+        f.Runner.PointerDown(270, 480);
+        f.Runner.Step();
+        Assert.True(ui.IsPointerOverUi);
+        Assert.Same(button.GameObject, ui.CurrentHit);
+        Assert.True(button.IsPressed);
+        f.Runner.PointerUp();
+        f.Runner.Step();
+        Assert.Equal(1, clicks[0]);
+
+        f.Runner.Tap(100, 480);
+        Assert.False(ui.IsPointerOverUi);
+        Assert.Null(ui.CurrentHit);
+        Assert.Equal(1, clicks[0]);
+    }
+
+    [Fact]
+    public void HitOnAnotherLayerIsNotOverUi()
+    {
+        var f = new UiFixture();
+        var canvas = f.ScreenCanvas();
+        var image = f.Image(canvas.Transform, "Banner", Vector2.Zero, new Vector2(400, 200));
+        image.GameObject.Layer = Layers.Default;
+        f.Runner.PointerMove(270, 480);
+        f.Runner.Step();
+        Assert.Same(image.GameObject, f.Engine.Ui.CurrentHit);
+        Assert.False(f.Engine.Ui.IsPointerOverUi);
+    }
+
+    [Fact]
+    public void ClickNeedsPressAndReleaseOverTheSameInteractableButton()
+    {
+        var f = new UiFixture();
+        var canvas = f.ScreenCanvas();
+        var clicks = new int[1];
+        var button = f.Button(canvas.Transform, "A", Vector2.Zero, new Vector2(400, 200), clicks);
+        var other = f.Button(canvas.Transform, "B", new Vector2(0, 600), new Vector2(400, 200), clicks);
+
+        // Pressed on A, released on B: neither clicks.
+        f.Runner.PointerDown(270, 480); f.Runner.Step();
+        f.Runner.PointerDown(270, 780); f.Runner.Step();
+        f.Runner.PointerUp(); f.Runner.Step();
+        Assert.Equal(0, clicks[0]);
+        Assert.False(button.IsPressed);
+
+        button.Interactable = false;
+        f.Runner.Tap(270, 480);
+        Assert.Equal(0, clicks[0]);
+
+        f.Runner.Tap(270, 780);
+        Assert.Equal(1, clicks[0]);
+        Assert.True(other.IsAlive);
+    }
+
+    [Fact]
+    public void CanvasGroupWithInteractableOffClicksNothing_AndOneNotBlockingLetsThePointerThrough()
+    {
+        var f = new UiFixture();
+        var canvas = f.ScreenCanvas();
+        var clicks = new int[1];
+        var panel = f.Panel(canvas.Transform, "Panel", Vector2.Zero, new Vector2(1080, 1920));
+        var group = panel.GameObject.AddComponent<CanvasGroup>();
+        var button = f.Button(panel.Transform, "Button", Vector2.Zero, new Vector2(400, 200), clicks);
+
+        group.Interactable = false;
+        f.Runner.Tap(270, 480);
+        Assert.Equal(0, clicks[0]);
+        Assert.False(button.IsInteractable());
+        // The disabled tint shows while the group is off.
+        f.Engine.Ui.BuildDrawList();
+        Assert.Equal(button.DisabledColor.A, f.Engine.Ui.DrawList[0].Color.A, 3);
+
+        group.Interactable = true;
+        group.BlocksRaycasts = false;
+        f.Runner.Tap(270, 480);
+        Assert.Equal(0, clicks[0]);
+        Assert.Null(f.Engine.Ui.CurrentHit);
+
+        group.BlocksRaycasts = true;
+        f.Runner.Tap(270, 480);
+        Assert.Equal(1, clicks[0]);
+    }
+
+    [Fact]
+    public void HigherSortingOrderIsHitFirstAndDrawnLast()
+    {
+        var f = new UiFixture();
+        var low = f.ScreenCanvas("Low", order: 5);
+        var high = f.ScreenCanvas("High", order: 10);
+        var clicks = new int[1];
+        var under = new int[1];
+        // Made first but ordered above.
+        f.Button(high.Transform, "Top", Vector2.Zero, new Vector2(400, 200), clicks);
+        f.Button(low.Transform, "Bottom", Vector2.Zero, new Vector2(400, 200), under);
+        f.Runner.Tap(270, 480);
+        Assert.Equal((1, 0), (clicks[0], under[0]));
+        var list = f.Engine.Ui.BuildDrawList();
+        Assert.Equal(2, list.Count);
+        high.SortingOrder = 0;
+        f.Runner.Tap(270, 480);
+        Assert.Equal((1, 1), (clicks[0], under[0]));
+    }
+
+    [Fact]
+    public void WorldSpaceButtonIsClickedThroughTheCameraRay()
+    {
+        var f = new UiFixture();
+        var camObject = new GameObject(f.Engine, "Camera");
+        camObject.AddComponent<Camera>();
+        camObject.Transform.Position = new Vector3(0, 5, -10);
+        camObject.Transform.LookAt(new Vector3(0, 1, 0));
+
+        // A 200 × 100 unit panel (2 × 1 world units) over a block at (0, 1, 0), turned to face the camera.
+        var rt = RectTransform.Create(f.Engine, "RepairPanel");
+        var canvas = rt.GameObject.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        rt.SizeDelta = new Vector2(200, 100);
+        rt.Transform.Position = new Vector3(0, 1.5f, 0);
+        rt.Transform.Rotation = camObject.Transform.Rotation;
+        var clicks = new int[1];
+        var button = f.Button(rt.Transform, "Repair", Vector2.Zero, new Vector2(120, 60), clicks);
+
+        var cam = camObject.GetComponent<Camera>()!;
+        Vector3 screen = cam.WorldToScreenPoint(new Vector3(0, 1.5f, 0));
+        f.Runner.Tap(screen.X, screen.Y);
+        Assert.Equal(1, clicks[0]);
+        Assert.True(f.Engine.Ui.IsPointerOverUi);
+
+        // Beside the button but on the panel's plane: no click.
+        Vector3 beside = cam.WorldToScreenPoint(canvas.CanvasToWorld(new Vector2(10, 10)));
+        f.Runner.Tap(beside.X, beside.Y);
+        Assert.Equal(1, clicks[0]);
+        Assert.True(button.IsAlive);
+
+        // The drawn button covers the pixel the ray hit.
+        var list = f.Engine.Ui.BuildDrawList();
+        ref readonly var cmd = ref list[0];
+        Assert.True(Matrix3x2.Invert(cmd.Transform, out var inv));
+        var local = Vector2.Transform(new Vector2(screen.X, 960 - screen.Y), inv);
+        Assert.InRange(local.X, 0, cmd.Size.X);
+        Assert.InRange(local.Y, 0, cmd.Size.Y);
+    }
+
+    [Fact]
+    public void FocusedButtonClicksOnEnter()
+    {
+        var f = new UiFixture();
+        var canvas = f.ScreenCanvas();
+        var clicks = new int[1];
+        var button = f.Button(canvas.Transform, "OK", Vector2.Zero, new Vector2(400, 200), clicks);
+        button.Select();
+        f.Runner.PressKey(Key.Enter);
+        Assert.Equal(1, clicks[0]);
+        button.GameObject.SetActive(false);
+        Assert.Null(f.Engine.Ui.Focused);
+    }
+
+    [Fact]
+    public void MaskClipsHitsOutsideTheViewport()
+    {
+        var f = new UiFixture();
+        var canvas = f.ScreenCanvas();
+        var viewport = f.Panel(canvas.Transform, "Viewport", Vector2.Zero, new Vector2(600, 400));
+        viewport.GameObject.AddComponent<RectMask>();
+        var clicks = new int[1];
+        // Pokes 100 units out of the viewport's top edge.
+        f.Button(viewport.Transform, "Item", new Vector2(0, 200), new Vector2(400, 200), clicks);
+        f.Runner.Tap(270, 600);
+        Assert.Equal(0, clicks[0]);
+        f.Runner.Tap(270, 555);
+        Assert.Equal(1, clicks[0]);
+        var list = f.Engine.Ui.BuildDrawList();
+        Assert.True(list[0].Clipped);
+        var clip = list[0].ClipRect;
+        Assert.Equal((120f, 380f, 300f, 200f), (clip.X, clip.Y, clip.Width, clip.Height));
+    }
+}

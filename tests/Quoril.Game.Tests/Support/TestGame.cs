@@ -1,0 +1,82 @@
+using Quoril.Engine;
+
+namespace Quoril.Game.Tests.Support;
+
+/// <summary>
+/// A headless engine with a fresh data folder, bound to the game's statics, which start from a
+/// first-run state. Disposing unbinds it and removes the folder.
+/// </summary>
+public sealed class TestGame : IDisposable
+{
+    private TestGame(HeadlessRunner runner, IRemoteSettings? settings)
+    {
+        Runner = runner;
+        ResetStatics();
+        Platform.Bind(runner.Engine, settings);
+        Var.resources = Catalogue;
+    }
+
+    /// <summary>The catalogue the rules read: three disc skins, four enemy skins, two player formations.</summary>
+    public FakeCatalogue Catalogue { get; } = new();
+
+    public HeadlessRunner Runner { get; }
+    public GameEngine Engine => Runner.Engine;
+    public MemoryLogSink Log => Runner.LogSink;
+    public string DataFolder => Engine.Storage.DataPath;
+    public string SavePath => Var.SAVE_PATH;
+
+    /// <summary>A game with the given remote settings (the shipped ones when none are given).</summary>
+    public static TestGame Create(ulong seed = 1, GameConfig? config = null, IReadOnlyDictionary<string, string>? gameOptions = null,
+        Action<string>? prepareFolder = null, string? baseFolder = null)
+    {
+        string folder = Path.Combine(baseFolder ?? Path.GetTempPath(), "quoril-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        prepareFolder?.Invoke(folder);
+        var options = new EngineOptions
+        {
+            Seed = seed,
+            DataFolder = folder,
+            GameOptions = gameOptions ?? new Dictionary<string, string>(),
+        };
+        return new TestGame(new HeadlessRunner(options), config == null ? null : new FixedRemoteSettings(config));
+    }
+
+    /// <summary>A memory-backed folder where there is one, for tests that save thousands of times.</summary>
+    public static string FastFolder => Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
+
+    /// <summary>The game's current settings, changeable by the test.</summary>
+    public GameConfig Config => Platform.GameConfig;
+
+    public static void ResetStatics()
+    {
+        Var.saveData = new Var.SaveData();
+        Var.firstRunInSession = true;
+        Var.resources = null;
+        Var.defensesArena = null;
+        Var.gameLogic = null;
+        QuorilInitializer.firstLevels = new List<LevelData>();
+        QuorilInitializer.basicLevels = new List<LevelData>();
+        QuorilInitializer.rebuildCosts = new List<int>(QuorilInitializer.FALLBACK_REBUILD_COSTS);
+        QuorilInitializer.playerFormations = new List<IPlayerFormation>();
+        GameInitializer.ResetForNewRun();
+        Prefs.soundEnabled = true;
+        Prefs.musicEnabled = true;
+        Prefs.soundVolume = 1f;
+        Audio.enabled = true;
+        Vibration.isEnabled = false;
+        Platform.Unbind();
+    }
+
+    public void Dispose()
+    {
+        ResetStatics();
+        try { Directory.Delete(DataFolder, recursive: true); }
+        catch (IOException) { }
+    }
+
+    private sealed class FixedRemoteSettings : IRemoteSettings
+    {
+        public FixedRemoteSettings(GameConfig config) => GameConfig = config;
+        public GameConfig GameConfig { get; }
+    }
+}
