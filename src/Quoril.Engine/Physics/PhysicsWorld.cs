@@ -56,6 +56,7 @@ public sealed class PhysicsWorld
     internal TriggerTracker Triggers { get; }
     internal Broadphase Broad { get; } = new();
     private readonly List<Collider> candidates = new();
+    private readonly List<Rigidbody> movedKinematic = new();
 
     // ---- Collision rules ----
 
@@ -222,9 +223,11 @@ public sealed class PhysicsWorld
     {
         StepCount++;
         RefreshStructure();
+        movedKinematic.Clear();
         for (int i = 0; i < bodies.Count; i++) MoveKinematic(bodies[i], dt);
         for (int i = 0; i < colliders.Count; i++) colliders[i].EnsureShape();
         Broad.Rebuild(colliders, colliderSetVersion);
+        for (int i = 0; i < movedKinematic.Count; i++) WakeTouching(movedKinematic[i], dt);
         for (int i = 0; i < bodies.Count; i++) MoveDynamicByGame(bodies[i], dt);
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -237,8 +240,8 @@ public sealed class PhysicsWorld
             if (!b.IsDynamic || b.sleeping) continue;
             if (b.onlyRoundShapes)
             {
-                Depenetrate(b, dt);
                 Rotate(b, dt);
+                Depenetrate(b, dt);
                 swept.Step(b, dt);
             }
             else discrete.Step(b, dt);
@@ -253,10 +256,11 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Applies the game's moves of a kinematic body and measures its motion for the bodies it meets.</summary>
-    private static void MoveKinematic(Rigidbody b, float dt)
+    private void MoveKinematic(Rigidbody b, float dt)
     {
         if (b.IsDynamic) return;
         var t = b.Transform;
+        bool turned = b.hasRotationTarget;
         if (b.hasRotationTarget)
         {
             b.hasRotationTarget = false;
@@ -269,7 +273,27 @@ public sealed class PhysicsWorld
         }
         var p = t.Position;
         b.kinematicVelocity = (p - b.lastPosition) / dt;
+        if (turned || p != b.lastPosition) movedKinematic.Add(b);
         b.lastPosition = p;
+    }
+
+    /// <summary>Wakes sleeping bodies next to where a kinematic body was or is now, so they do not hang in the air.</summary>
+    private void WakeTouching(Rigidbody mover, float dt)
+    {
+        var margin = new Vector3(0.05f);
+        var back = -mover.kinematicVelocity * dt;
+        for (int i = 0; i < mover.colliders.Count; i++)
+        {
+            ref readonly var s = ref mover.colliders[i].Shape;
+            var min = Vector3.Min(s.Min, s.Min + back) - margin;
+            var max = Vector3.Max(s.Max, s.Max + back) + margin;
+            Broad.Query(min, max, candidates);
+            for (int j = 0; j < candidates.Count; j++)
+            {
+                var other = candidates[j].body;
+                if (other != null && other.sleeping) other.WakeUp();
+            }
+        }
     }
 
     /// <summary>Applies a dynamic body's position move: it slides there, or (with boxes) goes straight there.</summary>

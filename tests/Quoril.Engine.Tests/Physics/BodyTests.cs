@@ -154,6 +154,23 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_sleeping_body_falls_when_its_kinematic_support_moves_away()
+    {
+        var rig = new PhysicsRig();
+        var platformObject = new GameObject(rig.Engine, "platform");
+        platformObject.Transform.Position = new Vector3(0f, 2.5f, 0f);
+        platformObject.AddComponent<BoxCollider>(b => b.Size = new Vector3(3f, 1f, 3f));
+        var platform = platformObject.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+        var crate = rig.Crate(new Vector3(0f, 3.2f, 0f), new Vector3(0.4f, 0.4f, 0.4f), Quaternion.Identity);
+        rig.Step(80);
+        Assert.True(crate.IsSleeping);
+        platform.MovePosition(new Vector3(5f, 2.5f, 0f));
+        rig.Step(20);
+        Assert.False(crate.IsSleeping);
+        Assert.True(crate.Position.Y < 3f);
+    }
+
+    [Fact]
     public void Colliders_join_and_leave_bodies_with_the_hierarchy()
     {
         var rig = new PhysicsRig();
