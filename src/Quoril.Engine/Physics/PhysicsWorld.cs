@@ -238,7 +238,7 @@ public sealed class PhysicsWorld
         {
             var b = bodies[i];
             if (!b.IsDynamic || b.sleeping) continue;
-            if (b.onlyRoundShapes)
+            if (b.IsSwept)
             {
                 Rotate(b, dt);
                 Depenetrate(b, dt);
@@ -310,7 +310,7 @@ public sealed class PhysicsWorld
         {
             b.hasMoveTarget = false;
             for (int i = 0; i < b.colliders.Count; i++) b.colliders[i].EnsureShape();
-            if (b.onlyRoundShapes) swept.Slide(b, b.moveTarget, dt);
+            if (b.IsSwept) swept.Slide(b, b.moveTarget, dt);
             else t.Position += (b.moveTarget - t.Position) * b.PositionMask;
         }
         for (int i = 0; i < b.colliders.Count; i++) b.colliders[i].EnsureShape();

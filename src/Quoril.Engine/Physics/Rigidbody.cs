@@ -35,6 +35,7 @@ public sealed class Rigidbody : Component
     internal Quaternion rotationTarget;
     internal Vector3 invInertiaLocal = Vector3.One;
     internal bool onlyRoundShapes = true;
+    internal bool onlySpheres = true;
     internal float smallestExtent = 0.5f;
     /// <summary>A kinematic body's motion over the last step, for the bodies it meets.</summary>
     internal Vector3 kinematicVelocity;
@@ -163,6 +164,12 @@ public sealed class Rigidbody : Component
 
     internal bool IsDynamic => !isKinematic;
 
+    /// <summary>
+    /// Moved by exact sweeps: spheres, or capsules that cannot turn. A capsule free to tumble is
+    /// moved in sub-steps with contacts at both ends instead, so it lies down and comes to rest.
+    /// </summary>
+    internal bool IsSwept => onlyRoundShapes && (onlySpheres || (constraints & RigidbodyConstraints.FreezeRotation) == RigidbodyConstraints.FreezeRotation);
+
     internal void SetVelocityInternal(Vector3 v) => velocity = v;
 
     internal void SetAngularVelocityInternal(Vector3 w) => angularVelocity = w;
@@ -212,6 +219,7 @@ public sealed class Rigidbody : Component
     internal void RefreshCompound()
     {
         onlyRoundShapes = true;
+        onlySpheres = true;
         smallestExtent = float.MaxValue;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -228,6 +236,7 @@ public sealed class Rigidbody : Component
             }
             else smallestExtent = MathF.Min(smallestExtent, MathF.Max(s.Radius, 1e-3f));
             if (s.Kind == ShapeKind.Point) sphereRadius = s.Radius;
+            else onlySpheres = false;
             min = Vector3.Min(min, s.Min - origin);
             max = Vector3.Max(max, s.Max - origin);
             solids++;

@@ -69,6 +69,28 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_knocked_over_capsule_flies_spinning_and_ends_lying_on_the_floor()
+    {
+        var rig = new PhysicsRig();
+        rig.Floor();
+        var pawn = Pawn(rig, new Vector3(0f, 0.9f, 0f));
+        pawn.UseGravity = true;
+        pawn.Constraints = RigidbodyConstraints.None;
+        pawn.MaxAngularVelocity = 15f;
+        pawn.Velocity = new Vector3(2f, 10f, 1f);
+        pawn.AngularVelocity = new Vector3(8f, 3f, -5f);
+        float highest = 0f;
+        for (int i = 0; i < 300; i++)
+        {
+            rig.Step();
+            highest = MathF.Max(highest, pawn.Position.Y);
+        }
+        Assert.True(highest > 5f, "it flew");
+        Assert.InRange(pawn.Position.Y, 0.29f, 0.31f);
+        Assert.True(MathF.Abs(pawn.Transform.Up.Y) < 0.05f, "it lies along the floor");
+    }
+
+    [Fact]
     public void Frozen_y_holds_under_gravity_and_impacts()
     {
         var rig = new PhysicsRig();

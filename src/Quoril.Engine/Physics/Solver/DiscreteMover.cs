@@ -88,6 +88,10 @@ internal sealed class DiscreteMover
                     if (sep > margin) continue;
                     count = BoxBox.Manifold(s, o, n, kind, margin, points, gaps);
                 }
+                else if (s.Kind == ShapeKind.Segment && EndContacts(s, o, margin, h, self, other))
+                {
+                    continue;
+                }
                 else
                 {
                     float sep = Closest.Separation(s, o, out n, out var p);
@@ -99,6 +103,21 @@ internal sealed class DiscreteMover
                 for (int k = 0; k < count; k++) AddContact(self, other, points[k], n, gaps[k], h);
             }
         }
+    }
+
+    /// <summary>A capsule meets things with each end, so one lying down rests on both.</summary>
+    private bool EndContacts(in WorldShape s, in WorldShape o, float margin, float h, Collider self, Collider other)
+    {
+        bool any = false;
+        for (int e = 0; e < 2; e++)
+        {
+            var end = new WorldShape { Kind = ShapeKind.Point, A = e == 0 ? s.A : s.B, B = e == 0 ? s.A : s.B, Radius = s.Radius };
+            float sep = Closest.Separation(end, o, out var n, out var p);
+            if (sep > margin) continue;
+            AddContact(self, other, p, n, sep, h);
+            any = true;
+        }
+        return any;
     }
 
     private void AddContact(Collider self, Collider other, Vector3 p, Vector3 n, float gap, float h)
