@@ -6,7 +6,9 @@ namespace Quoril.Engine;
 /// Finds the colliders whose bounds meet a box, without testing every pair: colliders are kept
 /// sorted by their lowest z (the arena's long axis) and a query scans only the slice that can
 /// reach it; very long ones (floors, side walls) are always tested. Rebuilt once per step and
-/// re-sorted after each body moves, which costs little as the order barely changes.
+/// re-sorted after each body moves, which costs little as the order barely changes. A query
+/// goes by the keys taken at the last sort, so a body moving within its own step (whose own
+/// colliders are skipped by its queries) cannot hide anything from it.
 /// </summary>
 internal sealed class Broadphase
 {
@@ -14,6 +16,7 @@ internal sealed class Broadphase
 
     private readonly List<Collider> longOnes = new();
     private readonly List<Collider> sorted = new();
+    private readonly List<float> keys = new();
     private readonly ByLowestZ comparer = new();
     private float widest;
     private int builtVersion = -1;
@@ -67,8 +70,13 @@ internal sealed class Broadphase
     private void MeasureWidest()
     {
         widest = 0f;
+        keys.Clear();
         for (int i = 0; i < sorted.Count; i++)
-            widest = MathF.Max(widest, sorted[i].shape.Max.Z - sorted[i].shape.Min.Z);
+        {
+            ref readonly var s = ref sorted[i].shape;
+            keys.Add(s.Min.Z);
+            widest = MathF.Max(widest, s.Max.Z - s.Min.Z);
+        }
     }
 
     /// <summary>Colliders whose bounds meet [min, max] into results (cleared first).</summary>
@@ -82,13 +90,13 @@ internal sealed class Broadphase
         while (lo < hi)
         {
             int mid = (lo + hi) >> 1;
-            if (sorted[mid].shape.Min.Z < from) lo = mid + 1;
+            if (keys[mid] < from) lo = mid + 1;
             else hi = mid;
         }
         for (int i = lo; i < sorted.Count; i++)
         {
+            if (keys[i] > max.Z) break;
             var c = sorted[i];
-            if (c.shape.Min.Z > max.Z) break;
             if (Meets(c, min, max)) results.Add(c);
         }
     }
