@@ -41,11 +41,13 @@ public sealed class PhysicsWorld
         Triggers = new TriggerTracker(this);
     }
 
+    /// <summary>Acceleration of bodies that use gravity; applies from the next step.</summary>
     public Vector3 Gravity { get; set; } = DefaultGravity;
 
     /// <summary>Registered bodies, in registration order.</summary>
     public IReadOnlyList<Rigidbody> Bodies => bodies;
 
+    /// <summary>Number of registered (active and enabled) colliders.</summary>
     public int ColliderCount => colliders.Count;
 
     /// <summary>Steps simulated so far.</summary>
@@ -60,14 +62,16 @@ public sealed class PhysicsWorld
 
     // ---- Collision rules ----
 
-    /// <summary>Makes two layers pass through each other (or collide again). Applies to queries' trigger and contact pairs alike.</summary>
+    /// <summary>Makes two layers pass through each other (or collide again): no contacts and no trigger events between them. Queries go by their own masks.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => Filter.SetLayers(layerA, layerB, !ignore);
 
+    /// <summary>Whether two layers pass through each other.</summary>
     public bool GetIgnoreLayerCollision(int layerA, int layerB) => !Filter.LayersCollide(layerA, layerB);
 
     /// <summary>Makes one pair of colliders pass through each other (no contacts, no trigger events), or undoes it.</summary>
     public void IgnoreCollision(Collider a, Collider b, bool ignore = true) => Filter.SetIgnored(a, b, ignore);
 
+    /// <summary>Whether this pair of colliders was set to pass through each other.</summary>
     public bool GetIgnoreCollision(Collider a, Collider b) => Filter.IsIgnored(a, b);
 
     // ---- Queries ----

@@ -41,6 +41,7 @@ public sealed class Rigidbody : Component
     internal Vector3 kinematicVelocity;
     internal Vector3 lastPosition;
 
+    /// <summary>A kinematic body moves only where the game puts it (transform or <see cref="MovePosition"/>); it pushes nothing and dynamic bodies bounce off it.</summary>
     public bool IsKinematic
     {
         get => isKinematic;
@@ -53,6 +54,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Whether the world's gravity, (0, −9.81, 0) by default, accelerates this body.</summary>
     public bool UseGravity { get; set; } = true;
 
     /// <summary>Mass in arbitrary units; at least 1e-6.</summary>
@@ -85,12 +87,17 @@ public sealed class Rigidbody : Component
     /// <summary>Largest angular speed in radians per second.</summary>
     public float MaxAngularVelocity { get; set; } = 7f;
 
+    /// <summary>World axes the physics may not move the body along or turn it about.</summary>
     public RigidbodyConstraints Constraints
     {
         get => constraints;
         set { constraints = value; WakeUp(); }
     }
 
+    /// <summary>
+    /// A body that stayed still for <see cref="StepsToSleep"/> steps sleeps: it is not integrated
+    /// until something moves it, hits it or takes away what it rests on.
+    /// </summary>
     public bool IsSleeping => sleeping;
 
     /// <summary>World position of the body (its object's position).</summary>
@@ -100,6 +107,7 @@ public sealed class Rigidbody : Component
         set { Transform.Position = value; WakeUp(); }
     }
 
+    /// <summary>World rotation of the body (its object's rotation). Setting it teleports and wakes the body.</summary>
     public Quaternion Rotation
     {
         get => Transform.Rotation;
@@ -141,12 +149,14 @@ public sealed class Rigidbody : Component
         WakeUp();
     }
 
+    /// <summary>Wakes the body so the next step integrates it again.</summary>
     public void WakeUp()
     {
         sleeping = false;
         stillSteps = 0;
     }
 
+    /// <summary>Puts the body to sleep at once and stops it.</summary>
     public void Sleep()
     {
         sleeping = true;
