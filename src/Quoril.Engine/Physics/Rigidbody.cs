@@ -100,7 +100,7 @@ public sealed class Rigidbody : Component
     /// </summary>
     public bool IsSleeping => sleeping;
 
-    /// <summary>World position of the body (its object's position).</summary>
+    /// <summary>World position of the body (its object's position). Setting it teleports and wakes the body.</summary>
     public Vector3 Position
     {
         get => Transform.Position;
@@ -132,7 +132,8 @@ public sealed class Rigidbody : Component
     /// <summary>
     /// Moves the body towards a world position during the next step. A dynamic body sweeps there
     /// and slides along what it meets (reporting contacts); a kinematic body goes straight there.
-    /// Frozen position axes keep their value.
+    /// Frozen position axes keep their value. To jump somewhere (a teleport), set
+    /// <see cref="Position"/> instead.
     /// </summary>
     public void MovePosition(Vector3 position)
     {

@@ -161,6 +161,29 @@ public class BodyTests
         Assert.Equal(Vector3.Zero, resting.Velocity);
     }
 
+    [Theory]
+    [InlineData(1f, 1f, 1f)]     // equal masses, elastic: the velocities swap
+    [InlineData(1f, 3f, 1f)]
+    [InlineData(2f, 1f, 0f)]     // dead impact: both move on together
+    public void Balls_meeting_head_on_keep_momentum_and_share_it_by_bounciness(float massA, float massB, float bounciness)
+    {
+        var rig = new PhysicsRig();
+        var material = new PhysicsMaterial { Bounciness = bounciness, Friction = 0f, BounceCombine = PhysicsMaterialCombine.Maximum };
+        var a = rig.Disc(new Vector3(-2f, 0.5f, 0f), new Vector3(6f, 0f, 0f));
+        var b = rig.Disc(new Vector3(2f, 0.5f, 0f), new Vector3(-2f, 0f, 0f));
+        a.Mass = massA;
+        b.Mass = massB;
+        a.GetComponent<SphereCollider>()!.Material = material;
+        b.GetComponent<SphereCollider>()!.Material = material;
+
+        rig.Step(50);
+
+        float momentum = massA * 6f - massB * 2f;
+        Assert.Equal(momentum, massA * a.Velocity.X + massB * b.Velocity.X, 3);
+        Assert.Equal(bounciness * 8f, b.Velocity.X - a.Velocity.X, 3);
+        Assert.True(b.Position.X - a.Position.X >= 2f * PhysicsRig.DiscRadius);
+    }
+
     [Fact]
     public void Bodies_sleep_when_still_and_wake_when_touched_or_moved()
     {
