@@ -18,6 +18,9 @@ public sealed class PhysicsWorld
     /// <summary>Overlap beyond which a body starting inside a kinematic body passes out of it.</summary>
     internal const float DeepOverlap = 0.01f;
 
+    /// <summary>A kinematic body moved farther than this in one step jumped there (a teleport).</summary>
+    public const float KinematicJump = 1f;
+
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
     private readonly GameEngine engine;
@@ -57,6 +60,9 @@ public sealed class PhysicsWorld
     internal CollisionFilter Filter { get; } = new();
     internal TriggerTracker Triggers { get; }
     internal Broadphase Broad { get; } = new();
+
+    /// <summary>The longest kinematic motion this step: how much farther sweeps must look for moving obstacles.</summary>
+    internal float KinematicReach { get; private set; }
     private readonly List<Collider> candidates = new();
     private readonly List<Rigidbody> movedKinematic = new();
 
@@ -215,11 +221,6 @@ public sealed class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++) bodies[i].RefreshCompound();
     }
 
-    internal void EnsureStructure()
-    {
-        if (structureDirty) RefreshStructure();
-    }
-
     // ---- Stepping ----
 
     /// <summary>Advances every body by one fixed step.</summary>
@@ -228,10 +229,11 @@ public sealed class PhysicsWorld
         StepCount++;
         RefreshStructure();
         movedKinematic.Clear();
+        KinematicReach = 0f;
         for (int i = 0; i < bodies.Count; i++) MoveKinematic(bodies[i], dt);
         for (int i = 0; i < colliders.Count; i++) colliders[i].EnsureShape();
         Broad.Rebuild(colliders, colliderSetVersion);
-        for (int i = 0; i < movedKinematic.Count; i++) WakeTouching(movedKinematic[i], dt);
+        for (int i = 0; i < movedKinematic.Count; i++) WakeTouching(movedKinematic[i]);
         for (int i = 0; i < bodies.Count; i++) MoveDynamicByGame(bodies[i], dt);
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -259,7 +261,11 @@ public sealed class PhysicsWorld
         touchedNow.Clear();
     }
 
-    /// <summary>Applies the game's moves of a kinematic body and measures its motion for the bodies it meets.</summary>
+    /// <summary>
+    /// Applies the game's moves of a kinematic body and takes its motion since the last step
+    /// (by position move or transform) as its velocity for the bodies it meets, which are swept
+    /// against it moving. A move longer than <see cref="KinematicJump"/> is a jump and carries none.
+    /// </summary>
     private void MoveKinematic(Rigidbody b, float dt)
     {
         if (b.IsDynamic) return;
@@ -276,16 +282,20 @@ public sealed class PhysicsWorld
             t.Position = b.moveTarget;
         }
         var p = t.Position;
-        b.kinematicVelocity = (p - b.lastPosition) / dt;
-        if (turned || p != b.lastPosition) movedKinematic.Add(b);
+        var moved = p - b.lastPosition;
+        b.lastMove = -moved;
+        b.kinematicMotion = moved.LengthSquared() <= KinematicJump * KinematicJump ? moved : Vector3.Zero;
+        b.kinematicVelocity = b.kinematicMotion / dt;
+        KinematicReach = MathF.Max(KinematicReach, b.kinematicMotion.Length());
+        if (turned || moved != Vector3.Zero) movedKinematic.Add(b);
         b.lastPosition = p;
     }
 
     /// <summary>Wakes sleeping bodies next to where a kinematic body was or is now, so they do not hang in the air.</summary>
-    private void WakeTouching(Rigidbody mover, float dt)
+    private void WakeTouching(Rigidbody mover)
     {
         var margin = new Vector3(0.05f);
-        var back = -mover.kinematicVelocity * dt;
+        var back = mover.lastMove;
         for (int i = 0; i < mover.colliders.Count; i++)
         {
             ref readonly var s = ref mover.colliders[i].Shape;

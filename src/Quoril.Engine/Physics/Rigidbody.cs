@@ -37,11 +37,19 @@ public sealed class Rigidbody : Component
     internal bool onlyRoundShapes = true;
     internal bool onlySpheres = true;
     internal float smallestExtent = 0.5f;
-    /// <summary>A kinematic body's motion over the last step, for the bodies it meets.</summary>
+    /// <summary>A kinematic body's velocity over the last step, for the bodies it meets.</summary>
     internal Vector3 kinematicVelocity;
     internal Vector3 lastPosition;
+    /// <summary>A kinematic body's motion over this step (zero after a jump); dynamic bodies are swept against it moving.</summary>
+    internal Vector3 kinematicMotion;
+    /// <summary>From where a kinematic body is now back to where it was a step ago.</summary>
+    internal Vector3 lastMove;
 
-    /// <summary>A kinematic body moves only where the game puts it (transform or <see cref="MovePosition"/>); it pushes nothing and dynamic bodies bounce off it.</summary>
+    /// <summary>
+    /// A kinematic body moves only where the game puts it (by <see cref="MovePosition"/> or its
+    /// transform); it pushes nothing, and dynamic bodies bounce off it, carrying its motion. A
+    /// move longer than <see cref="PhysicsWorld.KinematicJump"/> in one step counts as a jump.
+    /// </summary>
     public bool IsKinematic
     {
         get => isKinematic;
@@ -50,6 +58,8 @@ public sealed class Rigidbody : Component
             if (isKinematic == value) return;
             isKinematic = value;
             kinematicVelocity = Vector3.Zero;
+            kinematicMotion = Vector3.Zero;
+            lastPosition = Transform.Position;
             WakeUp();
         }
     }

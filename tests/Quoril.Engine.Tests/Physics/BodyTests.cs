@@ -184,6 +184,29 @@ public class BodyTests
         Assert.True(b.Position.X - a.Position.X >= 2f * PhysicsRig.DiscRadius);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_disc_bounces_off_a_moving_kinematic_paddle_in_the_paddle_frame(bool movePosition)
+    {
+        var rig = new PhysicsRig();
+        var paddleObject = new GameObject(rig.Engine, "paddle");
+        paddleObject.Transform.Position = new Vector3(0f, 0.5f, 3f);
+        paddleObject.AddComponent<BoxCollider>(b => b.Size = new Vector3(4f, 1f, 0.5f));
+        var paddle = paddleObject.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+        var disc = rig.Disc(new Vector3(0f, 0.5f, 0f), new Vector3(0f, 0f, 10f));
+        for (int i = 0; i < 15; i++)
+        {
+            var next = paddle.Position + new Vector3(0f, 0f, -0.1f);
+            if (movePosition) paddle.MovePosition(next);
+            else paddle.Position = next;
+            rig.Step();
+        }
+        // 10 units/s in, the paddle's 5 units/s twice over out.
+        Assert.Equal(-20f, disc.Velocity.Z, 3);
+        Assert.True(PhysicsRig.Gap(disc.Position, PhysicsRig.DiscRadius, paddle.GameObject.GetComponent<BoxCollider>()!) > -1e-4f);
+    }
+
     [Fact]
     public void Bodies_sleep_when_still_and_wake_when_touched_or_moved()
     {
