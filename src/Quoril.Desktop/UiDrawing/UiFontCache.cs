@@ -5,7 +5,7 @@ namespace Quoril.Desktop;
 /// <summary>
 /// DejaVu Sans rasterised at a ladder of pixel sizes, loaded the first time a size is needed;
 /// text is drawn from the smallest raster at least as large as wanted, so it is only ever scaled
-/// down a little (bilinear, with mipmaps) and stays crisp at any window size. Without the TTF,
+/// down a little (bilinear) and stays crisp at any window size. Without the TTF,
 /// raylib's built-in font is used.
 /// </summary>
 internal sealed class UiFontCache : IDisposable
@@ -33,10 +33,8 @@ internal sealed class UiFontCache : IDisposable
         codepoints ??= Codepoints();
         var font = Raylib.LoadFontEx(DejaVuSans, ladder[i], codepoints, codepoints.Length);
         if (font.Texture.Id == 0) return Raylib.GetFontDefault();
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
+        // Plain bilinear: the raster is at most one ladder step larger, and mipmaps would blur it.
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         fonts[i] = font;
         return font;
     }
