@@ -2,8 +2,7 @@ namespace Quoril.Desktop;
 
 /// <summary>
 /// The one place that lists the frame passes drawn after the mesh renderers, in order. The UI
-/// drawer joins here with one line (it draws world-space canvases in its world pass and
-/// screen-space canvases in its overlay pass).
+/// pass draws every canvas in its overlay pass (world-space canvases arrive projected by the engine).
 /// </summary>
 public static class HostPasses
 {
