@@ -42,12 +42,14 @@ public class WindowTests
         Check(shot, camera, cube + new Vector3(0.5f, 0, -0.1f), Lit(LitFixtureScene.CubeColor, Vector3.UnitX), "cube right face, turned from the light");
         Check(shot, camera, new Vector3(1.2f, 0, -0.5f), Lit(LitFixtureScene.FloorColor, Vector3.UnitY), "floor");
 
-        // The glass quad is seen over the floor, lit and blended by its alpha.
+        // The glass quad is seen over the floor, lit and blended by its alpha; at its centre the
+        // nearer quad is blended over both, which only back-to-front order gives.
         var glass = LitFixtureScene.GlassColor;
-        var glassLit = Lit(glass, -Vector3.UnitZ);
-        var behind = Lit(LitFixtureScene.FloorColor, Vector3.UnitY);
-        var blended = Color.LerpUnclamped(behind, glassLit, glass.A);
-        Check(shot, camera, LitFixtureScene.GlassPosition, blended, "glass over the floor");
+        var overFloor = Color.LerpUnclamped(Lit(LitFixtureScene.FloorColor, Vector3.UnitY), Lit(glass, -Vector3.UnitZ), glass.A);
+        Check(shot, camera, LitFixtureScene.GlassPosition + new Vector3(-0.22f, -0.2f, 0), overFloor, "glass over the floor");
+        var near = LitFixtureScene.NearGlassColor;
+        var overGlass = Color.LerpUnclamped(overFloor, Lit(near, -Vector3.UnitZ), near.A);
+        Check(shot, camera, LitFixtureScene.NearGlassPosition, overGlass, "near glass over the far glass");
 
         // The top-left corner looks past the end of the floor, at the camera's background.
         var corner = new Vector2(view.Width * 0.05f, view.Height * 0.97f);

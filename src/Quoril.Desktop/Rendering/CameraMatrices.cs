@@ -21,12 +21,18 @@ public readonly struct CameraMatrices
         Projection = Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
         Position = t.Position;
         Forward = t.Forward;
+        Right = t.Right;
+        Up = t.Up;
     }
 
     public Matrix4x4 View { get; }
     public Matrix4x4 Projection { get; }
     public Vector3 Position { get; }
     public Vector3 Forward { get; }
+
+    /// <summary>The screen's right and up in world space, for camera-facing quads.</summary>
+    public Vector3 Right { get; }
+    public Vector3 Up { get; }
 
     /// <summary>Left-handed perspective into OpenGL clip space (depth −1 at near, +1 at far).</summary>
     public static Matrix4x4 Perspective(float fovDegrees, float aspect, float near, float far)

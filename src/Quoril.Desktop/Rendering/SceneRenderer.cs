@@ -107,16 +107,15 @@ public sealed class SceneRenderer
     }
 
     // Insertion sort: few transparent objects, mostly in last frame's order, and no allocation.
-    // Lower render queues first; within a queue the farthest first.
+    // Lower render queues first, then lower sorting orders; among equals the farthest first.
     private void SortBackToFront(int count)
     {
         for (int i = 1; i < count; i++)
         {
             var r = transparent[i];
             float d = depths[i];
-            int q = r.SharedMaterial!.RenderQueue;
             int j = i - 1;
-            while (j >= 0 && DrawsAfter(transparent[j].SharedMaterial!.RenderQueue, depths[j], q, d))
+            while (j >= 0 && DrawsAfter(transparent[j], depths[j], r, d))
             {
                 transparent[j + 1] = transparent[j];
                 depths[j + 1] = depths[j];
@@ -127,6 +126,11 @@ public sealed class SceneRenderer
         }
     }
 
-    private static bool DrawsAfter(int queueA, float depthA, int queueB, float depthB) =>
-        queueA != queueB ? queueA > queueB : depthA < depthB;
+    private static bool DrawsAfter(MeshRenderer a, float depthA, MeshRenderer b, float depthB)
+    {
+        int queueA = a.SharedMaterial!.RenderQueue, queueB = b.SharedMaterial!.RenderQueue;
+        if (queueA != queueB) return queueA > queueB;
+        if (a.SortingOrder != b.SortingOrder) return a.SortingOrder > b.SortingOrder;
+        return depthA < depthB;
+    }
 }

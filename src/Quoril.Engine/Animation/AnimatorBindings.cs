@@ -97,7 +97,7 @@ internal sealed class AnimatorBindings
                     if (g.Color != null) { var c = g.Color.AnimatedColor; g.Rest = new Vector4(c.R, c.G, c.B, c.A); }
                     break;
                 case GroupKind.Opacity:
-                    g.Opacity = go.GetComponent<IAnimatedOpacity>() ?? (go.GetComponent<IUiOpacityTarget>() is { } ui ? new UiOpacityTarget(ui) : null);
+                    g.Opacity = go.GetComponent<IAnimatedOpacity>();
                     if (g.Opacity != null) g.Rest = new Vector4(g.Opacity.AnimatedOpacity, 0f, 0f, 0f);
                     break;
                 case GroupKind.Float:
@@ -112,11 +112,10 @@ internal sealed class AnimatorBindings
         if (!g.Bound) log.Warning("Animator on " + root.GameObject.Name + ": nothing to animate at '" + g.Path + "' (" + g.Kind + ")");
     }
 
-    // Components that do not implement the animation interfaces themselves: UI elements and
-    // mesh renderers (whose material colour is animated).
+    // Mesh renderers don't implement the colour interface themselves: their own material's
+    // colour is animated, never the shared one.
     private static IAnimatedColor? ColorTargetOf(GameObject go)
     {
-        if (go.GetComponent<IUiColorTarget>() is { } ui) return new UiColorTarget(ui);
         if (go.GetComponent<MeshRenderer>() is { } mr) return new MaterialColorTarget(mr);
         return null;
     }

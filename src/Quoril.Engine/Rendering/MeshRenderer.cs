@@ -17,6 +17,9 @@ public sealed class MeshRenderer : Component
 
     public Mesh? Mesh { get; set; }
 
+    /// <summary>Among transparent renderers whose materials share a render queue, higher draws later.</summary>
+    public int SortingOrder { get; set; }
+
     /// <summary>The material drawn (the instance, once one was made). Setting it drops the instance.</summary>
     public Material? SharedMaterial
     {

@@ -6,7 +6,7 @@ namespace Quoril.Engine;
 /// raycasts lets the pointer pass through everything below. Put it before any graphic on the
 /// same object so that opacity animations bind to it.
 /// </summary>
-public sealed class CanvasGroup : Component, IUiOpacityTarget
+public sealed class CanvasGroup : Component, IAnimatedOpacity
 {
     private float alpha = 1f;
 
@@ -17,5 +17,5 @@ public sealed class CanvasGroup : Component, IUiOpacityTarget
 
     public bool BlocksRaycasts { get; set; } = true;
 
-    float IUiOpacityTarget.UiOpacity { get => alpha; set => Alpha = value; }
+    float IAnimatedOpacity.AnimatedOpacity { get => alpha; set => Alpha = value; }
 }

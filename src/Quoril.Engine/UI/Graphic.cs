@@ -4,7 +4,7 @@ namespace Quoril.Engine;
 /// Something a canvas draws and the pointer can hit: a colour, and whether it is a target of
 /// the pointer. Opacity multiplies with the canvas groups above it when drawn.
 /// </summary>
-public abstract class Graphic : Component, IUiColorTarget, IUiOpacityTarget
+public abstract class Graphic : Component, IAnimatedColor, IAnimatedOpacity
 {
     private Color color = Color.White;
     internal Selectable? tintSource;
@@ -20,9 +20,9 @@ public abstract class Graphic : Component, IUiColorTarget, IUiOpacityTarget
     /// <summary>The colour's opacity alone.</summary>
     public float Opacity { get => color.A; set => color = color.WithAlpha(value); }
 
-    Color IUiColorTarget.UiColor { get => color; set => color = value; }
+    Color IAnimatedColor.AnimatedColor { get => color; set => color = value; }
 
-    float IUiOpacityTarget.UiOpacity { get => color.A; set => color = color.WithAlpha(value); }
+    float IAnimatedOpacity.AnimatedOpacity { get => color.A; set => color = color.WithAlpha(value); }
 
     /// <summary>The colour a draw uses: tinted by the controlling button, opacity times <paramref name="alpha"/>.</summary>
     internal Color DrawColor(float alpha, bool groupInteractable)

@@ -69,7 +69,7 @@ public static class UiAnimations
     public static Animator AddWidgetAnimator(GameObject go) =>
         AddAnimator(go, Widget(HasOpacity(go)));
 
-    private static bool HasOpacity(GameObject go) => go.GetComponent<IUiOpacityTarget>() != null || go.GetComponent<IAnimatedOpacity>() != null;
+    private static bool HasOpacity(GameObject go) => go.GetComponent<IAnimatedOpacity>() != null;
 
     private static Animator AddAnimator(GameObject go, AnimatorController controller) =>
         go.AddComponent<Animator>(a =>

@@ -1,7 +1,0 @@
-namespace Quoril.Engine;
-
-/// <summary>A UI element whose colour animations drive (bound by the animator through an adapter).</summary>
-public interface IUiColorTarget
-{
-    Color UiColor { get; set; }
-}
