@@ -165,6 +165,11 @@ public class UiInputTests
         var local = Vector2.Transform(new Vector2(screen.X, 960 - screen.Y), inv);
         Assert.InRange(local.X, 0, cmd.Size.X);
         Assert.InRange(local.Y, 0, cmd.Size.Y);
+
+        // Lifted towards the viewer, the button is drawn larger.
+        float flat = cmd.PixelScale;
+        button.Rect.Depth = -100;
+        Assert.True(f.Engine.Ui.BuildDrawList()[0].PixelScale > flat * 1.05f);
     }
 
     [Fact]
