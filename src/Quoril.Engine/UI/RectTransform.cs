@@ -30,6 +30,8 @@ public sealed class RectTransform : Component
     private int passSeen = -1;
     private Vector2 size;
     private Matrix3x2 localToCanvas = Matrix3x2.Identity;
+    private Matrix3x2 canvasToLocal = Matrix3x2.Identity;
+    private bool invertible = true;
 
     /// <summary>The rectangle of an object, added when it has none yet.</summary>
     public static RectTransform Of(GameObject go) => go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
@@ -124,10 +126,17 @@ public sealed class RectTransform : Component
     /// <summary>Local point of a canvas-space point; false for a degenerate (zero scale) rectangle.</summary>
     public bool CanvasToLocal(Vector2 canvasPoint, out Vector2 local)
     {
-        local = default;
-        if (!Matrix3x2.Invert(LocalToCanvas, out var inv)) return false;
-        local = Vector2.Transform(canvasPoint, inv);
-        return true;
+        EnsureLayout(-1);
+        local = invertible ? Vector2.Transform(canvasPoint, canvasToLocal) : default;
+        return invertible;
+    }
+
+    /// <summary>Whether a canvas-space point falls inside this rectangle (as cached by the last layout).</summary>
+    internal bool ContainsCanvasPoint(Vector2 canvasPoint)
+    {
+        if (!invertible) return false;
+        var l = Vector2.Transform(canvasPoint, canvasToLocal);
+        return l.X >= 0f && l.Y >= 0f && l.X <= size.X && l.Y <= size.Y;
     }
 
     /// <summary>Whether a screen pixel (origin bottom-left) falls inside this rectangle.</summary>
@@ -183,6 +192,7 @@ public sealed class RectTransform : Component
             parentStampSeen = parentRect.LayoutStamp;
             Compute(parentRect);
         }
+        invertible = Matrix3x2.Invert(localToCanvas, out canvasToLocal);
         transformVersionSeen = tv;
         dirty = false;
         LayoutStamp = ++stampCounter;

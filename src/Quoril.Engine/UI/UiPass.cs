@@ -58,9 +58,7 @@ internal sealed class UiPass
                 ref readonly var el = ref elements[e];
                 if (!el.BlocksRaycasts || !el.Graphic.RaycastTarget) continue;
                 if (el.Clipped && (p.X < el.ClipMin.X || p.Y < el.ClipMin.Y || p.X > el.ClipMax.X || p.Y > el.ClipMax.Y)) continue;
-                if (!Matrix3x2.Invert(el.Graphic.Rect.LocalToCanvas, out var inv)) continue;
-                var l = Vector2.Transform(p, inv);
-                if (l.X >= 0f && l.Y >= 0f && l.X <= el.Size.X && l.Y <= el.Size.Y) return el.Graphic;
+                if (el.Graphic.Rect.ContainsCanvasPoint(p)) return el.Graphic;
             }
         }
         return null;
