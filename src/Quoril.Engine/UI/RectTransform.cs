@@ -6,8 +6,9 @@ namespace Quoril.Engine;
 /// The layout of a UI rectangle inside its parent's: anchors (fractions of the parent, y up),
 /// a pivot (fraction of its own size), an anchored position from the anchors to the pivot in
 /// canvas units, a depth, and a size delta added to the anchors' span. Scale and rotation are the
-/// object's transform's local scale (x, y) and rotation about z, so animations of the transform
-/// act on UI too. The computed rectangle is cached and recomputed only when this rectangle, its
+/// object's transform's local scale (x, y) and rotation about z, and the transform's local x and
+/// y add to the anchored position, so animations of the transform act on UI too (the root of a
+/// canvas keeps its transform for its place in the world). The computed rectangle is cached and recomputed only when this rectangle, its
 /// transform, the parent's rectangle or the screen size changed.
 /// </summary>
 public sealed class RectTransform : Component
@@ -211,8 +212,9 @@ public sealed class RectTransform : Component
         Vector2 ps = parent.size;
         Vector2 aMin = anchorMin * ps, aMax = anchorMax * ps;
         size = Vector2.Max(Vector2.Zero, aMax - aMin + sizeDelta);
-        Vector2 pivotPos = aMin + (aMax - aMin) * pivot + anchoredPosition;
         var t = Transform;
+        Vector3 offset = t.LocalPosition;
+        Vector2 pivotPos = aMin + (aMax - aMin) * pivot + anchoredPosition + new Vector2(offset.X, offset.Y);
         Vector3 s = t.LocalScale;
         float angle = Quoril.Engine.Rotation.ToEuler(t.LocalRotation).Z * MathX.Deg2Rad;
         var local = Matrix3x2.CreateTranslation(-size * pivot)
