@@ -196,7 +196,8 @@ public sealed class RectTransform : Component
         invertible = Matrix3x2.Invert(localToCanvas, out canvasToLocal);
         transformVersionSeen = tv;
         dirty = false;
-        LayoutStamp = ++stampCounter;
+        // Engines in other threads (parallel tests) share the counter.
+        LayoutStamp = Interlocked.Increment(ref stampCounter);
     }
 
     private Vector2 RootSize()
