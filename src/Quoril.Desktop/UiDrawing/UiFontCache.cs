@@ -15,7 +15,7 @@ internal sealed class UiFontCache : IDisposable
     private static readonly int[] ladder = { 12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 112, 128, 160, 200, 256 };
 
     private readonly Font?[] fonts = new Font?[ladder.Length];
-    private readonly bool hasTtf = File.Exists(DejaVuSans);
+    private bool hasTtf = File.Exists(DejaVuSans);
     private int[]? codepoints;
 
     public bool UsesTtf => hasTtf;
@@ -32,7 +32,12 @@ internal sealed class UiFontCache : IDisposable
         if (fonts[i] is Font f) return f;
         codepoints ??= Codepoints();
         var font = Raylib.LoadFontEx(DejaVuSans, ladder[i], codepoints, codepoints.Length);
-        if (font.Texture.Id == 0) return Raylib.GetFontDefault();
+        if (font.Texture.Id == 0)
+        {
+            // An unreadable file is not retried every frame: the built-in font takes over.
+            hasTtf = false;
+            return Raylib.GetFontDefault();
+        }
         // Plain bilinear: the raster is at most one ladder step larger, and mipmaps would blur it.
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         fonts[i] = font;
