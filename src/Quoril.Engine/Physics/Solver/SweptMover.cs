@@ -14,6 +14,7 @@ internal sealed class SweptMover
     private const int MaxSlides = 4;
 
     private readonly PhysicsWorld world;
+    private readonly List<Collider> candidates = new();
 
     public SweptMover(PhysicsWorld world) => this.world = world;
 
@@ -101,7 +102,7 @@ internal sealed class SweptMover
         hit = default;
         hit.Time = Sweep.None;
         var own = body.colliders;
-        var all = world.ColliderList;
+        var all = candidates;
         float reach = PhysicsWorld.ContactOffset;
         for (int i = 0; i < own.Count; i++)
         {
@@ -111,6 +112,7 @@ internal sealed class SweptMover
             var swept = s;
             swept.Min = Vector3.Min(s.Min, s.Min + d);
             swept.Max = Vector3.Max(s.Max, s.Max + d);
+            world.Broad.Query(swept.Min - new Vector3(reach), swept.Max + new Vector3(reach), all);
             for (int j = 0; j < all.Count; j++)
             {
                 var other = all[j];
