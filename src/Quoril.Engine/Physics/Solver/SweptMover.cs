@@ -159,7 +159,8 @@ internal sealed class SweptMover
     private static bool Approaching(in WorldShape s, in WorldShape o, Vector3 d, Collider other)
     {
         float sep = Closest.Separation(s, o, out var n, out _);
-        if (Vector3.Dot(d, n) >= 0f) return false;
+        // Grazing moves (rounding can leave them a hair inward) slide on instead of stalling the step.
+        if (Vector3.Dot(d, n) >= -1e-6f * d.Length()) return false;
         if (sep < -PhysicsWorld.DeepOverlap && other.body != null && !other.body.IsDynamic) return false;
         return true;
     }
