@@ -15,6 +15,7 @@ public static class HostScenes
         scenes.Register(DemoScene.Name, e => DemoScene.Build(e, host));
         scenes.Register(LitFixtureScene.Name, LitFixtureScene.Build);
         scenes.Register(InputFixtureScene.Name, InputFixtureScene.Build);
+        scenes.Register(UiFixtureScene.Name, UiFixtureScene.Build);
         scenes.Register(EffectsFixtureScene.Name, EffectsFixtureScene.Build);
     }
 }

@@ -24,5 +24,8 @@ internal sealed class RaylibTextMeasurer : ITextMeasurer
         }
     }
 
-    public float LineHeight(float fontSize) => fontSize * 1.2f;
+    /// <summary>Line height as a multiple of the font size.</summary>
+    public const float LineFactor = 1.2f;
+
+    public float LineHeight(float fontSize) => fontSize * LineFactor;
 }

@@ -101,6 +101,23 @@ public class SoundTests
     }
 
     [Fact]
+    public void Clips_carry_the_rendered_takes()
+    {
+        var clips = Shared.GetClips("throwPuck");
+        Assert.Equal(3, clips.Count);
+        for (int i = 0; i < clips.Count; i++)
+        {
+            var take = Shared.Get("throwPuck", i);
+            Assert.Same(take.Clip, clips[i]);
+            Assert.Equal(take.Name, clips[i].Name);
+            Assert.Equal((take.Channels, take.SampleRate, take.Frames), (clips[i].Channels, clips[i].SampleRate, clips[i].Frames));
+            Assert.True(clips[i].Samples.SequenceEqual(take.Samples));
+        }
+        Assert.Same(clips, Shared.GetClips("throwPuck"));
+        Assert.Equal((2, Shared.Music.Frames), (Shared.MusicClip.Channels, Shared.MusicClip.Frames));
+    }
+
+    [Fact]
     public void Cached_takes_come_back_without_allocating()
     {
         var first = Shared.Get("puckWallHit", 1);

@@ -6,7 +6,7 @@ namespace Quoril.Engine;
 /// close duration); a widget's answers "Appear", "Disappear", "Pop", "Idle", "Select", "Show",
 /// "Hide" and "Add". Every trigger is taken from any state and restarts its clip. Animators made
 /// here run in real time, so screens keep their pace under slow motion. Opacity tracks drive the
-/// first <see cref="IAnimatedOpacity"/> on the object (a canvas group, else a graphic); objects
+/// first opacity target on the object (a canvas group, else a graphic); objects
 /// without one get scale-only clips.
 /// </summary>
 public static class UiAnimations
@@ -63,11 +63,13 @@ public static class UiAnimations
 
     /// <summary>Adds a real-time animator playing <see cref="Screen"/> to a screen's object.</summary>
     public static Animator AddScreenAnimator(GameObject go, float closeDuration = 0.24f) =>
-        AddAnimator(go, Screen(closeDuration, go.GetComponent<IAnimatedOpacity>() != null));
+        AddAnimator(go, Screen(closeDuration, HasOpacity(go)));
 
     /// <summary>Adds a real-time animator playing <see cref="Widget"/> to a widget's object.</summary>
     public static Animator AddWidgetAnimator(GameObject go) =>
-        AddAnimator(go, Widget(go.GetComponent<IAnimatedOpacity>() != null));
+        AddAnimator(go, Widget(HasOpacity(go)));
+
+    private static bool HasOpacity(GameObject go) => go.GetComponent<IAnimatedOpacity>() != null;
 
     private static Animator AddAnimator(GameObject go, AnimatorController controller) =>
         go.AddComponent<Animator>(a =>

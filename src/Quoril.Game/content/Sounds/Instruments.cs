@@ -26,7 +26,7 @@ internal static class Instruments
         }, at);
     }
 
-    /// <summary>A brassy held note for fanfares: saw and pulse an octave-free detune apart, opening filter, late vibrato.</summary>
+    /// <summary>A brassy held note for fanfares: a saw and a slightly detuned pulse, an opening filter and late vibrato.</summary>
     public static void Brass(SoundBuffer into, float at, float hz, float gain, float length, float pan = 0f)
     {
         var envelope = Envelope.Adsr(0.02f, 0.15f, 0.7f, length, 0.12f);

@@ -91,12 +91,13 @@ internal sealed class SoundBuffer
         }
     }
 
-    /// <summary>Makes a one-shot buffer at least <paramref name="count"/> frames long.</summary>
+    /// <summary>Makes a one-shot buffer at least <paramref name="count"/> frames long, silent past its old end; a loop keeps its length.</summary>
     public void Reserve(int count)
     {
-        if (count <= frames) return;
+        if (Loops || count <= frames) return;
         if (count * Channels > samples.Length)
             Array.Resize(ref samples, Math.Max(count * Channels, samples.Length * 2));
+        Array.Clear(samples, frames * Channels, (count - frames) * Channels);
         frames = count;
     }
 

@@ -1,3 +1,5 @@
+using Quoril.Engine;
+
 namespace Quoril.Game;
 
 /// <summary>
@@ -13,17 +15,17 @@ internal sealed class SoundCatalogue
 
     private static readonly SoundRecipe[] Recipes =
     {
-        new("blockOpponentDestroy", 3, 0.75f, ImpactSounds.BlockOpponentDestroy),
-        new("blockPlayerDestroy", 3, 0.7f, ImpactSounds.BlockPlayerDestroy),
+        new("blockOpponentDestroy", 3, 0.8f, ImpactSounds.BlockOpponentDestroy),
+        new("blockPlayerDestroy", 3, 0.6f, ImpactSounds.BlockPlayerDestroy),
         new("blocksAppear", 1, 0.55f, Jingles.BlocksAppear),
         new("finalStage", 1, 0.8f, Jingles.FinalStage),
-        new("gameOverCanContinue", 1, 0.7f, Jingles.GameOverCanContinue),
+        new("gameOverCanContinue", 1, 0.62f, Jingles.GameOverCanContinue),
         new("stageComplete", 1, 0.7f, Jingles.StageComplete),
         new("puckSwitch", 1, 0.55f, InterfaceSounds.PuckSwitch),
         new("bombExplosion", 2, 0.85f, ImpactSounds.BombExplosion),
         new("catchPuck", 2, 0.6f, DiscSounds.CatchPuck),
         new("throwPuck", 3, 0.6f, DiscSounds.ThrowPuck),
-        new("puckWallHit", 3, 0.65f, ImpactSounds.PuckWallHit),
+        new("puckWallHit", 3, 0.7f, ImpactSounds.PuckWallHit),
         new("footstep", 3, 0.35f, ImpactSounds.Footstep),
         new("luckyBoxLand", 1, 0.75f, ImpactSounds.LuckyBoxLand),
         new("luckyBoxOpen", 1, 0.7f, RewardSounds.LuckyBoxOpen),
@@ -35,20 +37,20 @@ internal sealed class SoundCatalogue
         new("baseClose", 1, 0.6f, BaseSounds.BaseClose),
         new("buildBase", 1, 0.7f, BaseSounds.BuildBase),
         new("repairBaseSegment", 2, 0.6f, BaseSounds.RepairBaseSegment),
-        new("repairBaseSegmentFail", 1, 0.55f, BaseSounds.RepairBaseSegmentFail),
-        new("coinCount", 3, 0.45f, RewardSounds.CoinCount),
+        new("repairBaseSegmentFail", 1, 0.42f, BaseSounds.RepairBaseSegmentFail),
+        new("coinCount", 3, 0.38f, RewardSounds.CoinCount),
         new("click", 2, 0.45f, InterfaceSounds.Click),
         new("screenFadeOpen", 1, 0.5f, InterfaceSounds.ScreenFadeOpen),
         new("screenFadeClose", 1, 0.5f, InterfaceSounds.ScreenFadeClose),
         new("winGame", 1, 0.8f, Jingles.WinGame),
-        new("gameOver", 1, 0.7f, Jingles.GameOver),
+        new("gameOver", 1, 0.6f, Jingles.GameOver),
         new("comingSoonText", 1, 0.5f, InterfaceSounds.ComingSoonText),
         new("shopOpen", 1, 0.55f, ShopSounds.ShopOpen),
-        new("shopClose", 1, 0.5f, ShopSounds.ShopClose),
+        new("shopClose", 1, 0.42f, ShopSounds.ShopClose),
         new("shopSelect", 2, 0.5f, ShopSounds.ShopSelect),
         new("shopEquip", 1, 0.55f, ShopSounds.ShopEquip),
         new("shopBuy", 1, 0.65f, ShopSounds.ShopBuy),
-        new("shopNotEnoughCoins", 1, 0.55f, ShopSounds.ShopNotEnoughCoins),
+        new("shopNotEnoughCoins", 1, 0.42f, ShopSounds.ShopNotEnoughCoins),
         new("newDefenseAvailableAppear", 1, 0.65f, BaseSounds.NewDefenseAvailableAppear),
     };
 
@@ -58,12 +60,14 @@ internal sealed class SoundCatalogue
 
     private readonly Lazy<SoundPcm>[][] takes;
     private readonly Lazy<SoundPcm[]>[] groups;
+    private readonly Lazy<AudioClip[]>[] clips;
     private readonly Lazy<SoundPcm> music = new(() => Mastering.Finish(MusicTrack.Render(), MusicName, MusicPeak));
 
     public SoundCatalogue()
     {
         takes = new Lazy<SoundPcm>[Recipes.Length][];
         groups = new Lazy<SoundPcm[]>[Recipes.Length];
+        clips = new Lazy<AudioClip[]>[Recipes.Length];
         for (int i = 0; i < Recipes.Length; i++)
         {
             var recipe = Recipes[i];
@@ -76,6 +80,7 @@ internal sealed class SoundCatalogue
             }
             takes[i] = row;
             groups[i] = new Lazy<SoundPcm[]>(() => Array.ConvertAll(row, take => take.Value));
+            clips[i] = new Lazy<AudioClip[]>(() => Array.ConvertAll(row, take => take.Value.Clip));
         }
     }
 
@@ -110,6 +115,26 @@ internal sealed class SoundCatalogue
     /// second in an optimised build, so do it while loading); later requests return the cache.
     /// </summary>
     public SoundPcm Music => music.Value;
+
+    /// <summary>One take of an entry as an engine clip; same cost and caching as <see cref="Get"/>.</summary>
+    public AudioClip GetClip(string name, int variation = 0) => Get(name, variation).Clip;
+
+    /// <summary>Every take of an entry as engine clips, in order: the clip list of the entry's sound group.</summary>
+    public IReadOnlyList<AudioClip> GetClips(string name) => clips[IndexOf(name)].Value;
+
+    /// <summary>The background music as an engine clip, meant to be played looping.</summary>
+    public AudioClip MusicClip => Music.Clip;
+
+    /// <summary>
+    /// Renders everything not rendered yet (about half a second in an optimised build), so a
+    /// loading screen can do the work up front, from any thread, instead of the first frames
+    /// that play each sound.
+    /// </summary>
+    public void RenderAll()
+    {
+        foreach (var group in groups) _ = group.Value;
+        _ = music.Value;
+    }
 
     /// <summary>The first take keeps the entry's name; later ones are numbered from 2.</summary>
     public static string ClipName(string name, int variation) => variation == 0 ? name : $"{name}_{variation + 1}";

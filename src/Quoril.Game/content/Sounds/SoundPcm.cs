@@ -1,6 +1,8 @@
+using Quoril.Engine;
+
 namespace Quoril.Game;
 
-/// <summary>A finished sound: interleaved float samples in -1..1.</summary>
+/// <summary>A finished sound: interleaved float samples in -1..1, and the engine clip that plays them.</summary>
 internal sealed class SoundPcm
 {
     public SoundPcm(string name, float[] samples, int channels, int sampleRate)
@@ -9,6 +11,8 @@ internal sealed class SoundPcm
         Samples = samples;
         Channels = channels;
         SampleRate = sampleRate;
+        // The clip shares the samples rather than copying them; neither side changes them.
+        Clip = new AudioClip(name, samples, channels, sampleRate);
     }
 
     public string Name { get; }
@@ -17,4 +21,7 @@ internal sealed class SoundPcm
     public int SampleRate { get; }
     public int Frames => Samples.Length / Channels;
     public float Seconds => (float)Frames / SampleRate;
+
+    /// <summary>The sound as an engine clip, ready for an audio source.</summary>
+    public AudioClip Clip { get; }
 }

@@ -30,6 +30,7 @@ internal static class WavFile
     public static void WriteAll(SoundCatalogue catalogue, string folder)
     {
         Directory.CreateDirectory(folder);
+        catalogue.RenderAll();
         foreach (string name in SoundCatalogue.Names)
             foreach (var take in catalogue.GetVariations(name))
                 Write(Path.Combine(folder, take.Name + ".wav"), take);
