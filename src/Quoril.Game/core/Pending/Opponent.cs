@@ -6,4 +6,10 @@ namespace Quoril.Game;
 public partial class Opponent : Component
 {
     public TeamSkin? teamSkin;
+
+    public void Win() { }
+
+    public void Lose() { }
+
+    public void Revive() { }
 }

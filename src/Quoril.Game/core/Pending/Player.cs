@@ -8,4 +8,10 @@ public partial class Player : Component
     public TeamSkin? teamSkin;
 
     public bool CatchPuck(Puck? puck, bool force) => false;
+
+    public void Win() { }
+
+    public void Lose() { }
+
+    public void Revive() { }
 }
