@@ -6,6 +6,7 @@ namespace Quoril.Game;
 public partial class Opponent : Component
 {
     public TeamSkin? teamSkin;
+    public float movementSpeed;
 
     public void Win() { }
 

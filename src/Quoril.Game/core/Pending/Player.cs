@@ -6,6 +6,7 @@ namespace Quoril.Game;
 public partial class Player : Component
 {
     public TeamSkin? teamSkin;
+    public bool canControl = true;
 
     public bool CatchPuck(Puck? puck, bool force) => false;
 
