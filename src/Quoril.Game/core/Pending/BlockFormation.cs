@@ -6,4 +6,8 @@ namespace Quoril.Game;
 public partial class BlockFormation : Component
 {
     public List<Block> leftOverBlocks = new();
+
+    public void StartBombCountDowns() { }
+
+    public void StopBombCountdown() { }
 }

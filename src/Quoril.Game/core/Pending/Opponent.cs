@@ -6,4 +6,11 @@ namespace Quoril.Game;
 public partial class Opponent : Component
 {
     public TeamSkin? teamSkin;
+    public float movementSpeed;
+
+    public void Win() { }
+
+    public void Lose() { }
+
+    public void Revive() { }
 }

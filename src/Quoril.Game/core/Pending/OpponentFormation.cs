@@ -5,5 +5,7 @@ namespace Quoril.Game;
 // Declared here until the match brings the real one (actors/); this file goes then.
 public partial class OpponentFormation : Component
 {
+    public BlockFormation? blockFormation;
+
     public void RefreshAnimators() { }
 }

@@ -6,6 +6,13 @@ namespace Quoril.Game;
 public partial class Player : Component
 {
     public TeamSkin? teamSkin;
+    public bool canControl = true;
 
     public bool CatchPuck(Puck? puck, bool force) => false;
+
+    public void Win() { }
+
+    public void Lose() { }
+
+    public void Revive() { }
 }
