@@ -18,8 +18,9 @@ public sealed partial class ObjectPooling : Component
 
     public static ObjectPooling? Instance { get; private set; }
 
-    /// <summary>True when a live pool is in the scene.</summary>
-    public static bool IsPresent => Instance != null && Instance.IsAlive;
+    /// <summary>True when a live pool is in the scene of the bound engine.</summary>
+    public static bool IsPresent =>
+        Instance != null && Instance.IsAlive && (!Platform.IsBound || Instance.Engine == Platform.Engine);
 
     public AudioMixerGroup? audioMixer;
     public GameObject? basicParent;
