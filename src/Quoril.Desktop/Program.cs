@@ -24,7 +24,20 @@ public static class Program
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage());
             return 2;
         }
+        try
+        {
+            return Run(options);
+        }
+        catch (Exception e)
+        {
+            // A fault in the game ends the run with its story, never with a bare abort.
+            Console.Error.WriteLine("Quoril: stopped by an unexpected error: " + e);
+            return 1;
+        }
+    }
 
+    private static int Run(HostOptions options)
+    {
         var engine = new GameEngine(new EngineOptions
         {
             Seed = options.Seed,

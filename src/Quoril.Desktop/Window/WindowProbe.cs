@@ -13,29 +13,23 @@ public static unsafe class WindowProbe
     public static string? WhyNot()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        // The libraries stay loaded: GLFW loads the same ones next, and unloading GL can crash.
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return "the X client library libX11.so.6 is not installed";
+        var open = (delegate* unmanaged<byte*, IntPtr>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+        var close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+        IntPtr display = open(null);
+        if (display == IntPtr.Zero)
+        {
+            string? name = Environment.GetEnvironmentVariable("DISPLAY");
+            return string.IsNullOrEmpty(name) ? "no X display (the window is drawn through X11; Wayland needs XWayland)" : "cannot connect to the X display '" + name + "'";
+        }
         try
         {
-            var open = (delegate* unmanaged<byte*, IntPtr>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-            var close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
-            IntPtr display = open(null);
-            if (display == IntPtr.Zero)
-            {
-                string? name = Environment.GetEnvironmentVariable("DISPLAY");
-                return string.IsNullOrEmpty(name) ? "no X display (the window is drawn through X11; Wayland needs XWayland)" : "cannot connect to the X display '" + name + "'";
-            }
-            try
-            {
-                return HasGlx(display);
-            }
-            finally
-            {
-                close(display);
-            }
+            return HasGlx(display);
         }
         finally
         {
-            NativeLibrary.Free(x11);
+            close(display);
         }
     }
 
@@ -43,16 +37,9 @@ public static unsafe class WindowProbe
     {
         if (!NativeLibrary.TryLoad("libGLX.so.0", out var gl) && !NativeLibrary.TryLoad("libGL.so.1", out gl))
             return "OpenGL (libGL.so.1 from Mesa) is not installed";
-        try
-        {
-            if (!NativeLibrary.TryGetExport(gl, "glXQueryExtension", out var query)) return "the OpenGL library has no GLX";
-            int error, firstEvent;
-            var glXQueryExtension = (delegate* unmanaged<IntPtr, int*, int*, int>)query;
-            return glXQueryExtension(display, &error, &firstEvent) != 0 ? null : "the X display has no OpenGL (GLX) support";
-        }
-        finally
-        {
-            NativeLibrary.Free(gl);
-        }
+        if (!NativeLibrary.TryGetExport(gl, "glXQueryExtension", out var query)) return "the OpenGL library has no GLX";
+        int error, firstEvent;
+        var glXQueryExtension = (delegate* unmanaged<IntPtr, int*, int*, int>)query;
+        return glXQueryExtension(display, &error, &firstEvent) != 0 ? null : "the X display has no OpenGL (GLX) support";
     }
 }

@@ -59,7 +59,7 @@ public sealed class LocalAdsSdk : IAdsSdk
         if (Started) return;
         StartupRecord = record;
         startRealTime = engine.Time.RealTimeAsDouble;
-        engine.Log.Info("Ads SDK started with application key " + record.appKey);
+        engine.Log.Debug("Ads SDK started with application key " + record.appKey);
     }
 
     public void ShowBanner()
@@ -79,7 +79,7 @@ public sealed class LocalAdsSdk : IAdsSdk
     {
         if (!IsRewardedAdAvailable(placement))
         {
-            engine.Log.Info("No rewarded ad to show for " + placement);
+            engine.Log.Debug("No rewarded ad to show for " + placement);
             rewardedResults.Add((placement, false));
             onFinished(false);
             return;

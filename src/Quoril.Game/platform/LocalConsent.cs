@@ -25,6 +25,6 @@ public sealed class LocalConsent : IConsent
     public void WithdrawConsent()
     {
         engine.Storage.Prefs.SetInt(WITHDRAWN_KEY, 1);
-        engine.Log.Info("Data consent withdrawn");
+        engine.Log.Debug("Data consent withdrawn");
     }
 }

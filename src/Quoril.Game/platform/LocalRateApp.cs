@@ -14,6 +14,6 @@ public sealed class LocalRateApp : IRateApp
     public void CustomPromptShown()
     {
         promptsShown++;
-        log.Info("Rate-app prompt shown by the game");
+        log.Debug("Rate-app prompt shown by the game");
     }
 }

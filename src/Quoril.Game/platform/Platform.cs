@@ -69,6 +69,7 @@ public static class Platform
         notifications = new LocalNotifications(boundEngine, overlay, launcher);
         haptics = new LocalHaptics(boundEngine, overlay);
         browser = new LocalBrowser(boundEngine.Log, launcher);
+        ObjectPooling.ProvideInEveryScene(boundEngine);
     }
 
     /// <summary>Forgets the engine and every service (tests).</summary>

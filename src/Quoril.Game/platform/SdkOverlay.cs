@@ -69,7 +69,7 @@ public sealed class SdkOverlay : Component
         audioWasPaused = Engine.Audio.Paused;
         Engine.Audio.Paused = true;
         GameObject.SetActive(true);
-        Log.Info((isRewarded ? "Rewarded ad " : "Interstitial ") + adPlacement + " showing");
+        Log.Debug((isRewarded ? "Rewarded ad " : "Interstitial ") + adPlacement + " showing");
     }
 
     /// <summary>Closes the ad now: a rewarded ad closed before its countdown ran out is not earned.</summary>
@@ -101,7 +101,7 @@ public sealed class SdkOverlay : Component
         placement = null;
         GameObject.SetActive(false);
         Engine.Audio.Paused = audioWasPaused;
-        if (wasRewarded) Log.Info(earned ? "Rewarded ad earned" : "Rewarded ad closed early; not earned");
+        if (wasRewarded) Log.Debug(earned ? "Rewarded ad earned" : "Rewarded ad closed early; not earned");
         callback?.Invoke(wasRewarded && earned);
     }
 }

@@ -30,6 +30,19 @@ public sealed partial class ObjectPooling : Component
 
     private readonly List<PendingReturn> pendingReturns = new();
 
+    public const string OBJECT_NAME = "ObjectPooling";
+
+    /// <summary>
+    /// Gives every scene loaded from now on a pool unless the scene brought its own, so sounds and
+    /// effects work in any scene. Costs one check per scene load.
+    /// </summary>
+    public static void ProvideInEveryScene(GameEngine engine) =>
+        engine.Scenes.SceneLoaded += _ =>
+        {
+            if (Instance != null && Instance.IsAlive && Instance.Engine == engine) return;
+            new GameObject(engine, OBJECT_NAME).AddComponent<ObjectPooling>();
+        };
+
     protected override void OnCreate() => Instance = this;
 
     protected override void OnFirstFrame() => EnsureStarted();

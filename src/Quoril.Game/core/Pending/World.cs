@@ -11,4 +11,6 @@ public partial class World : Component
     public BlockFormation? playerBlockFormation;
 
     public void DropBomb(TeamType team) { }
+
+    public void SpawnPlayerContent() { }
 }
