@@ -103,6 +103,27 @@ public class CameraTests
         Assert.Equal(Vector3.Zero, s.Camera.shakeRot);
     }
 
+    [Theory]
+    [InlineData(2.75f, 6f)]
+    [InlineData(4f, 8f)]
+    public void The_whole_arena_views_scale_with_the_arena(float halfWidth, float halfLength)
+    {
+        using var s = new CameraScene(new Vector3(0f, 0f, -4f));
+        s.Camera.cameraOrientations = GameCamera.CameraOrientations.Authored(halfWidth, halfLength);
+        foreach (var state in new[] { GameLogic.GameState.Gameplay, GameLogic.GameState.MainMenu, GameLogic.GameState.Shop })
+        {
+            s.Logic.CurrentGameState = state;
+            s.Runner.StepSeconds(4f);
+            foreach (var x in new[] { -halfWidth, halfWidth })
+            foreach (var z in new[] { -halfLength, halfLength })
+            {
+                var p = s.Camera.camera!.WorldToScreenPoint(new Vector3(x, 0f, z));
+                Assert.InRange(p.X, 0f, 540f);
+                Assert.InRange(p.Y, 960f * 0.07f, 960f * 0.9f);
+            }
+        }
+    }
+
     [Fact]
     public void Play_frames_the_whole_arena_in_portrait_with_the_near_side_at_the_bottom()
     {
@@ -110,14 +131,14 @@ public class CameraTests
         s.Logic.CurrentGameState = GameLogic.GameState.Gameplay;
         s.Runner.StepSeconds(4f);
         var camera = s.Camera.camera!;
-        foreach (var x in new[] { -2.75f, 2.75f })
-        foreach (var z in new[] { -6f, 6f })
+        foreach (var x in new[] { -ArenaScenery.HalfWidth, ArenaScenery.HalfWidth })
+        foreach (var z in new[] { -ArenaScenery.HalfLength, ArenaScenery.HalfLength })
         {
             var p = camera.WorldToScreenPoint(new Vector3(x, 0f, z));
             Assert.InRange(p.X, 0f, 540f);
             Assert.InRange(p.Y, 960f * 0.07f, 960f * 0.9f);
             Assert.True(p.Z > 0f);
         }
-        Assert.True(camera.WorldToScreenPoint(new Vector3(0f, 0f, -6f)).Y < camera.WorldToScreenPoint(new Vector3(0f, 0f, 6f)).Y);
+        Assert.True(camera.WorldToScreenPoint(new Vector3(0f, 0f, -ArenaScenery.HalfLength)).Y < camera.WorldToScreenPoint(new Vector3(0f, 0f, ArenaScenery.HalfLength)).Y);
     }
 }
