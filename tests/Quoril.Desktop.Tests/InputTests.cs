@@ -25,6 +25,8 @@ public class InputTests
         string size = resizeTo ?? openAt;
         int windowWidth = int.Parse(size.Split('x')[0]), windowHeight = int.Parse(size.Split('x')[1]);
         if (resizeTo != null) Xdotool.Run("windowsize", "--sync", window, windowWidth.ToString(), windowHeight.ToString(), "sleep", "0.3");
+        // Keys go to the focused window; without a window manager nobody else gives it focus.
+        Xdotool.Run("windowfocus", "--sync", window, "sleep", "0.1");
         // Held for a few frames each: the host samples the keyboard and the mouse once per frame.
         Xdotool.Run("mousemove", "--window", window, mouseX.ToString(), mouseY.ToString(),
             "keydown", "Escape", "sleep", "0.15", "keyup", "Escape", "sleep", "0.1",
