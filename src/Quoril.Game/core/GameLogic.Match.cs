@@ -41,6 +41,12 @@ public sealed partial class GameLogic
         var stage = level?.GetNextStage();
         if (level == null || stage == null) return null;
         if (The.world.Alive()) The.world!.SwitchStage(level.CurrentStage);
+        var analytics = Platform.analytics;
+        if (analytics != null)
+        {
+            analytics.StageStarted(SdkStage, SdkLevel);
+            analytics.LevelStarted(SdkRunningStage);
+        }
         return stage;
     }
 
@@ -48,6 +54,13 @@ public sealed partial class GameLogic
     public void WinStage()
     {
         if (currentGameState != GameState.Gameplay || levelEnding) return;
+        Vibration.Notification(Vibration.NotificationType.Success);
+        var analytics = Platform.analytics;
+        if (analytics != null)
+        {
+            analytics.StageCompleted(SdkStage, SdkLevel);
+            analytics.LevelCompleted(SdkRunningStage, 0);
+        }
         TellOpponents(win: false);
         ForEachBombFormation(startCountdown: false);
         if (NextStage() != null)
@@ -103,11 +116,18 @@ public sealed partial class GameLogic
     private IEnumerator GameOverSequence()
     {
         ForEachBombFormation(startCountdown: false);
+        Vibration.Notification(Vibration.NotificationType.Error);
         Var.UpdateExistingBlockStatus(false);
         Var.saveData.lostInARow++;
         if (The.world.Alive()) yield return The.world!.PlaySlowMo(END_SLOW_MOTION, true);
         yield return Wait.Seconds(END_DELAY);
         CurrentGameState = GameState.GameOver;
+        var analytics = Platform.analytics;
+        if (analytics != null)
+        {
+            analytics.LevelFailed(SdkRunningStage, 0);
+            analytics.StageFailed(SdkStage, SdkLevel);
+        }
         if (The.player.Alive()) The.player!.Lose();
         TellOpponents(win: true);
         if (The.puck.Alive()) The.puck!.GameOver();
@@ -120,6 +140,13 @@ public sealed partial class GameLogic
         }
         Var.DecreaseDifficulty();
     }
+
+    // The SDK numbers: the stage within the level and the level, both from 1, and the running
+    // number of stages ever entered.
+    private int StageIndex => currentLevel?.CurrentStage ?? 0;
+    private int SdkStage => StageIndex + 1;
+    private static int SdkLevel => Var.saveData.levelPack.overallLevel + 1;
+    private int SdkRunningStage => Var.saveData.levelPack.stageCount + StageIndex + 1;
 
     private static void TellOpponents(bool win)
     {

@@ -4,7 +4,7 @@ using Quoril.Engine;
 namespace Quoril.Game;
 
 /// <summary>
-/// Builds the scene "Game": the catalogue when none survives from the loading scene, the light,
+/// Builds the scene "Game": the catalogue when none survives from the loading scene, the effect and sound pool, the light,
 /// the camera rig, the arena, the game logic with its music, and the developer console. Built
 /// anew for every level and every attempt.
 /// </summary>
@@ -14,6 +14,7 @@ public static class GameScene
     {
         // Started alone (no loading scene), the data initialisation on the game logic's creation needs the catalogue first.
         if (!The.resources.Alive()) engine.Instantiate(ResourcesTemplate.Template);
+        new GameObject(engine, "ObjectPooling").AddComponent<ObjectPooling>();
         BuildLight(engine);
         BuildCamera(engine);
         ArenaScenery.Build(engine);

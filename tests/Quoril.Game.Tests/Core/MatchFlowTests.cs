@@ -76,4 +76,30 @@ public class MatchFlowTests
         Assert.Equal(-1, logic.currentLevel.CurrentStage);
         Assert.Equal(0, Var.saveData.levelPack.overallLevel);
     }
+
+    [Fact]
+    public void Stage_and_level_events_carry_the_stage_in_the_level_the_level_and_the_running_stage_number()
+    {
+        using var run = GameSceneRun.Create();
+        var logic = run.LoadGame();
+        run.Runner.Step();
+        // Nine levels of two stages won: the tenth level's first stage is the nineteenth stage entered.
+        Var.saveData.levelPack.overallLevel = 9;
+        Var.saveData.levelPack.stageCount = 18;
+        logic.currentLevel = Levels.Make("L", "A", "B");
+        logic.NextStage();
+        logic.StartGame();
+        logic.WinStage();
+        logic.GameOver();
+        run.Runner.StepSeconds(GameLogic.END_DELAY + 0.05f);
+        var events = ((LocalAnalytics)Platform.analytics!).events.Select(e => (e.name, e.stage, e.level, e.score)).ToList();
+        Assert.Equal(new (string, int?, int, int?)[]
+        {
+            ("stage_started", 1, 10, null), ("level_started", null, 19, null),
+            ("stage_completed", 1, 10, null), ("level_completed", null, 19, 0),
+            ("stage_started", 2, 10, null), ("level_started", null, 20, null),
+            ("level_failed", null, 20, 0), ("stage_failed", 2, 10, null),
+        }, events);
+        Assert.True(File.Exists(((LocalAnalytics)Platform.analytics!).FilePath));
+    }
 }

@@ -13,8 +13,8 @@ public static class ArenaScenery
     public const float HalfWidth = 4f;
     public const float HalfLength = 8f;
 
-    private static readonly Material NearFloor = new("Floor Near") { Color = Color.FromHex("#DFE6F0") };
-    private static readonly Material FarFloor = new("Floor Far") { Color = Color.FromHex("#CCD6E4") };
+    private static readonly Material NearFloor = new("Floor Near") { Color = Color.FromHex("#C3CFE2") };
+    private static readonly Material FarFloor = new("Floor Far") { Color = Color.FromHex("#B0BFD6") };
     private static readonly Material Line = new("Centre Line", ShaderKind.Unlit) { Color = Color.FromHex("#FFFFFF") };
     private static readonly Material Wall = new("Wall") { Color = Color.FromHex("#8FA2BF") };
     private static readonly Material WallCap = new("Wall Cap") { Color = Color.FromHex("#FFFFFF") };

@@ -7,7 +7,6 @@ public partial class BlockFormation : Component
 {
     public List<Block> leftOverBlocks = new();
 
-    public void StartBombCountDowns() { }
-
-    public void StopBombCountdown() { }
+    /// <summary>Whether every block of the formation is whole (the menus' tap-to-start hint asks).</summary>
+    public bool EverythingIsFull() => true;
 }
