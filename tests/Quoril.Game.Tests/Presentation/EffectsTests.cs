@@ -77,12 +77,23 @@ public class EffectsTests
         Assert.False(instance.ActiveSelf);
         Assert.True(instance.IsAlive);
 
-        GameEffectPooledObject again;
-        do again = scene.Pool.GetEffectObject(template, Vector3.One);
-        while (again != carrier);
+        var again = scene.Pool.GetEffectObject(template, Vector3.One);
+        Assert.Same(carrier, again);
         Assert.Same(instance, again.TemplateInstance);
         Assert.True(instance.ActiveSelf);
         Assert.Equal(Vector3.One, instance.Transform.Position);
+    }
+
+    [Fact]
+    public void Repeated_pooled_effects_and_impact_sounds_allocate_nothing_once_warm()
+    {
+        using var scene = new PresentationScene();
+        var template = EffectTemplate("Spark", 0.05f);
+        var clip = PresentationScene.Clip("tick", 0.05f);
+        for (int i = 0; i < 40; i++) { scene.Pool.GetEffectObject(template, Vector3.One); Audio.PlayClipAt(clip, Vector3.One); scene.Runner.Step(); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 40; i++) { scene.Pool.GetEffectObject(template, Vector3.One); Audio.PlayClipAt(clip, Vector3.One); scene.Runner.Step(); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Theory]
