@@ -42,6 +42,8 @@ public sealed partial class GameEffectPooledObject : PooledObject
         if (settings is not PooledObjectGameEffectSettings effectSettings)
         {
             Log.Error("Incorrect type of settings in Pooled Game Effect!");
+            // Taken but unusable: straight back, so the pool does not lose it.
+            if (ObjectPooling.IsPresent) ObjectPooling.Instance!.ReturnObject(this);
             return;
         }
         Transform.Position = Vector3.Zero;

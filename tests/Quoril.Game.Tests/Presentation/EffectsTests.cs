@@ -52,10 +52,15 @@ public class EffectsTests
     {
         using var scene = new PresentationScene();
         var plain = new PooledObject.PooledObjectSettings(true);
+        var effect = scene.Pool.GetEffectObject(new GameEffectPooledObject.PooledObjectGameEffectSettings(Vector3.Zero, true, default, Quaternion.Identity));
+        scene.Pool.ReturnObject(effect);
         scene.Engine.Find("AudioObjects")!.Transform.GetChild(0).GameObject.GetComponent<AudioPooledObject>()!.Initialize(plain);
-        scene.Engine.Find("EffectObjects")!.Transform.GetChild(0).GameObject.GetComponent<GameEffectPooledObject>()!.Initialize(plain);
+        effect.Initialize(plain);
         Assert.True(scene.Log.Contains(LogLevel.Error, "Audio settings got invalid settings"));
         Assert.True(scene.Log.Contains(LogLevel.Error, "Incorrect type of settings in Pooled Game Effect!"));
+        Assert.False(effect.GameObject.ActiveSelf);
+        Assert.Equal(ObjectPooling.AMOUNT_OF_PRECREATED_OBJECTS, scene.Idle<GameEffectPooledObject>());
+        Assert.Equal(ObjectPooling.AMOUNT_OF_PRECREATED_OBJECTS, scene.Idle<AudioPooledObject>());
     }
 
     [Fact]
