@@ -1,91 +1,57 @@
 namespace Quoril.Game;
 
 /// <summary>
-/// The game's English texts by key: every key the game looks up. Texts with "{0}" take an
-/// argument (a level number, a count).
+/// The game's English texts by key, beyond the screens' own labels: the level results the game
+/// logic looks up, and the texts of the result, lucky box, shop and defense screens. Texts with
+/// "{0}" take an argument (a level number, a count).
 /// </summary>
 public static class LocalizationTable
 {
     public static readonly IReadOnlyDictionary<string, string> English = new Dictionary<string, string>(StringComparer.Ordinal)
     {
-        // Level results (the game logic picks one when a level is won).
+        // The level-complete title: a damaged defense, or none broken.
         ["victory"] = "VICTORY!",
         ["flawlessVictory"] = "FLAWLESS VICTORY!",
 
-        // Main menus and the HUD.
-        ["tapToPlay"] = "TAP TO PLAY",
-        ["play"] = "PLAY",
-        ["level"] = "LEVEL {0}",
-        ["stage"] = "STAGE {0}",
-        ["finalStage"] = "FINAL STAGE",
-        ["shop"] = "SHOP",
-        ["defenses"] = "DEFENSES",
-        ["repair"] = "REPAIR",
-        ["repairForAd"] = "REPAIR FOR FREE",
-        ["hint"] = "DRAG TO MOVE, RELEASE TO THROW",
-
-        // Options, exit and debug.
-        ["options"] = "OPTIONS",
-        ["sound"] = "SOUND",
-        ["music"] = "MUSIC",
-        ["vibration"] = "VIBRATION",
-        ["back"] = "BACK",
-        ["withdrawConsent"] = "PRIVACY SETTINGS",
-        ["followUs"] = "FOLLOW US",
-        ["exitGame"] = "QUIT GAME?",
-        ["quit"] = "QUIT",
-        ["returnToGame"] = "RETURN",
-        ["debug"] = "DEBUG",
-        ["loading"] = "LOADING…",
+        // The match.
+        ["stage_format"] = "STAGE {0}",
+        ["final_stage"] = "FINAL STAGE",
 
         // Game over and level complete.
-        ["gameOver"] = "GAME OVER",
-        ["defenseBroken"] = "YOUR DEFENSE IS BROKEN",
+        ["defense_broken"] = "YOUR DEFENSE IS BROKEN",
         ["continue"] = "CONTINUE",
-        ["continueForAd"] = "CONTINUE",
-        ["skipLevel"] = "SKIP LEVEL",
+        ["skip_level"] = "SKIP LEVEL",
         ["retry"] = "TRY AGAIN",
-        ["noThanks"] = "NO, THANKS",
-        ["levelComplete"] = "LEVEL COMPLETE",
-        ["rateUs"] = "ENJOYING QUORIL?",
-        ["rateUsMessage"] = "Tell us with a rating!",
+        ["no_thanks"] = "NO, THANKS",
+        ["rate_us_message"] = "Tell us with a rating!",
         ["rate"] = "RATE",
         ["later"] = "LATER",
 
         // Lucky boxes and rewards.
-        ["luckyBox"] = "LUCKY BOX",
-        ["openNow"] = "OPEN NOW",
-        ["openLater"] = "OPEN LATER",
+        ["open_now"] = "OPEN NOW",
+        ["open_later"] = "OPEN LATER",
         ["open"] = "OPEN",
         ["collect"] = "COLLECT",
-        ["luckyBoxReady"] = "Lucky Box is ready to be Opened!",
-        ["newPuck"] = "NEW DISC!",
-        ["coins"] = "{0} COINS",
+        ["new_puck"] = "NEW DISC!",
+        ["coins_format"] = "{0} COINS",
+        ["not_enough_coins"] = "NOT ENOUGH COINS",
 
-        // Currency and social pages.
-        ["getMoreCoins"] = "GET MORE COINS",
-        ["watchAd"] = "WATCH AD",
-        ["notEnoughCoins"] = "NOT ENOUGH COINS",
-        ["visit"] = "VISIT",
-        ["freeCoins"] = "FREE COINS",
-
-        // Shop.
-        ["equip"] = "EQUIP",
-        ["equipped"] = "EQUIPPED",
-        ["buy"] = "BUY",
+        // Shop sections and buttons.
         ["CLASSIC"] = "CLASSIC",
         ["PARTY"] = "PARTY",
         ["ACTION"] = "ACTION",
         ["SPECIAL"] = "SPECIAL",
-        ["comingSoon"] = "COMING SOON",
+        ["equip"] = "EQUIP",
+        ["equipped"] = "EQUIPPED",
+        ["buy"] = "BUY",
 
         // Defenses.
-        ["reachLevel"] = "REACH LEVEL {0}",
+        ["reach_level_format"] = "REACH LEVEL {0}",
         ["unlock"] = "UNLOCK",
-        ["unlockForAd"] = "UNLOCK FOR FREE",
-        ["tryForAd"] = "TRY IT",
-        ["selected"] = "SELECTED",
+        ["unlock_for_ad"] = "UNLOCK FOR FREE",
+        ["try_for_ad"] = "TRY IT",
         ["select"] = "SELECT",
-        ["newDefense"] = "NEW DEFENSE AVAILABLE!",
+        ["selected"] = "SELECTED",
+        ["new_defense"] = "NEW DEFENSE AVAILABLE!",
     };
 }

@@ -23,6 +23,8 @@ public sealed partial class AudioPooledObject : PooledObject
         if (settings is not PooledObjectAudioSettings audio)
         {
             Log.Error("Audio settings got invalid settings");
+            // Taken but unusable: straight back, so the pool does not lose it.
+            if (ObjectPooling.IsPresent) ObjectPooling.Instance!.ReturnObject(this);
             return;
         }
         base.Initialize(settings);

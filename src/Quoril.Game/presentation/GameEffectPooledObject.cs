@@ -22,6 +22,9 @@ public sealed partial class GameEffectPooledObject : PooledObject
     /// <summary>The hosted template instance, or none.</summary>
     public GameObject? TemplateInstance => tempInstance != null && tempInstance.IsAlive ? tempInstance : null;
 
+    /// <summary>Whether the carrier still holds an instance of this template.</summary>
+    public bool Hosts(ObjectTemplate template) => tempTemplate == template && TemplateInstance != null;
+
     protected override void OnCreate()
     {
         var self = this;
@@ -39,6 +42,8 @@ public sealed partial class GameEffectPooledObject : PooledObject
         if (settings is not PooledObjectGameEffectSettings effectSettings)
         {
             Log.Error("Incorrect type of settings in Pooled Game Effect!");
+            // Taken but unusable: straight back, so the pool does not lose it.
+            if (ObjectPooling.IsPresent) ObjectPooling.Instance!.ReturnObject(this);
             return;
         }
         Transform.Position = Vector3.Zero;
@@ -64,7 +69,7 @@ public sealed partial class GameEffectPooledObject : PooledObject
     {
         Transform.Position = Vector3.Zero;
         GameObject.SetActive(true);
-        if (tempTemplate != template || TemplateInstance == null)
+        if (!Hosts(template))
         {
             if (TemplateInstance != null) Engine.Destroy(tempInstance);
             tempInstance = Engine.Instantiate(template, position, rotation, Transform);

@@ -101,6 +101,22 @@ public sealed partial class ObjectPooling : Component
         return found;
     }
 
+    // An idle carrier that last hosted the same template shows it again without building a new instance.
+    private GameEffectPooledObject? TakeHosting(ObjectTemplate template)
+    {
+        EnsureStarted();
+        var idle = availableObjects!;
+        for (int i = 0; i < idle.Count; i++)
+        {
+            if (idle[i] is not GameEffectPooledObject carrier || !carrier.IsAlive || !carrier.Hosts(template)) continue;
+            idle.RemoveAt(i);
+            carrier.inPool = false;
+            carrier.use++;
+            return carrier;
+        }
+        return null;
+    }
+
     public BasicPooledObject GetBasicObject(PooledObject.PooledObjectSettings settings)
     {
         var carrier = Take<BasicPooledObject>();
@@ -130,7 +146,7 @@ public sealed partial class ObjectPooling : Component
 
     public GameEffectPooledObject GetEffectObject(ObjectTemplate effectTemplate, Vector3 position, Quaternion rotation)
     {
-        var carrier = Take<GameEffectPooledObject>();
+        var carrier = TakeHosting(effectTemplate) ?? Take<GameEffectPooledObject>();
         carrier.Initialize(effectTemplate, position, rotation);
         return carrier;
     }

@@ -103,6 +103,23 @@ public class PlatformServicesTests
         Assert.Empty(launcher.started);
     }
 
+    [Fact]
+    public void A_notification_left_from_an_earlier_run_shows_once_a_scene_has_loaded()
+    {
+        using var game = TestGame.Create();
+        var launcher = new RecordingLauncher();
+        var earlier = new LocalNotifications(game.Engine, new PlatformOverlayHost(game.Engine), launcher);
+        earlier.Schedule("Quoril", "ready", TimeSpan.FromMinutes(-1), NotificationIcon.Bell, Color.Red);
+        var host = new PlatformOverlayHost(game.Engine);
+        var later = new LocalNotifications(game.Engine, host, launcher);
+        Assert.Single(later.Pending);
+        game.Engine.Scenes.Register("Empty", _ => { });
+        game.Runner.LoadScene("Empty");
+        game.Runner.Step();
+        Assert.Single(later.shown);
+        Assert.True(host.Current!.ToastVisible);
+    }
+
     [Theory]
     [InlineData("https://example.org/quoril?a=1&b=$(rm -rf ~)", true)]
     [InlineData("http://example.org/page", true)]

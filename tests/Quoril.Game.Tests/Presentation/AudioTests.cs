@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quoril.Engine;
+using Quoril.Game.Tests.Support;
 
 namespace Quoril.Game.Tests.Presentation;
 
@@ -35,6 +36,20 @@ public class AudioTests
         scene.Runner.Step();
         Assert.Null(Audio.PlayClip(PresentationScene.Clip("a", 0.1f)));
         Assert.True(scene.Log.Contains(LogLevel.Error, Audio.NO_POOL_ERROR));
+    }
+
+    [Fact]
+    public void The_game_scene_plays_its_catalogue_sounds_through_a_pool_from_its_first_frame()
+    {
+        The.ResetForNewRun();
+        using var game = TestGame.Create();
+        GameScenes.Register(game.Engine);
+        game.Runner.LoadScene(GameScenes.Game);
+        game.Runner.Step(5);
+        Assert.True(ObjectPooling.IsPresent);
+        Assert.False(game.Log.Contains(LogLevel.Error, Audio.NO_POOL_ERROR));
+        Assert.NotNull(Audio.PlayClip(The.resources!.sounds.click));
+        The.ResetForNewRun();
     }
 
     [Fact]

@@ -103,6 +103,18 @@ public class CameraTests
         Assert.Equal(Vector3.Zero, s.Camera.shakeRot);
     }
 
+    [Fact]
+    public void Following_and_shaking_allocate_nothing_per_frame()
+    {
+        using var s = new CameraScene(new Vector3(1f, 0f, -3f));
+        s.Logic.CurrentGameState = GameLogic.GameState.Gameplay;
+        s.Camera.Shake(5f, 0.2f, 10f);
+        s.Runner.Step(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.Runner.Step(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData(2.75f, 6f)]
     [InlineData(4f, 8f)]

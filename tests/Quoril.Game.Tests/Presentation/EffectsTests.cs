@@ -52,10 +52,15 @@ public class EffectsTests
     {
         using var scene = new PresentationScene();
         var plain = new PooledObject.PooledObjectSettings(true);
+        var effect = scene.Pool.GetEffectObject(new GameEffectPooledObject.PooledObjectGameEffectSettings(Vector3.Zero, true, default, Quaternion.Identity));
+        scene.Pool.ReturnObject(effect);
         scene.Engine.Find("AudioObjects")!.Transform.GetChild(0).GameObject.GetComponent<AudioPooledObject>()!.Initialize(plain);
-        scene.Engine.Find("EffectObjects")!.Transform.GetChild(0).GameObject.GetComponent<GameEffectPooledObject>()!.Initialize(plain);
+        effect.Initialize(plain);
         Assert.True(scene.Log.Contains(LogLevel.Error, "Audio settings got invalid settings"));
         Assert.True(scene.Log.Contains(LogLevel.Error, "Incorrect type of settings in Pooled Game Effect!"));
+        Assert.False(effect.GameObject.ActiveSelf);
+        Assert.Equal(ObjectPooling.AMOUNT_OF_PRECREATED_OBJECTS, scene.Idle<GameEffectPooledObject>());
+        Assert.Equal(ObjectPooling.AMOUNT_OF_PRECREATED_OBJECTS, scene.Idle<AudioPooledObject>());
     }
 
     [Fact]
@@ -77,12 +82,23 @@ public class EffectsTests
         Assert.False(instance.ActiveSelf);
         Assert.True(instance.IsAlive);
 
-        GameEffectPooledObject again;
-        do again = scene.Pool.GetEffectObject(template, Vector3.One);
-        while (again != carrier);
+        var again = scene.Pool.GetEffectObject(template, Vector3.One);
+        Assert.Same(carrier, again);
         Assert.Same(instance, again.TemplateInstance);
         Assert.True(instance.ActiveSelf);
         Assert.Equal(Vector3.One, instance.Transform.Position);
+    }
+
+    [Fact]
+    public void Repeated_pooled_effects_and_impact_sounds_allocate_nothing_once_warm()
+    {
+        using var scene = new PresentationScene();
+        var template = EffectTemplate("Spark", 0.05f);
+        var clip = PresentationScene.Clip("tick", 0.05f);
+        for (int i = 0; i < 40; i++) { scene.Pool.GetEffectObject(template, Vector3.One); Audio.PlayClipAt(clip, Vector3.One); scene.Runner.Step(); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 40; i++) { scene.Pool.GetEffectObject(template, Vector3.One); Audio.PlayClipAt(clip, Vector3.One); scene.Runner.Step(); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Theory]
