@@ -10,6 +10,7 @@ public static class Program
         return mode switch
         {
             "engine" => EngineBench.Run(args),
+            "physics" => PhysicsBench.Run(args),
             _ => Fail(),
         };
     }

@@ -87,6 +87,26 @@ public class WindowTests
     }
 
     [SkippableFact]
+    public void Particles_and_trails_show_in_their_colours_where_the_engine_put_them()
+    {
+        Skip.IfNot(DesktopProgram.HasDisplay, NeedsDisplay);
+        using var temp = new TempFolder();
+        const int frames = 30;
+        var shot = DesktopProgram.RunAndCapture(temp, EffectsFixtureScene.Name, frames);
+        var runner = new HeadlessRunner(new EngineOptions { DataFolder = temp.Path });
+        runner.Engine.Scenes.Register(EffectsFixtureScene.Name, EffectsFixtureScene.Build);
+        runner.LoadScene(EffectsFixtureScene.Name);
+        var camera = runner.Engine.Rendering.MainCamera!;
+
+        Check(shot, camera, EffectsFixtureScene.ParticlePosition, EffectsFixtureScene.ParticleColor, "particle centre");
+        // 30 frames of 1/60 s: the trail runs from its start half a second along its velocity.
+        var end = EffectsFixtureScene.TrailStart + EffectsFixtureScene.TrailVelocity * (frames / 60f);
+        Check(shot, camera, Vector3.Lerp(EffectsFixtureScene.TrailStart, end, 0.5f), EffectsFixtureScene.TrailColor, "trail middle");
+        Check(shot, camera, EffectsFixtureScene.TrailStart + new Vector3(0.3f, 0.6f, 0), EffectsFixtureScene.Background, "above the trail");
+        Check(shot, camera, end + new Vector3(0.5f, 0, 0), EffectsFixtureScene.Background, "ahead of the trail");
+    }
+
+    [SkippableFact]
     public void An_unknown_scene_is_refused_with_exit_2()
     {
         Skip.IfNot(DesktopProgram.HasDisplay, NeedsDisplay);

@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Quoril.Desktop;
 
 /// <summary>
-/// One window's life: feed input, step the engine, draw the meshes, the world passes and the
-/// overlays, and save the last frame when asked. Nothing here allocates per frame once the
+/// One window's life: feed input, step the engine, top up the audio stream, draw the meshes, the
+/// world passes and the overlays, and save the last frame when asked. Nothing here allocates per frame once the
 /// scene's meshes are uploaded.
 /// </summary>
 public sealed class HostLoop
@@ -35,6 +35,7 @@ public sealed class HostLoop
         var frame = new HostFrame(engine, fonts);
         host.Fonts = fonts;
         HostPasses.AddAll(passes, host);
+        using var audio = RaylibAudioOutput.TryOpen(engine.Log);
         if (!options.FixedDt) Raylib.SetTargetFPS(engine.Time.TargetFrameRate);
 
         int frames = 0;
@@ -46,6 +47,7 @@ public sealed class HostLoop
             var view = window.View;
             InputPump.Feed(engine.Input.Feed, view);
             engine.Step(options.FixedDt ? FixedFrameSeconds : Raylib.GetFrameTime());
+            audio.Pump(engine.Audio);
 
             frame.View = view;
             var camera = engine.Rendering.MainCamera;
@@ -61,6 +63,8 @@ public sealed class HostLoop
             if (last) break;
         }
         if (options.Debug) engine.Log.Info(allocations.Report());
+        foreach (var pass in passes)
+            if (pass is IDisposable disposable) disposable.Dispose();
         if (options.ScreenshotPath != null && frames == 0) engine.Log.Warning("The window closed before a frame was drawn; no screenshot");
         return ok ? 0 : 1;
     }

@@ -55,10 +55,9 @@ public sealed class SceneRenderer
         {
             var r = transparent[i];
             var material = r.SharedMaterial!;
-            bool additive = material.Shader == ShaderKind.Additive;
-            if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
+            bool additive = EffectState.BeginBlend(material);
             Draw(r, material);
-            if (additive) Raylib.EndBlendMode();
+            EffectState.EndBlend(additive);
             transparent[i] = null!;
         }
         Rlgl.DrawRenderBatchActive();

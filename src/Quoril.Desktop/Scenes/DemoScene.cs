@@ -7,7 +7,8 @@ namespace Quoril.Desktop;
 
 /// <summary>
 /// The host's own scene, opened until the game's scenes exist: a small walled arena with lit
-/// and transparent shapes, a composite pawn on a filling power ring, and text.
+/// and transparent shapes with soft shadows, a composite pawn on a filling power ring, a spark
+/// fountain that bounces on the floor, a comet with a trail, and text.
 /// </summary>
 public static class DemoScene
 {
@@ -28,9 +29,10 @@ public static class DemoScene
         sun.Intensity = 0.62f;
         engine.Rendering.AmbientColor = EngineColor.FromHex("#6E7896");
 
-        BuildArena(engine);
+        var floor = BuildArena(engine);
         BuildShapes(engine);
         BuildPawn(engine);
+        BuildEffects(engine, floor);
         var shadow = new EngineMaterial("Shadow", ShaderKind.UnlitTransparent) { Color = new EngineColor(0.05f, 0.1f, 0.12f, 0.28f) };
         var toShadow = sun.Direction;
         AddShadow(engine, shadow, toShadow, new Vector3(-2f, 0.9f, 2.6f), 1.7f);
@@ -43,7 +45,7 @@ public static class DemoScene
         AddText(engine, host, "lit and transparent shapes · particles · a trail", new Vector2(0.5f, 0.06f), 22f, EngineColor.FromHex("#D8E2F2"));
     }
 
-    private static void BuildArena(GameEngine engine)
+    private static Transform BuildArena(GameEngine engine)
     {
         var floor = Primitives.Create(engine, PrimitiveType.Plane, "Floor", Lit("Floor", "#5B8C85"));
         floor.Transform.LocalScale = new Vector3(0.8f, 1f, 1.4f);
@@ -66,6 +68,52 @@ public static class DemoScene
             block.Transform.Position = new Vector3(-3f + i * 1.5f, 0.4f, 5.6f);
             block.Transform.LocalScale = new Vector3(1.2f, 0.8f, 0.8f);
         }
+        return floor.Transform;
+    }
+
+    private static void BuildEffects(GameEngine engine, Transform floor)
+    {
+        var fountain = new GameObject(engine, "Spark Fountain");
+        fountain.Transform.Position = new Vector3(2.6f, 1.02f, -1.2f);
+        fountain.Transform.Rotation = Rotation.Euler(-90, 0, 0);
+        fountain.AddComponent<ParticleSystem>(p =>
+        {
+            p.Material = new EngineMaterial("Sparks", ShaderKind.Additive);
+            p.Shape = ParticleShape.Cone;
+            p.ShapeRadius = 0.15f;
+            p.ShapeAngle = 18f;
+            p.RateOverTime = 45f;
+            p.StartSpeed = new ParticleRange(3.2f, 4.6f);
+            p.StartLifetime = new ParticleRange(1.1f, 1.6f);
+            p.StartSize = new ParticleRange(0.16f, 0.3f);
+            p.GravityModifier = 0.7f;
+            p.ColorOverLifetime = new Gradient(
+                [new GradientColorKey(EngineColor.FromHex("#FFF3B0"), 0f), new GradientColorKey(EngineColor.FromHex("#FF9F43"), 0.5f), new GradientColorKey(EngineColor.FromHex("#FF5E57"), 1f)],
+                [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(0.8f, 0.6f), new GradientAlphaKey(0f, 1f)]);
+            p.CollisionEnabled = true;
+            p.CollisionPlane = floor;
+            p.Bounce = 0.45f;
+            p.Dampen = 0.2f;
+        });
+
+        var comet = Primitives.Create(engine, PrimitiveType.Sphere, "Comet", Lit("Comet", "#7FE3FF"));
+        comet.Transform.LocalScale = new Vector3(0.35f);
+        comet.AddComponent<Orbiter>(o =>
+        {
+            o.Centre = new Vector3(0.2f, 0.6f, 0.9f);
+            o.Radius = 2.1f;
+            o.Period = 3.2f;
+        });
+        comet.AddComponent<TrailRenderer>(t =>
+        {
+            t.Material = new EngineMaterial("Comet Trail", ShaderKind.UnlitTransparent);
+            t.Lifetime = 0.7f;
+            t.MinVertexDistance = 0.08f;
+            t.StartWidth = 0.32f;
+            t.EndWidth = 0f;
+            t.StartColor = EngineColor.FromHex("#7FE3FF").WithAlpha(0.9f);
+            t.EndColor = EngineColor.FromHex("#4D7CFE").WithAlpha(0f);
+        });
     }
 
     private static void BuildShapes(GameEngine engine)

@@ -16,5 +16,6 @@ public static class HostScenes
         scenes.Register(LitFixtureScene.Name, LitFixtureScene.Build);
         scenes.Register(InputFixtureScene.Name, InputFixtureScene.Build);
         scenes.Register(UiFixtureScene.Name, UiFixtureScene.Build);
+        scenes.Register(EffectsFixtureScene.Name, EffectsFixtureScene.Build);
     }
 }

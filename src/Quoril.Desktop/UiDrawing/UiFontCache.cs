@@ -5,7 +5,7 @@ namespace Quoril.Desktop;
 /// <summary>
 /// DejaVu Sans rasterised at a ladder of pixel sizes, loaded the first time a size is needed;
 /// text is drawn from the smallest raster at least as large as wanted, so it is only ever scaled
-/// down a little (bilinear, with mipmaps) and stays crisp at any window size. Without the TTF,
+/// down a little (bilinear) and stays crisp at any window size. Without the TTF,
 /// raylib's built-in font is used.
 /// </summary>
 internal sealed class UiFontCache : IDisposable
@@ -15,7 +15,7 @@ internal sealed class UiFontCache : IDisposable
     private static readonly int[] ladder = { 12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 112, 128, 160, 200, 256 };
 
     private readonly Font?[] fonts = new Font?[ladder.Length];
-    private readonly bool hasTtf = File.Exists(DejaVuSans);
+    private bool hasTtf = File.Exists(DejaVuSans);
     private int[]? codepoints;
 
     public bool UsesTtf => hasTtf;
@@ -32,11 +32,14 @@ internal sealed class UiFontCache : IDisposable
         if (fonts[i] is Font f) return f;
         codepoints ??= Codepoints();
         var font = Raylib.LoadFontEx(DejaVuSans, ladder[i], codepoints, codepoints.Length);
-        if (font.Texture.Id == 0) return Raylib.GetFontDefault();
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
+        if (font.Texture.Id == 0)
+        {
+            // An unreadable file is not retried every frame: the built-in font takes over.
+            hasTtf = false;
+            return Raylib.GetFontDefault();
+        }
+        // Plain bilinear: the raster is at most one ladder step larger, and mipmaps would blur it.
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         fonts[i] = font;
         return font;
     }

@@ -13,18 +13,21 @@ public sealed class CapsuleCollider : Collider
     private float height = 2f;
     private CapsuleDirection direction = CapsuleDirection.Y;
 
+    /// <summary>Radius in local units (not below 0).</summary>
     public float Radius
     {
         get => radius;
         set { radius = MathF.Max(0f, value); Invalidate(); }
     }
 
+    /// <summary>Length end to end, caps included; a height below twice the radius gives a ball.</summary>
     public float Height
     {
         get => height;
         set { height = MathF.Max(0f, value); Invalidate(); }
     }
 
+    /// <summary>The local axis the length runs along.</summary>
     public CapsuleDirection Direction
     {
         get => direction;

@@ -39,8 +39,8 @@ public abstract class Collider : Component
     /// <summary>Surface response; null means <see cref="PhysicsMaterial.Default"/>.</summary>
     public PhysicsMaterial? Material { get; set; }
 
-    /// <summary>The body this collider moves with, or null for static scenery. Walks up the hierarchy when not registered.</summary>
-    public Rigidbody? AttachedRigidbody => registered ? body : FindBody();
+    /// <summary>The body this collider moves with (the nearest active one on its object or up the hierarchy), or null for static scenery. Walks the parents: cost grows with the depth.</summary>
+    public Rigidbody? AttachedRigidbody => FindBody();
 
     /// <summary>The layer used by the collision matrix and query masks (the object's layer).</summary>
     public int Layer => GameObject.Layer;

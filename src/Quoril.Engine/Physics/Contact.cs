@@ -27,6 +27,7 @@ public sealed class Contact
     /// <summary>This side's velocity minus the other side's at the contact, before the impact was resolved.</summary>
     public Vector3 RelativeVelocity { get; internal set; }
 
+    /// <summary>Number of contact points, 1 to <see cref="MaxPoints"/>.</summary>
     public int PointCount { get; internal set; }
 
     /// <summary>A contact point in world space, 0 ≤ index &lt; <see cref="PointCount"/>.</summary>

@@ -11,9 +11,15 @@ public sealed class PhysicsMaterial
     public static readonly PhysicsMaterial Default = new() { Name = "Default" };
 
     public string Name { get; set; } = "";
+
+    /// <summary>Share of the normal speed kept by an impact, 0 to 1. Impacts slower than 0.5 units/s never bounce.</summary>
     public float Bounciness { get; set; }
+
+    /// <summary>Coulomb friction coefficient: tangential impulse is at most this times the normal impulse.</summary>
     public float Friction { get; set; } = 0.6f;
+
     public PhysicsMaterialCombine BounceCombine { get; set; } = PhysicsMaterialCombine.Average;
+
     public PhysicsMaterialCombine FrictionCombine { get; set; } = PhysicsMaterialCombine.Average;
 
     /// <summary>The bounciness of a contact between two materials.</summary>

@@ -18,6 +18,9 @@ public sealed class PhysicsWorld
     /// <summary>Overlap beyond which a body starting inside a kinematic body passes out of it.</summary>
     internal const float DeepOverlap = 0.01f;
 
+    /// <summary>A kinematic body moved farther than this in one step jumped there (a teleport).</summary>
+    public const float KinematicJump = 1f;
+
     public static readonly Vector3 DefaultGravity = new(0f, -9.81f, 0f);
 
     private readonly GameEngine engine;
@@ -30,6 +33,7 @@ public sealed class PhysicsWorld
     private PairSet touching = new();
     private PairSet touchedNow = new();
     private bool structureDirty;
+    private int colliderSetVersion;
 
     internal PhysicsWorld(GameEngine engine)
     {
@@ -40,11 +44,13 @@ public sealed class PhysicsWorld
         Triggers = new TriggerTracker(this);
     }
 
+    /// <summary>Acceleration of bodies that use gravity; applies from the next step.</summary>
     public Vector3 Gravity { get; set; } = DefaultGravity;
 
     /// <summary>Registered bodies, in registration order.</summary>
     public IReadOnlyList<Rigidbody> Bodies => bodies;
 
+    /// <summary>Number of registered (active and enabled) colliders.</summary>
     public int ColliderCount => colliders.Count;
 
     /// <summary>Steps simulated so far.</summary>
@@ -53,17 +59,25 @@ public sealed class PhysicsWorld
     internal List<Collider> ColliderList => colliders;
     internal CollisionFilter Filter { get; } = new();
     internal TriggerTracker Triggers { get; }
+    internal Broadphase Broad { get; } = new();
+
+    /// <summary>The longest kinematic motion this step: how much farther sweeps must look for moving obstacles.</summary>
+    internal float KinematicReach { get; private set; }
+    private readonly List<Collider> candidates = new();
+    private readonly List<Rigidbody> movedKinematic = new();
 
     // ---- Collision rules ----
 
-    /// <summary>Makes two layers pass through each other (or collide again). Applies to queries' trigger and contact pairs alike.</summary>
+    /// <summary>Makes two layers pass through each other (or collide again): no contacts and no trigger events between them. Queries go by their own masks.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => Filter.SetLayers(layerA, layerB, !ignore);
 
+    /// <summary>Whether two layers pass through each other.</summary>
     public bool GetIgnoreLayerCollision(int layerA, int layerB) => !Filter.LayersCollide(layerA, layerB);
 
     /// <summary>Makes one pair of colliders pass through each other (no contacts, no trigger events), or undoes it.</summary>
     public void IgnoreCollision(Collider a, Collider b, bool ignore = true) => Filter.SetIgnored(a, b, ignore);
 
+    /// <summary>Whether this pair of colliders was set to pass through each other.</summary>
     public bool GetIgnoreCollision(Collider a, Collider b) => Filter.IsIgnored(a, b);
 
     // ---- Queries ----
@@ -132,6 +146,7 @@ public sealed class PhysicsWorld
         if (c.registered) return;
         c.registered = true;
         colliders.Add(c);
+        colliderSetVersion++;
         structureDirty = true;
     }
 
@@ -140,6 +155,7 @@ public sealed class PhysicsWorld
         if (!c.registered) return;
         c.registered = false;
         colliders.Remove(c);
+        colliderSetVersion++;
         Triggers.Remove(c, events);
         RemovePairs(touching, c);
         if (c.body != null) c.body.colliders.Remove(c);
@@ -205,11 +221,6 @@ public sealed class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++) bodies[i].RefreshCompound();
     }
 
-    internal void EnsureStructure()
-    {
-        if (structureDirty) RefreshStructure();
-    }
-
     // ---- Stepping ----
 
     /// <summary>Advances every body by one fixed step.</summary>
@@ -217,8 +228,13 @@ public sealed class PhysicsWorld
     {
         StepCount++;
         RefreshStructure();
+        movedKinematic.Clear();
+        KinematicReach = 0f;
+        for (int i = 0; i < bodies.Count; i++) MoveKinematic(bodies[i], dt);
         for (int i = 0; i < colliders.Count; i++) colliders[i].EnsureShape();
-        for (int i = 0; i < bodies.Count; i++) MoveByGame(bodies[i], dt);
+        Broad.Rebuild(colliders, colliderSetVersion);
+        for (int i = 0; i < movedKinematic.Count; i++) WakeTouching(movedKinematic[i]);
+        for (int i = 0; i < bodies.Count; i++) MoveDynamicByGame(bodies[i], dt);
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
@@ -228,15 +244,16 @@ public sealed class PhysicsWorld
         {
             var b = bodies[i];
             if (!b.IsDynamic || b.sleeping) continue;
-            if (b.onlyRoundShapes)
+            if (b.IsSwept)
             {
-                Depenetrate(b);
                 Rotate(b, dt);
+                Depenetrate(b, dt);
                 swept.Step(b, dt);
             }
             else discrete.Step(b, dt);
             UpdateSleep(b);
             b.lastPosition = b.Transform.Position;
+            Broad.Resort();
         }
         Triggers.EndStep(events);
         CarrySleepingContacts();
@@ -244,9 +261,59 @@ public sealed class PhysicsWorld
         touchedNow.Clear();
     }
 
-    /// <summary>Applies the game's position moves: kinematic bodies jump, dynamic ones slide.</summary>
-    private void MoveByGame(Rigidbody b, float dt)
+    /// <summary>
+    /// Applies the game's moves of a kinematic body and takes its motion since the last step
+    /// (by position move or transform) as its velocity for the bodies it meets, which are swept
+    /// against it moving. A move longer than <see cref="KinematicJump"/> is a jump and carries none.
+    /// </summary>
+    private void MoveKinematic(Rigidbody b, float dt)
     {
+        if (b.IsDynamic) return;
+        var t = b.Transform;
+        bool turned = b.hasRotationTarget;
+        if (b.hasRotationTarget)
+        {
+            b.hasRotationTarget = false;
+            t.Rotation = b.rotationTarget;
+        }
+        if (b.hasMoveTarget)
+        {
+            b.hasMoveTarget = false;
+            t.Position = b.moveTarget;
+        }
+        var p = t.Position;
+        var moved = p - b.lastPosition;
+        b.lastMove = -moved;
+        b.kinematicMotion = moved.LengthSquared() <= KinematicJump * KinematicJump ? moved : Vector3.Zero;
+        b.kinematicVelocity = b.kinematicMotion / dt;
+        KinematicReach = MathF.Max(KinematicReach, b.kinematicMotion.Length());
+        if (turned || moved != Vector3.Zero) movedKinematic.Add(b);
+        b.lastPosition = p;
+    }
+
+    /// <summary>Wakes sleeping bodies next to where a kinematic body was or is now, so they do not hang in the air.</summary>
+    private void WakeTouching(Rigidbody mover)
+    {
+        var margin = new Vector3(0.05f);
+        var back = mover.lastMove;
+        for (int i = 0; i < mover.colliders.Count; i++)
+        {
+            ref readonly var s = ref mover.colliders[i].Shape;
+            var min = Vector3.Min(s.Min, s.Min + back) - margin;
+            var max = Vector3.Max(s.Max, s.Max + back) + margin;
+            Broad.Query(min, max, candidates);
+            for (int j = 0; j < candidates.Count; j++)
+            {
+                var other = candidates[j].body;
+                if (other != null && other.sleeping) other.WakeUp();
+            }
+        }
+    }
+
+    /// <summary>Applies a dynamic body's position move: it slides there, or (with boxes) goes straight there.</summary>
+    private void MoveDynamicByGame(Rigidbody b, float dt)
+    {
+        if (!b.IsDynamic || (!b.hasMoveTarget && !b.hasRotationTarget)) return;
         var t = b.Transform;
         if (b.hasRotationTarget)
         {
@@ -256,21 +323,12 @@ public sealed class PhysicsWorld
         if (b.hasMoveTarget)
         {
             b.hasMoveTarget = false;
-            if (!b.IsDynamic) t.Position = b.moveTarget;
-            else
-            {
-                for (int i = 0; i < b.colliders.Count; i++) b.colliders[i].EnsureShape();
-                if (b.onlyRoundShapes) swept.Slide(b, b.moveTarget, dt);
-                else t.Position += (b.moveTarget - t.Position) * b.PositionMask;
-            }
-        }
-        if (!b.IsDynamic)
-        {
-            var p = t.Position;
-            b.kinematicVelocity = (p - b.lastPosition) / dt;
-            b.lastPosition = p;
+            for (int i = 0; i < b.colliders.Count; i++) b.colliders[i].EnsureShape();
+            if (b.IsSwept) swept.Slide(b, b.moveTarget, dt);
+            else t.Position += (b.moveTarget - t.Position) * b.PositionMask;
         }
         for (int i = 0; i < b.colliders.Count; i++) b.colliders[i].EnsureShape();
+        Broad.Resort();
     }
 
     private void Integrate(Rigidbody b, float dt)
@@ -301,37 +359,48 @@ public sealed class PhysicsWorld
         for (int i = 0; i < b.colliders.Count; i++) b.colliders[i].EnsureShape();
     }
 
-    /// <summary>Pushes a swept body out of scenery and dynamic bodies it starts inside (never out of kinematic ones).</summary>
-    private void Depenetrate(Rigidbody b)
+    /// <summary>
+    /// Pushes a swept body out of scenery and dynamic bodies it starts inside (never out of
+    /// kinematic ones). The push is itself a sliding move, so it cannot shove the body into a wall.
+    /// </summary>
+    private void Depenetrate(Rigidbody b, float dt)
     {
         for (int pass = 0; pass < 4; pass++)
         {
-            bool moved = false;
-            for (int i = 0; i < b.colliders.Count; i++)
-            {
-                var self = b.colliders[i];
-                if (self.IsTrigger) continue;
-                for (int j = 0; j < colliders.Count; j++)
-                {
-                    var other = colliders[j];
-                    if (other.IsTrigger || other.body == b || (other.body != null && !other.body.IsDynamic)) continue;
-                    if (!Filter.Allows(self, other)) continue;
-                    ref readonly var s = ref self.Shape;
-                    ref readonly var o = ref other.Shape;
-                    if (!s.BoundsOverlap(o, 0f)) continue;
-                    float sep = Closest.Separation(s, o, out var n, out _);
-                    if (sep >= 0f) continue;
-                    var push = n * (ContactOffset - sep) * b.PositionMask;
-                    if (push == Vector3.Zero) continue;
-                    b.Transform.Position += push;
-                    for (int k = 0; k < b.colliders.Count; k++) b.colliders[k].EnsureShape();
-                    float vn = Vector3.Dot(b.Velocity, n);
-                    if (vn < 0f) b.SetVelocityInternal(b.Velocity - n * vn * b.PositionMask);
-                    moved = true;
-                }
-            }
-            if (!moved) return;
+            if (!DeepestOverlap(b, out var n, out float depth)) return;
+            var push = n * (depth + ContactOffset) * b.PositionMask;
+            if (push.LengthSquared() < 1e-14f) return;
+            float vn = Vector3.Dot(b.Velocity, n);
+            if (vn < 0f) b.SetVelocityInternal(b.Velocity - n * vn * b.PositionMask);
+            var before = b.Transform.Position;
+            swept.Slide(b, before + push, dt);
+            if (b.Transform.Position == before) return;
         }
+    }
+
+    private bool DeepestOverlap(Rigidbody b, out Vector3 normal, out float depth)
+    {
+        normal = Vector3.Zero;
+        depth = 0f;
+        for (int i = 0; i < b.colliders.Count; i++)
+        {
+            var self = b.colliders[i];
+            if (self.IsTrigger) continue;
+            ref readonly var s = ref self.Shape;
+            Broad.Query(s.Min, s.Max, candidates);
+            for (int j = 0; j < candidates.Count; j++)
+            {
+                var other = candidates[j];
+                if (other.IsTrigger || other.body == b || (other.body != null && !other.body.IsDynamic)) continue;
+                ref readonly var o = ref other.Shape;
+                if (!s.BoundsOverlap(o, 0f) || !Filter.Allows(self, other)) continue;
+                float sep = Closest.Separation(s, o, out var n, out _);
+                if (-sep <= depth) continue;
+                depth = -sep;
+                normal = n;
+            }
+        }
+        return depth > 0f;
     }
 
     private static void UpdateSleep(Rigidbody b)

@@ -35,11 +35,21 @@ public sealed class Rigidbody : Component
     internal Quaternion rotationTarget;
     internal Vector3 invInertiaLocal = Vector3.One;
     internal bool onlyRoundShapes = true;
+    internal bool onlySpheres = true;
     internal float smallestExtent = 0.5f;
-    /// <summary>A kinematic body's motion over the last step, for the bodies it meets.</summary>
+    /// <summary>A kinematic body's velocity over the last step, for the bodies it meets.</summary>
     internal Vector3 kinematicVelocity;
     internal Vector3 lastPosition;
+    /// <summary>A kinematic body's motion over this step (zero after a jump); dynamic bodies are swept against it moving.</summary>
+    internal Vector3 kinematicMotion;
+    /// <summary>From where a kinematic body is now back to where it was a step ago.</summary>
+    internal Vector3 lastMove;
 
+    /// <summary>
+    /// A kinematic body moves only where the game puts it (by <see cref="MovePosition"/> or its
+    /// transform); it pushes nothing, and dynamic bodies bounce off it, carrying its motion. A
+    /// move longer than <see cref="PhysicsWorld.KinematicJump"/> in one step counts as a jump.
+    /// </summary>
     public bool IsKinematic
     {
         get => isKinematic;
@@ -48,10 +58,13 @@ public sealed class Rigidbody : Component
             if (isKinematic == value) return;
             isKinematic = value;
             kinematicVelocity = Vector3.Zero;
+            kinematicMotion = Vector3.Zero;
+            lastPosition = Transform.Position;
             WakeUp();
         }
     }
 
+    /// <summary>Whether the world's gravity, (0, −9.81, 0) by default, accelerates this body.</summary>
     public bool UseGravity { get; set; } = true;
 
     /// <summary>Mass in arbitrary units; at least 1e-6.</summary>
@@ -84,21 +97,27 @@ public sealed class Rigidbody : Component
     /// <summary>Largest angular speed in radians per second.</summary>
     public float MaxAngularVelocity { get; set; } = 7f;
 
+    /// <summary>World axes the physics may not move the body along or turn it about.</summary>
     public RigidbodyConstraints Constraints
     {
         get => constraints;
         set { constraints = value; WakeUp(); }
     }
 
+    /// <summary>
+    /// A body that stayed still for <see cref="StepsToSleep"/> steps sleeps: it is not integrated
+    /// until something moves it, hits it or takes away what it rests on.
+    /// </summary>
     public bool IsSleeping => sleeping;
 
-    /// <summary>World position of the body (its object's position).</summary>
+    /// <summary>World position of the body (its object's position). Setting it teleports and wakes the body.</summary>
     public Vector3 Position
     {
         get => Transform.Position;
         set { Transform.Position = value; WakeUp(); }
     }
 
+    /// <summary>World rotation of the body (its object's rotation). Setting it teleports and wakes the body.</summary>
     public Quaternion Rotation
     {
         get => Transform.Rotation;
@@ -123,7 +142,8 @@ public sealed class Rigidbody : Component
     /// <summary>
     /// Moves the body towards a world position during the next step. A dynamic body sweeps there
     /// and slides along what it meets (reporting contacts); a kinematic body goes straight there.
-    /// Frozen position axes keep their value.
+    /// Frozen position axes keep their value. To jump somewhere (a teleport), set
+    /// <see cref="Position"/> instead.
     /// </summary>
     public void MovePosition(Vector3 position)
     {
@@ -140,12 +160,14 @@ public sealed class Rigidbody : Component
         WakeUp();
     }
 
+    /// <summary>Wakes the body so the next step integrates it again.</summary>
     public void WakeUp()
     {
         sleeping = false;
         stillSteps = 0;
     }
 
+    /// <summary>Puts the body to sleep at once and stops it.</summary>
     public void Sleep()
     {
         sleeping = true;
@@ -162,6 +184,12 @@ public sealed class Rigidbody : Component
     protected internal override void OnDeactivate() => Engine.Physics.Remove(this);
 
     internal bool IsDynamic => !isKinematic;
+
+    /// <summary>
+    /// Moved by exact sweeps: spheres, or capsules that cannot turn. A capsule free to tumble is
+    /// moved in sub-steps with contacts at both ends instead, so it lies down and comes to rest.
+    /// </summary>
+    internal bool IsSwept => onlyRoundShapes && (onlySpheres || (constraints & RigidbodyConstraints.FreezeRotation) == RigidbodyConstraints.FreezeRotation);
 
     internal void SetVelocityInternal(Vector3 v) => velocity = v;
 
@@ -212,6 +240,7 @@ public sealed class Rigidbody : Component
     internal void RefreshCompound()
     {
         onlyRoundShapes = true;
+        onlySpheres = true;
         smallestExtent = float.MaxValue;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -228,6 +257,7 @@ public sealed class Rigidbody : Component
             }
             else smallestExtent = MathF.Min(smallestExtent, MathF.Max(s.Radius, 1e-3f));
             if (s.Kind == ShapeKind.Point) sphereRadius = s.Radius;
+            else onlySpheres = false;
             min = Vector3.Min(min, s.Min - origin);
             max = Vector3.Max(max, s.Max - origin);
             solids++;

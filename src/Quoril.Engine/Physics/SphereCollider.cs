@@ -5,6 +5,7 @@ public sealed class SphereCollider : Collider
 {
     private float radius = 0.5f;
 
+    /// <summary>Radius in local units (not below 0).</summary>
     public float Radius
     {
         get => radius;

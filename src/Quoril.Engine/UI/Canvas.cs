@@ -139,6 +139,21 @@ public sealed class Canvas : Component
         return true;
     }
 
+    /// <summary>
+    /// Screen pixel (origin top-left) of a canvas point of a world-space canvas lifted off the
+    /// panel by a depth; false behind the camera or without one.
+    /// </summary>
+    internal bool ProjectToDrawPixels(Vector2 canvasPoint, float depth, out Vector2 pixel)
+    {
+        pixel = default;
+        var cam = ViewCamera;
+        if (cam == null) return false;
+        Vector3 p = cam.WorldToScreenPoint(CanvasToWorld(canvasPoint, depth));
+        if (p.Z <= cam.NearClip) return false;
+        pixel = new Vector2(p.X, Engine.Input.ScreenHeight - p.Y);
+        return true;
+    }
+
     /// <summary>Distance from the viewing camera, to draw far world-space canvases first.</summary>
     internal float ViewDistance()
     {

@@ -6,8 +6,9 @@ namespace Quoril.Engine;
 /// The layout of a UI rectangle inside its parent's: anchors (fractions of the parent, y up),
 /// a pivot (fraction of its own size), an anchored position from the anchors to the pivot in
 /// canvas units, a depth, and a size delta added to the anchors' span. Scale and rotation are the
-/// object's transform's local scale (x, y) and rotation about z, so animations of the transform
-/// act on UI too. The computed rectangle is cached and recomputed only when this rectangle, its
+/// object's transform's local scale (x, y) and rotation about z, and the transform's local x and
+/// y add to the anchored position, so animations of the transform act on UI too (the root of a
+/// canvas keeps its transform for its place in the world). The computed rectangle is cached and recomputed only when this rectangle, its
 /// transform, the parent's rectangle or the screen size changed.
 /// </summary>
 public sealed class RectTransform : Component
@@ -30,6 +31,8 @@ public sealed class RectTransform : Component
     private int passSeen = -1;
     private Vector2 size;
     private Matrix3x2 localToCanvas = Matrix3x2.Identity;
+    private Matrix3x2 canvasToLocal = Matrix3x2.Identity;
+    private bool invertible = true;
 
     /// <summary>The rectangle of an object, added when it has none yet.</summary>
     public static RectTransform Of(GameObject go) => go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
@@ -124,10 +127,17 @@ public sealed class RectTransform : Component
     /// <summary>Local point of a canvas-space point; false for a degenerate (zero scale) rectangle.</summary>
     public bool CanvasToLocal(Vector2 canvasPoint, out Vector2 local)
     {
-        local = default;
-        if (!Matrix3x2.Invert(LocalToCanvas, out var inv)) return false;
-        local = Vector2.Transform(canvasPoint, inv);
-        return true;
+        EnsureLayout(-1);
+        local = invertible ? Vector2.Transform(canvasPoint, canvasToLocal) : default;
+        return invertible;
+    }
+
+    /// <summary>Whether a canvas-space point falls inside this rectangle (as cached by the last layout).</summary>
+    internal bool ContainsCanvasPoint(Vector2 canvasPoint)
+    {
+        if (!invertible) return false;
+        var l = Vector2.Transform(canvasPoint, canvasToLocal);
+        return l.X >= 0f && l.Y >= 0f && l.X <= size.X && l.Y <= size.Y;
     }
 
     /// <summary>Whether a screen pixel (origin bottom-left) falls inside this rectangle.</summary>
@@ -183,9 +193,11 @@ public sealed class RectTransform : Component
             parentStampSeen = parentRect.LayoutStamp;
             Compute(parentRect);
         }
+        invertible = Matrix3x2.Invert(localToCanvas, out canvasToLocal);
         transformVersionSeen = tv;
         dirty = false;
-        LayoutStamp = ++stampCounter;
+        // Engines in other threads (parallel tests) share the counter.
+        LayoutStamp = Interlocked.Increment(ref stampCounter);
     }
 
     private Vector2 RootSize()
@@ -201,8 +213,9 @@ public sealed class RectTransform : Component
         Vector2 ps = parent.size;
         Vector2 aMin = anchorMin * ps, aMax = anchorMax * ps;
         size = Vector2.Max(Vector2.Zero, aMax - aMin + sizeDelta);
-        Vector2 pivotPos = aMin + (aMax - aMin) * pivot + anchoredPosition;
         var t = Transform;
+        Vector3 offset = t.LocalPosition;
+        Vector2 pivotPos = aMin + (aMax - aMin) * pivot + anchoredPosition + new Vector2(offset.X, offset.Y);
         Vector3 s = t.LocalScale;
         float angle = Quoril.Engine.Rotation.ToEuler(t.LocalRotation).Z * MathX.Deg2Rad;
         var local = Matrix3x2.CreateTranslation(-size * pivot)

@@ -7,7 +7,8 @@ namespace Quoril.Engine;
 /// <see cref="Viewport"/> (give the viewport a <see cref="RectMask"/> to clip it); released, the
 /// content keeps its speed and slows down (inertia), and springs back when pulled past an end.
 /// The mouse wheel over it scrolls by <see cref="ScrollSensitivity"/> per notch. Motion runs in
-/// real time after the frame updates.
+/// real time after the frame updates. Give the viewport a graphic (a transparent image will do)
+/// so that drags starting between items are caught.
 /// </summary>
 public sealed class ScrollRect : Component, IUiPointerHandler
 {

@@ -40,6 +40,12 @@ public abstract class Selectable : Component
         if (targetGraphic == null) TargetGraphic = GetComponent<Graphic>();
     }
 
+    // A graphic added after the control is found when it is next activated.
+    protected internal override void OnActivate()
+    {
+        if (targetGraphic == null) TargetGraphic = GetComponent<Graphic>();
+    }
+
     protected internal override void OnDeactivate()
     {
         IsPressed = false;

@@ -58,15 +58,13 @@ internal sealed class UiPass
                 ref readonly var el = ref elements[e];
                 if (!el.BlocksRaycasts || !el.Graphic.RaycastTarget) continue;
                 if (el.Clipped && (p.X < el.ClipMin.X || p.Y < el.ClipMin.Y || p.X > el.ClipMax.X || p.Y > el.ClipMax.Y)) continue;
-                if (!Matrix3x2.Invert(el.Graphic.Rect.LocalToCanvas, out var inv)) continue;
-                var l = Vector2.Transform(p, inv);
-                if (l.X >= 0f && l.Y >= 0f && l.X <= el.Size.X && l.Y <= el.Size.Y) return el.Graphic;
+                if (el.Graphic.Rect.ContainsCanvasPoint(p)) return el.Graphic;
             }
         }
         return null;
     }
 
-    private readonly record struct State(float Alpha, bool Interactable, bool Blocks, bool Clipped, Vector2 ClipMin, Vector2 ClipMax, UiPixelRect ClipPixels);
+    private readonly record struct State(float Alpha, bool Interactable, bool Blocks, bool Clipped, Vector2 ClipMin, Vector2 ClipMax, UiPixelRect ClipPixels, float Depth = 0f);
 
     private void Visit(Transform t, State s, int group, bool isGroupRoot)
     {
@@ -92,7 +90,11 @@ internal sealed class UiPass
         }
         if (cg != null) s = s with { Alpha = s.Alpha * cg.Alpha, Interactable = s.Interactable && cg.Interactable, Blocks = s.Blocks && cg.BlocksRaycasts };
         if (hasGraphic) rt ??= RectTransform.Of(go);
-        rt?.EnsureLayout(passNumber);
+        if (rt != null)
+        {
+            rt.EnsureLayout(passNumber);
+            if (rt.Depth != 0f) s = s with { Depth = s.Depth + rt.Depth };
+        }
         if (hasGraphic)
         {
             for (int i = 0; i < comps.Count; i++)
@@ -139,8 +141,26 @@ internal sealed class UiPass
         el.ClipMax = s.ClipMax;
         el.ClipPixels = s.ClipPixels;
         el.Size = size;
-        var flip = new Matrix3x2(1f, 0f, 0f, -1f, 0f, size.Y);
-        el.ToPixels = flip * rt.LocalToCanvas * groups[group].CanvasToPixels;
+        ref readonly var g = ref groups[group];
+        if (!g.World || !Project(g.Root, rt.LocalToCanvas, size, s.Depth, out el.ToPixels))
+        {
+            var flip = new Matrix3x2(1f, 0f, 0f, -1f, 0f, size.Y);
+            el.ToPixels = flip * rt.LocalToCanvas * g.CanvasToPixels;
+        }
+    }
+
+    // A world-space element is mapped through the projection of its own corners, so panels
+    // seen at an angle and lifted off their canvas by depth are placed where the camera sees them.
+    private static bool Project(Canvas root, Matrix3x2 toCanvas, Vector2 size, float depth, out Matrix3x2 map)
+    {
+        map = default;
+        if (size.X <= 0f || size.Y <= 0f) return false;
+        if (!root.ProjectToDrawPixels(Vector2.Transform(new Vector2(0f, size.Y), toCanvas), depth, out var topLeft)) return false;
+        if (!root.ProjectToDrawPixels(Vector2.Transform(size, toCanvas), depth, out var topRight)) return false;
+        if (!root.ProjectToDrawPixels(Vector2.Transform(Vector2.Zero, toCanvas), depth, out var bottomLeft)) return false;
+        Vector2 x = (topRight - topLeft) / size.X, y = (bottomLeft - topLeft) / size.Y;
+        map = new Matrix3x2(x.X, x.Y, y.X, y.Y, topLeft.X, topLeft.Y);
+        return true;
     }
 
     private void AddGroup(Canvas canvas, Canvas root, float alpha, bool interactable, bool blocks, bool clipped, Vector2 clipMin, Vector2 clipMax, UiPixelRect clipPixels)

@@ -69,6 +69,28 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_knocked_over_capsule_flies_spinning_and_ends_lying_on_the_floor()
+    {
+        var rig = new PhysicsRig();
+        rig.Floor();
+        var pawn = Pawn(rig, new Vector3(0f, 0.9f, 0f));
+        pawn.UseGravity = true;
+        pawn.Constraints = RigidbodyConstraints.None;
+        pawn.MaxAngularVelocity = 15f;
+        pawn.Velocity = new Vector3(2f, 10f, 1f);
+        pawn.AngularVelocity = new Vector3(8f, 3f, -5f);
+        float highest = 0f;
+        for (int i = 0; i < 300; i++)
+        {
+            rig.Step();
+            highest = MathF.Max(highest, pawn.Position.Y);
+        }
+        Assert.True(highest > 5f, "it flew");
+        Assert.InRange(pawn.Position.Y, 0.29f, 0.31f);
+        Assert.True(MathF.Abs(pawn.Transform.Up.Y) < 0.05f, "it lies along the floor");
+    }
+
+    [Fact]
     public void Frozen_y_holds_under_gravity_and_impacts()
     {
         var rig = new PhysicsRig();
@@ -139,6 +161,52 @@ public class BodyTests
         Assert.Equal(Vector3.Zero, resting.Velocity);
     }
 
+    [Theory]
+    [InlineData(1f, 1f, 1f)]     // equal masses, elastic: the velocities swap
+    [InlineData(1f, 3f, 1f)]
+    [InlineData(2f, 1f, 0f)]     // dead impact: both move on together
+    public void Balls_meeting_head_on_keep_momentum_and_share_it_by_bounciness(float massA, float massB, float bounciness)
+    {
+        var rig = new PhysicsRig();
+        var material = new PhysicsMaterial { Bounciness = bounciness, Friction = 0f, BounceCombine = PhysicsMaterialCombine.Maximum };
+        var a = rig.Disc(new Vector3(-2f, 0.5f, 0f), new Vector3(6f, 0f, 0f));
+        var b = rig.Disc(new Vector3(2f, 0.5f, 0f), new Vector3(-2f, 0f, 0f));
+        a.Mass = massA;
+        b.Mass = massB;
+        a.GetComponent<SphereCollider>()!.Material = material;
+        b.GetComponent<SphereCollider>()!.Material = material;
+
+        rig.Step(50);
+
+        float momentum = massA * 6f - massB * 2f;
+        Assert.Equal(momentum, massA * a.Velocity.X + massB * b.Velocity.X, 3);
+        Assert.Equal(bounciness * 8f, b.Velocity.X - a.Velocity.X, 3);
+        Assert.True(b.Position.X - a.Position.X >= 2f * PhysicsRig.DiscRadius);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_disc_bounces_off_a_moving_kinematic_paddle_in_the_paddle_frame(bool movePosition)
+    {
+        var rig = new PhysicsRig();
+        var paddleObject = new GameObject(rig.Engine, "paddle");
+        paddleObject.Transform.Position = new Vector3(0f, 0.5f, 3f);
+        paddleObject.AddComponent<BoxCollider>(b => b.Size = new Vector3(4f, 1f, 0.5f));
+        var paddle = paddleObject.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+        var disc = rig.Disc(new Vector3(0f, 0.5f, 0f), new Vector3(0f, 0f, 10f));
+        for (int i = 0; i < 15; i++)
+        {
+            var next = paddle.Position + new Vector3(0f, 0f, -0.1f);
+            if (movePosition) paddle.MovePosition(next);
+            else paddle.Position = next;
+            rig.Step();
+        }
+        // 10 units/s in, the paddle's 5 units/s twice over out.
+        Assert.Equal(-20f, disc.Velocity.Z, 3);
+        Assert.True(PhysicsRig.Gap(disc.Position, PhysicsRig.DiscRadius, paddle.GameObject.GetComponent<BoxCollider>()!) > -1e-4f);
+    }
+
     [Fact]
     public void Bodies_sleep_when_still_and_wake_when_touched_or_moved()
     {
@@ -151,6 +219,23 @@ public class BodyTests
         rig.Step(30);
         Assert.False(ball.IsSleeping);
         Assert.True(ball.Position.X > 0.1f);
+    }
+
+    [Fact]
+    public void A_sleeping_body_falls_when_its_kinematic_support_moves_away()
+    {
+        var rig = new PhysicsRig();
+        var platformObject = new GameObject(rig.Engine, "platform");
+        platformObject.Transform.Position = new Vector3(0f, 2.5f, 0f);
+        platformObject.AddComponent<BoxCollider>(b => b.Size = new Vector3(3f, 1f, 3f));
+        var platform = platformObject.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+        var crate = rig.Crate(new Vector3(0f, 3.2f, 0f), new Vector3(0.4f, 0.4f, 0.4f), Quaternion.Identity);
+        rig.Step(80);
+        Assert.True(crate.IsSleeping);
+        platform.MovePosition(new Vector3(5f, 2.5f, 0f));
+        rig.Step(20);
+        Assert.False(crate.IsSleeping);
+        Assert.True(crate.Position.Y < 3f);
     }
 
     [Fact]

@@ -116,6 +116,46 @@ public class DiscBounceTests
         Assert.Equal(25f, disc.Velocity.Length(), 3);
     }
 
+    [Fact]
+    public void Rally_among_turned_blocks_and_pillars_never_enters_them()
+    {
+        var rig = new PhysicsRig(9);
+        rig.Walls();
+        var random = new Random(9);
+        for (int i = 0; i < 14; i++)
+        {
+            // Clear of the disc's start at the origin.
+            float z = random.Next(10, 51) * 0.1f * (i % 2 == 0 ? 1f : -1f);
+            var box = rig.Box(new Vector3(random.Next(-20, 21) * 0.1f, 0.5f, z), new Vector3(0.6f + random.Next(0, 6) * 0.1f, 1f, 0.4f + random.Next(0, 6) * 0.1f), name: "block");
+            box.Transform.Rotation = Rotation.Euler(new Vector3(0f, random.Next(0, 360), 0f));
+        }
+        for (int i = 0; i < 4; i++)
+        {
+            var pillar = new GameObject(rig.Engine, "pillar");
+            pillar.Transform.Position = new Vector3(random.Next(-20, 21) * 0.1f, 0.9f, random.Next(10, 51) * 0.1f * (i % 2 == 0 ? 1f : -1f));
+            pillar.AddComponent<CapsuleCollider>(c => { c.Radius = 0.3f; c.Height = 1.8f; });
+        }
+        var disc = rig.Disc(new Vector3(0f, 0.5f, 0f), PhysicsRig.Heading(random.Next(0, 360)) * 25f);
+        disc.GameObject.AddComponent<KeepSpeed>();
+        var discCollider = disc.GameObject.GetComponent<Collider>()!;
+        var events = disc.GameObject.AddComponent<EventRecorder>();
+        var found = new Collider[8];
+        int entered = 0;
+        for (int step = 0; step < 3000; step++)
+        {
+            if (step % 150 == 149) disc.Velocity = PhysicsRig.Heading(random.Next(0, 360)) * 25f;
+            rig.Step();
+            int n = rig.Physics.OverlapSphere(disc.Position, PhysicsRig.DiscRadius - 1e-4f, found);
+            for (int k = 0; k < n; k++)
+                if (found[k] != discCollider) entered++;
+        }
+        Assert.Equal(0, entered);
+        Assert.Contains("contact:block", events.Journal);
+        Assert.Contains("contact:pillar", events.Journal);
+        var p = disc.Position;
+        Assert.True(MathF.Abs(p.X) < PhysicsRig.HalfWidth && MathF.Abs(p.Z) < PhysicsRig.HalfLength);
+    }
+
     /// <summary>Keeps a rally going as the game does: constant speed and some forward motion.</summary>
     private sealed class KeepSpeed : Component
     {

@@ -82,6 +82,25 @@ public class QueryTests
         Assert.Equal(1, rig.Physics.OverlapSphere(Vector3.Zero, 10f, found.AsSpan(0, 1), includeTriggers: true));
     }
 
+    [Theory]
+    [InlineData(CapsuleDirection.X, 1f, 0f, 0f)]
+    [InlineData(CapsuleDirection.Z, 0f, 0f, 1f)]
+    public void A_capsule_lies_along_its_axis_around_its_centre(CapsuleDirection direction, float ax, float ay, float az)
+    {
+        var rig = new PhysicsRig();
+        var go = new GameObject(rig.Engine, "log");
+        go.Transform.Position = new Vector3(0f, 1f, 0f);
+        go.AddComponent<CapsuleCollider>(c => { c.Direction = direction; c.Radius = 0.5f; c.Height = 4f; c.Center = new Vector3(0.5f, 0f, 0.5f); });
+        var axis = new Vector3(ax, ay, az);
+        var centre = new Vector3(0.5f, 1f, 0.5f);
+        // Straight down onto the body, then onto the rounded end 1.75 along the axis (1.5 + 0.25 into the cap).
+        Assert.True(rig.Physics.Raycast(centre + axis * 1f + Vector3.UnitY * 5f, -Vector3.UnitY, out var h, 10f));
+        Assert.Equal(4.5f, h.Distance, 4);
+        Assert.True(rig.Physics.Raycast(centre + axis * 1.75f + Vector3.UnitY * 5f, -Vector3.UnitY, out h, 10f));
+        Assert.Equal(5f - MathF.Sqrt(0.25f - 0.0625f), h.Distance, 4);
+        Assert.False(rig.Physics.Raycast(centre + axis * 2.01f + Vector3.UnitY * 5f, -Vector3.UnitY, out _, 10f));
+    }
+
     [Fact]
     public void CastAll_fills_the_buffer_nearest_first()
     {

@@ -5,6 +5,15 @@ namespace Quoril.Engine.Tests.UI;
 
 public class UiInputTests
 {
+    private sealed class DragProbe : Component, IUiPointerHandler
+    {
+        public readonly List<string> Events = new();
+
+        public void OnUiPointerDown(Vector2 local) => Events.Add($"down {local.X:0} {local.Y:0}");
+        public void OnUiPointerDrag(Vector2 local) => Events.Add($"drag {local.X:0} {local.Y:0}");
+        public void OnUiPointerUp(Vector2 local, bool over) => Events.Add($"up {local.X:0} {local.Y:0} {over}");
+    }
+
     // At 540 × 960 the 1080 × 1920 canvas scales by 0.5: a 400 × 200 button at the centre covers
     // pixels x 170–370, y 430–530.
     [Fact]
@@ -156,6 +165,11 @@ public class UiInputTests
         var local = Vector2.Transform(new Vector2(screen.X, 960 - screen.Y), inv);
         Assert.InRange(local.X, 0, cmd.Size.X);
         Assert.InRange(local.Y, 0, cmd.Size.Y);
+
+        // Lifted towards the viewer, the button is drawn larger.
+        float flat = cmd.PixelScale;
+        button.Rect.Depth = -100;
+        Assert.True(f.Engine.Ui.BuildDrawList()[0].PixelScale > flat * 1.05f);
     }
 
     [Fact]
@@ -190,5 +204,32 @@ public class UiInputTests
         Assert.True(list[0].Clipped);
         var clip = list[0].ClipRect;
         Assert.Equal((120f, 380f, 300f, 200f), (clip.X, clip.Y, clip.Width, clip.Height));
+    }
+
+    [Fact]
+    public void WorldSpacePanelGetsPressDragAndReleaseInItsOwnUnits()
+    {
+        var f = new UiFixture();
+        var cam = new GameObject(f.Engine, "Camera").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var rt = RectTransform.Create(f.Engine, "Panel");
+        var canvas = rt.GameObject.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        rt.SizeDelta = new Vector2(400, 200);
+        rt.Transform.Rotation = Rotation.Euler(0, 30, 0);
+        rt.GameObject.AddComponent<Image>();
+        var probe = rt.GameObject.AddComponent<DragProbe>();
+
+        Vector2 Pixel(float u, float v)
+        {
+            var p = cam.WorldToScreenPoint(canvas.CanvasToWorld(new Vector2(u, v)));
+            return new Vector2(p.X, p.Y);
+        }
+        var a = Pixel(100, 50);
+        var b = Pixel(300, 150);
+        f.Runner.PointerDown(a.X, a.Y); f.Runner.Step();
+        f.Runner.PointerDown(b.X, b.Y); f.Runner.Step();
+        f.Runner.PointerUp(); f.Runner.Step();
+        Assert.Equal(new[] { "down 100 50", "drag 300 150", "up 300 150 True" }, probe.Events);
     }
 }

@@ -33,6 +33,10 @@ public class UiLayoutTests
         Assert.Equal(790 + 200, corner.X, 2);
         Assert.Equal(1780 - 500, corner.Y, 2);
         Assert.Equal(new Vector2(790, 1780), child.CanvasPivot);
+
+        // The transform's local position (what a position track animates) shifts the rectangle.
+        child.Transform.LocalPosition = new Vector3(10, -20, 0);
+        Assert.Equal(new Vector2(800, 1760), child.CanvasPivot);
     }
 
     [Fact]

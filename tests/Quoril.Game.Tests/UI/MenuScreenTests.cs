@@ -4,6 +4,7 @@ using Quoril.Game;
 namespace Quoril.Game.Tests.UI;
 
 /// <summary>Screens in a headless scene: a game UI root with a canvas and animated screens under it.</summary>
+[Collection(ScreenTestCollection.Name)]
 public class MenuScreenTests
 {
     private sealed class HomeScreen : MenuScreen { }

@@ -90,9 +90,14 @@ internal static class Closest
         onSegment = a;
         float db = PointBox(b, box, out var nb, out var ob);
         if (db < best) { best = db; normal = nb; onBox = ob; onSegment = b; }
+        var segMin = Vector3.Min(a, b);
+        var segMax = Vector3.Max(a, b);
         for (int i = 0; i < 12; i++)
         {
             box.Edge(i, out var e0, out var e1);
+            // An edge farther than the best so far from the segment's bounds cannot beat it.
+            var reach = new Vector3(best);
+            if (!Sweep.Overlaps(segMin - reach, segMax + reach, e0, e1)) continue;
             SegmentSegment(a, b, e0, e1, out var cs, out _);
             float d = PointBox(cs, box, out var n, out var ob2);
             if (d < best) { best = d; normal = n; onBox = ob2; onSegment = cs; }

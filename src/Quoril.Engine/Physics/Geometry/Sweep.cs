@@ -182,11 +182,24 @@ internal static class Sweep
     {
         if (Closest.SegmentBox(a, b, box, out _, out _, out _) <= r) return 0f;
         float best = MathF.Min(PointBox(a, d, box, r), PointBox(b, d, box, r));
+        // Only edges within reach of the swept segment's bounds can be met.
+        var reach = new Vector3(r);
+        var min = Vector3.Min(Vector3.Min(a, b), Vector3.Min(a + d, b + d)) - reach;
+        var max = Vector3.Max(Vector3.Max(a, b), Vector3.Max(a + d, b + d)) + reach;
         for (int i = 0; i < 12; i++)
         {
             box.Edge(i, out var e0, out var e1);
+            if (!Overlaps(min, max, e0, e1)) continue;
             best = MathF.Min(best, SegmentSegment(a, b, d, e0, e1, r));
         }
         return best;
+    }
+
+    /// <summary>Whether a segment's bounds meet a box of bounds.</summary>
+    public static bool Overlaps(Vector3 min, Vector3 max, Vector3 p, Vector3 q)
+    {
+        var lo = Vector3.Min(p, q);
+        var hi = Vector3.Max(p, q);
+        return lo.X <= max.X && lo.Y <= max.Y && lo.Z <= max.Z && hi.X >= min.X && hi.Y >= min.Y && hi.Z >= min.Z;
     }
 }

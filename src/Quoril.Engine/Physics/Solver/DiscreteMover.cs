@@ -10,27 +10,26 @@ namespace Quoril.Engine;
 internal sealed class DiscreteMover
 {
     private const int MaxSubSteps = 8;
-    private const int Iterations = 8;
+    private const int Iterations = 5;
     /// <summary>Overlap tolerated before contacts push apart; keeps resting contacts steady.</summary>
     private const float Slop = 0.002f;
 
     private readonly PhysicsWorld world;
     private readonly List<ContactPoint> contacts = new();
+    private readonly List<SolverBody> states = new();
+    private readonly List<Collider> candidates = new();
 
     public DiscreteMover(PhysicsWorld world) => this.world = world;
 
     private struct ContactPoint
     {
-        public Collider Self;
-        public Collider Other;
-        public Vector3 Point;
-        public Vector3 Normal;
-        public float Gap;
+        public int Other;
+        public Vector3 Normal, Tangent1, Tangent2;
+        public Vector3 RA, RB;
         public float Target;
-        public float NormalImpulse;
-        public Vector3 FrictionImpulse;
+        public float NormalMass, Tangent1Mass, Tangent2Mass;
+        public float NormalImpulse, Tangent1Impulse, Tangent2Impulse;
         public float Friction;
-        public float InverseK;
     }
 
     public void Step(Rigidbody body, float dt)
@@ -40,18 +39,33 @@ internal sealed class DiscreteMover
         float h = dt / subSteps;
         for (int i = 0; i < subSteps; i++)
         {
+            states.Clear();
+            states.Add(SolverBody.From(body));
             Gather(body, h);
-            Solve(body);
+            if (contacts.Count > 0)
+            {
+                Solve();
+                for (int k = 0; k < states.Count; k++) states[k].WriteBack();
+            }
             Integrate(body, h);
         }
+    }
+
+    private int StateOf(Rigidbody? other)
+    {
+        if (other == null) return -1;
+        for (int i = 1; i < states.Count; i++)
+            if (states[i].Body == other) return i;
+        states.Add(SolverBody.From(other));
+        return states.Count - 1;
     }
 
     private void Gather(Rigidbody body, float h)
     {
         contacts.Clear();
-        float margin = body.Velocity.Length() * h + body.AngularVelocity.Length() * h * 2f * body.smallestExtent + 0.01f;
+        float margin = body.Velocity.Length() * h + body.AngularVelocity.Length() * h * 2f * body.smallestExtent + 0.005f;
         var own = body.colliders;
-        var all = world.ColliderList;
+        var all = candidates;
         Span<Vector3> points = stackalloc Vector3[Contact.MaxPoints];
         Span<float> gaps = stackalloc float[Contact.MaxPoints];
         for (int i = 0; i < own.Count; i++)
@@ -59,12 +73,13 @@ internal sealed class DiscreteMover
             var self = own[i];
             if (self.IsTrigger) continue;
             ref readonly var s = ref self.Shape;
+            world.Broad.Query(s.Min - new Vector3(margin), s.Max + new Vector3(margin), all);
             for (int j = 0; j < all.Count; j++)
             {
                 var other = all[j];
-                if (other.IsTrigger || other.body == body || !world.Filter.Allows(self, other)) continue;
+                if (other.IsTrigger || other.body == body) continue;
                 ref readonly var o = ref other.Shape;
-                if (!s.BoundsOverlap(o, margin)) continue;
+                if (!s.BoundsOverlap(o, margin) || !world.Filter.Allows(self, other)) continue;
                 int count;
                 Vector3 n;
                 if (s.Kind == ShapeKind.Box && o.Kind == ShapeKind.Box)
@@ -72,6 +87,10 @@ internal sealed class DiscreteMover
                     float sep = BoxBox.Separation(s, o, out n, out int kind);
                     if (sep > margin) continue;
                     count = BoxBox.Manifold(s, o, n, kind, margin, points, gaps);
+                }
+                else if (s.Kind == ShapeKind.Segment && EndContacts(s, o, margin, h, self, other))
+                {
+                    continue;
                 }
                 else
                 {
@@ -81,17 +100,36 @@ internal sealed class DiscreteMover
                     gaps[0] = sep;
                     count = 1;
                 }
-                for (int k = 0; k < count; k++) AddContact(body, self, other, points[k], n, gaps[k], h);
+                for (int k = 0; k < count; k++) AddContact(self, other, points[k], n, gaps[k], h);
             }
         }
     }
 
-    private void AddContact(Rigidbody body, Collider self, Collider other, Vector3 p, Vector3 n, float gap, float h)
+    /// <summary>A capsule meets things with each end, so one lying down rests on both.</summary>
+    private bool EndContacts(in WorldShape s, in WorldShape o, float margin, float h, Collider self, Collider other)
     {
-        var otherBody = other.body;
-        var relative = body.PointVelocity(p) - Impulse.PointVelocity(otherBody, p);
+        bool any = false;
+        for (int e = 0; e < 2; e++)
+        {
+            var end = new WorldShape { Kind = ShapeKind.Point, A = e == 0 ? s.A : s.B, B = e == 0 ? s.A : s.B, Radius = s.Radius };
+            float sep = Closest.Separation(end, o, out var n, out var p);
+            if (sep > margin) continue;
+            AddContact(self, other, p, n, sep, h);
+            any = true;
+        }
+        return any;
+    }
+
+    private void AddContact(Collider self, Collider other, Vector3 p, Vector3 n, float gap, float h)
+    {
+        int oi = StateOf(other.body);
+        var a = states[0];
+        var b = oi < 0 ? default : states[oi];
+        var ra = p - a.Position;
+        var rb = p - b.Position;
+        var relative = a.PointVelocity(p) - b.PointVelocity(p);
         float vn = Vector3.Dot(relative, n);
-        float k = Impulse.InverseMassAlong(body, p, n) + Impulse.InverseMassAlong(otherBody, p, n);
+        float k = a.InverseMassAlong(ra, n) + b.InverseMassAlong(rb, n);
         if (k <= 0f) return;
         var ma = self.EffectiveMaterial;
         var mb = other.EffectiveMaterial;
@@ -99,55 +137,63 @@ internal sealed class DiscreteMover
         float target = gap > Slop ? -(gap - Slop) / h : (Slop - gap) * 0.2f / h;
         if (vn < -Impulse.BounceThreshold && gap + vn * h < Slop)
             target = MathF.Max(target, -PhysicsMaterial.CombineBounciness(ma, mb) * vn);
+        var t1 = MathF.Abs(n.X) < 0.57f ? Vector3.Normalize(Vector3.Cross(n, Vector3.UnitX)) : Vector3.Normalize(Vector3.Cross(n, Vector3.UnitY));
+        var t2 = Vector3.Cross(n, t1);
+        float k1 = a.InverseMassAlong(ra, t1) + b.InverseMassAlong(rb, t1);
+        float k2 = a.InverseMassAlong(ra, t2) + b.InverseMassAlong(rb, t2);
         contacts.Add(new ContactPoint
         {
-            Self = self,
-            Other = other,
-            Point = p,
+            Other = oi,
             Normal = n,
-            Gap = gap,
+            Tangent1 = t1,
+            Tangent2 = t2,
+            RA = ra,
+            RB = rb,
             Target = target,
+            NormalMass = 1f / k,
+            Tangent1Mass = k1 > 0f ? 1f / k1 : 0f,
+            Tangent2Mass = k2 > 0f ? 1f / k2 : 0f,
             Friction = PhysicsMaterial.CombineFriction(ma, mb),
-            InverseK = 1f / k,
         });
         if (gap <= 2f * Slop || gap + vn * h <= Slop) world.RecordContact(self, other, p, n, relative);
     }
 
-    private void Solve(Rigidbody body)
+    private void Solve()
     {
+        var a = states[0];
         for (int it = 0; it < Iterations; it++)
         {
             for (int i = 0; i < contacts.Count; i++)
             {
                 var c = contacts[i];
-                var otherBody = c.Other.body;
-                var vr = body.PointVelocity(c.Point) - Impulse.PointVelocity(otherBody, c.Point);
-                float vn = Vector3.Dot(vr, c.Normal);
-                float total = MathF.Max(0f, c.NormalImpulse + (c.Target - vn) * c.InverseK);
-                float dj = total - c.NormalImpulse;
+                var b = c.Other < 0 ? default : states[c.Other];
+                var p = a.Position + c.RA;
+                var vr = a.PointVelocity(p) - b.PointVelocity(p);
+                float total = MathF.Max(0f, c.NormalImpulse + (c.Target - Vector3.Dot(vr, c.Normal)) * c.NormalMass);
+                var j = c.Normal * (total - c.NormalImpulse);
                 c.NormalImpulse = total;
-                if (dj != 0f) Impulse.Apply(body, otherBody, c.Point, c.Normal * dj);
+                a.Apply(c.RA, j);
+                b.Apply(c.RB, -j);
 
-                vr = body.PointVelocity(c.Point) - Impulse.PointVelocity(otherBody, c.Point);
-                var vt = vr - c.Normal * Vector3.Dot(vr, c.Normal);
-                float vtLen = vt.Length();
-                if (vtLen > 1e-7f && c.Friction > 0f)
+                if (c.Friction > 0f)
                 {
-                    var t = vt / vtLen;
-                    float kt = Impulse.InverseMassAlong(body, c.Point, t) + Impulse.InverseMassAlong(otherBody, c.Point, t);
-                    if (kt > 0f)
-                    {
-                        var wanted = c.FrictionImpulse - t * (vtLen / kt);
-                        float limit = c.Friction * c.NormalImpulse;
-                        float len = wanted.Length();
-                        if (len > limit) wanted *= limit / len;
-                        Impulse.Apply(body, otherBody, c.Point, wanted - c.FrictionImpulse);
-                        c.FrictionImpulse = wanted;
-                    }
+                    vr = a.PointVelocity(p) - b.PointVelocity(p);
+                    float j1 = c.Tangent1Impulse - Vector3.Dot(vr, c.Tangent1) * c.Tangent1Mass;
+                    float j2 = c.Tangent2Impulse - Vector3.Dot(vr, c.Tangent2) * c.Tangent2Mass;
+                    float limit = c.Friction * c.NormalImpulse;
+                    float len = MathF.Sqrt(j1 * j1 + j2 * j2);
+                    if (len > limit && len > 0f) { j1 *= limit / len; j2 *= limit / len; }
+                    var jt = c.Tangent1 * (j1 - c.Tangent1Impulse) + c.Tangent2 * (j2 - c.Tangent2Impulse);
+                    c.Tangent1Impulse = j1;
+                    c.Tangent2Impulse = j2;
+                    a.Apply(c.RA, jt);
+                    b.Apply(c.RB, -jt);
                 }
                 contacts[i] = c;
+                if (c.Other >= 0) states[c.Other] = b;
             }
         }
+        states[0] = a;
     }
 
     private static void Integrate(Rigidbody body, float h)

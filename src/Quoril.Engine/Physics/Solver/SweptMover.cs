@@ -3,10 +3,11 @@ using System.Numerics;
 namespace Quoril.Engine;
 
 /// <summary>
-/// Moves bodies made only of spheres and capsules by sweeping them: the body travels to its first
-/// impact, the impact is resolved, and the rest of the step continues from there, so a fast disc
-/// may bounce several times in one step and never enters what it hits. Position moves slide
-/// along what they meet instead of bouncing.
+/// Moves bodies made of spheres (and capsules that cannot turn) by sweeping them: the body travels
+/// to its first impact, the impact is resolved, and the rest of the step continues from there, so
+/// a fast disc may bounce several times in one step and never enters what it hits. Kinematic
+/// bodies that moved this step are swept against as moving, along their motion. Position moves
+/// slide along what they meet instead of bouncing.
 /// </summary>
 internal sealed class SweptMover
 {
@@ -14,6 +15,7 @@ internal sealed class SweptMover
     private const int MaxSlides = 4;
 
     private readonly PhysicsWorld world;
+    private readonly List<Collider> candidates = new();
 
     public SweptMover(PhysicsWorld world) => this.world = world;
 
@@ -22,6 +24,8 @@ internal sealed class SweptMover
         public float Time;
         public Collider Self;
         public Collider Other;
+        /// <summary>Where the other shape is at the impact, relative to its cached place (moving kinematic bodies).</summary>
+        public Vector3 OtherOffset;
     }
 
     /// <summary>Velocity motion over one step.</summary>
@@ -34,7 +38,7 @@ internal sealed class SweptMover
         {
             var d = body.Velocity * (dt * remaining);
             if (d.LengthSquared() < 1e-18f) break;
-            if (!FirstHit(body, d, out var hit))
+            if (!FirstHit(body, d, remaining, out var hit))
             {
                 Advance(body, ref position, d);
                 break;
@@ -52,20 +56,21 @@ internal sealed class SweptMover
         var start = body.Transform.Position;
         var position = start;
         var delta = (target - start) * body.PositionMask;
+        float remaining = 1f;
         for (int slide = 0; slide < MaxSlides; slide++)
         {
             if (delta.LengthSquared() < 1e-18f) break;
-            if (!FirstHit(body, delta, out var hit))
+            if (!FirstHit(body, delta, remaining, out var hit))
             {
                 Advance(body, ref position, delta);
                 break;
             }
             Advance(body, ref position, delta * hit.Time);
-            ref readonly var self = ref hit.Self.Shape;
-            ref readonly var other = ref hit.Other.Shape;
-            Closest.Separation(self, other, out var n, out var point);
+            var other = OtherAt(hit);
+            Closest.Separation(hit.Self.Shape, other, out var n, out var point);
             world.RecordContact(hit.Self, hit.Other, point, n, delta / dt - Impulse.PointVelocity(hit.Other.body, point));
             delta *= 1f - hit.Time;
+            remaining *= 1f - hit.Time;
             float into = Vector3.Dot(delta, n);
             if (into < 0f) delta -= n * into;
             delta *= body.PositionMask;
@@ -73,11 +78,17 @@ internal sealed class SweptMover
         if (position != start) body.Transform.Position = position;
     }
 
+    private static WorldShape OtherAt(in Hit hit)
+    {
+        var other = hit.Other.Shape;
+        if (hit.OtherOffset != Vector3.Zero) other.Translate(hit.OtherOffset);
+        return other;
+    }
+
     private void Resolve(Rigidbody body, in Hit hit)
     {
-        ref readonly var self = ref hit.Self.Shape;
-        ref readonly var other = ref hit.Other.Shape;
-        Closest.Separation(self, other, out var n, out var point);
+        var other = OtherAt(hit);
+        Closest.Separation(hit.Self.Shape, other, out var n, out var point);
         var otherBody = hit.Other.body;
         var relative = body.PointVelocity(point) - Impulse.PointVelocity(otherBody, point);
         var ma = hit.Self.EffectiveMaterial;
@@ -95,38 +106,51 @@ internal sealed class SweptMover
         position += d;
     }
 
-    /// <summary>Earliest impact of any solid collider of the body moving by d; ties go to the first found.</summary>
-    private bool FirstHit(Rigidbody body, Vector3 d, out Hit hit)
+    /// <summary>
+    /// Earliest impact of any solid collider of the body moving by d over the last
+    /// <paramref name="remaining"/> part of the step; ties go to the first found.
+    /// </summary>
+    private bool FirstHit(Rigidbody body, Vector3 d, float remaining, out Hit hit)
     {
         hit = default;
         hit.Time = Sweep.None;
         var own = body.colliders;
-        var all = world.ColliderList;
         float reach = PhysicsWorld.ContactOffset;
         for (int i = 0; i < own.Count; i++)
         {
             var self = own[i];
             if (self.IsTrigger) continue;
             ref readonly var s = ref self.Shape;
-            var swept = s;
-            swept.Min = Vector3.Min(s.Min, s.Min + d);
-            swept.Max = Vector3.Max(s.Max, s.Max + d);
-            for (int j = 0; j < all.Count; j++)
+            var lo = Vector3.Min(s.Min, s.Min + d) - new Vector3(reach);
+            var hi = Vector3.Max(s.Max, s.Max + d) + new Vector3(reach);
+            var look = new Vector3(world.KinematicReach);
+            world.Broad.Query(lo - look, hi + look, candidates);
+            for (int j = 0; j < candidates.Count; j++)
             {
-                var other = all[j];
+                var other = candidates[j];
                 if (other.IsTrigger || other.body == body || !world.Filter.Allows(self, other)) continue;
-                ref readonly var o = ref other.Shape;
-                if (!swept.BoundsOverlap(o, reach)) continue;
-                float t = Sweep.Shapes(s, d, o, reach);
+                // A kinematic body moved this step is met where it was during this part of the step.
+                var motion = other.body != null && !other.body.IsDynamic ? other.body.kinematicMotion * remaining : Vector3.Zero;
+                var o = other.Shape;
+                if (motion != Vector3.Zero) o.Translate(-motion);
+                var relative = d - motion;
+                var sweptMin = Vector3.Min(s.Min, s.Min + relative) - new Vector3(reach);
+                var sweptMax = Vector3.Max(s.Max, s.Max + relative) + new Vector3(reach);
+                if (!Overlap(sweptMin, sweptMax, o)) continue;
+                float t = Sweep.Shapes(s, relative, o, reach);
                 if (t >= hit.Time) continue;
-                if (t == 0f && !Approaching(s, o, d, other)) continue;
+                if (t == 0f && !Approaching(s, o, relative, other)) continue;
                 hit.Time = t;
                 hit.Self = self;
                 hit.Other = other;
+                hit.OtherOffset = motion * (t - 1f);
             }
         }
         return hit.Time <= 1f;
     }
+
+    private static bool Overlap(Vector3 min, Vector3 max, in WorldShape o) =>
+        min.X <= o.Max.X && o.Min.X <= max.X && min.Y <= o.Max.Y && o.Min.Y <= max.Y && min.Z <= o.Max.Z && o.Min.Z <= max.Z;
 
     /// <summary>
     /// For a shape already within reach: true when it moves towards the other. A body that starts
@@ -135,7 +159,8 @@ internal sealed class SweptMover
     private static bool Approaching(in WorldShape s, in WorldShape o, Vector3 d, Collider other)
     {
         float sep = Closest.Separation(s, o, out var n, out _);
-        if (Vector3.Dot(d, n) >= 0f) return false;
+        // Grazing moves (rounding can leave them a hair inward) slide on instead of stalling the step.
+        if (Vector3.Dot(d, n) >= -1e-6f * d.Length()) return false;
         if (sep < -PhysicsWorld.DeepOverlap && other.body != null && !other.body.IsDynamic) return false;
         return true;
     }

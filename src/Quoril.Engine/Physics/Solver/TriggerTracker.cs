@@ -14,6 +14,7 @@ internal sealed class TriggerTracker
     private PairSet previous = new();
     private PairSet current = new();
     private readonly PairSet passed = new();
+    private readonly List<Collider> candidates = new();
 
     public TriggerTracker(PhysicsWorld world) => this.world = world;
 
@@ -31,7 +32,7 @@ internal sealed class TriggerTracker
     public void Sweep(Rigidbody body, Vector3 d)
     {
         var own = body.colliders;
-        var all = world.ColliderList;
+        var all = candidates;
         for (int i = 0; i < own.Count; i++)
         {
             var self = own[i];
@@ -39,6 +40,7 @@ internal sealed class TriggerTracker
             var swept = s;
             swept.Min = Vector3.Min(s.Min, s.Min + d);
             swept.Max = Vector3.Max(s.Max, s.Max + d);
+            world.Broad.Query(swept.Min, swept.Max, all);
             for (int j = 0; j < all.Count; j++)
             {
                 var other = all[j];
@@ -66,9 +68,10 @@ internal sealed class TriggerTracker
             var trigger = all[i];
             if (!trigger.IsTrigger) continue;
             ref readonly var t = ref trigger.Shape;
-            for (int j = 0; j < all.Count; j++)
+            world.Broad.Query(t.Min, t.Max, candidates);
+            for (int j = 0; j < candidates.Count; j++)
             {
-                var other = all[j];
+                var other = candidates[j];
                 if (other == trigger || !Pairs(trigger, other)) continue;
                 ref readonly var o = ref other.Shape;
                 if (!t.BoundsOverlap(o, 0f)) continue;

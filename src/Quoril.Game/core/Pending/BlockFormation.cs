@@ -1,0 +1,9 @@
+using Quoril.Engine;
+
+namespace Quoril.Game;
+
+// Declared here until the blocks bring the real one (blocks/); this file goes then.
+public partial class BlockFormation : Component
+{
+    public List<Block> leftOverBlocks = new();
+}

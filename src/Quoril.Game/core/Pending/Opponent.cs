@@ -1,0 +1,9 @@
+using Quoril.Engine;
+
+namespace Quoril.Game;
+
+// The pawn part of the opponent, declared here until the match brings the real one (actors/); this file goes then.
+public partial class Opponent : Component
+{
+    public TeamSkin? teamSkin;
+}

@@ -1,0 +1,8 @@
+using Quoril.Engine;
+
+namespace Quoril.Game;
+
+// Declared here until the match brings the real disc (actors/); this file goes then.
+public partial class Puck : Component
+{
+}
