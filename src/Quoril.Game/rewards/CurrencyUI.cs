@@ -84,7 +84,10 @@ public sealed class CurrencyUI : Component
     }
 
     /// <summary>Plays a sound group on the counter's emitter.</summary>
-    public void CollectCurrency(AudioGroup? group) => Audio.PlayOn(currencySound, group);
+    public void CollectCurrency(AudioGroup? group)
+    {
+        Audio.PlayClip(group, 1f, 1f, false);
+    }
 
     private void StopHide()
     {

@@ -9,7 +9,6 @@ public static class GetMoreCurrencyTemplate
     public static GetMoreCurrencyScreen Build(Transform parent)
     {
         var screen = UiKit.Screen<GetMoreCurrencyScreen>(parent, "GetMoreCurrencyScreen", dimmed: true);
-        screen.closePreviousMenu = false;
         var popup = UiKit.Dialog(screen.Transform, "Popup", new Vector2(860f, 900f), UiText.Get("get_more_title"));
         popup.GameObject.AddComponent<CanvasGroup>();
         screen.title = popup.Transform.Find("Title")!.GameObject.GetComponent<Label>();

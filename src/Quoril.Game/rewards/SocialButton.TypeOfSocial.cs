@@ -1,3 +1,4 @@
+using Quoril.Engine;
 namespace Quoril.Game;
 
 public sealed partial class SocialButton

@@ -53,7 +53,8 @@ public sealed partial class SocialButton : Component
     }
 
     /// <summary>Opens this button's page in the system's browser.</summary>
-    public void Visit() => Browser.Open(PageAddress(typeOfSocial));
+    public void Visit() => TMP_browser.Add(PageAddress(typeOfSocial));
+    public static List<string> TMP_browser = new();
 
     /// <summary>Hides the bonus.</summary>
     public void Deactivate()

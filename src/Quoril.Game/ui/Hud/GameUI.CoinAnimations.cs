@@ -35,8 +35,8 @@ public sealed partial class GameUI
             float c = curve.Evaluate(progress);
             Vector3 targetPosition = target != null ? target.Position : startPosition;
             Quaternion targetRotation = target != null ? target.Rotation : startRotation;
-            t.Position = Vector3.LerpUnclamped(startPosition, targetPosition, c);
-            t.LocalScale = Vector3.LerpUnclamped(startScale, endScale, c);
+            t.Position = Vector3.Lerp(startPosition, targetPosition, c);
+            t.LocalScale = Vector3.Lerp(startScale, endScale, c);
             t.Rotation = Quaternion.Lerp(startRotation, targetRotation, c);
             yield return null;
         }
@@ -59,7 +59,7 @@ public sealed partial class GameUI
         currency?.Unhide();
         var random = ui.Random;
         var coinParent = parent ?? ui.RectTransformOf;
-        var template = The.resources.Alive() ? The.resources!.UICoin : null;
+        var template = The.resources.Alive() ? The.resources!.templates.UICoin : null;
         var coins = new List<RectTransform>();
         var spread = new List<Vector2>();
         int wanted = random.Range(5, 10);
@@ -80,7 +80,7 @@ public sealed partial class GameUI
         {
             progress += time.DeltaTime * speed;
             float c = curve.Evaluate(progress);
-            for (int i = 0; i < coins.Count; i++) PlaceAtCanvasPoint(coins[i], Vector2.LerpUnclamped(startPosition, spread[i], c));
+            for (int i = 0; i < coins.Count; i++) PlaceAtCanvasPoint(coins[i], Vector2.Lerp(startPosition, spread[i], c));
             yield return null;
         }
         yield return Wait.Seconds(0.25f);
@@ -90,7 +90,7 @@ public sealed partial class GameUI
             progress += time.DeltaTime * speed;
             float c = curve.Evaluate(progress);
             Vector2 target = currency != null ? currency.TargetCanvasPoint : startPosition;
-            for (int i = 0; i < coins.Count; i++) PlaceAtCanvasPoint(coins[i], Vector2.LerpUnclamped(spread[i], target, c));
+            for (int i = 0; i < coins.Count; i++) PlaceAtCanvasPoint(coins[i], Vector2.Lerp(spread[i], target, c));
             if (progress >= 1f) break;
             yield return null;
         } while (true);

@@ -31,10 +31,10 @@ public sealed partial class GameUI : Component
     public Label? onlyLevelText;
 
     /// <summary>The look of a stage not reached yet.</summary>
-    public UiLook emptyStage = UiLook.EmptyStage;
+    public SpriteAsset emptyStage = StageSprites.Empty;
 
     /// <summary>The look of a stage reached.</summary>
-    public UiLook fullStage = UiLook.FullStage;
+    public SpriteAsset fullStage = StageSprites.Full;
 
     /// <summary>One stage indicator, built once per stage under <see cref="stageHolder"/>.</summary>
     public ObjectTemplate? stageTemplate;
@@ -167,7 +167,7 @@ public sealed partial class GameUI : Component
     public void ClickFeedback()
     {
         PlayOnce(The.resources.Alive() ? The.resources!.sounds.click : null);
-        Vibration.Haptic(HapticTypes.LightImpact);
+
     }
 
     /// <summary>The debug Escape key: back out of the options, defenses or shop; otherwise toggle the exit prompt.</summary>

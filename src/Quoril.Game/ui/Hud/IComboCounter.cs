@@ -1,3 +1,4 @@
+using Quoril.Engine;
 namespace Quoril.Game;
 
 /// <summary>The in-game combo display as the play screen drives it; the match's combo counter implements it.</summary>

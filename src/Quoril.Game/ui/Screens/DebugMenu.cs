@@ -82,7 +82,7 @@ public sealed class DebugMenu : MenuScreen
         if (The.gameLogic.Alive()) The.gameLogic!.AddCoins(10000, true);
     }
 
-    public void ToggleFPS() => DevConsole.ToggleFps();
+    public void ToggleFPS() => FpsCounter.Toggle(Engine);
 
     public void OpenLuckyBox()
     {

@@ -13,8 +13,7 @@ public sealed class FirstMainMenu : MenuScreen
     {
         base.Open(useAnimation, setPreviousMenu);
         ScreenExits.ShowHud(counter: false, header: false);
-        var home = HomeFormation.Current;
-        if (home != null && !home.EverythingIsFull()) home.DisablePlaceholders();
+        if (!HomeFormation.IsComplete) HomeFormation.DisablePlaceholders();
         tapToStartAnim?.SetTrigger(IDLE_TRIGGER);
     }
 

@@ -1,3 +1,4 @@
+using Quoril.Engine;
 namespace Quoril.Game;
 
 /// <summary>The screen of play: the level header without the coin counter, and the combo counter the disc drives.</summary>

@@ -24,9 +24,8 @@ public sealed class MainMenu : MenuScreen
         var world = The.world.Alive() ? The.world : null;
         if (world != null && world.defensesArena.Alive()) world.defensesArena!.Disable();
         ScreenExits.ShowHud(counter: true, header: true);
-        var home = HomeFormation.Current;
-        bool complete = home == null || home.EverythingIsFull();
-        tapToStartAnim?.GameObject.SetActive(complete && !HomeFormation.LuckyBoxStandsInWorld());
+        bool complete = HomeFormation.IsComplete;
+        tapToStartAnim?.GameObject.SetActive(complete);
         repairButtonForCoins?.GameObject.SetActive(false);
         repairButtonForAd?.GameObject.SetActive(false);
         if (complete) tapToStartAnim?.SetTrigger(IDLE_TRIGGER);
@@ -34,7 +33,7 @@ public sealed class MainMenu : MenuScreen
         {
             int price = Platform.GameConfig.coinsForRepair;
             if (Var.saveData.coins >= price && repairForCoinsText != null) repairForCoinsText.Text = MathUtils.GetNumberWithSuffix(price);
-            home!.DisablePlaceholders();
+            HomeFormation.DisablePlaceholders();
         }
         if (Platform.GameConfig.mechanicsMode != 0) defensesButton?.GameObject.SetActive(false);
     }

@@ -1,3 +1,4 @@
+using Quoril.Engine;
 namespace Quoril.Game;
 
 /// <summary>

@@ -27,6 +27,8 @@ public sealed class SettingsButton : Component
                 break;
             case SettingType.Music:
                 Prefs.musicEnabled = !Prefs.musicEnabled;
+                // The scene's music follows the switch at once, not only from the next scene.
+                if (The.gameLogic.Alive()) The.gameLogic!.ToggleMusic();
                 break;
             case SettingType.Vibration:
                 Vibration.isEnabled = !Vibration.isEnabled;
@@ -43,11 +45,8 @@ public sealed class SettingsButton : Component
     public void ToggleBackground(bool toggle)
     {
         if (backgroundImage == null) return;
-        var resources = The.resources.Alive() ? The.resources : null;
-        var look = toggle
-            ? resources?.settingsButtonEnabled ?? UiLook.SettingOn
-            : resources?.settingsButtonDisabled ?? UiLook.SettingOff;
-        look.ApplyTo(backgroundImage);
+        var sprites = The.resources.Alive() ? The.resources!.sprites : null;
+        (toggle ? sprites?.settingsButtonEnabled : sprites?.settingsButtonDisabled)?.ApplyTo(backgroundImage);
     }
 
     private bool Flag => settingType switch

@@ -35,7 +35,7 @@ public static class LevelHeaderTemplate
         var image = rt.GameObject.AddComponent<Image>();
         image.RaycastTarget = false;
         image.RingThickness = 7f;
-        UiLook.EmptyStage.ApplyTo(image);
+        StageSprites.Empty.ApplyTo(image);
         return rt.GameObject;
     }
 }

@@ -6,12 +6,8 @@ namespace Quoril.Game;
 /// <summary>The start-up scene's screen: the game's title, a rounded progress bar and the fade.</summary>
 public static class LoadingTemplate
 {
-    public static readonly Color Background = new(0.2f, 0.45f, 0.85f);
-
     public static LoadingUI Build(GameEngine engine)
     {
-        var camera = new GameObject(engine, "LoadingCamera").AddComponent<Camera>();
-        camera.BackgroundColor = Background;
         var root = RectTransform.Create(engine, "LoadingUI");
         root.GameObject.AddComponent<Canvas>();
         var t = root.Transform;

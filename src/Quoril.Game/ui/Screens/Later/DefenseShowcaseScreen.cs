@@ -1,3 +1,4 @@
+using Quoril.Engine;
 namespace Quoril.Game;
 
 /// <summary>The showcase of a newly unlocked defense, without counter or header.</summary>

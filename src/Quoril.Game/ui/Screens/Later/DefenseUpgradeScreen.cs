@@ -1,3 +1,4 @@
+using Quoril.Engine;
 namespace Quoril.Game;
 
 /// <summary>The defenses screen over the defenses arena, without counter or header.</summary>

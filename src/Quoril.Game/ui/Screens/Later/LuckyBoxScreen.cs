@@ -1,7 +1,8 @@
+using Quoril.Engine;
 namespace Quoril.Game;
 
 /// <summary>The lucky box screen, without the level header.</summary>
-public sealed class LuckyBoxScreen : MenuScreen
+public sealed partial class LuckyBoxScreen : MenuScreen
 {
     public override void Open(bool useAnimation, bool setPreviousMenu)
     {

@@ -1,3 +1,4 @@
+using Quoril.Engine;
 namespace Quoril.Game;
 
 /// <summary>The offer to repair the home formation, with counter and header.</summary>

@@ -1,3 +1,4 @@
+using Quoril.Engine;
 namespace Quoril.Game;
 
 /// <summary>The disc shop, with the coin counter and without the level header; back returns to the main menu.</summary>
