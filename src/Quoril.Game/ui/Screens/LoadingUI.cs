@@ -27,6 +27,11 @@ public sealed class LoadingUI : Component
     private const float SDK_SHARE = 0.85f;
     private const float RESOURCES_AT = 0.35f;
 
+    // A background load reports 0.9 once it is ready to start; the engine's float arithmetic may
+    // land a hair below it, which must not keep the bar waiting for ever.
+    private const float READY = 0.9f;
+    private const float READY_TOLERANCE = 1e-4f;
+
     protected override void OnFirstFrame() => StartSequence(Loading());
 
     private IEnumerator Loading()
@@ -53,9 +58,9 @@ public sealed class LoadingUI : Component
         var load = Engine.Scenes.LoadInBackground(GAME_SCENE_NAME);
         if (load == null) yield break;
         load.AllowActivation = false;
-        while (load.Progress < 0.9f)
+        while (load.Progress < READY - READY_TOLERANCE)
         {
-            SetFill(SDK_SHARE + (1f - SDK_SHARE) * load.Progress / 0.9f);
+            SetFill(SDK_SHARE + (1f - SDK_SHARE) * MathF.Min(load.Progress / READY, 1f));
             yield return null;
         }
         SetFill(1f);
