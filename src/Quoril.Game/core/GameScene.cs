@@ -19,6 +19,7 @@ public static class GameScene
         BuildCamera(engine);
         ArenaScenery.Build(engine);
         BuildGameLogic(engine);
+        GameUITemplate.Build(engine);
         DeveloperConsole.Create(engine);
     }
 

@@ -15,6 +15,6 @@ public static class LoadingScene
         var camera = new GameObject(engine, "Main Camera").AddComponent<Camera>();
         camera.BackgroundColor = Backdrop;
         if (!GameInitializer.Instance.Alive()) new GameObject(engine, "GameInitializer").AddComponent<QuorilInitializer>();
-        new GameObject(engine, "LoadingUI").AddComponent<LoadingUI>();
+        LoadingTemplate.Build(engine);
     }
 }
