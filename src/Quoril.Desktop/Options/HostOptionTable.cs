@@ -18,6 +18,9 @@ public static class HostOptionTable
         new("scene", "NAME", "open the scene NAME instead of the default one", (o, v) => o with { Scene = v }),
         new("help", null, "print this help and exit", (o, _) => o with { Help = true }),
         new("remote-settings", "PATH", "read the game's remote settings from the JSON file PATH", null),
+        new("no-rewarded-ads", null, "the local ads service offers no rewarded ads", null),
+        new("gdpr", null, "data-protection consent rules apply to the player", null),
+        new("editor", null, "behave as inside the development editor (rewarded offers granted at once)", null),
     };
 
     public static OptionSpec? Find(string name)

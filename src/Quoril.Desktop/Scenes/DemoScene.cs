@@ -14,6 +14,9 @@ public static class DemoScene
 {
     public const string Name = "HostDemo";
 
+    /// <summary>The short name developers type: <c>--scene demo</c>.</summary>
+    public const string Alias = "demo";
+
     public static void Build(GameEngine engine, HostContext host)
     {
         var cameraObject = new GameObject(engine, "Main Camera");

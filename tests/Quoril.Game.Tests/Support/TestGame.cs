@@ -27,7 +27,7 @@ public sealed class TestGame : IDisposable
 
     /// <summary>A game with the given remote settings (the shipped ones when none are given).</summary>
     public static TestGame Create(ulong seed = 1, GameConfig? config = null, IReadOnlyDictionary<string, string>? gameOptions = null,
-        Action<string>? prepareFolder = null, string? baseFolder = null)
+        Action<string>? prepareFolder = null, string? baseFolder = null, bool debug = false)
     {
         string folder = Path.Combine(baseFolder ?? Path.GetTempPath(), "quoril-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -37,6 +37,7 @@ public sealed class TestGame : IDisposable
             Seed = seed,
             DataFolder = folder,
             GameOptions = gameOptions ?? new Dictionary<string, string>(),
+            IsDebugBuild = debug,
         };
         return new TestGame(new HeadlessRunner(options), config == null ? null : new FixedRemoteSettings(config));
     }

@@ -7,4 +7,6 @@ namespace Quoril.Game;
 public partial class Block : Component
 {
     public void Break(Vector3 damageOrigin, bool force) { }
+
+    public void DisablePlaceholders() { }
 }

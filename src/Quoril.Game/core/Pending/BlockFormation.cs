@@ -6,4 +6,7 @@ namespace Quoril.Game;
 public partial class BlockFormation : Component
 {
     public List<Block> leftOverBlocks = new();
+
+    /// <summary>Whether every block of the formation is whole (the menus' tap-to-start hint asks).</summary>
+    public bool EverythingIsFull() => true;
 }

@@ -7,5 +7,7 @@ public partial class DefensesArena : Component
 {
     public void InitializeBlueprints() { }
 
+    public void Enable() { }
+
     public void Disable() { }
 }

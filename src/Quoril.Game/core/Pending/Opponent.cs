@@ -6,4 +6,7 @@ namespace Quoril.Game;
 public partial class Opponent : Component
 {
     public TeamSkin? teamSkin;
+
+    /// <summary>How fast the opponent moves (the debug menu lists it).</summary>
+    public float movementSpeed;
 }

@@ -7,5 +7,8 @@ public partial class Player : Component
 {
     public TeamSkin? teamSkin;
 
+    /// <summary>Whether the pawn follows the finger (the options screen turns it off while open).</summary>
+    public bool canControl = true;
+
     public bool CatchPuck(Puck? puck, bool force) => false;
 }

@@ -1,0 +1,79 @@
+using System.Globalization;
+
+namespace Quoril.Game;
+
+/// <summary>
+/// The console's commands: clear, quit, reset (reload the current map), maps (list them),
+/// map NAME (switch), fps (frame-rate display), maxfps N (cap the frame rate), timescale X.
+/// Bad input answers with a line; nothing throws.
+/// </summary>
+public sealed class DeveloperConsoleCommands
+{
+    public const string Help = "commands: clear, quit, reset, maps, map NAME, fps, maxfps N, timescale X";
+
+    private readonly DeveloperConsole console;
+
+    public DeveloperConsoleCommands(DeveloperConsole console) => this.console = console;
+
+    public void Run(string commandLine)
+    {
+        var parts = commandLine.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0) return;
+        string argument = parts.Length > 1 ? parts[1] : "";
+        var engine = console.Engine;
+        switch (parts[0].ToLowerInvariant())
+        {
+            case "help": console.Print(Help); break;
+            case "clear": console.Clear(); break;
+            case "quit": engine.Quit(); break;
+            case "reset":
+                console.Print("reloading " + engine.Scenes.ActiveSceneName);
+                engine.Scenes.Reload();
+                break;
+            case "maps": console.Print("maps: " + string.Join(", ", GameScenes.All)); break;
+            case "map": SwitchMap(argument); break;
+            case "fps":
+                console.ToggleFPS();
+                console.Print(console.ShowFps ? "frame rate shown" : "frame rate hidden");
+                break;
+            case "maxfps": CapFrameRate(argument); break;
+            case "timescale": SetTimeScale(argument); break;
+            default: console.Print("unknown command '" + parts[0] + "'; " + Help); break;
+        }
+    }
+
+    private void SwitchMap(string name)
+    {
+        var scenes = console.Engine.Scenes;
+        foreach (var map in GameScenes.All)
+        {
+            if (!string.Equals(map, name, StringComparison.OrdinalIgnoreCase) || !scenes.Exists(map)) continue;
+            console.Print("loading " + map);
+            scenes.Load(map);
+            return;
+        }
+        console.Print("no map '" + name + "'; maps: " + string.Join(", ", GameScenes.All));
+    }
+
+    private void CapFrameRate(string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int fps) || fps < 1 || fps > 1000)
+        {
+            console.Print("maxfps needs a whole number from 1 to 1000");
+            return;
+        }
+        console.Engine.Time.TargetFrameRate = fps;
+        console.Print("frame rate capped at " + fps);
+    }
+
+    private void SetTimeScale(string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float scale) || !float.IsFinite(scale) || scale < 0f || scale > 10f)
+        {
+            console.Print("timescale needs a number from 0 to 10");
+            return;
+        }
+        console.Engine.Time.TimeScale = scale;
+        console.Print("time scale " + scale.ToString(CultureInfo.InvariantCulture));
+    }
+}

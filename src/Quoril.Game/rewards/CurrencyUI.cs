@@ -1,0 +1,115 @@
+using System.Collections;
+using System.Numerics;
+using Quoril.Engine;
+
+namespace Quoril.Game;
+
+/// <summary>
+/// The coin counter (<c>The.gameUI.currency</c>): the balance plus the coins picked up on the
+/// field in this scene but not banked yet, shown with magnitude suffixes; it is shown and hidden
+/// by the screens and the coin animations.
+/// </summary>
+public sealed class CurrencyUI : Component
+{
+    /// <summary>The counter's panel, shown and hidden as a whole.</summary>
+    public RectTransform? holder;
+
+    /// <summary>Receives "Add" (the number changed), "Hide" and "Show".</summary>
+    public Animator? animator;
+
+    public Label? currencyText;
+    public Image? icon;
+
+    /// <summary>The scene point field coins fly into: kept in front of the camera under the coin icon.</summary>
+    public Transform? target3D;
+
+    /// <summary>Plays the collect sound.</summary>
+    public AudioSource? currencySound;
+
+    private Sequence? hideSequence;
+
+    /// <summary>The counter counts as shown.</summary>
+    public bool open;
+
+    /// <summary>Field coins picked up in this scene, shown but not yet in the balance.</summary>
+    public double coinTempValue;
+
+    public static readonly int HIDE_TRIGGER = Animator.StringToHash("Hide");
+    public static readonly int ADD_TRIGGER = Animator.StringToHash("Add");
+    private static readonly int SHOW_TRIGGER = Animator.StringToHash("Show");
+
+    /// <summary>How far in front of the camera the field coins' target sits, in world units.</summary>
+    public const float TARGET_DISTANCE = 4f;
+
+    /// <summary>Where interface coins end: the coin icon's centre on the canvas.</summary>
+    public Vector2 TargetCanvasPoint => icon != null ? Vector2.Transform(icon.Rect.Size * 0.5f, icon.Rect.LocalToCanvas) : Vector2.Zero;
+
+    public void Refresh(bool animate) => Refresh(0, animate);
+
+    /// <summary>Adds to the pending coins and shows balance plus pending (rounded half to even); "Add" when animated.</summary>
+    public void Refresh(double modifier, bool animate)
+    {
+        coinTempValue += modifier;
+        double shown = Math.Round(Var.saveData.coins + coinTempValue, MidpointRounding.ToEven);
+        if (currencyText != null) currencyText.Text = MathUtils.GetNumberWithSuffix(shown, 1, false, -1, false, RoundingType.Default);
+        if (animate) animator?.SetTrigger(ADD_TRIGGER);
+    }
+
+    /// <summary>Hands over the pending field coins (rounded half to even) and clears them.</summary>
+    public int AccumulateTempCoins()
+    {
+        int result = (int)Math.Round(coinTempValue, MidpointRounding.ToEven);
+        coinTempValue = 0;
+        return result;
+    }
+
+    /// <summary>Fades the counter out and deactivates it 0.2 s of game time later; nothing when it is hidden.</summary>
+    public void Hide()
+    {
+        if (!open) return;
+        open = false;
+        StopHide();
+        Component host = The.gameUI.Alive() ? The.gameUI! : this;
+        hideSequence = host.StartSequence(HideSequence());
+    }
+
+    /// <summary>Shows the counter; nothing when it is shown. A hide still pending is called off, so a shown counter never vanishes.</summary>
+    public void Unhide()
+    {
+        if (open) return;
+        open = true;
+        StopHide();
+        holder?.GameObject.SetActive(true);
+        animator?.SetTrigger(SHOW_TRIGGER);
+    }
+
+    /// <summary>Plays a sound group on the counter's emitter.</summary>
+    public void CollectCurrency(AudioGroup? group)
+    {
+        Audio.PlayClip(group, 1f, 1f, false);
+    }
+
+    private void StopHide()
+    {
+        hideSequence?.Stop();
+        hideSequence = null;
+    }
+
+    private IEnumerator HideSequence()
+    {
+        animator?.SetTrigger(HIDE_TRIGGER);
+        yield return Wait.Seconds(0.2f);
+        holder?.GameObject.SetActive(false);
+        hideSequence = null;
+    }
+
+    protected override void OnLateFrame()
+    {
+        // The field coins fly in the 3D scene; their target follows the coin icon on screen.
+        var cam = Engine.Rendering.MainCamera;
+        if (target3D == null || icon == null || cam == null || !icon.IsActiveAndEnabled) return;
+        var screen = icon.Rect.ScreenCenter;
+        var ray = cam.ScreenPointToRay(screen);
+        target3D.SetPositionAndRotation(ray.GetPoint(TARGET_DISTANCE), cam.Transform.Rotation);
+    }
+}

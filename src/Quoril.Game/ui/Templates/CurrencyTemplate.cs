@@ -1,0 +1,26 @@
+using System.Numerics;
+using Quoril.Engine;
+
+namespace Quoril.Game;
+
+/// <summary>The coin counter at the top right: a dark pill with the coin and the balance.</summary>
+public static class CurrencyTemplate
+{
+    public static CurrencyUI Build(Transform parent)
+    {
+        var root = UiKit.Fill(parent, "Currency");
+        var currency = root.GameObject.AddComponent<CurrencyUI>();
+        var holder = UiKit.Box(root.Transform, "CurrencyHolder", UiKit.TopRight, new Vector2(-36f, -64f), new Vector2(330f, 112f));
+        holder.GameObject.AddComponent<CanvasGroup>();
+        UiKit.Shape(holder, UiSprite.RoundedRectangle, UiTheme.Pill, 56f);
+        currency.holder = holder;
+        currency.animator = UiAnimations.AddWidgetAnimator(holder.GameObject);
+        currency.icon = UiKit.Icon(holder.Transform, "Coin", "coin", UiKit.Left, new Vector2(22f, 0f), 80f, UiTheme.CoinYellow);
+        currency.currencyText = UiKit.Text(holder.Transform, "Amount", "0", 64f, UiKit.Right, new Vector2(-30f, 0f), new Vector2(200f, 100f),
+            UiTheme.White, TextAlignment.MiddleRight);
+        currency.target3D = new GameObject(parent.Engine, "CoinTarget3D").Transform;
+        currency.currencySound = root.GameObject.AddComponent<AudioSource>();
+        currency.open = true;
+        return currency;
+    }
+}

@@ -1,0 +1,27 @@
+using System.Numerics;
+using Quoril.Engine;
+
+namespace Quoril.Game;
+
+/// <summary>The pieces both main menus share: the game's title, the options button and the tap-to-start hint.</summary>
+public static class MenuParts
+{
+    public const string GameName = "QUORIL";
+
+    public static Label GameTitle(Transform parent) =>
+        UiKit.Title(parent, "Title", GameName, UiKit.Top, new Vector2(0f, -330f), 150f);
+
+    public static Button OptionsButton(Transform parent) =>
+        UiKit.PillButton(parent, "OptionsButton", UiText.Get("options"), UiKit.TopLeft, new Vector2(36f, -64f), new Vector2(300f, 112f),
+            UiTheme.Card, textColor: UiTheme.Ink);
+
+    /// <summary>The pulsing "TAP TO START" line; its widget animator answers "Idle".</summary>
+    public static Animator TapToStart(Transform parent, Vector2 position)
+    {
+        var hint = UiKit.Box(parent, "TapToStart", UiKit.Bottom, position, new Vector2(640f, 120f));
+        hint.GameObject.AddComponent<CanvasGroup>();
+        UiKit.Shape(hint, UiSprite.RoundedRectangle, UiTheme.Pill, 60f);
+        UiKit.Text(hint.Transform, "Label", UiText.Get("tap_to_start"), 60f, UiKit.Center, Vector2.Zero, new Vector2(600f, 110f), UiTheme.White);
+        return UiAnimations.AddWidgetAnimator(hint.GameObject);
+    }
+}

@@ -1,0 +1,27 @@
+using System.Numerics;
+using Quoril.Engine;
+
+namespace Quoril.Game;
+
+/// <summary>The first-touch hint in the arena: a glowing ring on the floor around the player's pawn, with a word on it.</summary>
+public static class TutorialObjectTemplate
+{
+    public const string NAME = "TutorialHint";
+
+    public static TutorialObject Build(GameEngine engine, Vector3 position)
+    {
+        var root = RectTransform.Create(engine, NAME);
+        var canvas = root.GameObject.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        root.SizeDelta = new Vector2(200f, 200f);
+        // Lying flat on the floor, readable from the player's side.
+        root.Transform.SetPositionAndRotation(position + new Vector3(0f, 0.02f, 0f), Rotation.Euler(new Vector3(90f, 0f, 0f)));
+        root.GameObject.AddComponent<CanvasGroup>();
+        var ring = UiKit.Shape(UiKit.Fill(root.Transform, "Ring"), UiSprite.Ring, UiTheme.White.WithAlpha(0.85f));
+        ring.RingThickness = 14f;
+        UiKit.Text(root.Transform, "Label", UiText.Get("hint_drag"), 18f, UiKit.Bottom, new Vector2(0f, -70f), new Vector2(300f, 60f), UiTheme.White);
+        var hint = root.GameObject.AddComponent<TutorialObject>();
+        hint.animator = UiAnimations.AddWidgetAnimator(root.GameObject);
+        return hint;
+    }
+}

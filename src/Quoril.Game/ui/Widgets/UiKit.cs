@@ -1,0 +1,171 @@
+using System.Numerics;
+using Quoril.Engine;
+
+namespace Quoril.Game;
+
+/// <summary>
+/// The widget builders every screen template shares: boxes anchored in their parent, rounded
+/// cards with a soft shadow, bold labels, pill buttons with an optional icon, icons and screens.
+/// Positions and sizes are canvas units of the 1080 × 1920 portrait layout, y up.
+/// </summary>
+public static class UiKit
+{
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+    public static readonly Vector2 Left = new(0f, 0.5f);
+    public static readonly Vector2 Right = new(1f, 0.5f);
+
+    /// <summary>A rectangle anchored (and pivoted) at one point of its parent.</summary>
+    public static RectTransform Box(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rt = RectTransform.Create(parent.Engine, name, parent);
+        rt.SetAnchors(anchor, anchor);
+        rt.Pivot = anchor;
+        rt.AnchoredPosition = position;
+        rt.SizeDelta = size;
+        return rt;
+    }
+
+    /// <summary>A rectangle covering its whole parent.</summary>
+    public static RectTransform Fill(Transform parent, string name)
+    {
+        var rt = RectTransform.Create(parent.Engine, name, parent);
+        rt.Stretch();
+        return rt;
+    }
+
+    /// <summary>A flat shape filling a rectangle; it lets the pointer through unless told otherwise.</summary>
+    public static Image Shape(RectTransform rt, UiSprite sprite, Color color, float radius = 0f, bool blocksPointer = false)
+    {
+        var image = rt.GameObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color;
+        image.CornerRadius = radius;
+        image.RaycastTarget = blocksPointer;
+        return image;
+    }
+
+    /// <summary>
+    /// A rounded card with a soft shadow below it. Content goes under the returned rectangle and is
+    /// drawn over the card's face.
+    /// </summary>
+    public static RectTransform Card(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null)
+    {
+        var card = Box(parent, name, anchor, position, size);
+        var shadow = Fill(card.Transform, "Shadow");
+        shadow.AnchoredPosition = new Vector2(0f, -12f);
+        Shape(shadow, UiSprite.RoundedRectangle, UiTheme.CardShadow, UiTheme.CardRadius);
+        Shape(Fill(card.Transform, "Face"), UiSprite.RoundedRectangle, color ?? UiTheme.Card, UiTheme.CardRadius, blocksPointer: true);
+        return card;
+    }
+
+    /// <summary>A bold label in a box; it never takes the pointer.</summary>
+    public static Label Text(Transform parent, string name, string text, float size, Vector2 anchor, Vector2 position, Vector2 box,
+        Color? color = null, TextAlignment alignment = TextAlignment.MiddleCenter)
+    {
+        var label = Box(parent, name, anchor, position, box).GameObject.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color ?? UiTheme.Ink;
+        label.Alignment = alignment;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    /// <summary>A large white title with a soft shadow, for text over the arena.</summary>
+    public static Label Title(Transform parent, string name, string text, Vector2 anchor, Vector2 position, float size = UiTheme.TitleSize)
+    {
+        var label = Text(parent, name, text, size, anchor, position, new Vector2(1000f, size * 1.6f), UiTheme.White);
+        label.Effect = TextEffect.Shadow;
+        label.EffectColor = UiTheme.TitleShadow;
+        label.EffectDistance = new Vector2(0f, -6f);
+        return label;
+    }
+
+    /// <summary>A named icon drawn by the host ("coin", "star", "check", "cross", "play", "back", "lock", "plus").</summary>
+    public static Image Icon(Transform parent, string name, string icon, Vector2 anchor, Vector2 position, float size, Color color)
+    {
+        var image = Shape(Box(parent, name, anchor, position, new Vector2(size, size)), UiSprite.Icon, color);
+        image.Icon = icon;
+        return image;
+    }
+
+    /// <summary>
+    /// A pill-shaped button with a caption, and an icon at its left when one is named. The
+    /// caption is the child "Label", the icon the child "Icon". An <paramref name="animated"/> button
+    /// gets a canvas group (so it fades as a whole) and a widget animator.
+    /// </summary>
+    public static Button PillButton(Transform parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size,
+        Color color, string? icon = null, Color? textColor = null, bool animated = false)
+    {
+        var rt = Box(parent, name, anchor, position, size);
+        if (animated) rt.GameObject.AddComponent<CanvasGroup>();
+        var shadow = Fill(rt.Transform, "Shadow");
+        shadow.AnchoredPosition = new Vector2(0f, -10f);
+        Shape(shadow, UiSprite.RoundedRectangle, UiTheme.CardShadow, size.Y * 0.5f);
+        var face = Shape(rt, UiSprite.RoundedRectangle, color, size.Y * 0.5f, blocksPointer: true);
+        var button = rt.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        float iconSize = size.Y * 0.5f;
+        float textLeft = icon == null ? 0f : iconSize * 0.6f;
+        if (icon != null) Icon(rt.Transform, "Icon", icon, Left, new Vector2(size.Y * 0.42f, 0f), iconSize, textColor ?? UiTheme.White);
+        var label = Text(rt.Transform, "Label", caption, MathF.Min(UiTheme.ButtonTextSize, size.Y * 0.42f), Center,
+            new Vector2(textLeft, 0f), new Vector2(size.X - size.Y * 0.5f - textLeft * 2f, size.Y), textColor ?? UiTheme.White);
+        label.AutoSize = true;
+        label.MinSize = 24f;
+        label.MaxSize = label.FontSize;
+        label.Wrap = false;
+        if (animated) UiAnimations.AddWidgetAnimator(rt.GameObject);
+        return button;
+    }
+
+    /// <summary>A round button showing one icon.</summary>
+    public static Button RoundButton(Transform parent, string name, string icon, Vector2 anchor, Vector2 position, float size, Color color, Color iconColor)
+    {
+        var rt = Box(parent, name, anchor, position, new Vector2(size, size));
+        var shadow = Fill(rt.Transform, "Shadow");
+        shadow.AnchoredPosition = new Vector2(0f, -8f);
+        Shape(shadow, UiSprite.Circle, UiTheme.CardShadow);
+        var face = Shape(rt, UiSprite.Circle, color, blocksPointer: true);
+        var button = rt.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        Icon(rt.Transform, "Icon", icon, Center, Vector2.Zero, size * 0.5f, iconColor);
+        return button;
+    }
+
+    /// <summary>
+    /// A full-screen screen object: a canvas group first (the open and close fades drive it), a
+    /// dimming backdrop that blocks the arena when <paramref name="dimmed"/>, the screen animator
+    /// and the screen component.
+    /// </summary>
+    public static T Screen<T>(Transform parent, string name, bool dimmed) where T : MenuScreen, new()
+    {
+        var rt = Fill(parent, name);
+        var go = rt.GameObject;
+        go.AddComponent<CanvasGroup>();
+        if (dimmed) Shape(rt, UiSprite.Rectangle, UiTheme.Dim, blocksPointer: true);
+        UiAnimations.AddScreenAnimator(go);
+        return go.AddComponent<T>();
+    }
+
+    /// <summary>A centred dialog card with its heading at the top; the heading is the child "Title".</summary>
+    public static RectTransform Dialog(Transform parent, string name, Vector2 size, string heading, float y = 0f)
+    {
+        var card = Card(parent, name, Center, new Vector2(0f, y), size);
+        Text(card.Transform, "Title", heading, UiTheme.HeadingSize, Top, new Vector2(0f, -50f), new Vector2(size.X - 80f, 110f));
+        return card;
+    }
+
+    /// <summary>Adds a button's click handler.</summary>
+    public static Button OnClick(this Button button, Action handler)
+    {
+        button.OnClick.AddListener(handler);
+        return button;
+    }
+
+    /// <summary>The caption label of a button made by <see cref="PillButton"/>.</summary>
+    public static Label Caption(this Button button) => button.Transform.Find("Label")!.GameObject.GetComponent<Label>()!;
+}

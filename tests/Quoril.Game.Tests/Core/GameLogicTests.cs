@@ -1,0 +1,164 @@
+using Quoril.Engine;
+using Quoril.Game.Tests.Support;
+using State = Quoril.Game.GameLogic.GameState;
+
+namespace Quoril.Game.Tests.Core;
+
+public class GameLogicTests
+{
+    [Fact]
+    public void The_game_scene_started_alone_initialises_the_data_on_creation_and_once_per_run()
+    {
+        using var run = GameSceneRun.Create();
+        Assert.False(GameInitializer.initialized);
+        var logic = run.LoadGame();
+
+        // Everything the initializer does is done by the time the scene's objects exist.
+        Assert.True(GameInitializer.initialized);
+        Assert.True(GameInitializer.Instance.Alive());
+        Assert.Same(The.resources, Var.resources);
+        Assert.True(The.resources.Alive());
+        Assert.Same(logic, Var.gameLogic);
+        Assert.True(File.Exists(Var.SAVE_PATH));
+        Assert.Equal(QuorilInitializer.TARGET_FRAME_RATE, run.Engine.Time.TargetFrameRate);
+        Assert.NotEmpty(QuorilInitializer.firstLevels);
+
+        var record = Var.saveData;
+        var catalogue = The.resources;
+        run.Runner.Step();
+        run.Engine.Scenes.Reload();
+        run.Runner.Step();
+        // A second game scene finds the data ready: the record is not read again and the catalogue survives.
+        Assert.NotSame(logic, The.gameLogic);
+        Assert.True(The.gameLogic.Alive());
+        Assert.False(logic.Alive());
+        Assert.Same(record, Var.saveData);
+        Assert.Same(catalogue, The.resources);
+    }
+
+    [Fact]
+    public void Creation_copies_the_game_mode_and_restores_the_time_scale()
+    {
+        using var run = GameSceneRun.Create(config: new GameConfig { gameMode = 1 });
+        run.Engine.Time.TimeScale = 0.2f;
+        var logic = run.LoadGame();
+        Assert.Equal(GameLogic.GameMode.DodgeBall, logic.gameMode);
+        Assert.Equal(1f, run.Engine.Time.TimeScale);
+    }
+
+    public static TheoryData<bool, int, bool, State> FirstStates => new()
+    {
+        // canShowNewDefense, mechanicsMode, damaged formation → first state
+        { false, 0, false, State.MainMenu },
+        { true, 0, false, State.DefenseShowcase },
+        { true, 0, true, State.DefenseShowcase },
+        { false, 0, true, State.Repair },
+        // Mechanics mode skips the showcase and never asks for repairs.
+        { true, 1, false, State.MainMenu },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstStates))]
+    public void The_first_frame_picks_showcase_repair_or_main_menu(bool newDefense, int mechanicsMode, bool damaged, State expected)
+    {
+        using var run = GameSceneRun.Create(config: new GameConfig { mechanicsMode = mechanicsMode });
+        run.PrepareSave(save =>
+        {
+            save.canShowNewDefense = newDefense;
+            if (damaged) save.formationStatus.blockStatus![0] = new Var.BlockInfo(true, 1);
+        }, new FakeFormation(Var.DEFAULT_FORMATION, 4));
+        // Repairs are offered from the second game of a run on.
+        Var.firstRunInSession = false;
+        var logic = run.LoadGame();
+        Assert.Equal(State.MainMenu, logic.CurrentGameState);
+        run.Runner.Step();
+        Assert.Equal(expected, logic.CurrentGameState);
+    }
+
+    [Fact]
+    public void Writing_the_current_state_again_changes_nothing()
+    {
+        using var run = GameSceneRun.Create();
+        var logic = run.LoadGame();
+        run.Runner.Step();
+        logic.CurrentGameState = State.Shop;
+        Assert.Equal(State.Shop, logic.currentGameState);
+        logic.CurrentGameState = State.Shop;
+        Assert.Equal(State.Shop, logic.currentGameState);
+    }
+
+    [Fact]
+    public void The_restart_credits_pending_coins_closes_waits_three_quarters_of_a_second_and_reloads()
+    {
+        using var run = GameSceneRun.Create();
+        var logic = run.LoadGame();
+        run.Runner.Step();
+        int loads = run.Engine.Scenes.LoadCount;
+        logic.RestartScene();
+        // 0.75 s at 60 frames per second is 45 frames; the reload happens at the end of the frame the wait ends.
+        run.Runner.Step(44);
+        Assert.Equal(loads, run.Engine.Scenes.LoadCount);
+        Assert.True(logic.Alive());
+        run.Runner.Step(2);
+        Assert.Equal(loads + 1, run.Engine.Scenes.LoadCount);
+        Assert.False(logic.Alive());
+        Assert.Equal(GameScenes.Game, run.Engine.Scenes.ActiveSceneName);
+    }
+
+    public static TheoryData<Key> DeveloperKeys => new() { Key.S, Key.R, Key.L, Key.Q };
+
+    [Theory]
+    [MemberData(nameof(DeveloperKeys))]
+    public void Developer_keys_do_nothing_in_release_builds(Key key)
+    {
+        using var run = GameSceneRun.Create(debug: false);
+        var logic = run.LoadGame();
+        run.Runner.Step();
+        int loads = run.Engine.Scenes.LoadCount;
+        int level = Var.saveData.levelPack.overallLevel;
+        run.Runner.SetKey(Key.LeftShift, true);
+        run.Runner.PressKey(key);
+        run.Runner.PressKey(Key.Escape);
+        Assert.Equal(loads, run.Engine.Scenes.LoadCount);
+        Assert.Equal(level, Var.saveData.levelPack.overallLevel);
+        Assert.Equal(State.MainMenu, logic.CurrentGameState);
+    }
+
+    [Fact]
+    public void In_debug_builds_S_skips_the_level_L_opens_the_lucky_box_and_the_open_console_mutes_them()
+    {
+        using var run = GameSceneRun.Create(debug: true);
+        var logic = run.LoadGame();
+        run.Runner.Step();
+
+        run.Runner.PressKey(Key.L);
+        Assert.Equal(State.LuckyBox, logic.CurrentGameState);
+
+        int loads = run.Engine.Scenes.LoadCount;
+        var console = DeveloperConsole.Instance!;
+        console.SetOpen(true);
+        run.Runner.PressKey(Key.S);
+        Assert.Equal(0, Var.saveData.levelPack.overallLevel);
+        Assert.Equal(loads, run.Engine.Scenes.LoadCount);
+
+        console.SetOpen(false);
+        run.Runner.PressKey(Key.S);
+        Assert.Equal(1, Var.saveData.levelPack.overallLevel);
+        Assert.Equal(loads + 1, run.Engine.Scenes.LoadCount);
+    }
+
+    [Fact]
+    public void Shift_R_resets_the_save_record_before_the_reload()
+    {
+        using var run = GameSceneRun.Create(debug: true);
+        run.LoadGame();
+        run.Runner.Step();
+        Var.saveData.coins = 1234;
+        Var.saveData.Save();
+        run.Runner.PressKey(Key.R);
+        Assert.Equal(1234, Var.saveData.coins);
+        run.Runner.SetKey(Key.LeftShift, true);
+        run.Runner.PressKey(Key.R);
+        Assert.Equal(0, Var.saveData.coins);
+    }
+}

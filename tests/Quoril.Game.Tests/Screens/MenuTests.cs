@@ -1,0 +1,193 @@
+using Quoril.Engine;
+using Quoril.Game.Tests.UI;
+
+namespace Quoril.Game.Tests.Screens;
+
+/// <summary>The main menus, the options with their toggles, the debug menu and the tutorial hint, in the real scene.</summary>
+[Collection(ScreenTestCollection.Name)]
+public class MenuTests
+{
+    [Fact]
+    public void ANewSaveOpensTheFirstMenuBare_AndLaterLevelsTheMainMenuWithCounterAndHeader()
+    {
+        using (var s = ScreenScene.Start())
+        {
+            Assert.True(s.Screen<FirstMainMenu>().open);
+            Assert.False(s.Screen<MainMenu>().open);
+            s.Settle();
+            Assert.False(s.Currency.holder!.GameObject.ActiveSelf);
+            Assert.False(s.Ui.levelBackground!.GameObject.ActiveSelf);
+        }
+        using (var s = ScreenScene.Start(d => d.levelPack.overallLevel = 1))
+        {
+            var menu = s.Screen<MainMenu>();
+            Assert.True(menu.open);
+            Assert.True(s.Currency.open && s.Currency.holder!.GameObject.ActiveSelf);
+            Assert.True(s.Ui.levelBackground!.GameObject.ActiveSelf);
+            Assert.True(menu.tapToStartAnim!.GameObject.ActiveSelf);
+            Assert.True(menu.defensesButton!.GameObject.ActiveSelf);
+            Assert.False(menu.repairButtonForAd!.GameObject.ActiveSelf);
+            Assert.False(menu.repairButtonForCoins!.GameObject.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void MechanicsModeHidesTheDefensesButton_AndTheMenuButtonsSwitchState()
+    {
+        var config = new GameConfig { mechanicsMode = 1 };
+        using var s = ScreenScene.Start(d => d.levelPack.overallLevel = 2, config);
+        var menu = s.Screen<MainMenu>();
+        s.Settle();
+        Assert.False(menu.defensesButton!.GameObject.ActiveSelf);
+        s.Click(menu, "ShopButton");
+        Assert.Equal(GameLogic.GameState.Shop, s.Logic.CurrentGameState);
+        s.Settle();
+        Assert.True(s.Screen<ShopScreen>().open);
+        s.Screen<ShopScreen>().Back(false);
+        Assert.Equal(GameLogic.GameState.MainMenu, s.Logic.CurrentGameState);
+        s.Settle();
+        s.Click(menu, "StartButton");
+        Assert.Equal(GameLogic.GameState.Gameplay, s.Logic.CurrentGameState);
+    }
+
+    [Fact]
+    public void VibrationToggleIsStoredAtOnceAndShownOnTheNextOpening_WhileThePawnIgnoresTouches()
+    {
+        using var s = ScreenScene.Start();
+        var first = s.Screen<FirstMainMenu>();
+        s.Settle();
+        s.Click(first, "OptionsButton");
+        var options = s.Screen<OptionsScreen>();
+        Assert.True(options.open);
+        Assert.False(The.player!.canControl);
+        var toggle = options.Transform.Find("Card/VibrationToggle")!.GameObject.GetComponent<SettingsButton>()!;
+        Assert.Equal(ScreenScene.Off.color, toggle.backgroundImage!.Color);
+        s.Settle();
+        s.Click(options, "Card/VibrationToggle");
+        Assert.True(Vibration.isEnabled);
+        Assert.Equal(1, s.Engine.Storage.Prefs.GetInt(Prefs.VIBRATION_ENABLED));
+        Assert.Contains("\"VibrationEnabled\"", File.ReadAllText(Path.Combine(s.Game.DataFolder, Preferences.FileName)));
+        Assert.Equal(ScreenScene.On.color, toggle.backgroundImage.Color);
+        s.Click(options, "Card/VibrationToggle");
+        Assert.False(Vibration.isEnabled);
+        Assert.Equal(0, s.Engine.Storage.Prefs.GetInt(Prefs.VIBRATION_ENABLED, 1));
+
+        s.Click(options, "Card/BackButton");
+        Assert.True(The.player.canControl);
+        s.Settle();
+        Assert.True(first.open);
+        Assert.False(options.GameObject.ActiveSelf);
+        s.Click(first, "OptionsButton");
+        Assert.Equal(ScreenScene.Off.color, toggle.backgroundImage.Color);
+    }
+
+    [Fact]
+    public void SoundToggleAlsoSwitchesTheAudio_AndMusicFollowsItsSwitchAtOnce()
+    {
+        using var s = ScreenScene.Start();
+        s.Screen<FirstMainMenu>().SettingsButton();
+        var options = s.Screen<OptionsScreen>();
+        var sound = options.Transform.Find("Card/SoundToggle")!.GameObject.GetComponent<SettingsButton>()!;
+        sound.Click();
+        Assert.False(Prefs.soundEnabled);
+        Assert.False(Audio.enabled);
+        Assert.Equal(0, s.Engine.Storage.Prefs.GetInt(Prefs.AUDIO_ENABLED, 1));
+        var music = options.Transform.Find("Card/MusicToggle")!.GameObject.GetComponent<SettingsButton>()!;
+        music.Click();
+        Assert.False(Prefs.musicEnabled);
+        Assert.Equal(0, s.Engine.Storage.Prefs.GetInt(Prefs.MUSIC_ENABLED, 1));
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void SocialPanelFollowsItsSetting_AndConsentIsOfferedOnlyWhereItApplies(int socialButtonsEnabled, bool shown)
+    {
+        using var s = ScreenScene.Start(config: new GameConfig { socialButtonsEnabled = socialButtonsEnabled });
+        s.Screen<FirstMainMenu>().SettingsButton();
+        var options = s.Screen<OptionsScreen>();
+        Assert.Equal(shown, options.socialButtons!.GameObject.ActiveSelf);
+        Assert.False(options.withdrawConsent!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(false, true, true)]
+    [InlineData(true, false, true)]
+    public void DebugMenuOpensOnlyInDebugBuildsOrWhenReleaseAllowsIt(bool debug, bool allowInRelease, bool opens)
+    {
+        using var s = ScreenScene.Start(debug: debug);
+        s.Logic.enableDebugInRelease = allowInRelease;
+        s.Screen<FirstMainMenu>().SettingsButton();
+        s.Settle();
+        s.Click(s.Screen<OptionsScreen>(), "Card/DebugButton");
+        var menu = s.Screen<DebugMenu>();
+        Assert.Equal(opens, menu.GameObject.ActiveSelf);
+        if (!opens) return;
+        Assert.Equal(new[] { "Min Speed: 30", "Current Max Speed: 30" }, menu.createdTexts.Select(l => l.Text));
+        Assert.All(menu.createdTexts, l => Assert.True(l.GameObject.ActiveSelf));
+        Assert.False(menu.lineTemplate!.GameObject.ActiveSelf);
+
+        // Filled afresh: the old lines go, the opponents are listed.
+        var old = menu.createdTexts[0];
+        var opponent = new GameObject(s.Engine, "Opponent").AddComponent<Opponent>();
+        opponent.movementSpeed = 41.8f;
+        The.opponents.Add(opponent);
+        menu.Enable();
+        s.Runner.Step();
+        Assert.False(old.IsAlive);
+        Assert.Equal("Opponent 1 Speed: 41", menu.createdTexts[2].Text);
+
+        menu.AddCoins();
+        Assert.Equal(10000, Var.saveData.coins);
+        Assert.Equal(10000, ScreenScene.SavedRecord().coins);
+        menu.Close(true);
+        Assert.False(menu.GameObject.ActiveSelf);
+        menu.OpenLuckyBox();
+        Assert.Equal(GameLogic.GameState.LuckyBox, s.Logic.CurrentGameState);
+    }
+
+    [Fact]
+    public void DebugLevelShortcutsChangeTheProgressAndReloadTheScene()
+    {
+        using var s = ScreenScene.Start(debug: true);
+        int loads = s.Engine.Scenes.LoadCount;
+        s.Screen<DebugMenu>().SkipFirstLevels();
+        s.Runner.Step();
+        Assert.True(Var.saveData.levelPack.allTutorialsFinished);
+        Assert.Equal(loads + 1, s.Engine.Scenes.LoadCount);
+        int level = Var.saveData.levelPack.overallLevel;
+        s.Screen<DebugMenu>().SkipLevel();
+        s.Runner.Step();
+        Assert.Equal(level + 1, Var.saveData.levelPack.overallLevel);
+        Assert.Equal(loads + 2, s.Engine.Scenes.LoadCount);
+        s.Settle();
+        Assert.True(s.Screen<MainMenu>().open);
+        s.Screen<DebugMenu>().PrevLevel();
+        s.Runner.Step();
+        Assert.Equal(level, Var.saveData.levelPack.overallLevel);
+        s.Screen<DebugMenu>().ResetSaveData();
+        s.Runner.Step();
+        Assert.Equal(0, Var.saveData.levelPack.overallLevel);
+        s.Settle();
+        Assert.True(s.Screen<FirstMainMenu>().open);
+    }
+
+    [Fact]
+    public void TheTutorialHintGoesOnceThePawnHasMovedAwayFromIt()
+    {
+        using var s = ScreenScene.Start();
+        var hint = TutorialObjectTemplate.Build(s.Engine, new System.Numerics.Vector3(0f, 0f, -4f));
+        The.player!.Transform.Position = new System.Numerics.Vector3(0.15f, 0f, -4f);
+        s.Runner.Step();
+        Assert.Same(hint, The.tutorial);
+        Assert.False(hint.disappearing);
+        The.player.Transform.Position = new System.Numerics.Vector3(0.25f, 0f, -4f);
+        s.Runner.Step();
+        Assert.True(hint.disappearing);
+        s.Runner.StepSeconds(0.4f);
+        Assert.True(hint.GameObject.ActiveSelf);
+        s.Runner.StepSeconds(0.15f);
+        Assert.False(hint.GameObject.ActiveSelf);
+    }
+}
