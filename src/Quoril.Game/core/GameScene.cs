@@ -4,12 +4,16 @@ using Quoril.Engine;
 namespace Quoril.Game;
 
 /// <summary>
-/// Builds the scene "Game": the catalogue when none survives from the loading scene, the effect and sound pool, the light,
-/// the camera rig, the arena, the game logic with its music, and the developer console. Built
-/// anew for every level and every attempt.
+/// Builds the scene "Game": the catalogue when none survives from the loading scene, the effect
+/// and sound pool, the light, the camera rig, the arena, the game logic with its music, the
+/// interface, the first-touch hint and the developer console. Built anew for every level and
+/// every attempt.
 /// </summary>
 public static class GameScene
 {
+    /// <summary>Where the first-touch hint lies: the player's starting spot on the near half.</summary>
+    public static readonly Vector3 TutorialSpot = new(0f, 0f, -5f);
+
     public static void Build(GameEngine engine)
     {
         // Started alone (no loading scene), the data initialisation on the game logic's creation needs the catalogue first.
@@ -20,6 +24,7 @@ public static class GameScene
         ArenaScenery.Build(engine);
         BuildGameLogic(engine);
         GameUITemplate.Build(engine);
+        TutorialObjectTemplate.Build(engine, TutorialSpot);
         DeveloperConsole.Create(engine);
     }
 
