@@ -122,6 +122,27 @@ public class GameLogicTests
         Assert.Equal(loads, run.Engine.Scenes.LoadCount);
         Assert.Equal(level, Var.saveData.levelPack.overallLevel);
         Assert.Equal(State.MainMenu, logic.CurrentGameState);
+        Assert.False(MenuScreen.GetMenuScreen<ExitGameScreen>().open);
+    }
+
+    [Fact]
+    public void In_debug_builds_Escape_toggles_the_exit_prompt_and_T_the_debug_menu()
+    {
+        using var run = GameSceneRun.Create(debug: true);
+        run.LoadGame();
+        run.Runner.StepSeconds(0.5f);
+        var exit = MenuScreen.GetMenuScreen<ExitGameScreen>();
+        run.Runner.PressKey(Key.Escape);
+        Assert.True(exit.open);
+        run.Runner.PressKey(Key.Escape);
+        Assert.False(exit.open);
+
+        var debugMenu = MenuScreen.GetMenuScreen<DebugMenu>();
+        Assert.False(debugMenu.GameObject.ActiveSelf);
+        run.Runner.PressKey(Key.T);
+        Assert.True(debugMenu.GameObject.ActiveSelf);
+        run.Runner.PressKey(Key.T);
+        Assert.False(debugMenu.GameObject.ActiveSelf);
     }
 
     [Fact]
