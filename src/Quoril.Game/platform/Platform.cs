@@ -19,6 +19,9 @@ public static class Platform
     public const string OPTION_EDITOR = "editor";
 
     private static readonly GameConfig fallbackConfig = new();
+
+    // The screens ask their labels through the bound localisation.
+    private static readonly Func<string, string?> lookUp = static key => localization?.GetText(key);
     private static GameEngine? engine;
 
     public static IRemoteSettings? remoteSettings;
@@ -63,7 +66,8 @@ public static class Platform
         ads = new LocalAdsSdk(boundEngine);
         crashReporting = new LocalCrashReporting(boundEngine.Storage, boundEngine.Log);
         analytics = new LocalAnalytics(boundEngine.Storage, boundEngine.Log);
-        localization = new LocalLocalization(boundEngine.Log);
+        localization = new LocalLocalization(boundEngine.Log, UiText.English);
+        UiText.localise = lookUp;
         consent = new LocalConsent(boundEngine);
         rateApp = new LocalRateApp(boundEngine.Log);
         notifications = new LocalNotifications(boundEngine, overlay, launcher);
@@ -76,6 +80,7 @@ public static class Platform
     public static void Unbind()
     {
         StopServices();
+        UiText.localise = null;
         engine = null;
         remoteSettings = null;
         ads = null;
