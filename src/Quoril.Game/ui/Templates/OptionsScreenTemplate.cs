@@ -37,10 +37,13 @@ public static class OptionsScreenTemplate
 
     private static void Toggle(Transform parent, string name, string key, SettingsButton.SettingType type, float y)
     {
-        var button = UiKit.PillButton(parent, name, UiText.Get(key), UiKit.Top, new Vector2(0f, y), new Vector2(720f, 130f), UiTheme.Primary);
+        var button = UiKit.PillButton(parent, name, UiText.Get(key), UiKit.Top, new Vector2(0f, y), new Vector2(720f, 130f),
+            UiTheme.Neutral, textColor: UiTheme.Ink);
+        // A flat switch on the card: its face takes the catalogue's on and off sprites, corners included.
+        button.Transform.Find("Shadow")!.GameObject.SetActive(false);
         var setting = button.GameObject.AddComponent<SettingsButton>();
         setting.settingType = type;
-        setting.backgroundImage = button.GetComponent<Image>();
+        setting.backgroundImage = (Image)button.TargetGraphic!;
         button.OnClick(setting.Click);
     }
 
