@@ -31,6 +31,7 @@ public static class Program
         catch (Exception e)
         {
             // A fault in the game ends the run with its story, never with a bare abort.
+            Quoril.Game.Platform.crashReporting?.Report(e);
             Console.Error.WriteLine("Quoril: stopped by an unexpected error: " + e);
             return 1;
         }

@@ -46,7 +46,8 @@ public static class DesktopProgram
 
     public static CapturedFrame RunAndCapture(TempFolder temp, string scene, int frames, out RunResult result, params string[] extra)
     {
-        string png = Path.Combine(temp.Path, "shots", scene + ".png");
+        // A folder that does not exist yet and no extension: the PNG goes to exactly this path.
+        string png = Path.Combine(temp.Path, "shots", scene);
         var args = new List<string> { "--fixed-dt", "--frames", frames.ToString(), "--screenshot", png, "--data-dir", temp.Path, "--scene", scene };
         args.AddRange(extra);
         result = Run(args);

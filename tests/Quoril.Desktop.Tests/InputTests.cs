@@ -7,9 +7,10 @@ namespace Quoril.Desktop.Tests;
 public class InputTests
 {
     [SkippableTheory]
-    [InlineData(540, 960, 100, 200)]
-    [InlineData(800, 700, 303, 200)]
-    public void Mouse_becomes_the_pointer_in_view_pixels_from_the_bottom_left_and_escape_does_not_close(int windowWidth, int windowHeight, int mouseX, int mouseY)
+    [InlineData("540x960", null, 100, 200)]
+    [InlineData("800x700", null, 303, 200)]
+    [InlineData("540x960", "800x700", 303, 200)]
+    public void Mouse_becomes_the_pointer_in_view_pixels_from_the_bottom_left_and_escape_does_not_close(string openAt, string? resizeTo, int mouseX, int mouseY)
     {
         Skip.IfNot(DesktopProgram.HasDisplay, "needs a display: run the tests under xvfb-run -a");
         Skip.IfNot(Xdotool.IsInstalled, "needs xdotool");
@@ -17,10 +18,15 @@ public class InputTests
         string png = Path.Combine(temp.Path, "input.png");
         using var program = DesktopProgram.Start(new[]
         {
-            "--scene", InputFixtureScene.Name, "--frames", "3600", "--window", windowWidth + "x" + windowHeight,
+            "--scene", InputFixtureScene.Name, "--frames", "3600", "--window", openAt,
             "--screenshot", png, "--data-dir", temp.Path,
         });
         string window = Xdotool.WaitForWindow(program.Id);
+        string size = resizeTo ?? openAt;
+        int windowWidth = int.Parse(size.Split('x')[0]), windowHeight = int.Parse(size.Split('x')[1]);
+        if (resizeTo != null) Xdotool.Run("windowsize", "--sync", window, windowWidth.ToString(), windowHeight.ToString(), "sleep", "0.3");
+        // Keys go to the focused window; without a window manager nobody else gives it focus.
+        Xdotool.Run("windowfocus", "--sync", window, "sleep", "0.1");
         // Held for a few frames each: the host samples the keyboard and the mouse once per frame.
         Xdotool.Run("mousemove", "--window", window, mouseX.ToString(), mouseY.ToString(),
             "keydown", "Escape", "sleep", "0.15", "keyup", "Escape", "sleep", "0.1",

@@ -5,8 +5,8 @@ namespace Quoril.Desktop;
 
 /// <summary>
 /// One window's life: feed input, step the engine, top up the audio stream, draw the meshes, the
-/// world passes and the overlays, and save the last frame when asked. Nothing here allocates per frame once the
-/// scene's meshes are uploaded.
+/// world passes and the overlays, and save the last frame when asked. Nothing here allocates
+/// per frame once the scene's meshes are uploaded.
 /// </summary>
 public sealed class HostLoop
 {

@@ -15,8 +15,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>Opens the window; null when it cannot be opened (raylib says nothing meanwhile).</summary>
     public static GameWindow? TryOpen(int width, int height, bool verbose)
     {
-        // Failure is reported by the caller in one line, so raylib stays quiet while it tries.
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        // Failure is reported by the caller in one line, so raylib stays quiet while it tries
+        // (unless debugging, where its account of the GL context helps).
+        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.None);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) return null;

@@ -1,34 +1,180 @@
+using System.Collections;
 using Quoril.Engine;
 
 namespace Quoril.Game;
 
 public sealed partial class GameLogic
 {
-    /// <summary>Starts play from the main menu: the state becomes <see cref="GameState.Gameplay"/>.</summary>
+    /// <summary>Seconds of real time the slow motion of a won or lost level lasts.</summary>
+    public const float END_SLOW_MOTION = 0.5f;
+
+    /// <summary>Seconds between the slow motion's end and the state change of a won or lost level.</summary>
+    public const float END_DELAY = 0.25f;
+
+    // Set while the level-won or game-over sequence runs. Both wait before leaving Gameplay, and a
+    // second trigger in that window (two last blocks breaking together, a loss right after the
+    // win) would advance the level twice or count the loss twice.
+    private bool levelEnding;
+
+    /// <summary>Starts play from the main menu: stored lucky boxes leave, play begins, the bombs start counting.</summary>
     public void StartGame()
     {
+        var world = The.world.Alive() ? The.world : null;
+        if (world != null)
+        {
+            for (int i = 0; i < world.appearSequences.Count; i++) StopSequence(world.appearSequences[i]);
+            for (int i = 0; i < world.storedLuckyBoxes.Count; i++)
+                if (world.storedLuckyBoxes[i].Alive()) world.storedLuckyBoxes[i].GoAway();
+        }
         CurrentGameState = GameState.Gameplay;
         if (Var.firstRunInSession) Var.firstRunInSession = false;
+        ForEachBombFormation(startCountdown: true);
     }
 
-    /// <summary>Advances the current level to its next stage; none when the level has no more.</summary>
-    public LevelData.Stage? NextStage() => currentLevel?.GetNextStage();
+    /// <summary>
+    /// Advances the current level to its next stage, has the world switch to it and reports the
+    /// stage and level start; none (and nothing else) when the level has no more stages.
+    /// </summary>
+    public LevelData.Stage? NextStage()
+    {
+        var level = currentLevel;
+        var stage = level?.GetNextStage();
+        if (level == null || stage == null) return null;
+        if (The.world.Alive()) The.world!.SwitchStage(level.CurrentStage);
+        var analytics = Platform.analytics;
+        if (analytics != null)
+        {
+            analytics.StageStarted(SdkStage, SdkLevel);
+            analytics.LevelStarted(SdkRunningStage);
+        }
+        return stage;
+    }
 
-    /// <summary>Wins the current stage; ignored outside play.</summary>
+    /// <summary>Wins the current stage: the next stage comes in, or the level is won. Ignored outside play.</summary>
     public void WinStage()
     {
-        if (currentGameState != GameState.Gameplay) return;
-        NextStage();
+        if (currentGameState != GameState.Gameplay || levelEnding) return;
+        Vibration.Notification(Vibration.NotificationType.Success);
+        var analytics = Platform.analytics;
+        if (analytics != null)
+        {
+            analytics.StageCompleted(SdkStage, SdkLevel);
+            analytics.LevelCompleted(SdkRunningStage, 0);
+        }
+        TellOpponents(win: false);
+        ForEachBombFormation(startCountdown: false);
+        if (NextStage() != null)
+        {
+            PlaySound(The.resources.Alive() ? The.resources!.sounds.stageComplete : null);
+            return;
+        }
+        levelEnding = true;
+        StartSequence(WinGameSequence());
     }
 
-    /// <summary>Ends the attempt; ignored outside play.</summary>
+    /// <summary>Ends the attempt after a short slow motion. Ignored outside play.</summary>
     public void GameOver()
     {
-        if (currentGameState != GameState.Gameplay) return;
+        if (currentGameState != GameState.Gameplay || levelEnding) return;
+        levelEnding = true;
+        StartSequence(GameOverSequence());
     }
 
-    /// <summary>Resumes play after the rewarded continue.</summary>
-    public void ContinueAfterLost() => CurrentGameState = GameState.Gameplay;
+    /// <summary>Resumes play after the rewarded continue: the disc shows again and every pawn stands up.</summary>
+    public void ContinueAfterLost()
+    {
+        levelEnding = false;
+        CurrentGameState = GameState.Gameplay;
+        if (The.puck.Alive()) The.puck!.GameResumed();
+        for (int i = 0; i < The.opponents.Count; i++)
+            if (The.opponents[i].Alive()) The.opponents[i].Revive();
+        if (The.player.Alive()) The.player!.Revive();
+        if (The.world.Alive()) The.world!.UpdateStageText();
+    }
+
+    private IEnumerator WinGameSequence()
+    {
+        if (The.world.Alive()) yield return The.world!.PlaySlowMo(END_SLOW_MOTION, true);
+        yield return Wait.Seconds(END_DELAY);
+        if (The.resources.Alive())
+        {
+            PlaySound(The.resources!.sounds.winGame);
+            PlaySound(The.resources.sounds.lastBlockDestroy);
+        }
+        CurrentGameState = GameState.LevelComplete;
+        if (The.player.Alive()) The.player!.Win();
+        if (The.puck.Alive()) The.puck!.GameOver();
+        if (The.world.Alive())
+        {
+            The.world!.DisableStageText();
+            The.world.DisableNeutralObstacles();
+        }
+        Var.UpdateExistingBlockStatus(false);
+        Var.AdvanceLevel();
+    }
+
+    private IEnumerator GameOverSequence()
+    {
+        ForEachBombFormation(startCountdown: false);
+        Vibration.Notification(Vibration.NotificationType.Error);
+        Var.UpdateExistingBlockStatus(false);
+        Var.saveData.lostInARow++;
+        if (The.world.Alive()) yield return The.world!.PlaySlowMo(END_SLOW_MOTION, true);
+        yield return Wait.Seconds(END_DELAY);
+        CurrentGameState = GameState.GameOver;
+        var analytics = Platform.analytics;
+        if (analytics != null)
+        {
+            analytics.LevelFailed(SdkRunningStage, 0);
+            analytics.StageFailed(SdkStage, SdkLevel);
+        }
+        if (The.player.Alive()) The.player!.Lose();
+        TellOpponents(win: true);
+        if (The.puck.Alive()) The.puck!.GameOver();
+        if (The.world.Alive())
+        {
+            var extras = The.world!.additionalPucks;
+            for (int i = 0; i < extras.Count; i++)
+                if (extras[i].Alive()) extras[i].GameOver();
+            The.world.DisableStageText();
+        }
+        Var.DecreaseDifficulty();
+    }
+
+    // The SDK numbers: the stage within the level and the level, both from 1, and the running
+    // number of stages ever entered.
+    private int StageIndex => currentLevel?.CurrentStage ?? 0;
+    private int SdkStage => StageIndex + 1;
+    private static int SdkLevel => Var.saveData.levelPack.overallLevel + 1;
+    private int SdkRunningStage => Var.saveData.levelPack.stageCount + StageIndex + 1;
+
+    private static void TellOpponents(bool win)
+    {
+        var opponents = The.opponents;
+        for (int i = 0; i < opponents.Count; i++)
+        {
+            if (!opponents[i].Alive()) continue;
+            if (win) opponents[i].Win();
+            else opponents[i].Lose();
+        }
+    }
+
+    // The bombs of the current stage's blocks and of the player's home formation count together.
+    private static void ForEachBombFormation(bool startCountdown)
+    {
+        if (!The.world.Alive()) return;
+        var stage = The.world!.currentOpponentFormation;
+        var enemyBlocks = stage.Alive() ? stage!.blockFormation : null;
+        var home = The.world.playerBlockFormation;
+        if (enemyBlocks.Alive()) Toggle(enemyBlocks!, startCountdown);
+        if (home.Alive()) Toggle(home!, startCountdown);
+    }
+
+    private static void Toggle(BlockFormation formation, bool start)
+    {
+        if (start) formation.StartBombCountDowns();
+        else formation.StopBombCountdown();
+    }
 
     /// <summary>Equips a disc skin: stores its name, dresses the disc, saves.</summary>
     public void SetPuck(PuckSkin skin)

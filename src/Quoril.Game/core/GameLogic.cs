@@ -81,8 +81,8 @@ public sealed partial class GameLogic : Component, IGameLogicView
 
     protected override void OnFirstFrame()
     {
-        if (The.camera.Alive() && The.camera!.camera != null && Var.GetCurrentEnemyTeamSkin() is TeamSkin enemy)
-            The.camera.camera.BackgroundColor = enemy.backgroundColor;
+        var camera = The.camera.Alive() && The.camera!.camera != null ? The.camera.camera : Engine.Rendering.MainCamera;
+        if (camera != null && Var.GetCurrentEnemyTeamSkin() is TeamSkin enemy) camera.BackgroundColor = enemy.backgroundColor;
         ToggleMusic();
         var arena = The.world.Alive() ? The.world!.defensesArena : null;
         if (arena.Alive())

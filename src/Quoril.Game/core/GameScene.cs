@@ -4,7 +4,7 @@ using Quoril.Engine;
 namespace Quoril.Game;
 
 /// <summary>
-/// Builds the scene "Game": the catalogue when none survives from the loading scene, the light,
+/// Builds the scene "Game": the catalogue when none survives from the loading scene, the effect and sound pool, the light,
 /// the camera rig, the arena, the game logic with its music, and the developer console. Built
 /// anew for every level and every attempt.
 /// </summary>
@@ -14,6 +14,7 @@ public static class GameScene
     {
         // Started alone (no loading scene), the data initialisation on the game logic's creation needs the catalogue first.
         if (!The.resources.Alive()) engine.Instantiate(ResourcesTemplate.Template);
+        new GameObject(engine, "ObjectPooling").AddComponent<ObjectPooling>();
         BuildLight(engine);
         BuildCamera(engine);
         ArenaScenery.Build(engine);
@@ -28,16 +29,16 @@ public static class GameScene
         // One soft key light from the front left; a bright ambient keeps the flat shading gentle.
         sun.Transform.Rotation = Rotation.Euler(50f, -30f, 0f);
         sun.Color = Color.FromHex("#FFF6E8");
-        sun.Intensity = 0.6f;
-        engine.Rendering.AmbientColor = Color.FromHex("#7C86A6");
+        sun.Intensity = 0.7f;
+        engine.Rendering.AmbientColor = Color.FromHex("#6C7794");
     }
 
     private static void BuildCamera(GameEngine engine)
     {
         var rig = new GameObject(engine, "Main Camera");
         // A pose that frames the whole arena from behind the player's side, until the game camera moves it.
-        rig.Transform.Position = new Vector3(0f, 15f, -13.5f);
-        rig.Transform.LookAt(new Vector3(0f, 0f, 0.8f));
+        rig.Transform.Position = new Vector3(0f, 21f, -16.5f);
+        rig.Transform.LookAt(new Vector3(0f, 0f, -0.5f));
         var camera = rig.AddComponent<Camera>();
         camera.FieldOfView = 41f;
         rig.AddComponent<AudioListener>();

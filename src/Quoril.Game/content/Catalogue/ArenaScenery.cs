@@ -13,10 +13,10 @@ public static class ArenaScenery
     public const float HalfWidth = 4f;
     public const float HalfLength = 8f;
 
-    private static readonly Material NearFloor = new("Floor Near") { Color = Color.FromHex("#E9EEF5") };
-    private static readonly Material FarFloor = new("Floor Far") { Color = Color.FromHex("#DCE3EE") };
+    private static readonly Material NearFloor = new("Floor Near") { Color = Color.FromHex("#C3CFE2") };
+    private static readonly Material FarFloor = new("Floor Far") { Color = Color.FromHex("#B0BFD6") };
     private static readonly Material Line = new("Centre Line", ShaderKind.Unlit) { Color = Color.FromHex("#FFFFFF") };
-    private static readonly Material Wall = new("Wall") { Color = Color.FromHex("#C9D3E2") };
+    private static readonly Material Wall = new("Wall") { Color = Color.FromHex("#8FA2BF") };
     private static readonly Material WallCap = new("Wall Cap") { Color = Color.FromHex("#FFFFFF") };
 
     public static GameObject Build(GameEngine engine)

@@ -45,6 +45,8 @@ public static class EffectTemplates
     {
         var root = build(e);
         root.Name = name;
+        // The effect ends itself (or its pool carrier) once every burst has died out.
+        root.AddComponent<GameEffect>(effect => effect.lifetime = Lifetime);
         return root;
     });
 

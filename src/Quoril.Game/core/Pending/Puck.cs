@@ -6,4 +6,8 @@ namespace Quoril.Game;
 public partial class Puck : Component
 {
     public void SetSkin(PuckSkin skin) { }
+
+    public void GameOver() { }
+
+    public void GameResumed() { }
 }

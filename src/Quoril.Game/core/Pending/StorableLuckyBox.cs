@@ -1,0 +1,9 @@
+using Quoril.Engine;
+
+namespace Quoril.Game;
+
+// Declared here until the lucky boxes bring the real one (rewards/); this file goes then.
+public partial class StorableLuckyBox : Component
+{
+    public void GoAway() { }
+}

@@ -1,0 +1,107 @@
+using Quoril.Engine;
+
+namespace Quoril.Game;
+
+/// <summary>
+/// The desktop stand-in for the publisher's ads SDK. It "initialises" over a short moment after
+/// start, shows its banner as a strip along the bottom of the screen, and plays ads as its own
+/// full-screen overlay: a rewarded ad is earned when its countdown runs out and not earned when
+/// closed early; an interstitial closes itself or is skipped. Rewarded ads can be switched off
+/// (the debug menu, --no-rewarded-ads). What it showed is kept for tests.
+/// </summary>
+public sealed class LocalAdsSdk : IAdsSdk
+{
+    /// <summary>Name of the banner's root object; a tap on it does not start the game.</summary>
+    public const string SDK_UI_BANNER = "SdkBanner";
+
+    /// <summary>Name of the overlay's root object, active exactly while an ad shows.</summary>
+    public const string SDK_UI = "SdkUI";
+
+    public const float INITIALIZATION_SECONDS = 0.8f;
+    public const float REWARDED_SECONDS = 3f;
+    public const float INTERSTITIAL_SECONDS = 1.5f;
+
+    private readonly GameEngine engine;
+    private SdkOverlay? overlay;
+    private GameObject? banner;
+    private double startRealTime;
+
+    public LocalAdsSdk(GameEngine engine)
+    {
+        this.engine = engine;
+        RewardedAdsEnabled = !engine.Options.GameOptions.ContainsKey(Platform.OPTION_NO_REWARDED_ADS);
+    }
+
+    public SdkStartupRecord? StartupRecord { get; private set; }
+
+    public bool Started => StartupRecord != null;
+
+    public bool BannerShown => banner != null && banner.IsAlive && banner.ActiveSelf;
+
+    /// <summary>Every interstitial request that was shown, in order.</summary>
+    public List<string> shownInterstitials { get; } = new();
+
+    /// <summary>Every rewarded ad that ended, with whether it was earned.</summary>
+    public List<(string placement, bool earned)> rewardedResults { get; } = new();
+
+    public bool RewardedAdsEnabled { get; set; }
+
+    public float InitializationProgress =>
+        Started ? MathX.Clamp01((float)((engine.Time.RealTimeAsDouble - startRealTime) / INITIALIZATION_SECONDS)) : 0f;
+
+    public bool IsOverlayActive => overlay != null && overlay.IsAlive && overlay.GameObject.ActiveSelf;
+
+    /// <summary>The ad overlay, once anything was shown.</summary>
+    public SdkOverlay? Overlay => overlay != null && overlay.IsAlive ? overlay : null;
+
+    public void Start(SdkStartupRecord record)
+    {
+        if (Started) return;
+        StartupRecord = record;
+        startRealTime = engine.Time.RealTimeAsDouble;
+        engine.Log.Debug("Ads SDK started with application key " + record.appKey);
+    }
+
+    public void ShowBanner()
+    {
+        if (banner == null || !banner.IsAlive) banner = SdkBannerView.Create(engine);
+        banner.SetActive(true);
+    }
+
+    public void HideBanner()
+    {
+        if (banner != null && banner.IsAlive) banner.SetActive(false);
+    }
+
+    public bool IsRewardedAdAvailable(string placement) => RewardedAdsEnabled && !IsOverlayActive;
+
+    public void ShowRewardedAd(string placement, Action<bool> onFinished)
+    {
+        if (!IsRewardedAdAvailable(placement))
+        {
+            engine.Log.Debug("No rewarded ad to show for " + placement);
+            rewardedResults.Add((placement, false));
+            onFinished(false);
+            return;
+        }
+        EnsureOverlay().Show(placement, REWARDED_SECONDS, isRewarded: true, earned =>
+        {
+            rewardedResults.Add((placement, earned));
+            onFinished(earned);
+        });
+    }
+
+    public void ShowInterstitial(string placement)
+    {
+        // An interstitial never queues behind another ad; the flow goes on without it.
+        if (IsOverlayActive) return;
+        shownInterstitials.Add(placement);
+        EnsureOverlay().Show(placement, INTERSTITIAL_SECONDS, isRewarded: false, null);
+    }
+
+    private SdkOverlay EnsureOverlay()
+    {
+        if (overlay == null || !overlay.IsAlive) overlay = SdkOverlay.Create(engine);
+        return overlay;
+    }
+}

@@ -1,0 +1,124 @@
+using System.Text.Json;
+using Quoril.Engine;
+
+namespace Quoril.Game;
+
+/// <summary>
+/// Local notifications on the desktop: scheduled ones are kept in "notifications.json" in the
+/// data folder (so they outlive the run), and when one falls due while the game runs it shows
+/// as a toast over the game and is handed to "notify-send" when that is installed. A file that
+/// cannot be read is logged and treated as empty.
+/// </summary>
+public sealed class LocalNotifications : INotifications
+{
+    public const string FileName = "notifications.json";
+    public const string SENDER = "notify-send";
+
+    private readonly GameEngine engine;
+    private readonly PlatformOverlayHost overlay;
+    private readonly ProcessLauncher launcher;
+    private readonly List<ScheduledNotification> pending = new();
+    private readonly List<string> senderArguments = new();
+
+    public LocalNotifications(GameEngine engine, PlatformOverlayHost overlay, ProcessLauncher launcher)
+    {
+        this.engine = engine;
+        this.overlay = overlay;
+        this.launcher = launcher;
+        overlay.notifications = this;
+        Read();
+        // Notifications left from an earlier run need the overlay to fall due.
+        engine.Scenes.SceneLoaded += _ => { if (pending.Count > 0) overlay.Ensure(); };
+    }
+
+    /// <summary>The clock due times are read against; universal time unless a test sets its own.</summary>
+    public Func<DateTime> clock { get; set; } = static () => DateTime.UtcNow;
+
+    public string FilePath => engine.Storage.PathOf(FileName);
+
+    /// <summary>Notifications not yet shown, earliest first.</summary>
+    public IReadOnlyList<ScheduledNotification> Pending => pending;
+
+    /// <summary>Every notification shown in this run, in order.</summary>
+    public List<ScheduledNotification> shown { get; } = new();
+
+    public void Schedule(string title, string message, TimeSpan delay, NotificationIcon smallIcon, Color smallIconColor)
+    {
+        pending.Add(new ScheduledNotification
+        {
+            title = title,
+            message = message,
+            due = clock() + delay,
+            smallIcon = smallIcon,
+            smallIconColor = new[] { smallIconColor.R, smallIconColor.G, smallIconColor.B, smallIconColor.A },
+        });
+        pending.Sort(static (a, b) => a.due.CompareTo(b.due));
+        Write();
+        overlay.Ensure();
+    }
+
+    public void ClearScheduled()
+    {
+        if (pending.Count == 0) return;
+        pending.Clear();
+        Write();
+    }
+
+    /// <summary>Shows every notification that is due now; called each frame by the overlay, cheap while none is due.</summary>
+    internal void Tick()
+    {
+        if (pending.Count == 0 || pending[0].due > clock()) return;
+        while (pending.Count > 0 && pending[0].due <= clock())
+        {
+            var due = pending[0];
+            pending.RemoveAt(0);
+            Show(due);
+        }
+        Write();
+    }
+
+    private void Show(ScheduledNotification notification)
+    {
+        shown.Add(notification);
+        overlay.Ensure().ShowToast(notification.title, notification.message.Trim());
+        if (!launcher.Exists(SENDER)) return;
+        senderArguments.Clear();
+        senderArguments.Add("--app-name=" + SdkSetup.APP_NAME);
+        // Ends the options, so a title or message that starts with a dash is shown as text.
+        senderArguments.Add("--");
+        senderArguments.Add(notification.title);
+        senderArguments.Add(notification.message);
+        if (!launcher.Start(SENDER, senderArguments, out string? failure))
+            engine.Log.Warning("Could not pass the notification to " + SENDER + ": " + failure);
+    }
+
+    private void Read()
+    {
+        string path = FilePath;
+        if (!File.Exists(path)) return;
+        try
+        {
+            var stored = JsonSerializer.Deserialize<List<ScheduledNotification>>(File.ReadAllText(path));
+            if (stored == null) return;
+            foreach (var n in stored)
+                if (n != null) pending.Add(n);
+            pending.Sort(static (a, b) => a.due.CompareTo(b.due));
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            engine.Log.Error("Could not read notifications " + path + ": " + e.Message);
+        }
+    }
+
+    private void Write()
+    {
+        try
+        {
+            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(pending));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            engine.Log.Error("Could not write notifications " + FilePath + ": " + e.Message);
+        }
+    }
+}

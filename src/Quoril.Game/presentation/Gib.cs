@@ -1,0 +1,51 @@
+using System.Collections;
+using System.Numerics;
+using Quoril.Engine;
+
+namespace Quoril.Game;
+
+/// <summary>
+/// One debris piece. A piece that sinks below the floor stops falling and floats slowly back up,
+/// the deeper the more damped; a disappearing piece waits a moment, shrinks away and goes.
+/// </summary>
+public sealed class Gib : Component
+{
+    public const float SINK_HEIGHT = -1f;
+    public const float DRAG_PER_DEPTH = 4f;
+    public const float RISE_ACCELERATION = 3f;
+    public const float SHRINK_RATE = 3.5f;
+
+    public Rigidbody? body;
+    public float minTime = 0.25f;
+    public float maxTime = 0.5f;
+
+    protected override void OnCreate() => body ??= GetComponent<Rigidbody>();
+
+    protected override void OnPhysicsStep()
+    {
+        if (body == null) return;
+        float height = Transform.Position.Y;
+        if (height >= SINK_HEIGHT) return;
+        body.UseGravity = false;
+        body.Drag = -DRAG_PER_DEPTH * height;
+        body.AngularDrag = -DRAG_PER_DEPTH * height;
+        body.Velocity += new Vector3(0f, RISE_ACCELERATION * Time.FixedDeltaTime, 0f);
+    }
+
+    /// <summary>Starts the wait, the shrink and the deactivation.</summary>
+    public void Disappear() => StartSequence(DisappearSequence());
+
+    private IEnumerator DisappearSequence()
+    {
+        yield return Wait.Seconds(Random.Range(minTime, maxTime));
+        Vector3 start = Transform.LocalScale;
+        float progress = 0f;
+        while (progress < 1f)
+        {
+            progress += SHRINK_RATE * Time.DeltaTime;
+            Transform.LocalScale = Vector3.Lerp(start, Vector3.Zero, MathX.Smooth(progress));
+            yield return null;
+        }
+        GameObject.SetActive(false);
+    }
+}

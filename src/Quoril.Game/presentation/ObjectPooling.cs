@@ -1,0 +1,188 @@
+using System.Numerics;
+using Quoril.Engine;
+
+namespace Quoril.Game;
+
+/// <summary>
+/// The scene's pool of carriers for sounds and effects: 30 of each are made up front so that
+/// impacts during play do not allocate; more are made on demand and then kept. Carriers are
+/// never destroyed by the pool. Taking scans the idle list (a few dozen entries); returning
+/// appends to it.
+/// </summary>
+public sealed partial class ObjectPooling : Component
+{
+    public const string EFFECT_OBJECT_NAME = "EffectObject";
+    public const string AUDIO_OBJECT_NAME = "AudioObject";
+    public const string BASIC_OBJECT_NAME = "PooledObject";
+    public const int AMOUNT_OF_PRECREATED_OBJECTS = 30;
+
+    public static ObjectPooling? Instance { get; private set; }
+
+    /// <summary>True when a live pool is in the scene of the bound engine.</summary>
+    public static bool IsPresent =>
+        Instance != null && Instance.IsAlive && (!Platform.IsBound || Instance.Engine == Platform.Engine);
+
+    public AudioMixerGroup? audioMixer;
+    public GameObject? basicParent;
+    public GameObject? audioParent;
+    public GameObject? effectParent;
+    public List<PooledObject>? availableObjects;
+
+    private readonly List<PendingReturn> pendingReturns = new();
+
+    public const string OBJECT_NAME = "ObjectPooling";
+
+    /// <summary>
+    /// Gives every scene loaded from now on a pool unless the scene brought its own, so sounds and
+    /// effects work in any scene. Costs one check per scene load.
+    /// </summary>
+    public static void ProvideInEveryScene(GameEngine engine) =>
+        engine.Scenes.SceneLoaded += _ =>
+        {
+            if (Instance != null && Instance.IsAlive && Instance.Engine == engine) return;
+            new GameObject(engine, OBJECT_NAME).AddComponent<ObjectPooling>();
+        };
+
+    protected override void OnCreate() => Instance = this;
+
+    protected override void OnFirstFrame() => EnsureStarted();
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Makes the holders and the pre-created carriers once (the first frame, or the first request before it).</summary>
+    private void EnsureStarted()
+    {
+        if (availableObjects != null) return;
+        availableObjects = new List<PooledObject>(2 * AMOUNT_OF_PRECREATED_OBJECTS);
+        basicParent = new GameObject(Engine, "BasicObjects", Transform);
+        audioParent = new GameObject(Engine, "AudioObjects", Transform);
+        effectParent = new GameObject(Engine, "EffectObjects", Transform);
+        for (int i = 0; i < AMOUNT_OF_PRECREATED_OBJECTS; i++) CreateCarrier<AudioPooledObject>();
+        for (int i = 0; i < AMOUNT_OF_PRECREATED_OBJECTS; i++) CreateCarrier<GameEffectPooledObject>();
+    }
+
+    private T CreateCarrier<T>() where T : PooledObject, new()
+    {
+        string name;
+        GameObject holder;
+        if (typeof(T) == typeof(AudioPooledObject)) { name = AUDIO_OBJECT_NAME; holder = audioParent!; }
+        else if (typeof(T) == typeof(GameEffectPooledObject)) { name = EFFECT_OBJECT_NAME; holder = effectParent!; }
+        else { name = BASIC_OBJECT_NAME; holder = basicParent!; }
+        var carrier = new GameObject(Engine, name, holder.Transform).AddComponent<T>();
+        carrier.inPool = true;
+        availableObjects!.Add(carrier);
+        return carrier;
+    }
+
+    private T Take<T>() where T : PooledObject, new()
+    {
+        EnsureStarted();
+        var idle = availableObjects!;
+        T? found = null;
+        for (int i = 0; i < idle.Count; i++)
+        {
+            if (idle[i] is T t && t.IsAlive)
+            {
+                found = t;
+                idle.RemoveAt(i);
+                break;
+            }
+        }
+        if (found == null)
+        {
+            found = CreateCarrier<T>();
+            idle.RemoveAt(idle.Count - 1);
+        }
+        found.inPool = false;
+        found.use++;
+        return found;
+    }
+
+    // An idle carrier that last hosted the same template shows it again without building a new instance.
+    private GameEffectPooledObject? TakeHosting(ObjectTemplate template)
+    {
+        EnsureStarted();
+        var idle = availableObjects!;
+        for (int i = 0; i < idle.Count; i++)
+        {
+            if (idle[i] is not GameEffectPooledObject carrier || !carrier.IsAlive || !carrier.Hosts(template)) continue;
+            idle.RemoveAt(i);
+            carrier.inPool = false;
+            carrier.use++;
+            return carrier;
+        }
+        return null;
+    }
+
+    public BasicPooledObject GetBasicObject(PooledObject.PooledObjectSettings settings)
+    {
+        var carrier = Take<BasicPooledObject>();
+        carrier.Initialize(settings);
+        return carrier;
+    }
+
+    public AudioPooledObject GetAudioObject(AudioPooledObject.PooledObjectAudioSettings settings)
+    {
+        var carrier = Take<AudioPooledObject>();
+        carrier.Initialize(settings);
+        return carrier;
+    }
+
+    public GameEffectPooledObject GetEffectObject(GameEffectPooledObject.PooledObjectGameEffectSettings settings)
+    {
+        var carrier = Take<GameEffectPooledObject>();
+        carrier.Initialize(settings);
+        return carrier;
+    }
+
+    public GameEffectPooledObject GetEffectObject(ObjectTemplate effectTemplate) =>
+        GetEffectObject(effectTemplate, Vector3.Zero, Quaternion.Identity);
+
+    public GameEffectPooledObject GetEffectObject(ObjectTemplate effectTemplate, Vector3 position) =>
+        GetEffectObject(effectTemplate, position, Quaternion.Identity);
+
+    public GameEffectPooledObject GetEffectObject(ObjectTemplate effectTemplate, Vector3 position, Quaternion rotation)
+    {
+        var carrier = TakeHosting(effectTemplate) ?? Take<GameEffectPooledObject>();
+        carrier.Initialize(effectTemplate, position, rotation);
+        return carrier;
+    }
+
+    /// <summary>Deactivates a carrier and makes it idle again; a carrier already idle is left alone.</summary>
+    public void ReturnObject(PooledObject? pooledObject)
+    {
+        if (pooledObject == null || !pooledObject.IsAlive || pooledObject.inPool) return;
+        pooledObject.GameObject.SetActive(false);
+        pooledObject.OnReturn();
+        pooledObject.inPool = true;
+        availableObjects?.Add(pooledObject);
+    }
+
+    /// <summary>
+    /// Returns a carrier after so many seconds (game time when <paramref name="useTimeScale"/>,
+    /// else real time) unless it has been returned and taken again meanwhile.
+    /// </summary>
+    public void ReturnObject(PooledObject? pooledObject, float seconds, bool useTimeScale)
+    {
+        if (pooledObject == null) return;
+        var time = Time;
+        double due = (useTimeScale ? time.TimeAsDouble : time.RealTimeAsDouble) + seconds;
+        pendingReturns.Add(new PendingReturn(pooledObject, pooledObject.use, due, !useTimeScale));
+    }
+
+    protected override void OnFrame()
+    {
+        var time = Time;
+        for (int i = pendingReturns.Count - 1; i >= 0; i--)
+        {
+            var pending = pendingReturns[i];
+            double now = pending.realTime ? time.RealTimeAsDouble : time.TimeAsDouble;
+            if (now < pending.due) continue;
+            pendingReturns.RemoveAt(i);
+            if (pending.pooledObject.use == pending.use) ReturnObject(pending.pooledObject);
+        }
+    }
+}

@@ -1,0 +1,112 @@
+using Quoril.Engine;
+
+namespace Quoril.Game.Tests.Core;
+
+public class DeveloperConsoleTests
+{
+    private static (GameSceneRun run, DeveloperConsole console) Open(bool debug = true)
+    {
+        var run = GameSceneRun.Create(debug: debug);
+        run.LoadGame();
+        run.Runner.Step();
+        run.Runner.PressKey(Key.BackQuote);
+        return (run, DeveloperConsole.Instance!);
+    }
+
+    private static void Type(GameSceneRun run, string text)
+    {
+        foreach (char c in text)
+        {
+            Key key = c switch
+            {
+                ' ' => Key.Space,
+                '.' => Key.Period,
+                >= '0' and <= '9' => Key.Alpha0 + (c - '0'),
+                _ => Key.A + (char.ToLowerInvariant(c) - 'a'),
+            };
+            run.Runner.PressKey(key);
+        }
+        run.Runner.PressKey(Key.Enter);
+    }
+
+    [Fact]
+    public void The_back_quote_opens_the_console_only_in_debug_builds()
+    {
+        var (run, console) = Open(debug: false);
+        using (run) Assert.False(console.open);
+        (run, console) = Open();
+        using (run)
+        {
+            Assert.True(console.open);
+            Assert.True(console.panel!.ActiveSelf);
+            run.Runner.PressKey(Key.Escape);
+            Assert.False(console.open);
+        }
+    }
+
+    [Fact]
+    public void Typed_commands_set_the_time_scale_cap_the_frame_rate_and_switch_the_frame_rate_display()
+    {
+        var (run, console) = Open();
+        using (run)
+        {
+            Type(run, "timescale 0.5");
+            Assert.Equal(0.5f, run.Engine.Time.TimeScale);
+            Type(run, "maxfps 30");
+            Assert.Equal(30, run.Engine.Time.TargetFrameRate);
+            bool shown = console.ShowFps;
+            Type(run, "fps");
+            Assert.NotEqual(shown, console.ShowFps);
+            Assert.Equal(console.ShowFps, console.fpsLabel!.GameObject.ActiveSelf);
+            if (console.ShowFps) Assert.StartsWith("FPS ", console.fpsLabel.Text);
+            if (console.ShowFps) console.ToggleFPS();
+        }
+    }
+
+    public static TheoryData<string, string> BadInput => new()
+    {
+        { "timescale fast", "timescale needs a number from 0 to 10" },
+        { "timescale -1", "timescale needs a number from 0 to 10" },
+        { "maxfps 0", "maxfps needs a whole number from 1 to 1000" },
+        { "map nowhere", "no map 'nowhere'; maps: Loading, Game" },
+        { "jump", "unknown command 'jump'; " + DeveloperConsoleCommands.Help },
+        { "maps", "maps: Loading, Game" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadInput))]
+    public void Answers_are_lines_and_bad_input_changes_nothing(string command, string answer)
+    {
+        var (run, console) = Open();
+        using (run)
+        {
+            console.Submit(command);
+            Assert.Equal(answer, console.Lines[^1]);
+            Assert.Equal(1f, run.Engine.Time.TimeScale);
+            Assert.Equal(QuorilInitializer.TARGET_FRAME_RATE, run.Engine.Time.TargetFrameRate);
+        }
+    }
+
+    [Fact]
+    public void Clear_reset_map_and_quit()
+    {
+        var (run, console) = Open();
+        using (run)
+        {
+            console.Submit("maps");
+            console.Submit("clear");
+            Assert.Empty(console.Lines);
+            int loads = run.Engine.Scenes.LoadCount;
+            console.Submit("reset");
+            run.Runner.Step();
+            Assert.Equal(loads + 1, run.Engine.Scenes.LoadCount);
+            Assert.Equal(GameScenes.Game, run.Engine.Scenes.ActiveSceneName);
+            Assert.False(run.Engine.QuitRequested);
+            DeveloperConsole.Instance!.Submit("quit");
+            Assert.True(run.Engine.QuitRequested);
+            DeveloperConsole.Instance!.Submit("map loading");
+            run.Runner.Step();
+            Assert.Equal(GameScenes.Loading, run.Engine.Scenes.ActiveSceneName);
+        }
+    }
+}

@@ -1,0 +1,105 @@
+using Quoril.Game.Tests.Support;
+using State = Quoril.Game.GameLogic.GameState;
+
+namespace Quoril.Game.Tests.Core;
+
+public class MatchFlowTests
+{
+    private static (GameSceneRun run, GameLogic logic) Playing(params string[] stages)
+    {
+        var run = GameSceneRun.Create();
+        var logic = run.LoadGame();
+        run.Runner.Step();
+        logic.currentLevel = Levels.Make("L", stages);
+        logic.NextStage();
+        logic.StartGame();
+        return (run, logic);
+    }
+
+    [Fact]
+    public void Winning_an_earlier_stage_stays_in_play_and_the_last_one_completes_the_level_once()
+    {
+        var (run, logic) = Playing("A", "B");
+        using (run)
+        {
+            logic.WinStage();
+            Assert.Equal(1, logic.currentLevel!.CurrentStage);
+            Assert.Equal(State.Gameplay, logic.CurrentGameState);
+
+            logic.WinStage();
+            // The last blocks of two formations breaking together must not advance twice.
+            logic.WinStage();
+            logic.GameOver();
+            Assert.Equal(State.Gameplay, logic.CurrentGameState);
+            run.Runner.StepSeconds(GameLogic.END_DELAY + 0.05f);
+            Assert.Equal(State.LevelComplete, logic.CurrentGameState);
+            Assert.Equal(1, Var.saveData.levelPack.overallLevel);
+            Assert.Equal(0, Var.saveData.lostInARow);
+        }
+    }
+
+    [Fact]
+    public void A_loss_counts_once_and_a_continue_keeps_the_count_and_allows_the_next_loss()
+    {
+        var (run, logic) = Playing("A");
+        using (run)
+        {
+            logic.GameOver();
+            logic.GameOver();
+            run.Runner.StepSeconds(GameLogic.END_DELAY + 0.05f);
+            Assert.Equal(State.GameOver, logic.CurrentGameState);
+            Assert.Equal(1, Var.saveData.lostInARow);
+
+            logic.WinStage();
+            Assert.Equal(State.GameOver, logic.CurrentGameState);
+
+            logic.ContinueAfterLost();
+            Assert.Equal(State.Gameplay, logic.CurrentGameState);
+            Assert.Equal(1, Var.saveData.lostInARow);
+            logic.GameOver();
+            run.Runner.StepSeconds(GameLogic.END_DELAY + 0.05f);
+            Assert.Equal(2, Var.saveData.lostInARow);
+        }
+    }
+
+    [Fact]
+    public void Wins_and_losses_outside_play_are_ignored()
+    {
+        using var run = GameSceneRun.Create();
+        var logic = run.LoadGame();
+        run.Runner.Step();
+        logic.currentLevel = Levels.Make("L", "A");
+        logic.WinStage();
+        logic.GameOver();
+        run.Runner.StepSeconds(1f);
+        Assert.Equal(State.MainMenu, logic.CurrentGameState);
+        Assert.Equal(-1, logic.currentLevel.CurrentStage);
+        Assert.Equal(0, Var.saveData.levelPack.overallLevel);
+    }
+
+    [Fact]
+    public void Stage_and_level_events_carry_the_stage_in_the_level_the_level_and_the_running_stage_number()
+    {
+        using var run = GameSceneRun.Create();
+        var logic = run.LoadGame();
+        run.Runner.Step();
+        // Nine levels of two stages won: the tenth level's first stage is the nineteenth stage entered.
+        Var.saveData.levelPack.overallLevel = 9;
+        Var.saveData.levelPack.stageCount = 18;
+        logic.currentLevel = Levels.Make("L", "A", "B");
+        logic.NextStage();
+        logic.StartGame();
+        logic.WinStage();
+        logic.GameOver();
+        run.Runner.StepSeconds(GameLogic.END_DELAY + 0.05f);
+        var events = ((LocalAnalytics)Platform.analytics!).events.Select(e => (e.name, e.stage, e.level, e.score)).ToList();
+        Assert.Equal(new (string, int?, int, int?)[]
+        {
+            ("stage_started", 1, 10, null), ("level_started", null, 19, null),
+            ("stage_completed", 1, 10, null), ("level_completed", null, 19, 0),
+            ("stage_started", 2, 10, null), ("level_started", null, 20, null),
+            ("level_failed", null, 20, 0), ("stage_failed", 2, 10, null),
+        }, events);
+        Assert.True(File.Exists(((LocalAnalytics)Platform.analytics!).FilePath));
+    }
+}
