@@ -63,7 +63,7 @@ public static class Platform
         ads = new LocalAdsSdk(boundEngine);
         crashReporting = new LocalCrashReporting(boundEngine.Storage, boundEngine.Log);
         analytics = new LocalAnalytics(boundEngine.Storage, boundEngine.Log);
-        localization = new LocalLocalization(boundEngine.Log);
+        localization = new LocalLocalization(boundEngine.Log, UiText.English);
         consent = new LocalConsent(boundEngine);
         rateApp = new LocalRateApp(boundEngine.Log);
         notifications = new LocalNotifications(boundEngine, overlay, launcher);

@@ -99,15 +99,22 @@ public class MenuTests
     }
 
     [Theory]
-    [InlineData(1, true)]
-    [InlineData(0, false)]
-    public void SocialPanelFollowsItsSetting_AndConsentIsOfferedOnlyWhereItApplies(int socialButtonsEnabled, bool shown)
+    [InlineData(1, true, true)]
+    [InlineData(0, false, false)]
+    [InlineData(1, null, false)]
+    public void SocialPanelFollowsItsSetting_AndConsentIsOfferedOnlyWhereItApplies(int socialButtonsEnabled, bool? gdpr, bool consentShown)
     {
         using var s = ScreenScene.Start(config: new GameConfig { socialButtonsEnabled = socialButtonsEnabled });
+        var consent = new ScreenScene.FixedConsent { GdprApplies = gdpr };
+        Platform.consent = consent;
         s.Screen<FirstMainMenu>().SettingsButton();
         var options = s.Screen<OptionsScreen>();
-        Assert.Equal(shown, options.socialButtons!.GameObject.ActiveSelf);
-        Assert.False(options.withdrawConsent!.GameObject.ActiveSelf);
+        Assert.Equal(socialButtonsEnabled == 1, options.socialButtons!.GameObject.ActiveSelf);
+        Assert.Equal(consentShown, options.withdrawConsent!.GameObject.ActiveSelf);
+        if (!consentShown) return;
+        s.Settle();
+        s.Click(options, "Card/Extras/WithdrawConsent");
+        Assert.Equal(1, consent.withdrawn);
     }
 
     [Theory]
@@ -120,7 +127,7 @@ public class MenuTests
         s.Logic.enableDebugInRelease = allowInRelease;
         s.Screen<FirstMainMenu>().SettingsButton();
         s.Settle();
-        s.Click(s.Screen<OptionsScreen>(), "Card/DebugButton");
+        s.Click(s.Screen<OptionsScreen>(), "Card/Extras/DebugButton");
         var menu = s.Screen<DebugMenu>();
         Assert.Equal(opens, menu.GameObject.ActiveSelf);
         if (!opens) return;

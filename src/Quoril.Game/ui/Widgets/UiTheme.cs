@@ -7,7 +7,7 @@ public static class UiTheme
 {
     public static readonly Color Ink = new(0.12f, 0.16f, 0.27f);
     public static readonly Color MutedInk = new(0.42f, 0.47f, 0.58f);
-    public static readonly Color Card = new(1f, 1f, 1f, 0.97f);
+    public static readonly Color Card = new(1f, 1f, 1f);
     public static readonly Color CardShadow = new(0.05f, 0.08f, 0.18f, 0.22f);
     public static readonly Color Dim = new(0.04f, 0.06f, 0.14f, 0.55f);
     public static readonly Color CoinYellow = new(1f, 0.79f, 0.16f);
