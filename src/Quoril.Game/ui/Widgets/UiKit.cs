@@ -107,11 +107,17 @@ public static class UiKit
         var face = Face(rt, UiSprite.RoundedRectangle, color, size.Y * 0.5f, -10f);
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
-        float iconSize = size.Y * 0.5f;
-        float textLeft = icon == null ? 0f : iconSize * 0.6f;
-        if (icon != null) Icon(rt.Transform, "Icon", icon, Left, new Vector2(size.Y * 0.42f, 0f), iconSize, textColor ?? UiTheme.White);
+        // Padding at both ends; the icon sits at the left end and the caption is centred in what is left.
+        float padding = size.Y * 0.3f, iconSize = size.Y * 0.5f;
+        float textStart = padding;
+        if (icon != null)
+        {
+            Icon(rt.Transform, "Icon", icon, Left, new Vector2(padding, 0f), iconSize, textColor ?? UiTheme.White);
+            textStart += iconSize + padding * 0.4f;
+        }
+        float textWidth = size.X - padding - textStart;
         var label = Text(rt.Transform, "Label", caption, MathF.Min(UiTheme.ButtonTextSize, size.Y * 0.42f), Center,
-            new Vector2(textLeft, 0f), new Vector2(size.X - size.Y * 0.5f - textLeft * 2f, size.Y), textColor ?? UiTheme.White);
+            new Vector2(textStart + textWidth * 0.5f - size.X * 0.5f, 0f), new Vector2(textWidth, size.Y), textColor ?? UiTheme.White);
         label.AutoSize = true;
         label.MinSize = 24f;
         label.MaxSize = label.FontSize;
