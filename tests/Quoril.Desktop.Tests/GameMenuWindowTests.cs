@@ -28,13 +28,15 @@ public class GameMenuWindowTests
         Skip.IfNot(Xdotool.IsInstalled, "needs xdotool");
         using var temp = new TempFolder();
 
-        // The loading scene runs its course in fixed steps; 420 frames leave the first menu fully open.
-        var menu = DesktopProgram.RunAndCapture(temp, GameScenes.Loading, 420, out var first);
+        // The loading scene runs in fixed steps but waits for the ads SDK's start-up, which takes
+        // real time; 700 frames leave the first menu fully open however slow the machine.
+        var menu = DesktopProgram.RunAndCapture(temp, GameScenes.Loading, 700, out var first);
         Assert.Contains(MenuOpened, first.StdErr);
         Assert.Equal((540, 960), (menu.Width, menu.Height));
-        Assert.True(Count(menu, new Vector2(540f, 1920f - 330f), new Vector2(600f, 120f), IsWhite) > 2000, "the title is drawn");
+        int title = Count(menu, new Vector2(540f, 1920f - 330f - 120f), new Vector2(600f, 120f), IsWhite);
+        Assert.True(title > 2000, "the title is drawn: " + title + " white pixels");
         Assert.True(Count(menu, new Vector2(540f, 360f), new Vector2(560f, 90f), IsWhite) > 600, "the tap-to-start hint is drawn");
-        Assert.True(Count(menu, new Vector2(540f, 1000f), new Vector2(600f, 300f), IsArena) > 10000, "the arena is seen behind the menu");
+        Assert.True(Count(menu, new Vector2(540f, 1000f), new Vector2(600f, 300f), IsArena) > 10000, "the arena is seen behind the menu: " + Count(menu, new Vector2(540f, 1000f), new Vector2(600f, 300f), IsArena));
 
         string prefs = Path.Combine(temp.Path, Preferences.FileName);
         using (var run = LiveProgram.Start("--fixed-dt", "--frames", "1000000", "--data-dir", temp.Path))
