@@ -32,6 +32,23 @@ public class MenuTests
     }
 
     [Fact]
+    public void AStoredLuckyBoxInTheWorldHidesTheTapToStartHint()
+    {
+        using var s = ScreenScene.Start(d => d.levelPack.overallLevel = 1);
+        var menu = s.Screen<MainMenu>();
+        Assert.True(menu.tapToStartAnim!.GameObject.ActiveSelf);
+        var world = new GameObject(s.Engine, "World").AddComponent<World>();
+        The.world = world;
+        world.storedLuckyBoxes.Add(new GameObject(s.Engine, "Box").AddComponent<StorableLuckyBox>());
+        s.Logic.CurrentGameState = GameLogic.GameState.Shop;
+        s.Settle();
+        s.Logic.CurrentGameState = GameLogic.GameState.MainMenu;
+        s.Settle();
+        Assert.True(menu.open);
+        Assert.False(menu.tapToStartAnim.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void MechanicsModeHidesTheDefensesButton_AndTheMenuButtonsSwitchState()
     {
         var config = new GameConfig { mechanicsMode = 1 };
