@@ -56,7 +56,7 @@ public class CommandLineTests
     [Fact]
     public void Options_land_in_the_host_options_and_game_options_pass_through()
     {
-        var o = OptionParser.Parse(new[] { "--frames", "12", "--seed=7", "--fixed-dt", "--window", "600x800", "--remote-settings", "rs.json", "--scene", "X" }, out var error);
+        var o = OptionParser.Parse(new[] { "--frames", "12", "--seed=7", "--fixed-dt", "--window", "600x800", "--remote-settings", "rs.json", "--no-rewarded-ads", "--gdpr", "--editor", "--scene", "X" }, out var error);
         Assert.Null(error);
         Assert.Equal(12, o!.Frames);
         Assert.Equal(7UL, o.Seed);
@@ -64,5 +64,6 @@ public class CommandLineTests
         Assert.Equal((600, 800), (o.WindowWidth, o.WindowHeight));
         Assert.Equal("X", o.Scene);
         Assert.Equal("rs.json", o.GameOptions["remote-settings"]);
+        Assert.Equal(new[] { "editor", "gdpr", "no-rewarded-ads", "remote-settings" }, o.GameOptions.Keys.Order());
     }
 }

@@ -16,8 +16,16 @@ public static class DesktopProgram
     public static string DllPath { get; } = FindDll();
 
     /// <summary>Runs the program with arguments; <paramref name="withoutDisplay"/> removes DISPLAY and WAYLAND_DISPLAY.</summary>
-    public static RunResult Run(IEnumerable<string> args, bool withoutDisplay = false, string? display = null) =>
-        Start(args, withoutDisplay, display).WaitForExit();
+    public static RunResult Run(IEnumerable<string> args, bool withoutDisplay = false, string? display = null)
+    {
+        var result = Start(args, withoutDisplay, display).WaitForExit();
+        // On a machine where several virtual displays come and go, the X server can refuse a
+        // connection in the instant after the host's probe succeeded; raylib then cannot start
+        // its window system and falls over. That is the display's fault, so it gets one more go.
+        if (result.ExitCode == 139 && result.StdOut.Contains("GLFW: Failed to initialize GLFW", StringComparison.Ordinal))
+            result = Start(args, withoutDisplay, display).WaitForExit();
+        return result;
+    }
 
     /// <summary>Starts the program and returns at once, for tests that drive it while it runs.</summary>
     public static RunningProgram Start(IEnumerable<string> args, bool withoutDisplay = false, string? display = null)

@@ -92,7 +92,9 @@ public class WindowTests
         Skip.IfNot(DesktopProgram.HasDisplay, NeedsDisplay);
         using var temp = new TempFolder();
         const int frames = 30;
-        var shot = DesktopProgram.RunAndCapture(temp, EffectsFixtureScene.Name, frames);
+        var shot = DesktopProgram.RunAndCapture(temp, EffectsFixtureScene.Name, frames, out var run);
+        // With or without a sound device, the sound library does not talk over the game's log.
+        Assert.DoesNotContain("ALSA lib", run.StdErr + run.StdOut);
         var runner = new HeadlessRunner(new EngineOptions { DataFolder = temp.Path });
         runner.Engine.Scenes.Register(EffectsFixtureScene.Name, EffectsFixtureScene.Build);
         runner.LoadScene(EffectsFixtureScene.Name);

@@ -10,6 +10,9 @@ namespace Quoril.Desktop;
 /// </summary>
 public static class InputPump
 {
+    private static readonly bool[] tapped = new bool[(int)Key.Count];
+    private static readonly bool[] fedHeld = new bool[(int)Key.Count];
+
     public static void Feed(InputFeed feed, ViewRect view)
     {
         feed.Screen(view.Width, view.Height);
@@ -20,10 +23,17 @@ public static class InputPump
         feed.Pointer(view.ToViewBottomLeft(mouse), Raylib.IsMouseButtonDown(MouseButton.Left));
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) feed.Scroll(wheel);
+        // A key pressed and released between two frames leaves no trace in the key state, only in
+        // raylib's queue of presses: report it held for this one frame so the tap isn't lost.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (KeyMap.TryFromRaylib(code, out Key pressed)) tapped[(int)pressed] = true;
         for (int k = 1; k < (int)Key.Count; k++)
         {
             var key = (Key)k;
-            feed.Key(key, Raylib.IsKeyDown(KeyMap.ToRaylib(key)));
+            bool held = Raylib.IsKeyDown(KeyMap.ToRaylib(key)) || (tapped[k] && !fedHeld[k]);
+            feed.Key(key, held);
+            fedHeld[k] = held;
+            tapped[k] = false;
         }
     }
 }

@@ -7,8 +7,26 @@ namespace Quoril.Desktop;
 public static class KeyMap
 {
     private static readonly KeyboardKey[] map = Build();
+    private static readonly Key[] reverse = BuildReverse();
 
     public static KeyboardKey ToRaylib(Key key) => map[(int)key];
+
+    /// <summary>The engine key behind a raylib key code; false for keys the engine doesn't name.</summary>
+    public static bool TryFromRaylib(int raylibKey, out Key key)
+    {
+        key = raylibKey >= 0 && raylibKey < reverse.Length ? reverse[raylibKey] : Key.None;
+        return key != Key.None;
+    }
+
+    private static Key[] BuildReverse()
+    {
+        int size = 0;
+        foreach (var k in map) size = Math.Max(size, (int)k + 1);
+        var r = new Key[size];
+        for (int i = 1; i < map.Length; i++)
+            if (map[i] != KeyboardKey.Null) r[(int)map[i]] = (Key)i;
+        return r;
+    }
 
     private static KeyboardKey[] Build()
     {

@@ -35,6 +35,7 @@ public sealed class HostLoop
         var frame = new HostFrame(engine, fonts);
         host.Fonts = fonts;
         HostPasses.AddAll(passes, host);
+        if (!options.Debug) AlsaErrorSilencer.Install();
         using var audio = RaylibAudioOutput.TryOpen(engine.Log);
         if (!options.FixedDt) Raylib.SetTargetFPS(engine.Time.TargetFrameRate);
 

@@ -5,7 +5,8 @@ namespace Quoril.Desktop;
 
 /// <summary>
 /// Draws every active mesh renderer through the main camera: opaque ones first, then the
-/// transparent ones by render queue and back to front, without depth writes. Buffers are reused,
+/// transparent and fading ones by render queue, sorting order and back to front, without depth
+/// writes. Buffers are reused,
 /// so a frame allocates nothing once every mesh is uploaded.
 /// </summary>
 public sealed class SceneRenderer
@@ -40,7 +41,7 @@ public sealed class SceneRenderer
             var r = world.GetRenderer(i);
             var material = r.SharedMaterial;
             if (r.Mesh == null || material == null) continue;
-            if (material.IsTransparent)
+            if (DrawsBlended(material))
             {
                 Add(ref transparentCount, r, cam.Depth(r.WorldBoundsCenter));
                 continue;
@@ -63,6 +64,11 @@ public sealed class SceneRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
+
+    // A fading opaque material (alpha or "_Visibility" below 1) joins the sorted pass, so it
+    // neither hides what is behind it nor is hidden by what is drawn after it.
+    private static bool DrawsBlended(Quoril.Engine.Material m) =>
+        m.IsTransparent || m.Color.A * m.GetFloat(Quoril.Engine.Material.VisibilityProperty) < 0.999f;
 
     /// <summary>Back to 2D drawing in view pixels (top-left origin) after the world passes.</summary>
     public static void Begin2D(ViewRect view)

@@ -6,7 +6,8 @@ namespace Quoril.Desktop;
 /// <summary>
 /// A still scene with known colours for the window tests: a lit cube on a lit floor, a
 /// half-transparent quad over the floor in front of it, and a smaller one nearer the camera
-/// over that quad's centre (made first, so only sorting draws it last), under one light and ambient.
+/// over that quad's centre (a lit opaque material faded by "_Visibility", made first, so only
+/// sorting draws it last), under one light and ambient.
 /// </summary>
 public static class LitFixtureScene
 {
@@ -44,7 +45,10 @@ public static class LitFixtureScene
         floor.Transform.LocalScale = new Vector3(0.6f, 1, 0.6f);
         var cube = Primitives.Create(engine, PrimitiveType.Cube, "Cube", new Quoril.Engine.Material("Cube") { Color = CubeColor });
         cube.Transform.Position = CubePosition;
-        var near = Primitives.Create(engine, PrimitiveType.Quad, "Near Glass", new Quoril.Engine.Material("Near Glass", ShaderKind.Transparent) { Color = NearGlassColor });
+        // A lit opaque material faded by "_Visibility": it must still be blended in order.
+        var nearMaterial = new Quoril.Engine.Material("Near Glass") { Color = NearGlassColor.WithAlpha(1f) };
+        nearMaterial.SetFloat(Quoril.Engine.Material.VisibilityProperty, NearGlassColor.A);
+        var near = Primitives.Create(engine, PrimitiveType.Quad, "Near Glass", nearMaterial);
         near.Transform.Position = NearGlassPosition;
         near.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1f);
         var glass = Primitives.Create(engine, PrimitiveType.Quad, "Glass", new Quoril.Engine.Material("Glass", ShaderKind.Transparent) { Color = GlassColor });

@@ -12,12 +12,15 @@ public sealed class GameWindow : IDisposable
 
     private GameWindow() { }
 
-    /// <summary>Opens the window; null when it cannot be opened (raylib says nothing meanwhile).</summary>
+    /// <summary>
+    /// Opens the window; null when raylib reports it not ready. Call after <see cref="WindowProbe"/>:
+    /// raylib 5.5 crashes instead of returning when its window system cannot start.
+    /// </summary>
     public static GameWindow? TryOpen(int width, int height, bool verbose)
     {
-        // Failure is reported by the caller in one line, so raylib stays quiet while it tries
-        // (unless debugging, where its account of the GL context helps).
-        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.None);
+        // The probe has ruled out the usual failures; should the display still vanish in the
+        // moment between, raylib's own warning is the only word before it falls over.
+        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) return null;

@@ -109,7 +109,8 @@ public sealed partial class GameLogic
             The.world!.DisableStageText();
             The.world.DisableNeutralObstacles();
         }
-        Var.UpdateExistingBlockStatus(false);
+        var (damaged, _) = Var.UpdateExistingBlockStatus(false);
+        SetLevelCompleteTitle(damaged ? "victory" : "flawlessVictory");
         Var.AdvanceLevel();
     }
 
@@ -147,6 +148,13 @@ public sealed partial class GameLogic
     private int SdkStage => StageIndex + 1;
     private static int SdkLevel => Var.saveData.levelPack.overallLevel + 1;
     private int SdkRunningStage => Var.saveData.levelPack.stageCount + StageIndex + 1;
+
+    private static void SetLevelCompleteTitle(string key)
+    {
+        var screens = MenuScreen.screens;
+        for (int i = 0; i < screens.Count; i++)
+            if (screens[i] is LevelCompleteScreen { title: { } title }) title.Text = Platform.GetText(key);
+    }
 
     private static void TellOpponents(bool win)
     {

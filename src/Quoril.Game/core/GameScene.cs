@@ -4,22 +4,27 @@ using Quoril.Engine;
 namespace Quoril.Game;
 
 /// <summary>
-/// Builds the scene "Game": the catalogue when none survives from the loading scene, the effect and sound pool, the light,
-/// the camera rig, the arena, the game logic with its music, and the developer console. Built
-/// anew for every level and every attempt.
+/// Builds the scene "Game": the catalogue when none survives from the loading scene, the effect
+/// and sound pool, the light, the camera rig, the arena, the game logic with its music, the
+/// interface, the first-touch hint and the developer console. Built anew for every level and
+/// every attempt.
 /// </summary>
 public static class GameScene
 {
+    /// <summary>Where the first-touch hint lies: the player's starting spot on the near half.</summary>
+    public static readonly Vector3 TutorialSpot = new(0f, 0f, -5f);
+
     public static void Build(GameEngine engine)
     {
         // Started alone (no loading scene), the data initialisation on the game logic's creation needs the catalogue first.
-        if (!The.resources.Alive()) engine.Instantiate(ResourcesTemplate.Template);
+        var catalogue = The.resources.Alive() ? The.resources! : engine.Instantiate(ResourcesTemplate.Template).GetComponent<ResourceManager>()!;
         new GameObject(engine, "ObjectPooling").AddComponent<ObjectPooling>();
         BuildLight(engine);
         BuildCamera(engine);
         ArenaScenery.Build(engine);
-        BuildGameLogic(engine);
+        BuildGameLogic(engine, catalogue);
         GameUITemplate.Build(engine);
+        TutorialObjectTemplate.Build(engine, TutorialSpot);
         DeveloperConsole.Create(engine);
     }
 
@@ -45,7 +50,7 @@ public static class GameScene
         rig.AddComponent<GameCamera>();
     }
 
-    private static void BuildGameLogic(GameEngine engine)
+    private static void BuildGameLogic(GameEngine engine, ResourceManager catalogue)
     {
         var holder = new GameObject(engine, "GameLogic");
         var music = new GameObject(engine, "Music", holder.Transform).AddComponent<AudioSource>();
@@ -53,6 +58,15 @@ public static class GameScene
         music.Loop = true;
         music.PlayOnAwake = false;
         music.Volume = 0.5f;
-        holder.AddComponent<GameLogic>(logic => logic.backgroundMusic = music);
+        holder.AddComponent<GameLogic>(logic =>
+        {
+            logic.backgroundMusic = music;
+            // The scene's own level lists, played when no remote level list replaces them: the
+            // opening levels first, then the basic ones, as the built-in collection orders them.
+            var levels = catalogue.levelCollection.levels;
+            int openings = Math.Min(ContentNames.OpeningLevelCount, levels.Count);
+            logic.firstLevels = levels.GetRange(0, openings);
+            logic.basicLevels = levels.GetRange(openings, levels.Count - openings);
+        });
     }
 }

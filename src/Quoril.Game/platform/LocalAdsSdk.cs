@@ -73,7 +73,8 @@ public sealed class LocalAdsSdk : IAdsSdk
         if (banner != null && banner.IsAlive) banner.SetActive(false);
     }
 
-    public bool IsRewardedAdAvailable(string placement) => RewardedAdsEnabled && !IsOverlayActive;
+    /// <summary>An ad can be had once the SDK has started, while rewarded ads are on and no other ad shows.</summary>
+    public bool IsRewardedAdAvailable(string placement) => Started && RewardedAdsEnabled && !IsOverlayActive;
 
     public void ShowRewardedAd(string placement, Action<bool> onFinished)
     {

@@ -80,7 +80,9 @@ public sealed class LocalNotifications : INotifications
     private void Show(ScheduledNotification notification)
     {
         shown.Add(notification);
-        overlay.Ensure().ShowToast(notification.title, notification.message.Trim());
+        var c = notification.smallIconColor;
+        var color = c != null && c.Length == 4 ? new Color(c[0], c[1], c[2], c[3]) : Color.White;
+        overlay.Ensure().ShowToast(notification.title, notification.message.Trim(), color);
         if (!launcher.Exists(SENDER)) return;
         senderArguments.Clear();
         senderArguments.Add("--app-name=" + SdkSetup.APP_NAME);

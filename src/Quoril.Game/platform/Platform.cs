@@ -19,6 +19,7 @@ public static class Platform
     public const string OPTION_EDITOR = "editor";
 
     private static readonly GameConfig fallbackConfig = new();
+
     private static GameEngine? engine;
 
     public static IRemoteSettings? remoteSettings;

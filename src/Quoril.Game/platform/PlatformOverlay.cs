@@ -21,6 +21,7 @@ public sealed class PlatformOverlay : Component
     private Label? toastTitle;
     private Label? toastMessage;
     private Label? pulse;
+    private Image? icon;
     private float toastLeft;
     private float pulseLeft;
 
@@ -41,8 +42,8 @@ public sealed class PlatformOverlay : Component
         var card = OverlayUi.Panel(canvas.Transform, "Toast", new Vector2(0.05f, 0.84f), new Vector2(0.95f, 0.95f), new Color(0.12f, 0.13f, 0.18f, 0.94f), UiSprite.RoundedRectangle);
         card.CornerRadius = 32f;
         card.RaycastTarget = false;
-        var bell = OverlayUi.Panel(card.Transform, "Icon", new Vector2(0.03f, 0.2f), new Vector2(0.13f, 0.8f), new Color(1f, 0.25f, 0.25f), UiSprite.Circle);
-        bell.RaycastTarget = false;
+        overlay.icon = OverlayUi.Panel(card.Transform, "Icon", new Vector2(0.03f, 0.2f), new Vector2(0.13f, 0.8f), Color.Red, UiSprite.Circle);
+        overlay.icon.RaycastTarget = false;
         overlay.toastTitle = OverlayUi.Text(card.Transform, "Title", new Vector2(0.16f, 0.5f), new Vector2(0.97f, 0.95f), "", 44f, Color.White);
         overlay.toastTitle.Alignment = TextAlignment.MiddleLeft;
         overlay.toastMessage = OverlayUi.Text(card.Transform, "Message", new Vector2(0.16f, 0.05f), new Vector2(0.97f, 0.5f), "", 36f, new Color(0.82f, 0.85f, 0.92f));
@@ -54,8 +55,10 @@ public sealed class PlatformOverlay : Component
         return overlay;
     }
 
-    public void ShowToast(string title, string message)
+    /// <summary>Shows a notification for a few seconds, its small icon in its colour.</summary>
+    public void ShowToast(string title, string message, Color iconColor)
     {
+        icon!.Color = iconColor;
         toastTitle!.Text = title;
         toastMessage!.Text = message;
         toast!.SetActive(true);

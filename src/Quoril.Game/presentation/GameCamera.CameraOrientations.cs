@@ -45,7 +45,7 @@ public sealed partial class GameCamera
             float scale = MathF.Max(halfWidth / DESIGN_HALF_WIDTH, halfLength / DESIGN_HALF_LENGTH);
             var table = new CameraOrientations();
             table[GameLogic.GameState.Gameplay] = WholeArena(-0.5f, 55f, 16f, scale);
-            table[GameLogic.GameState.MainMenu] = WholeArena(-1.3f, 52f, 17f, scale);
+            table[GameLogic.GameState.MainMenu] = WholeArena(-0.5f, 36f, 17f, scale);
             table[GameLogic.GameState.Shop] = WholeArena(-1.3f, 60f, 15f, scale);
             table[GameLogic.GameState.GameOver] = new CameraOrientation(new Vector3(0f, 0.5f, 1.5f), new Vector3(42f, 0f, 0f), 10f, 48f);
             table[GameLogic.GameState.LevelComplete] = new CameraOrientation(new Vector3(0f, 0.5f, 1.5f), new Vector3(38f, 0f, 0f), 9f, 48f);

@@ -1,3 +1,4 @@
+using Quoril.Game.Tests.Support;
 using State = Quoril.Game.GameLogic.GameState;
 
 namespace Quoril.Game.Tests.Core;
@@ -83,5 +84,18 @@ public class GameLogicServicesTests
         logic.StartGame();
         Assert.Equal(State.Gameplay, logic.CurrentGameState);
         Assert.False(Var.firstRunInSession);
+    }
+
+    [Fact]
+    public void RepairFormation_restores_the_undamaged_status_and_saves()
+    {
+        using var run = GameSceneRun.Create();
+        run.PrepareSave(save => save.formationStatus.blockStatus![1] = new Var.BlockInfo(false, 0), new FakeFormation(Var.DEFAULT_FORMATION, 4));
+        var logic = run.LoadGame();
+        Assert.False(Var.saveData.formationStatus.blockStatus![1].active);
+        logic.RepairFormation();
+        Var.SaveData.Load();
+        var status = Var.saveData.formationStatus.blockStatus!;
+        Assert.True(Var.BlockStatusEquals(status, new FakeFormation(Var.DEFAULT_FORMATION, 4).GetDefaultStatus(out _)));
     }
 }

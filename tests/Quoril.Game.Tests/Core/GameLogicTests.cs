@@ -37,6 +37,18 @@ public class GameLogicTests
     }
 
     [Fact]
+    public void Without_a_remote_level_list_the_scene_keeps_its_own_opening_and_basic_levels()
+    {
+        using var run = GameSceneRun.Create(config: new GameConfig { replaceLevelsWithRemote = 0 });
+        var logic = run.LoadGame();
+        Assert.Equal(ContentNames.OpeningLevel(1), logic.firstLevels[0].name);
+        Assert.Equal(ContentNames.OpeningLevelCount, logic.firstLevels.Count);
+        Assert.Equal(ContentNames.BasicLevelCount, logic.basicLevels.Count);
+        // A new record counts the opening levels as finished when no remote list names them.
+        Assert.Equal(ContentNames.BasicLevel(1), logic.GetNextLevel()!.name);
+    }
+
+    [Fact]
     public void Creation_copies_the_game_mode_and_restores_the_time_scale()
     {
         using var run = GameSceneRun.Create(config: new GameConfig { gameMode = 1 });
@@ -122,6 +134,27 @@ public class GameLogicTests
         Assert.Equal(loads, run.Engine.Scenes.LoadCount);
         Assert.Equal(level, Var.saveData.levelPack.overallLevel);
         Assert.Equal(State.MainMenu, logic.CurrentGameState);
+        Assert.False(MenuScreen.GetMenuScreen<ExitGameScreen>().open);
+    }
+
+    [Fact]
+    public void In_debug_builds_Escape_toggles_the_exit_prompt_and_T_the_debug_menu()
+    {
+        using var run = GameSceneRun.Create(debug: true);
+        run.LoadGame();
+        run.Runner.StepSeconds(0.5f);
+        var exit = MenuScreen.GetMenuScreen<ExitGameScreen>();
+        run.Runner.PressKey(Key.Escape);
+        Assert.True(exit.open);
+        run.Runner.PressKey(Key.Escape);
+        Assert.False(exit.open);
+
+        var debugMenu = MenuScreen.GetMenuScreen<DebugMenu>();
+        Assert.False(debugMenu.GameObject.ActiveSelf);
+        run.Runner.PressKey(Key.T);
+        Assert.True(debugMenu.GameObject.ActiveSelf);
+        run.Runner.PressKey(Key.T);
+        Assert.False(debugMenu.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -160,5 +193,22 @@ public class GameLogicTests
         run.Runner.SetKey(Key.LeftShift, true);
         run.Runner.PressKey(Key.R);
         Assert.Equal(0, Var.saveData.coins);
+    }
+
+    [Fact]
+    public void Steady_frames_of_the_menu_and_of_play_allocate_nothing_in_a_debug_build_with_the_frame_rate_shown()
+    {
+        using var run = GameSceneRun.Create(debug: true);
+        var logic = run.LoadGame();
+        DeveloperConsole.Instance!.ToggleFPS();
+        foreach (var state in new[] { State.MainMenu, State.Gameplay })
+        {
+            if (state == State.Gameplay) logic.StartGame();
+            run.Runner.StepSeconds(3f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            run.Runner.Step(120);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        DeveloperConsole.Instance!.ToggleFPS();
     }
 }

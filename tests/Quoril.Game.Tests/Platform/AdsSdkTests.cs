@@ -13,11 +13,14 @@ public class AdsSdkTests
     }
 
     [Fact]
-    public void Start_up_reports_progress_to_one_and_shows_the_banner_strip()
+    public void Start_up_makes_ads_available_reports_progress_to_one_and_shows_the_banner_strip()
     {
-        var (game, ads) = Started();
-        using var _ = game;
+        using var game = TestGame.Create();
+        var ads = (LocalAdsSdk)Platform.ads!;
+        Assert.False(ads.IsRewardedAdAvailable(SdkSetup.AD_REWARDED_LUCKY_BOX));
+        SdkSetup.init();
         Assert.True(ads.Started);
+        Assert.True(ads.IsRewardedAdAvailable(SdkSetup.AD_REWARDED_LUCKY_BOX));
         Assert.Equal(0f, ads.InitializationProgress);
         Assert.True(ads.BannerShown);
         game.Runner.StepSeconds(0.4f);

@@ -156,13 +156,15 @@ public class PlatformServicesTests
     }
 
     [Fact]
-    public void Texts_come_from_the_english_table_and_an_unknown_key_shows_as_itself_logged_once()
+    public void Texts_of_the_game_and_its_screens_come_from_the_english_tables_and_an_unknown_key_shows_as_itself_logged_once()
     {
         using var game = TestGame.Create();
         Assert.Equal("VICTORY!", Platform.GetText("victory"));
         Assert.Equal("FLAWLESS VICTORY!", Platform.GetText("flawlessVictory"));
+        Assert.Equal("TAP TO START", Platform.GetText("tap_to_start"));
+        Assert.Equal("VICTORY!", UiText.Get("victory"));
         Assert.Equal("noSuchKey", Platform.GetText("noSuchKey"));
-        Assert.Equal("noSuchKey", Platform.GetText("noSuchKey"));
+        Assert.Equal("noSuchKey", UiText.Get("noSuchKey"));
         Assert.Equal(1, game.Log.Count(LogLevel.Warning));
     }
 
