@@ -214,4 +214,15 @@ public class MenuTests
         s.Runner.StepSeconds(0.15f);
         Assert.False(hint.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void EveryLabelOfTheScreensHasItsText()
+    {
+        using var s = ScreenScene.Start(debug: true);
+        s.Screen<DebugMenu>().Enable();
+        TutorialObjectTemplate.Build(s.Engine, System.Numerics.Vector3.Zero);
+        Assert.False(s.Game.Log.Contains(LogLevel.Warning, "No localised text"), "a screen asks for a key without a text");
+        var labels = s.Ui.GameObject.GetComponentsInChildren<Label>(includeInactive: true);
+        Assert.DoesNotContain(labels, l => l.Text.Contains('_'));
+    }
 }
