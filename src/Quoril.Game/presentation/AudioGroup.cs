@@ -23,6 +23,15 @@ public sealed partial class AudioGroup
         clipList = clips;
     }
 
+    /// <summary>The group of a sound catalogue entry: random over its takes when it has several, else its one take.</summary>
+    public static AudioGroup FromCatalogue(string entryName)
+    {
+        var clips = SoundCatalogue.Shared.GetClips(entryName);
+        var array = new AudioClip[clips.Count];
+        for (int i = 0; i < array.Length; i++) array[i] = clips[i];
+        return new AudioGroup(array.Length > 1 ? Type.Random : Type.One, array);
+    }
+
     public bool HasClips => clipList.Length > 0;
 
     /// <summary>Random groups pick uniformly; every other type plays its first take. None when empty.</summary>
