@@ -1,0 +1,145 @@
+using System.Collections;
+using System.Numerics;
+using Quoril.Engine;
+
+namespace Quoril.Game;
+
+public sealed partial class Puck
+{
+    /// <summary>A non-forced catch is refused this long after a throw.</summary>
+    public const float CATCH_DELAY = 0.25f;
+
+    /// <summary>How far behind its catcher the disc rests.</summary>
+    public const float REST_DISTANCE = 0.95f;
+
+    /// <summary>
+    /// Lets a pawn take the disc; false when refused (own team before a later contact, too soon
+    /// after the throw, hidden disc). A forced catch skips every rule and counter and places the disc at once.
+    /// </summary>
+    public bool Catch(Pawn pawn, bool force) => Catch(pawn.team, pawn.Transform.Position, pawn.teamSkin, pawn, force);
+
+    /// <summary>The catch by a catcher of a team at a place; the pawn overload's body.</summary>
+    public bool Catch(TeamType catcherTeam, Vector3 catcherPosition, TeamSkin? catcherSkin, Pawn? catcher, bool force)
+    {
+        if (force) ResetThrowVariables();
+        else
+        {
+            if (!canBeCoughByOwner && catcherTeam == team) return false;
+            if (Time.Now < lastThrowTime + CATCH_DELAY || !visible) return false;
+            if (Config.electrifiedDiskEnabled == 1 && catcherTeam == TeamType.Player)
+            {
+                caughtByPlayer++;
+                RefreshElelectrifiedEffect(caughtByPlayer);
+            }
+            CountMiss();
+        }
+        canBeCoughByOwner = false;
+        DisableFireEffect();
+        DisableJetEffect();
+        puckOwner = catcher;
+        if (catcherTeam != team)
+        {
+            SetTeam(catcherTeam);
+            teamChange?.Invoke();
+        }
+        var offset = new Vector3(0f, 0f, catcherTeam == TeamType.Opponent ? REST_DISTANCE : -REST_DISTANCE);
+        var target = catcherPosition + offset;
+        int solid = The.gameLogic.Alive() ? The.gameLogic!.solidLayers : 0;
+        if (solid != 0 && Engine.Physics.SphereCast(catcherPosition + new Vector3(0f, 0.25f, 0f), 0.2f, Vector3.Normalize(offset), out var hit, 1f, solid))
+            target = hit.Point + new Vector3(0f, 0f, -0.5f * MathF.Sign(offset.Z));
+        StopSequence(lockMoveSequence);
+        lockMoveSequence = null;
+        var rest = new Vector3(target.X, 0f, target.Z);
+        if (force) Place(rest);
+        else
+        {
+            lockMoveSequence = StartSequence(MoveToLock(rest));
+            if (!electrified) skin?.ToggleMoving(false);
+        }
+        var effect = MatchEffects.Spawn(MatchEffects.Effects?.catchPuck, Transform.Position)?.gameEffect;
+        if (effect != null && catcherSkin != null) effect.SetParticleColor(catcherSkin.color);
+        effect?.PlayAllParticleSystems();
+        if (body != null) body.IsKinematic = true;
+        return true;
+    }
+
+    // Throws in a row that hit no block; the thrower's side gets a helping bomb after too many.
+    private void CountMiss()
+    {
+        if (blockStreak != 0)
+        {
+            missedPerTeam[team] = 0;
+            ResetThrowVariables();
+            return;
+        }
+        int needed = Config.missesBeforeBombDrop;
+        if (needed <= 0) return;
+        missedPerTeam.TryGetValue(team, out int misses);
+        misses++;
+        missedPerTeam[team] = misses;
+        if (misses >= needed && The.world.Alive() && The.world!.powerupsInWorld.Count == 0)
+        {
+            missedPerTeam[team] = 0;
+            The.world.DropBomb(team);
+        }
+    }
+
+    private void Place(Vector3 position)
+    {
+        Transform.Position = position;
+        if (body != null) body.Position = position;
+    }
+
+    /// <summary>Carries a caught disc to its rest point in 0.5 s, drifting on with its momentum.</summary>
+    public IEnumerator MoveToLock(Vector3 target)
+    {
+        transitioning = true;
+        var p = Transform.Position;
+        var v = body?.Velocity ?? Vector3.Zero;
+        float t = 0f;
+        while (true)
+        {
+            float dt = Time.DeltaTime;
+            t += 2f * dt;
+            p += v * dt;
+            Place(p + (target - p) * catchCurve.Evaluate(t));
+            yield return null;
+            if (t >= 1f) break;
+        }
+        transitioning = false;
+    }
+
+    /// <summary>Starts a fresh throw's counters; a shown streak is hidden.</summary>
+    public void ResetThrowVariables()
+    {
+        if (blockStreak > 0) InGame?.DisableComboCounter();
+        bounceCount = 0;
+        blockStreak = 0;
+    }
+
+    /// <summary>Launches the disc along a yaw at the kept speed (plus the fire bonus during a fire shot).</summary>
+    public void ThrowInDirection(float yaw)
+    {
+        ResetThrowVariables();
+        StopSequence(lockMoveSequence);
+        lockMoveSequence = null;
+        transitioning = false;
+        var r = Rotation.Yaw(yaw);
+        if (body != null) body.IsKinematic = false;
+        float speed = Config.defaultPuckSpeed;
+        var effect = MatchEffects.Spawn(MatchEffects.Effects?.throwPuck, Transform.Position, r)?.gameEffect;
+        var teamSkin = The.gameLogic.Alive() ? The.gameLogic!.GetTeamSkin(team) : null;
+        if (effect != null && teamSkin != null) effect.SetParticleColor(teamSkin.color);
+        effect?.PlayAllParticleSystems();
+        MatchEffects.Play(MatchEffects.Sounds?.throwPuck);
+        if (fireShot)
+        {
+            speed += Config.fireShotSpeedModifier;
+            EnableJetEffect();
+        }
+        else DisableJetEffect();
+        skin?.ToggleMoving(true);
+        if (body != null) body.Velocity = Vector3.Transform(new Vector3(0f, 0f, speed), r);
+        lastThrowTime = Time.Now;
+    }
+}

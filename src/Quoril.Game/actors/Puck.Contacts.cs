@@ -1,0 +1,169 @@
+using System.Collections;
+using System.Numerics;
+using Quoril.Engine;
+
+namespace Quoril.Game;
+
+public sealed partial class Puck
+{
+    /// <summary>Contacts this soon after a throw (usually the thrower's own collider) hit nothing.</summary>
+    public const float THROW_GRACE = 0.1f;
+
+    /// <summary>Slowest forward speed a contact may leave, so a rally never crawls sideways.</summary>
+    public const float MIN_FORWARD_SPEED = 3f;
+
+    protected override void OnContact(Contact contact)
+    {
+        if (body == null) return;
+        bounceCount++;
+        var v = body.Velocity;
+        if (MathF.Abs(v.Z) < MIN_FORWARD_SPEED) body.Velocity = v = new Vector3(v.X, v.Y, (v.Z < 0f ? -1f : 1f) * MIN_FORWARD_SPEED);
+        if (bounceCount > START_CHARGE_BOUNCES && fireEffect != null)
+        {
+            float alpha = (bounceCount - START_CHARGE_BOUNCES) / (float)Math.Max(1, maxNormalBounces - START_CHARGE_BOUNCES);
+            fireEffect.SetParticleColor(new Color(1f, 1f, 1f, MathX.Clamp01(alpha)));
+            EnableFireEffect();
+        }
+        if (bounceCount > maxNormalBounces) RedirectRally();
+        if (ghostDisc && endurance > 0)
+        {
+            // A ghost disc wears out: when its contacts are used up it is taken away.
+            if (curEndurance <= 0)
+            {
+                StartSequence(ManageDestroyPuck(0.5f));
+                return;
+            }
+            curEndurance--;
+        }
+        else if (!ghostDisc) puckCollision?.Invoke();
+
+        float now = Time.Now;
+        bool hit = false;
+        var other = contact.Other;
+        if (now > lastThrowTime + THROW_GRACE && other != null)
+        {
+            canBeCoughByOwner = true;
+            hit = CheckHit(other);
+            var bomb = other.GetComponentInParent<Bomb>();
+            if (bomb != null && bomb.GameObject.ActiveInHierarchy) bomb.Activate(puckOwner);
+            if (The.gameLogic.Alive() && The.gameLogic!.gameMode == GameLogic.GameMode.DodgeBall) SetTeam(TeamType.Neutral);
+        }
+        if (!hit && now > lastHitTime + 0.2f && contact.PointCount > 0)
+        {
+            var point = contact.GetPoint(0);
+            var p = new Vector3(point.X, 0.05f, point.Z);
+            MatchEffects.PlayAt(MatchEffects.Sounds?.puckWallHit, p);
+            MatchEffects.Spawn(MatchEffects.Effects?.hit, p)?.gameEffect?.PlayAllParticleSystems();
+        }
+        lastHitTime = now;
+    }
+
+    // A rally that has bounced too long is sent straight at a pawn: a random opponent for the
+    // player's plain disc, the player's pawn otherwise.
+    private void RedirectRally()
+    {
+        bounceCount = 0;
+        Transform? target = null;
+        if (team == TeamType.Player && !electrified && The.opponents.Count > 0)
+        {
+            var pick = The.opponents[Random.Range(0, The.opponents.Count - 1)];
+            if (pick.Alive()) target = pick.Transform;
+        }
+        if (target == null && The.player.Alive()) target = The.player!.Transform;
+        if (target != null && body != null)
+        {
+            var to = target.Position - Transform.Position;
+            to.Y = 0f;
+            body.Velocity = MathX.NormalizedOrZero(to) * Config.defaultPuckSpeed;
+        }
+        MatchEffects.Spawn(explosionEffect, Transform.Position)?.gameEffect?.PlayAllParticleSystems();
+    }
+
+    /// <summary>Hits the block behind a collider when the disc may break it; true for an accepted hit of a non-neutral block.</summary>
+    public bool CheckHit(Collider collider)
+    {
+        var hitBody = collider.AttachedRigidbody;
+        if (hitBody == null) return false;
+        var block = hitBody.GetComponent<Block>();
+        if (block == null || block.broken || !CanHit(block.team)) return false;
+        if (!block.Hit(Transform.Position)) return false;
+        blockHit?.Invoke();
+        if (block.team == TeamType.Neutral) return false;
+        float now = Time.Now;
+        if (now - lastShake > 1f)
+        {
+            if (team == TeamType.Opponent) MatchEffects.Shake(0.2f, 0.05f, 2.5f);
+            else if (team == TeamType.Player) MatchEffects.Shake(0.3f, 0.1f, 5f);
+            lastShake = now;
+        }
+        BlockHit(block);
+        return true;
+    }
+
+    /// <summary>Another side's blocks; its own only with the unfriendly-disc setting.</summary>
+    public bool CanHit(TeamType blockTeam) => blockTeam != team || Config.unfriendlyDisc == 1;
+
+    /// <summary>The streak reward of a block hit: from the second enemy block of a player's throw, coins and the combo.</summary>
+    public void BlockHit(Block block)
+    {
+        if (block.team == TeamType.Neutral) return;
+        bounceCount = 0;
+        if (team != TeamType.Player) return;
+        blockStreak++;
+        if (blockStreak < 2) return;
+        blockStreak = Math.Clamp(blockStreak, 0, Config.maxComboMultiplier);
+        var p = block.Transform.Position + new Vector3(0f, 0.5f, 0f);
+        if (Config.comboSystemEnabled == 1)
+        {
+            SpawnCoins(Math.Min(blockStreak, 8), p);
+            InGame?.SetComboCounter(blockStreak);
+        }
+        else SpawnCoins(5, p);
+    }
+
+    private static InGameScreen? InGame
+    {
+        get
+        {
+            for (int i = 0; i < MenuScreen.screens.Count; i++)
+                if (MenuScreen.screens[i] is InGameScreen s && s.IsAlive) return s;
+            return null;
+        }
+    }
+
+    /// <summary>Spills coins that together are worth one field-coin value; they fly to the coin counter.</summary>
+    public void SpawnCoins(int amount, Vector3 p)
+    {
+        if (amount <= 0) return;
+        double value = Config.fieldCoinValue / (double)amount;
+        var template = The.resources.Alive() ? The.resources!.templates.coin : null;
+        if (template != null)
+            for (int i = 0; i < amount; i++)
+            {
+                var go = Engine.Instantiate(template, p, Rotation.Yaw(Random.Range(0, 359)));
+                var coin = go.GetComponent<Coin>();
+                if (coin?.body != null)
+                    coin.body.Velocity = Random.OnUnitSphere() * Random.Range(1f, 2f) + new Vector3(0f, Random.Range(2, 3), 0f);
+                coin?.Collect(value);
+            }
+        StopSequence(coinCollectSequence);
+        coinCollectSequence = StartSequence(CollectCoinsSequence());
+    }
+
+    /// <summary>Shows the coin counter while coins come in; every spill restarts the 1.5 s.</summary>
+    public IEnumerator CollectCoinsSequence()
+    {
+        var counter = The.gameUI.Alive() ? The.gameUI!.currency : null;
+        if (counter.Alive()) counter!.Unhide();
+        yield return Wait.Seconds(1.5f);
+        if (counter.Alive()) counter!.Hide();
+        Var.saveData.Save();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (CheckHit(other)) return;
+        var powerup = other.GetComponentInParent<Powerup>();
+        if (powerup != null && powerup.GameObject.ActiveInHierarchy) powerup.Activate(puckOwner);
+    }
+}

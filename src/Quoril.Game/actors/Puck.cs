@@ -1,0 +1,168 @@
+using System.Collections;
+using System.Numerics;
+using Quoril.Engine;
+
+namespace Quoril.Game;
+
+/// <summary>
+/// The disc. Flies over the floor at the configured speed, bounces off walls, blocks and pawns,
+/// breaks the blocks of the other side, sets off bombs and power-ups, and belongs to the team of
+/// the pawn that caught it last. The first disc of a scene is <see cref="The.puck"/>; later
+/// copies (triple disc) are ghost discs that fly and hit by the same rules but are never caught.
+/// </summary>
+public sealed partial class Puck : Component
+{
+    public static readonly int APPEAR_TRIGGER = Animator.StringToHash("Appear");
+    public const int START_CHARGE_BOUNCES = 4;
+
+    /// <summary>Horizontal distance from the arena's centre beyond which the disc counts as lost.</summary>
+    public const float TOO_FAR_DISTANCE = 20f;
+
+    public TeamType team = TeamType.None;
+    public Transform? contentHolder;
+    public Rigidbody? body;
+    public Collider? skinCollider;
+    public GameEffect? breakParticles;
+    public GameEffect? spawnParticles;
+    public GameEffect? fireEffect;
+    public GameEffect? jetEffect;
+    public ObjectTemplate? explosionEffect;
+    public AnimationCurve catchCurve = AnimationCurve.Smooth();
+    public ElectrifiedParticles electrifiedParticles = new();
+
+    public event Action? blockHit;
+    public event Action? teamChange;
+    public event Action? puckCollision;
+
+    public bool fireShot;
+    public float blastShotForce;
+    public Pawn? puckOwner;
+    public PuckSkin? skin;
+    public bool canBeCoughByOwner;
+    public bool transitioning;
+    public float lastThrowTime;
+    public bool electrified;
+    public int endurance;
+    public int curEndurance;
+    public Animator? anim;
+    public Sequence? lockMoveSequence;
+    public Sequence? coinCollectSequence;
+    public float lastHitTime = float.NegativeInfinity;
+    public float lastShake = float.NegativeInfinity;
+    public int blockStreak;
+    public float direction;
+    public float directionTarget;
+    public bool rotateTowardsDirection;
+    public bool visible = true;
+    public bool ghostDisc;
+    public int maxNormalBounces = 8;
+    public int bounceCount;
+    public int caughtByPlayer;
+    public bool reachedEnemySide;
+    public ObjectTemplate? originalPuckSkin;
+    public ObjectTemplate? electricalSkin;
+    public readonly Dictionary<TeamType, int> missedPerTeam = new() { [TeamType.Player] = 0, [TeamType.Opponent] = 0 };
+
+    private static GameConfig Config => Platform.GameConfig;
+
+    private static bool InPlay => The.gameLogic.Alive() && The.gameLogic!.CurrentGameState == GameLogic.GameState.Gameplay;
+
+    protected override void OnCreate()
+    {
+        if (The.puck.Alive() && The.puck != this) ghostDisc = true;
+        else The.puck = this;
+        anim ??= GetComponent<Animator>();
+        body ??= GetComponent<Rigidbody>();
+        maxNormalBounces = Config.maxNormalPuckBounces;
+        float s = Config.puckScale;
+        Transform.LocalScale = new Vector3(s, s, s);
+        electricalSkin = FindSkin(DiscSkins.Mjolnir)?.template;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (!ghostDisc) team = TeamType.Player;
+        puckOwner = (object?)The.player as Pawn;
+        var current = Var.GetCurrentPuck() as PuckSkin ?? FindSkin(Var.DEFAULT_PUCK);
+        if (current != null && skin == null) SetSkin(current);
+        if (The.gameLogic.Alive()) The.gameLogic!.StartSequence(CheckIfTooFar());
+    }
+
+    /// <summary>The catalogue's disc skin of a name, or none.</summary>
+    public static PuckSkin? FindSkin(string name)
+    {
+        if (!The.resources.Alive()) return null;
+        var skins = The.resources!.puckSkins;
+        for (int i = 0; i < skins.Length; i++)
+            if (skins[i].IsAlive && skins[i].GameObject.Name == name) return skins[i];
+        return null;
+    }
+
+    /// <summary>Once a second: a disc beyond 20 units of the centre loses the match (only during play).</summary>
+    public IEnumerator CheckIfTooFar()
+    {
+        while (IsAlive)
+        {
+            yield return Wait.Seconds(1f);
+            if (!IsAlive) yield break;
+            var p = Transform.Position;
+            if (MathF.Sqrt(p.X * p.X + p.Z * p.Z) > TOO_FAR_DISTANCE && The.gameLogic.Alive()) The.gameLogic!.GameOver();
+        }
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (body != null && InPlay)
+        {
+            float speed = Config.defaultPuckSpeed + (fireShot ? Config.fireShotSpeedModifier : 0f);
+            if (!body.IsKinematic) body.Velocity = MathX.NormalizedOrZero(body.Velocity) * speed;
+            float z = Transform.Position.Z;
+            if (!reachedEnemySide) reachedEnemySide = z > 0f;
+            else if (z < 0f)
+            {
+                reachedEnemySide = false;
+                if (team == TeamType.Player && electrified && Config.disableElectroPuckWhenReturned == 1) DisableElectrified();
+            }
+        }
+        TurnGraphics();
+    }
+
+    private void TurnGraphics()
+    {
+        rotateTowardsDirection = false;
+        if (skin == null) return;
+        if (puckOwner.Alive() && puckOwner!.state == Pawn.PawnState.HoldingPuck)
+        {
+            if (skin.aimWithOwner)
+            {
+                rotateTowardsDirection = true;
+                directionTarget = YawOf(puckOwner.Transform.Position - Transform.Position) + 180f;
+            }
+        }
+        else if (skin.rotationType == PuckSkin.RotationType.TowardsMovement && body != null)
+        {
+            rotateTowardsDirection = true;
+            directionTarget = YawOf(body.Velocity);
+        }
+        if (rotateTowardsDirection)
+        {
+            direction = MathX.LerpAngle(direction, directionTarget, Time.FixedDeltaTime * 15f);
+            if (skin.graphicsHolder != null) skin.graphicsHolder.Rotation = Rotation.Yaw(direction);
+        }
+        if (skin.shadowRenderer != null && skin.modelCenter != null)
+        {
+            var c = skin.modelCenter.Position;
+            skin.shadowRenderer.Transform.Position = new Vector3(c.X, 0.01f, c.Z);
+        }
+    }
+
+    /// <summary>The yaw in degrees of a horizontal direction (0 faces +z, 90 faces +x).</summary>
+    public static float YawOf(Vector3 v) => MathF.Atan2(v.X, v.Z) * MathX.Rad2Deg;
+
+    /// <summary>Gives the disc to a team and repaints its team-coloured parts.</summary>
+    public void SetTeam(TeamType newTeam)
+    {
+        team = newTeam;
+        skin?.Refresh();
+    }
+}

@@ -1,0 +1,237 @@
+using System.Collections;
+using System.Numerics;
+using Quoril.Engine;
+
+namespace Quoril.Game;
+
+/// <summary>
+/// A destructible stack of equal pieces in a formation: one piece falls per accepted hit, the last
+/// one bursts the block into debris and makes the formation check itself. Neutral blocks take
+/// hits without losing anything. Repairs (defense screens) restore the stack.
+/// </summary>
+public sealed partial class Block : Component
+{
+    public static readonly int REPAIR_TRIGGER = Animator.StringToHash("Repair");
+    public static readonly int POP = Animator.StringToHash("Pop");
+    public static readonly Color SHADOW_COLOR = new(0f, 0f, 0f, 0.2f);
+
+    /// <summary>Game time of the last break sound of any block (one per 0.1 s for all of them).</summary>
+    public static float lastDestroySoundTime;
+
+    /// <summary>Shortest game time between two accepted hits.</summary>
+    public const float HIT_INTERVAL = 0.1f;
+
+    public TeamType team;
+    public int health = 1;
+    public int minRandomHealth = 1;
+    public int maxRandomHealth = 1;
+    public bool autoRebuilding;
+    public BlockFormation? ownerFormation;
+    public bool broken;
+    public readonly List<Collider> colliders = new();
+    public MeshRenderer? shadowRenderer;
+    public Animator? animator;
+    public Transform? normalContent;
+    /// <summary>Builds one piece of the stack; none gives a block without pieces.</summary>
+    public ObjectTemplate? blockPieceTemplate;
+    public GibEffect? brokenBlock;
+    public ObjectTemplate? breakEffect;
+    public ObjectTemplate? pieceBreakEffect;
+    public GameObject? repairCanvas;
+    public GameObject? freeRepair;
+    public GameObject? coinRepair;
+    public Label? repairCost;
+    public Animator? notEnoughCoins;
+    public MeshRenderer[] renderers = Array.Empty<MeshRenderer>();
+    public readonly List<BlockPiece> pieces = new();
+    public int maxHealth = 1;
+    public float lastHitTime = float.NegativeInfinity;
+    public Vector3 oldPosition;
+    public GameObject? ghost;
+    public int costForRepair;
+
+    private Sequence? pieceFallSequence;
+    private Material? shadowMaterial;
+
+    /// <summary>Readies the block for a team: whole, skinned, health drawn from its range.</summary>
+    public void Init(TeamType team, bool isBoss)
+    {
+        this.team = team;
+        if (animator != null) animator.Enabled = false;
+        SetBrokenGraphics(false, false);
+        broken = false;
+        var skin = isBoss
+            ? (The.resources.Alive() ? The.resources!.bossTeamSkin : null)
+            : (The.gameLogic.Alive() ? The.gameLogic!.GetTeamSkin(team) : null);
+        health = Random.Range(minRandomHealth, Math.Max(minRandomHealth, maxRandomHealth));
+        maxHealth = health;
+        ClearPieces();
+        for (int i = 0; i < health; i++) AddPiece(i);
+        if (skin != null)
+        {
+            renderers = GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
+            for (int i = 0; i < renderers.Length; i++)
+                if (renderers[i].GameObject.Layer != 1 && renderers[i] != shadowRenderer) renderers[i].SharedMaterial = skin.material;
+        }
+        repairCanvas?.SetActive(false);
+    }
+
+    private void ClearPieces()
+    {
+        for (int i = 0; i < pieces.Count; i++) Engine.Destroy(pieces[i].GameObject);
+        pieces.Clear();
+        colliders.Clear();
+    }
+
+    /// <summary>Stacks one more piece on top of the previous one.</summary>
+    public void AddPiece(int pieceId)
+    {
+        if (blockPieceTemplate == null) return;
+        var parent = normalContent ?? Transform;
+        var piece = Engine.Instantiate(blockPieceTemplate, parent).GetComponent<BlockPiece>();
+        if (piece == null) return;
+        piece.GameObject.SetActive(true);
+        piece.index = pieceId;
+        piece.outLine?.SetActive(false);
+        pieces.Add(piece);
+        if (pieceId > 0 && pieces[pieceId - 1].topPoint is { } top) piece.Transform.Position = top.Position;
+        var t = piece.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (t.GetChild(i).GameObject.GetComponent<Collider>() is { } c) colliders.Add(c);
+    }
+
+    /// <summary>One point of damage, at most once per 0.1 s; true when the hit was accepted (neutral and broken blocks accept and lose nothing).</summary>
+    public bool Hit(Vector3 damageOrigin)
+    {
+        float now = Time.Now;
+        if (now - lastHitTime < HIT_INTERVAL) return false;
+        if (!broken && team != TeamType.Neutral) SetHealth(health - 1, damageOrigin, false);
+        lastHitTime = now;
+        return true;
+    }
+
+    /// <summary>Damage without the hit interval.</summary>
+    public void TakeDamage(int amount, Vector3 damageOrigin)
+    {
+        if (!broken && team != TeamType.Neutral) SetHealth(health - amount, damageOrigin, false);
+    }
+
+    /// <summary>Sets the standing pieces; 0 breaks the block. Forced changes are silent.</summary>
+    public void SetHealth(int amount, Vector3 damageOrigin, bool force)
+    {
+        if (amount == health) return;
+        health = amount;
+        if (amount <= 0) Break(damageOrigin, force);
+        else if (maxHealth > 1) BreakPiece(force);
+    }
+
+    private void BreakPiece(bool force)
+    {
+        for (int i = 0; i < pieces.Count; i++)
+            if (!pieces[i].isPlaceHolder) pieces[i].GameObject.SetActive(pieces[i].index < health);
+        StopSequence(pieceFallSequence);
+        pieceFallSequence = null;
+        if (force) return;
+        pieceFallSequence = StartSequence(PieceFallSequence());
+        var effect = MatchEffects.Spawn(pieceBreakEffect, Transform.Position + new Vector3(0f, 0.3f * health, 0f));
+        effect?.gameEffect?.PlayAllParticleSystems();
+        Vibration.Impact(Vibration.ImpactType.Light);
+        PlayBreakSound();
+    }
+
+    // The remaining stack drops by one piece height. The catalogue's fall curve runs from 0 to 1 and
+    // is read as the landing's progress; the stack always ends at rest.
+    private IEnumerator PieceFallSequence()
+    {
+        if (normalContent == null) yield break;
+        float h = pieces.Count > 0 && pieces[0].topPoint != null ? pieces[0].topPoint!.LocalPosition.Y : 0f;
+        var raised = new Vector3(0f, h, 0f);
+        var curve = The.resources.Alive() ? The.resources!.curves.blockFall : null;
+        float t = 0f;
+        while (t < 1f)
+        {
+            t += Time.DeltaTime * 4f;
+            float landed = curve != null ? curve.Evaluate(t) : Math.Clamp(t, 0f, 1f);
+            normalContent.LocalPosition = raised + (Vector3.Zero - raised) * landed;
+            yield return null;
+        }
+        normalContent.LocalPosition = Vector3.Zero;
+    }
+
+    /// <summary>Breaks the block: out of the formation, debris out (unless forced), maybe the stage's end.</summary>
+    public void Break(Vector3 damageOrigin, bool force)
+    {
+        if (broken) return;
+        health = 0;
+        broken = true;
+        var formation = ownerFormation;
+        formation?.leftOverBlocks.Remove(this);
+        if (formation != null && formation.CheckBlocks())
+            MatchEffects.Spawn(MatchEffects.Effects?.electricPuckChange, Transform.Position);
+        SetBrokenGraphics(true, force);
+        if (brokenBlock != null && The.world.Alive()) brokenBlock.Transform.SetParent(The.world!.Transform, keepWorld: true);
+        var config = Platform.GameConfig;
+        if (config.playerBlockSmokeEnabled == 1
+            && ((config.mechanicsMode == 0 && autoRebuilding) || (team == TeamType.Player && config.mechanicsMode == 1))
+            && MatchEffects.Effects?.brokenPersistantBlock is { } smoke)
+            Engine.Instantiate(smoke, Transform.Position, Rotation.Yaw(Random.Range(0f, 360f)), Transform.Parent);
+        if (force) return;
+        if (brokenBlock != null)
+            for (int i = 0; i < brokenBlock.gibs.Length; i++)
+            {
+                var gib = brokenBlock.gibs[i];
+                if (gib?.body == null) continue;
+                gib.body.Velocity += MathX.NormalizedOrZero(gib.Transform.Position - damageOrigin) * 5f;
+            }
+        var effect = MatchEffects.Spawn(breakEffect, Transform.Position + new Vector3(0f, 0.4f, 0f));
+        effect?.gameEffect?.PlayAllParticleSystems();
+        Vibration.Impact(Vibration.ImpactType.Medium);
+        PlayBreakSound();
+    }
+
+    private void SetBrokenGraphics(bool toggle, bool force)
+    {
+        for (int i = 0; i < pieces.Count; i++) pieces[i].GameObject.SetActive(!toggle);
+        shadowRenderer?.GameObject.SetActive(!toggle);
+        brokenBlock?.GameObject.SetActive(toggle && !force);
+        ToggleColliders(!toggle);
+    }
+
+    /// <summary>Turns every piece collider on or off.</summary>
+    public void ToggleColliders(bool enable)
+    {
+        for (int i = 0; i < colliders.Count; i++) colliders[i].Enabled = enable;
+    }
+
+    private void PlayBreakSound()
+    {
+        float now = Time.Now;
+        if (now - lastDestroySoundTime <= HIT_INTERVAL) return;
+        var sounds = MatchEffects.Sounds;
+        MatchEffects.PlayAt(team == TeamType.Player ? sounds?.blockPlayerDestroy : sounds?.blockOpponentDestroy, Transform.Position);
+        lastDestroySoundTime = now;
+    }
+
+    protected override void OnCreate()
+    {
+        if (shadowRenderer != null)
+        {
+            shadowMaterial = shadowRenderer.Material;
+            shadowMaterial.Color = SHADOW_COLOR;
+        }
+        oldPosition = Transform.Position;
+    }
+
+    // The blob shadow stays on the ground and fades out as the block rises to height 1.
+    protected override void OnLateFrame()
+    {
+        var p = Transform.Position;
+        if (p != oldPosition && shadowRenderer != null && shadowMaterial != null)
+        {
+            shadowRenderer.Transform.Position = new Vector3(p.X, 0.01f, p.Z);
+            float s = Math.Clamp(MathF.Abs(p.Y), 0f, 1f);
+            shadowMaterial.Color = Color.Lerp(SHADOW_COLOR, new Color(0f, 0f, 0f, 0f), s);
+        }
+        oldPosition = p;
+    }
+}

@@ -1,0 +1,173 @@
+using Quoril.Engine;
+
+namespace Quoril.Game;
+
+/// <summary>
+/// One team's blocks in the arena. Initialises them for the team, may place one random power-up
+/// and one timed bomb, restores the player's formation from its stored status, reports its status,
+/// prices repairs, and ends the stage (opponent) or the attempt (player) when its last block breaks.
+/// </summary>
+public sealed partial class BlockFormation : Component, IPlayerFormation
+{
+    public ObjectTemplate[] availablePowerups = Array.Empty<ObjectTemplate>();
+    public Transform[] powerupLocations = Array.Empty<Transform>();
+    public List<BombPlaceholder> bombPlaceholders = new();
+    public ObjectTemplate? powerupWhenFull;
+    public List<Block> leftOverBlocks = new();
+    /// <summary>Every block in a fixed order: the order is the key of the stored status.</summary>
+    public List<Block> allBlocks = new();
+    public TeamType team;
+    public bool isPlaceholder;
+    public BombPlaceholder? activeBomb;
+    public bool bombSpawned;
+
+    /// <summary>Builds a fresh copy of this formation (set on registered templates).</summary>
+    public ObjectTemplate? template;
+
+    private Sequence? bombCountdown;
+
+    string IPlayerFormation.name => GameObject.Name;
+
+    private void FillBlocks()
+    {
+        if (allBlocks.Count > 0) return;
+        // Blocks switched off in the authoring do not belong to the formation.
+        var found = GameObject.GetComponentsInChildren<Block>(includeInactive: true);
+        for (int i = 0; i < found.Count; i++)
+            if (found[i].GameObject.ActiveSelf) allBlocks.Add(found[i]);
+    }
+
+    /// <summary>Readies every block for a team; outside a preview also places the power-up and tells the defenders.</summary>
+    public void Init(TeamType team, bool isBoss, bool isPlaceholder)
+    {
+        this.team = team;
+        FillBlocks();
+        leftOverBlocks = new List<Block>(allBlocks);
+        for (int i = 0; i < allBlocks.Count; i++)
+        {
+            allBlocks[i].Init(team, isBoss);
+            allBlocks[i].ownerFormation = this;
+        }
+        if (!isPlaceholder)
+        {
+            if (availablePowerups.Length > 0 && powerupLocations.Length > 0)
+            {
+                var powerup = availablePowerups[Random.Range(0, availablePowerups.Length - 1)];
+                var location = powerupLocations[Random.Range(0, powerupLocations.Length - 1)];
+                Engine.Instantiate(powerup, location.Position, System.Numerics.Quaternion.Identity);
+            }
+            TellDefenders(team);
+        }
+        if (bombPlaceholders.Count > 0)
+        {
+            activeBomb = bombPlaceholders[Random.Range(0, bombPlaceholders.Count - 1)];
+            activeBomb.timer = Random.Range(activeBomb.delayFrom, activeBomb.delayTo);
+        }
+    }
+
+    /// <summary>The player's formation from its stored status: damaged blocks lose pieces silently and show ghosts.</summary>
+    public void Init(TeamType team, bool isBoss, Var.BlockStatus? blockStatus, bool isPlaceholder)
+    {
+        Init(team, isBoss, isPlaceholder);
+        if (team != TeamType.Player) return;
+        this.isPlaceholder = isPlaceholder;
+        if (blockStatus == null || !ValidBlockStatus(blockStatus))
+        {
+            if (isPlaceholder) return;
+            // A status written for another shape of this formation cannot be applied: start whole again.
+            Var.saveData.formationStatus.blockStatus = GetDefaultStatus(out _);
+            Var.saveData.Save();
+            return;
+        }
+        bool allFull = true;
+        for (int i = 0; i < blockStatus.Count; i++)
+        {
+            var block = allBlocks[i];
+            if (!blockStatus.TryGetValue(i, out var info)) continue;
+            if (info.active && info.currentHealth != block.minRandomHealth)
+                block.SetHealth(info.currentHealth, System.Numerics.Vector3.Zero, true);
+            else if (info.active)
+                continue;
+            else
+                block.Break(System.Numerics.Vector3.Zero, true);
+            for (int p = Math.Max(0, info.currentHealth); p < block.minRandomHealth; p++) block.SetGhostState(p);
+            allFull = false;
+        }
+        if (!allFull) UpdateCosts();
+    }
+
+    private bool ValidBlockStatus(Var.BlockStatus status) => status.Count == GetDefaultStatus(out _).Count;
+
+    private void TellDefenders(TeamType team)
+    {
+        if (team == TeamType.Opponent)
+        {
+            for (int i = 0; i < The.opponents.Count; i++)
+                if (The.opponents[i].Alive()) The.opponents[i].homeFormation = this;
+        }
+        else if (team == TeamType.Player && The.player.Alive()) The.player!.homeFormation = this;
+    }
+
+    /// <summary>Every block whole at its default health, and how many blocks rebuild themselves.</summary>
+    public Var.BlockStatus GetDefaultStatus(out int autoRebuildingCount)
+    {
+        FillBlocks();
+        var status = new Var.BlockStatus(allBlocks.Count);
+        autoRebuildingCount = 0;
+        for (int i = 0; i < allBlocks.Count; i++)
+        {
+            status[i] = new Var.BlockInfo(true, allBlocks[i].minRandomHealth);
+            if (allBlocks[i].autoRebuilding) autoRebuildingCount++;
+        }
+        return status;
+    }
+
+    /// <summary>The blocks as they stand; self-rebuilding blocks always count as whole.</summary>
+    public Var.BlockStatus GetExistingStatus()
+    {
+        var status = new Var.BlockStatus(allBlocks.Count);
+        for (int i = 0; i < allBlocks.Count; i++)
+        {
+            var b = allBlocks[i];
+            status[i] = b.autoRebuilding ? new Var.BlockInfo(true, b.minRandomHealth) : new Var.BlockInfo(!b.broken, b.health);
+        }
+        return status;
+    }
+
+    /// <summary>True when the team has lost all its blocks during play: the stage is won or the attempt lost.</summary>
+    public bool CheckBlocks()
+    {
+        if (!The.gameLogic.Alive() || The.gameLogic!.CurrentGameState != GameLogic.GameState.Gameplay) return false;
+        if (The.gameLogic.gameMode != GameLogic.GameMode.Classic || leftOverBlocks.Count > 0) return false;
+        if (team == TeamType.Opponent) The.gameLogic.WinStage();
+        else if (team == TeamType.Player) The.gameLogic.GameOver();
+        return true;
+    }
+
+    /// <summary>One repair price for every block, by the number of whole blocks.</summary>
+    public void UpdateCosts()
+    {
+        int cost = Var.GetCostForRepair(Var.FullBlocksCount(false));
+        for (int i = 0; i < allBlocks.Count; i++) allBlocks[i].UpdateCost(cost);
+    }
+
+    /// <summary>Whether every block is whole (always while a formation is being tried).</summary>
+    public bool EverythingIsFull()
+    {
+        if (Var.saveData.formationStatus.triedBlockFormation != null) return true;
+        FillBlocks();
+        for (int i = 0; i < allBlocks.Count; i++)
+            if (allBlocks[i].broken || allBlocks[i].health != allBlocks[i].minRandomHealth) return false;
+        return true;
+    }
+
+    public void TemporaryDisableBlocks()
+    {
+        for (int i = 0; i < leftOverBlocks.Count; i++) leftOverBlocks[i].GameObject.SetActive(false);
+    }
+
+    public void EnableTemporaryDisabledBlocks()
+    {
+        for (int i = 0; i < leftOverBlocks.Count; i++) leftOverBlocks[i].GameObject.SetActive(true);
+    }
+}

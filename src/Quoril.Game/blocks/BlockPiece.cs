@@ -1,0 +1,38 @@
+using Quoril.Engine;
+
+namespace Quoril.Game;
+
+/// <summary>One piece of a block's stack; the disc knocks pieces off one per hit.</summary>
+public sealed class BlockPiece : Component
+{
+    /// <summary>Where the next piece of the stack stands.</summary>
+    public Transform? topPoint;
+    public MeshRenderer? model;
+    /// <summary>An outline shown only while the piece is a ghost.</summary>
+    public GameObject? outLine;
+    /// <summary>The piece is shown as a ghost: missing, restored by a repair.</summary>
+    public bool isPlaceHolder;
+    /// <summary>Position in the stack, 0 at the bottom.</summary>
+    public int index;
+    public Material? basicMaterial;
+
+    /// <summary>Shows the piece in the ghost look of a repair preview.</summary>
+    public void SetGhostState()
+    {
+        if (model != null)
+        {
+            basicMaterial ??= model.SharedMaterial;
+            if (The.resources.Alive()) model.SharedMaterial = The.resources!.materials.ghostMaterial;
+        }
+        isPlaceHolder = true;
+        outLine?.SetActive(true);
+    }
+
+    /// <summary>Back to the piece's own look.</summary>
+    public void DisableGhostState()
+    {
+        if (model != null && basicMaterial != null) model.SharedMaterial = basicMaterial;
+        isPlaceHolder = false;
+        outLine?.SetActive(false);
+    }
+}

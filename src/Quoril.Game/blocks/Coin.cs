@@ -1,0 +1,34 @@
+using System.Collections;
+using Quoril.Engine;
+
+namespace Quoril.Game;
+
+/// <summary>A spinning field coin: tumbles a moment, brakes, then flies into the HUD's coin counter carrying its value.</summary>
+public sealed class Coin : Component
+{
+    public float rotationSpeed = 700f;
+    public Rigidbody? body;
+    public AnimationCurve stopCurve = AnimationCurve.Smooth();
+    public AnimationCurve moveCurve = AnimationCurve.Smooth();
+
+    protected override void OnCreate() => body ??= GetComponent<Rigidbody>();
+
+    protected override void OnPhysicsStep() =>
+        Transform.Rotation = Rotation.Yaw(rotationSpeed * Time.FixedDeltaTime) * Transform.Rotation;
+
+    /// <summary>Starts the coin's way to the counter.</summary>
+    public void Collect(double coinValue) => StartSequence(CollectSequence(coinValue));
+
+    public IEnumerator CollectSequence(double coinValue)
+    {
+        yield return Wait.Seconds(Random.Range(0.4f, 0.75f));
+        float t = 0f;
+        do
+        {
+            t += Time.DeltaTime * 4f;
+            if (body != null) body.Drag = MathX.Lerp(0f, 10f, stopCurve.Evaluate(t));
+            yield return null;
+        } while (t < 1f);
+        yield return GameUI.FieldCoinFlyAnimation(GameObject, coinValue, 4f, moveCurve);
+    }
+}

@@ -1,0 +1,52 @@
+using System.Collections;
+using Quoril.Engine;
+
+namespace Quoril.Game;
+
+/// <summary>The HUD label of a throw's block streak: a large x and the streak, sized and lit per streak length.</summary>
+public sealed partial class ComboCounter : Component, IComboCounter
+{
+    public static readonly int REFRESH_TRIGGER = Animator.StringToHash("Refresh");
+    public static readonly int DISABLE_TRIGGER = Animator.StringToHash("Disable");
+
+    public Animator? animator;
+    public Label? counterText;
+    /// <summary>One entry per streak length from 2 up; longer streaks use the last.</summary>
+    public List<ComboEffect> comboEffects = new();
+
+    private Sequence? disableSequence;
+
+    /// <summary>Shows a streak (2 or more).</summary>
+    public void Setup(int value)
+    {
+        Toggle(true);
+        if (counterText != null) counterText.Text = "<size=120>x</size>" + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (comboEffects.Count == 0) return;
+        int i = Math.Clamp(value, 2, comboEffects.Count + 1);
+        var entry = comboEffects[i - 2];
+        Transform.LocalScale = new System.Numerics.Vector3(entry.scale, entry.scale, entry.scale);
+        entry.effect?.PlayAllParticleSystems();
+        animator?.SetTrigger(REFRESH_TRIGGER);
+    }
+
+    /// <summary>Shows the counter, or hides it after its 0.5 s disappearing animation.</summary>
+    public void Toggle(bool toggle)
+    {
+        StopSequence(disableSequence);
+        disableSequence = null;
+        if (toggle)
+        {
+            GameObject.SetActive(true);
+            return;
+        }
+        if (!GameObject.ActiveSelf) return;
+        animator?.SetTrigger(DISABLE_TRIGGER);
+        disableSequence = StartSequence(DisableSequence());
+    }
+
+    public IEnumerator DisableSequence()
+    {
+        yield return Wait.Seconds(0.5f);
+        GameObject.SetActive(false);
+    }
+}
