@@ -4,19 +4,22 @@ using Quoril.Engine;
 namespace Quoril.Game;
 
 /// <summary>
-/// The object templates the catalogue itself authors: the interface coin and the field coin.
-/// The match's templates (pawns, bombs, lucky boxes, pouches, defenses) join when their parts do.
+/// The object templates of the catalogue: the interface coin here, the field coin, the bombs and
+/// the small defense from the match's block content. Pawns, lucky boxes and pouches join when
+/// their parts do.
 /// </summary>
 public static class CatalogueTemplates
 {
     public static readonly Color CoinYellow = Color.FromHex("#FFC93C");
 
-    private static readonly Material CoinMaterial = new("Coin") { Color = CoinYellow };
-
     public static ResourceManager.Templates Create() => new()
     {
         UICoin = new ObjectTemplate("UICoin", BuildUICoin),
-        coin = new ObjectTemplate("coin", BuildCoin),
+        coin = FieldCoinTemplate.Template,
+        bomb = BombTemplates.Bigger,
+        droppingBomb = BombTemplates.Dropping,
+        biggerDroppingBomb = BombTemplates.Bigger,
+        smallDefense = BlockTemplates.SmallDefense,
     };
 
     private static GameObject BuildUICoin(GameEngine engine)
@@ -28,12 +31,5 @@ public static class CatalogueTemplates
         image.Icon = "coin";
         image.Color = CoinYellow;
         return rect.GameObject;
-    }
-
-    private static GameObject BuildCoin(GameEngine engine)
-    {
-        var coin = new GameObject(engine, "coin");
-        Primitives.AddPart(coin.Transform, PrimitiveType.Cylinder, "Model", CoinMaterial, new Vector3(0f, 0.25f, 0f), new Vector3(0.35f, 0.04f, 0.35f), Rotation.Euler(90f, 0f, 0f));
-        return coin;
     }
 }

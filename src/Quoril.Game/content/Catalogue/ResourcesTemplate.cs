@@ -30,6 +30,9 @@ public static class ResourcesTemplate
         var skins = new GameObject(engine, "PuckSkins", root.Transform);
         skins.SetActive(false);
         catalogue.puckSkins = DiscSkins.CreateCatalogue(engine, skins.Transform);
+        var formations = new GameObject(engine, "Formations", root.Transform);
+        formations.SetActive(false);
+        MatchBlocksContent.Register(engine, catalogue, formations.Transform);
         catalogue.predefinedRewards = LuckyBoxRewards.Create();
         catalogue.levelCollection = BuiltInLevels.Create();
         return root;

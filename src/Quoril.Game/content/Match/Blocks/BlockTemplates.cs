@@ -1,0 +1,115 @@
+using System.Numerics;
+using Quoril.Engine;
+
+namespace Quoril.Game;
+
+/// <summary>
+/// The block templates: stacks of one to four rounded-square slabs, a tall neutral pillar and a
+/// low neutral bar. Each block carries its blob shadow and its debris (six chunks that burst out
+/// when the last piece goes). The team material replaces every material but the shadow's.
+/// </summary>
+public static class BlockTemplates
+{
+    public const float Footprint = 0.8f;
+    public const float PieceHeight = 0.34f;
+
+    private static readonly Material Slab = new("Block Slab") { Color = Color.FromHex("#E9EEF5") };
+    private static readonly Material Outline = new("Block Outline", ShaderKind.UnlitTransparent) { Color = new Color(1f, 1f, 1f, 0.35f) };
+    private static readonly Material Shadow = new("Block Shadow", ShaderKind.UnlitTransparent) { Color = new Color(0f, 0f, 0f, 0.2f) };
+
+    /// <summary>One slab of a stack, with the point the next slab stands on.</summary>
+    public static ObjectTemplate Piece { get; } = new("BlockPiece", e => BuildPiece(e, Footprint, PieceHeight));
+
+    private static readonly ObjectTemplate PillarPiece = new("PillarPiece", e => BuildPiece(e, 0.7f, 1.1f));
+    private static readonly ObjectTemplate BarPiece = new("BarPiece", e => BuildPiece(e, 1.6f, 0.5f, 0.5f));
+
+    /// <summary>"Block1" … "Block4": a block of that many pieces.</summary>
+    public static readonly ObjectTemplate[] Stacks =
+    {
+        new("Block1", e => BuildBlock(e, "Block1", Piece, 1, false)),
+        new("Block2", e => BuildBlock(e, "Block2", Piece, 2, false)),
+        new("Block3", e => BuildBlock(e, "Block3", Piece, 3, false)),
+        new("Block4", e => BuildBlock(e, "Block4", Piece, 4, false)),
+    };
+
+    /// <summary>A block of the player's that rebuilds itself between matches.</summary>
+    public static ObjectTemplate SelfRebuilding { get; } = new("BlockSelfRebuilding", e => BuildBlock(e, "BlockSelfRebuilding", Piece, 1, true));
+
+    /// <summary>The two-piece block the defense power-up puts in front of the player's formation.</summary>
+    public static ObjectTemplate SmallDefense { get; } = new("smallDefense", e => BuildBlock(e, "smallDefense", Piece, 2, false));
+
+    /// <summary>A tall neutral obstacle.</summary>
+    public static ObjectTemplate NeutralPillar { get; } = new("NeutralPillar", e => BuildBlock(e, "NeutralPillar", PillarPiece, 1, false));
+
+    /// <summary>A wide, low neutral obstacle lying across the field.</summary>
+    public static ObjectTemplate NeutralBar { get; } = new("NeutralBar", e => BuildBlock(e, "NeutralBar", BarPiece, 1, false));
+
+    /// <summary>The block template of a stack height, 1 to 4.</summary>
+    public static ObjectTemplate Stack(int pieces) => Stacks[Math.Clamp(pieces, 1, Stacks.Length) - 1];
+
+    private static GameObject BuildPiece(GameEngine engine, float width, float height, float depth = -1f)
+    {
+        if (depth < 0f) depth = width;
+        var root = new GameObject(engine, "Piece");
+        var piece = root.AddComponent<BlockPiece>();
+        // A small gap between slabs keeps the stack readable from the high camera.
+        var model = Primitives.AddPart(root.Transform, PrimitiveType.Cube, "Model", Slab, new Vector3(0f, height * 0.5f, 0f), new Vector3(width, height - 0.04f, depth));
+        model.AddComponent<BoxCollider>();
+        piece.model = model.GetComponent<MeshRenderer>();
+        var outline = Primitives.AddPart(root.Transform, PrimitiveType.Cube, "Outline", Outline, new Vector3(0f, height * 0.5f, 0f), new Vector3(width + 0.06f, height, depth + 0.06f));
+        outline.Layer = 1;
+        outline.SetActive(false);
+        piece.outLine = outline;
+        var top = new GameObject(engine, "TopPoint", root.Transform);
+        top.Transform.LocalPosition = new Vector3(0f, height, 0f);
+        piece.topPoint = top.Transform;
+        return root;
+    }
+
+    private static GameObject BuildBlock(GameEngine engine, string name, ObjectTemplate piece, int pieces, bool selfRebuilding)
+    {
+        var root = new GameObject(engine, name);
+        var body = root.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var content = new GameObject(engine, "Content", root.Transform);
+        var shadow = Primitives.AddPart(root.Transform, PrimitiveType.Plane, "Shadow", Shadow, new Vector3(0f, 0.01f, 0f), new Vector3(Footprint + 0.3f, 1f, Footprint + 0.3f));
+        shadow.Layer = 1;
+        var debris = BuildDebris(engine, root.Transform);
+        root.AddComponent<Block>(b =>
+        {
+            b.minRandomHealth = pieces;
+            b.maxRandomHealth = pieces;
+            b.autoRebuilding = selfRebuilding;
+            b.normalContent = content.Transform;
+            b.blockPieceTemplate = piece;
+            b.shadowRenderer = shadow.GetComponent<MeshRenderer>();
+            b.brokenBlock = debris;
+            b.breakEffect = MatchEffects.Effects?.hit;
+            b.pieceBreakEffect = MatchEffects.Effects?.hit;
+        });
+        return root;
+    }
+
+    private static GibEffect BuildDebris(GameEngine engine, Transform parent)
+    {
+        var holder = new GameObject(engine, "Debris", parent);
+        var gibs = new Gib[6];
+        for (int i = 0; i < gibs.Length; i++)
+        {
+            float a = i * MathF.PI * 2f / gibs.Length;
+            var chunk = Primitives.AddPart(holder.Transform, PrimitiveType.Cube, "Chunk", Slab,
+                new Vector3(MathF.Cos(a) * 0.22f, 0.2f + (i % 2) * 0.15f, MathF.Sin(a) * 0.22f), new Vector3(0.26f, 0.2f, 0.26f), Rotation.Euler(0f, i * 37f, 0f));
+            var body = chunk.AddComponent<Rigidbody>();
+            body.Mass = 0.2f;
+            gibs[i] = chunk.AddComponent<Gib>(g => g.body = body);
+        }
+        var effect = holder.AddComponent<GibEffect>(g =>
+        {
+            g.gibs = gibs;
+            g.lifetime = 1.5f;
+        });
+        holder.SetActive(false);
+        return effect;
+    }
+}
