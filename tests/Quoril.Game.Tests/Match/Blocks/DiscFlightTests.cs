@@ -1,0 +1,94 @@
+using System.Numerics;
+using Quoril.Engine;
+using State = Quoril.Game.GameLogic.GameState;
+
+namespace Quoril.Game.Tests.Match.Blocks;
+
+public class DiscFlightTests
+{
+    [Theory]
+    [InlineData(false, 15f)]
+    [InlineData(true, 25f)]
+    public void A_throw_at_yaw_0_flies_towards_plus_z_at_the_kept_speed(bool fireShot, float speed)
+    {
+        using var rig = MatchRig.Create();
+        var puck = rig.Disc(new Vector3(0f, 0f, -3f));
+        puck.fireShot = fireShot;
+        puck.ThrowInDirection(0f);
+        rig.Runner.Step(10);
+        var v = puck.body!.Velocity;
+        Assert.Equal(speed, v.Length(), 3);
+        Assert.Equal(0f, v.X, 3);
+        Assert.True(v.Z > 0f);
+        Assert.True(puck.Transform.Position.Z > -3f + speed * 0.1f);
+    }
+
+    [Fact]
+    public void A_throw_at_yaw_90_flies_towards_plus_x()
+    {
+        using var rig = MatchRig.Create();
+        var puck = rig.Disc(Vector3.Zero);
+        puck.ThrowInDirection(90f);
+        rig.Runner.Step();
+        var v = Vector3.Normalize(puck.body!.Velocity);
+        Assert.Equal(1f, v.X, 3);
+    }
+
+    [Fact]
+    public void A_neutral_block_raises_blockHit_but_bounces_the_disc_like_a_wall()
+    {
+        using var rig = MatchRig.Create();
+        var block = rig.Block(1, TeamType.Neutral, new Vector3(0f, 0f, 2f));
+        var puck = rig.Disc(new Vector3(0f, 0f, -1f));
+        int hits = 0;
+        puck.blockHit += () => hits++;
+        puck.ThrowInDirection(0f);
+        Assert.True(rig.Runner.StepUntil(() => hits > 0, 60));
+        rig.Runner.Step(3);
+        Assert.True(puck.body!.Velocity.Z < 0f, "the disc comes back off the neutral block");
+        Assert.Equal(1, block.health);
+        Assert.False(block.broken);
+        Assert.Equal(1, puck.bounceCount);
+        Assert.Equal(0, puck.blockStreak);
+    }
+
+    [Fact]
+    public void The_seventh_contact_without_a_block_hit_sends_the_disc_at_the_players_pawn()
+    {
+        using var rig = MatchRig.Create();
+        // A short corridor along z: the disc shuttles between its two end walls.
+        rig.Wall(new Vector3(0f, 0.5f, 2.5f), new Vector3(8f, 1f, 0.4f));
+        rig.Wall(new Vector3(0f, 0.5f, -2.5f), new Vector3(8f, 1f, 0.4f));
+        var pawn = new GameObject(rig.Engine, "Pawn").AddComponent<Player>();
+        pawn.Transform.Position = new Vector3(3.5f, 0f, -1f);
+        The.player = pawn;
+        var puck = rig.Disc(Vector3.Zero);
+        puck.team = TeamType.Opponent;
+        int contacts = 0;
+        Vector3 atSeventh = default, velocityAfter = default;
+        puck.puckCollision += () =>
+        {
+            contacts++;
+            if (contacts == 7) atSeventh = puck.Transform.Position;
+        };
+        puck.ThrowInDirection(0f);
+        Assert.True(rig.Runner.StepUntil(() => contacts >= 6, 300));
+        Assert.Equal(6, puck.bounceCount);
+        Assert.True(rig.Runner.StepUntil(() => contacts >= 7, 120));
+        velocityAfter = puck.body!.Velocity;
+        Assert.Equal(0, puck.bounceCount);
+        var expected = Vector3.Normalize(new Vector3(pawn.Transform.Position.X - atSeventh.X, 0f, pawn.Transform.Position.Z - atSeventh.Z));
+        Assert.True(Vector3.Dot(Vector3.Normalize(velocityAfter), expected) > 0.99f, "redirected at the pawn");
+    }
+
+    [Theory]
+    [InlineData(15f, State.GameOver)]
+    [InlineData(14f, State.Gameplay)]
+    public void A_disc_beyond_20_units_of_the_centre_is_lost_within_a_second(float xz, State expected)
+    {
+        using var rig = MatchRig.Create();
+        rig.Disc(new Vector3(xz, 0f, xz));
+        rig.Runner.StepSeconds(1.02f + GameLogic.END_DELAY + 0.1f);
+        Assert.Equal(expected, rig.Logic.CurrentGameState);
+    }
+}
