@@ -24,7 +24,8 @@ public static class GameUITemplate
         LevelHeaderTemplate.Build(ui, t);
 
         var screens = UiKit.Fill(t, "Screens").Transform;
-        UiKit.Screen<InGameScreen>(screens, "InGameScreen", dimmed: false);
+        var inGame = UiKit.Screen<InGameScreen>(screens, "InGameScreen", dimmed: false);
+        inGame.comboCounter = ComboCounterTemplate.Build(inGame.Transform);
         FirstMainMenuTemplate.Build(screens);
         MainMenuTemplate.Build(screens);
         PendingScreenTemplate.Build<GameOverScreen>(screens, "game_over_title");

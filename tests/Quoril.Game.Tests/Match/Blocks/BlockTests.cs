@@ -1,0 +1,100 @@
+using System.Numerics;
+using Quoril.Engine;
+
+namespace Quoril.Game.Tests.Match.Blocks;
+
+public class BlockTests
+{
+    private static int LiveCoins(GameEngine engine)
+    {
+        var all = new List<GameObject>();
+        engine.AllObjects(all);
+        int n = 0;
+        foreach (var go in all)
+            if (go.IsAlive && go.ActiveInHierarchy && go.GetComponent<Coin>() != null) n++;
+        return n;
+    }
+
+    [Fact]
+    public void From_the_second_enemy_block_of_a_players_throw_coins_spill_and_the_streak_shows()
+    {
+        using var rig = MatchRig.Create();
+        var puck = rig.Disc(new Vector3(0f, 0f, -4f));
+        puck.ThrowInDirection(0f);
+        rig.Runner.Step(10);
+        var counter = (ComboCounter)MenuScreen.GetMenuScreen<InGameScreen>().comboCounter!;
+        var blocks = new[] { -1.5f, 0f, 1.5f }.Select(x => rig.Block(1, TeamType.Opponent, new Vector3(x, 0f, 5f))).ToArray();
+
+        Assert.True(puck.CheckHit(blocks[0].colliders[0]));
+        Assert.Equal(0, LiveCoins(rig.Engine));
+        Assert.False(counter.GameObject.ActiveSelf);
+
+        Assert.True(puck.CheckHit(blocks[1].colliders[0]));
+        Assert.Equal(2, LiveCoins(rig.Engine));
+        Assert.True(counter.GameObject.ActiveSelf);
+        Assert.Equal("<size=120>x</size>2", counter.counterText!.Text);
+
+        Assert.True(puck.CheckHit(blocks[2].colliders[0]));
+        Assert.Equal(5, LiveCoins(rig.Engine));
+        Assert.Equal("<size=120>x</size>3", counter.counterText.Text);
+        Assert.True(blocks.All(b => b.broken));
+
+        // Each spill is worth one field-coin value, however many coins carry it.
+        rig.Runner.StepSeconds(4f);
+        Assert.Equal(2 * Platform.GameConfig.fieldCoinValue, The.gameUI!.currency!.coinTempValue, 6);
+    }
+
+    [Fact]
+    public void An_opponents_disc_breaks_the_players_blocks_without_coins_or_streak_and_not_its_own()
+    {
+        using var rig = MatchRig.Create();
+        var puck = rig.Disc(Vector3.Zero);
+        puck.SetTeam(TeamType.Opponent);
+        rig.Runner.Step(10);
+        var own = rig.Block(1, TeamType.Opponent, new Vector3(0f, 0f, 5f));
+        Assert.False(puck.CheckHit(own.colliders[0]));
+        Assert.False(own.broken);
+        for (int i = 0; i < 2; i++)
+            Assert.True(puck.CheckHit(rig.Block(1, TeamType.Player, new Vector3(i, 0f, -5f)).colliders[0]));
+        Assert.Equal(0, puck.blockStreak);
+        Assert.Equal(0, LiveCoins(rig.Engine));
+    }
+
+    [Fact]
+    public void A_block_takes_one_hit_per_tenth_of_a_second_and_shows_its_standing_pieces()
+    {
+        using var rig = MatchRig.Create();
+        rig.Runner.FrameSeconds = 0.01f;
+        var block = rig.Block(3, TeamType.Opponent, new Vector3(0f, 0f, 4f));
+        Assert.Equal(3, block.pieces.Count);
+
+        Assert.True(block.Hit(Vector3.Zero));
+        rig.Runner.Step(5);
+        Assert.False(block.Hit(Vector3.Zero));
+        Assert.Equal(2, block.health);
+        rig.Runner.Step(7);
+        Assert.True(block.Hit(Vector3.Zero));
+        Assert.Equal(1, block.health);
+        Assert.Equal(1, block.pieces.Count(p => p.GameObject.ActiveSelf));
+
+        rig.Runner.Step(11);
+        Assert.True(block.Hit(Vector3.Zero));
+        Assert.True(block.broken);
+        Assert.All(block.colliders, c => Assert.False(c.Enabled));
+        Assert.True(block.brokenBlock!.GameObject.ActiveInHierarchy, "debris bursts out");
+    }
+
+    [Fact]
+    public void A_neutral_block_accepts_hits_and_never_loses_a_piece()
+    {
+        using var rig = MatchRig.Create();
+        var block = rig.Block(1, TeamType.Neutral, Vector3.Zero);
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.True(block.Hit(Vector3.Zero));
+            rig.Runner.Step(8);
+        }
+        Assert.Equal(1, block.health);
+        Assert.False(block.broken);
+    }
+}

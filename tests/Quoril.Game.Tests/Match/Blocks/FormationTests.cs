@@ -1,0 +1,168 @@
+using System.Numerics;
+using Quoril.Engine;
+
+namespace Quoril.Game.Tests.Match.Blocks;
+
+public class FormationTests
+{
+    private static BlockFormation ThreeTowers(MatchRig rig, TeamType side) =>
+        FormationBuilder.Blocks(rig.Engine, "Towers", side, new BlockSlot[] { new(-1f, 1f, 3), new(0f, 1f, 3), new(1f, 1f, 3) });
+
+    [Fact]
+    public void A_saved_status_breaks_and_ghosts_blocks_silently_and_prices_them_alike()
+    {
+        using var rig = MatchRig.Create();
+        var formation = ThreeTowers(rig, TeamType.Player);
+        var status = new Var.BlockStatus
+        {
+            [0] = new Var.BlockInfo(true, 2),
+            [1] = new Var.BlockInfo(false, 0),
+            [2] = new Var.BlockInfo(true, 3),
+        };
+        formation.Init(TeamType.Player, false, status, false);
+        var (b0, b1, b2) = (formation.allBlocks[0], formation.allBlocks[1], formation.allBlocks[2]);
+
+        Assert.Equal(2, b0.health);
+        Assert.Equal(new[] { false, false, true }, b0.pieces.Select(p => p.isPlaceHolder));
+        Assert.All(b0.pieces, p => Assert.True(p.GameObject.ActiveSelf));
+
+        Assert.True(b1.broken);
+        Assert.All(b1.pieces, p => Assert.True(p.isPlaceHolder));
+        Assert.False(b1.brokenBlock!.GameObject.ActiveSelf, "a silent break shows no debris");
+        Assert.DoesNotContain(b1, formation.leftOverBlocks);
+
+        Assert.Equal(3, b2.health);
+        Assert.All(b2.pieces, p => Assert.False(p.isPlaceHolder));
+        Assert.Equal(GameLogic.GameState.Gameplay, rig.Logic.CurrentGameState);
+        Assert.Equal(b0.costForRepair, b1.costForRepair);
+        Assert.Equal(b0.costForRepair, b2.costForRepair);
+    }
+
+    [Fact]
+    public void A_status_of_another_shape_is_replaced_by_the_whole_formation_and_saved()
+    {
+        using var rig = MatchRig.Create();
+        var formation = ThreeTowers(rig, TeamType.Player);
+        var stale = new Var.BlockStatus { [0] = new Var.BlockInfo(false, 0) };
+        formation.Init(TeamType.Player, false, stale, false);
+        Assert.All(formation.allBlocks, b => Assert.Equal(3, b.health));
+        Assert.Equal(3, Var.saveData.formationStatus.blockStatus!.Count);
+        Assert.True(File.Exists(Var.SAVE_PATH));
+    }
+
+    [Fact]
+    public void Breaking_the_last_opponent_block_wins_the_stage_once()
+    {
+        using var rig = MatchRig.Create();
+        rig.Logic.currentLevel = Support.Levels.Make("L", "A", "B");
+        rig.Logic.NextStage();
+        var formation = FormationBuilder.Blocks(rig.Engine, "Pair", TeamType.Opponent, new BlockSlot[] { new(-1f, 1f, 1), new(1f, 1f, 1) });
+        formation.Init(TeamType.Opponent, false, false);
+        formation.allBlocks[0].Break(Vector3.Zero, false);
+        Assert.Equal(0, rig.Logic.currentLevel!.CurrentStage);
+        formation.allBlocks[1].Break(Vector3.Zero, false);
+        Assert.Equal(1, rig.Logic.currentLevel.CurrentStage);
+        // A broken block breaking again (two contacts in one step) must not win another stage.
+        formation.allBlocks[1].Break(Vector3.Zero, false);
+        Assert.Equal(1, rig.Logic.currentLevel.CurrentStage);
+    }
+
+    [Fact]
+    public void A_delayed_bomb_drops_in_its_window_and_its_explosion_takes_one_piece_of_each_block_in_reach()
+    {
+        using var rig = MatchRig.Create();
+        var formation = FormationBuilder.Blocks(rig.Engine, "Bombed", TeamType.Opponent,
+            new BlockSlot[] { new(-0.5f, 1f, 3), new(0.5f, 1f, 3), new(0f, 5.5f, 2) });
+        // The bomb goes off at z = 5.5, by the first two blocks; the third stands 5 away.
+        FormationBuilder.Bomb(formation, TeamType.Opponent, 0f, 2f, 2f, 4f);
+        var neutral = rig.Block(1, TeamType.Neutral, new Vector3(0f, 0f, 3.5f));
+        formation.Init(TeamType.Opponent, false, false);
+        formation.StartBombCountDowns();
+
+        rig.Runner.StepSeconds(1.95f);
+        Assert.Null(rig.Engine.FindComponent<Bomb>());
+        Assert.True(rig.Runner.StepUntil(() => rig.Engine.FindComponent<Bomb>() != null, 130));
+        var bomb = rig.Engine.FindComponent<Bomb>()!;
+        Assert.True(bomb.Transform.Position.Y > 9f, "dropped from high up");
+        rig.Runner.Step(30);
+        Assert.Same(bomb, rig.Engine.FindComponent<Bomb>());
+
+        bomb.body!.Position = bomb.Transform.Position = new Vector3(0f, 0.25f, 5.5f);
+        rig.Runner.Step();
+        bomb.Activate(null);
+        Assert.False(bomb.GameObject.ActiveSelf);
+        Assert.Equal(new[] { 2, 2, 2 }, formation.allBlocks.Select(b => b.health));
+        Assert.Equal(1, neutral.health);
+    }
+
+    [Fact]
+    public void A_bomb_lying_ready_comes_once_and_a_stage_win_removes_it_without_damage()
+    {
+        using var rig = MatchRig.Create();
+        var formation = ThreeTowers(rig, TeamType.Opponent);
+        FormationBuilder.Bomb(formation, TeamType.Opponent, 0f, 2f, 0f, 0f);
+        formation.Init(TeamType.Opponent, false, false);
+        var bomb = formation.StartImmediateBombs();
+        Assert.NotNull(bomb);
+        Assert.Equal(0.25f, bomb!.Transform.Position.Y, 3);
+        Assert.Null(formation.StartImmediateBombs() is { } again && again != bomb ? again : null);
+
+        formation.StopBombCountdown();
+        Assert.False(bomb.GameObject.ActiveSelf);
+        Assert.All(formation.allBlocks, b => Assert.Equal(3, b.health));
+        formation.StartBombCountDowns();
+        rig.Runner.StepSeconds(1f);
+        Assert.Null(rig.Engine.FindComponent<Bomb>());
+    }
+
+    public static TheoryData<string> PlayerFormationNames => new(ContentNames.playerFormations);
+
+    public static TheoryData<string> OpponentFormationNames => new(OpponentBlockFormations.Layouts.Select(l => l.name));
+
+    private static void AssertInside(IEnumerable<Block> blocks, Func<float, bool> side)
+    {
+        foreach (var block in blocks)
+            foreach (var c in block.colliders)
+            {
+                Assert.InRange(c.BoundsMin.X, -2.75f, 2.75f);
+                Assert.InRange(c.BoundsMax.X, -2.75f, 2.75f);
+                Assert.InRange(c.BoundsMin.Z, -6f, 6f);
+                Assert.InRange(c.BoundsMax.Z, -6f, 6f);
+                Assert.True(side(c.BoundsMin.Z) && side(c.BoundsMax.Z), block.Name + " stands on its own half");
+            }
+    }
+
+    [Theory]
+    [MemberData(nameof(PlayerFormationNames))]
+    public void Every_player_formation_guards_the_near_wall_with_8_to_14_blocks_inside_the_arena(string name)
+    {
+        using var rig = MatchRig.Create();
+        var formation = rig.PlayerFormation(name);
+        formation.Init(TeamType.Player, false, true);
+        rig.Runner.Step();
+        Assert.InRange(formation.allBlocks.Count, 8, 14);
+        AssertInside(formation.allBlocks, z => z < 0f);
+        Assert.Equal(formation.allBlocks.Count, formation.GetDefaultStatus(out _).Count);
+    }
+
+    [Theory]
+    [MemberData(nameof(OpponentFormationNames))]
+    public void Every_opponent_formation_keeps_its_blocks_obstacles_and_bombs_inside_the_arena(string name)
+    {
+        using var rig = MatchRig.Create();
+        var formation = rig.OpponentFormation(name);
+        var blocks = formation.blockFormation!;
+        blocks.Init(TeamType.Opponent, false, true);
+        formation.neutralFormation?.Init();
+        rig.Runner.Step();
+        Assert.NotEmpty(blocks.allBlocks);
+        AssertInside(blocks.allBlocks, z => z > 0f);
+        if (formation.neutralFormation != null) AssertInside(formation.neutralFormation.blockFormation!.allBlocks, z => z > -6f);
+        foreach (var spot in blocks.bombPlaceholders)
+        {
+            var p = spot.bombLocation!.Position;
+            Assert.InRange(p.X, -2.75f + 0.4f, 2.75f - 0.4f);
+            Assert.InRange(p.Z, 0.4f, 6f - 0.4f);
+        }
+    }
+}
