@@ -162,6 +162,11 @@ public class MenuTests
         Assert.False(old.IsAlive);
         Assert.Equal("Opponent 1 Speed: 41", menu.createdTexts[2].Text);
 
+        bool fps = DeveloperConsole.Instance!.ShowFps;
+        menu.ToggleFPS();
+        Assert.Equal(!fps, DeveloperConsole.Instance.ShowFps);
+        menu.ToggleFPS();
+
         menu.AddCoins();
         Assert.Equal(10000, Var.saveData.coins);
         Assert.Equal(10000, ScreenScene.SavedRecord().coins);
@@ -169,6 +174,13 @@ public class MenuTests
         Assert.False(menu.GameObject.ActiveSelf);
         menu.OpenLuckyBox();
         Assert.Equal(GameLogic.GameState.LuckyBox, s.Logic.CurrentGameState);
+
+        var ads = new Support.FakeAds();
+        Platform.ads = ads;
+        menu.ToggleRewardedAds();
+        Assert.False(ads.IsRewardedAdAvailable(SdkSetup.AD_REWARDED_LUCKY_BOX));
+        menu.ToggleRewardedAds();
+        Assert.True(ads.IsRewardedAdAvailable(SdkSetup.AD_REWARDED_LUCKY_BOX));
     }
 
     [Fact]

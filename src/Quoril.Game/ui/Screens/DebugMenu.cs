@@ -82,7 +82,14 @@ public sealed class DebugMenu : MenuScreen
         if (The.gameLogic.Alive()) The.gameLogic!.AddCoins(10000, true);
     }
 
-    public void ToggleFPS() => FpsCounter.Toggle(Engine);
+    /// <summary>Switches the developer console's frame-rate display.</summary>
+    public void ToggleFPS() => DeveloperConsole.Instance?.ToggleFPS();
+
+    /// <summary>Lets the local ads service offer rewarded ads or not, to try every offer's fallback.</summary>
+    public void ToggleRewardedAds()
+    {
+        if (Platform.ads != null) Platform.ads.RewardedAdsEnabled = !Platform.ads.RewardedAdsEnabled;
+    }
 
     public void OpenLuckyBox()
     {
