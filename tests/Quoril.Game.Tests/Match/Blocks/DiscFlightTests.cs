@@ -88,7 +88,10 @@ public class DiscFlightTests
     {
         using var rig = MatchRig.Create();
         rig.Disc(new Vector3(xz, 0f, xz));
-        rig.Runner.StepSeconds(1.02f + GameLogic.END_DELAY + 0.1f);
+        rig.Runner.StepSeconds(1.02f);
+        // The loss is counted the moment the match is given up; the screen follows the slow motion.
+        Assert.Equal(expected == State.GameOver ? 1 : 0, Var.saveData.lostInARow);
+        rig.Runner.StepSeconds(3f);
         Assert.Equal(expected, rig.Logic.CurrentGameState);
     }
 }

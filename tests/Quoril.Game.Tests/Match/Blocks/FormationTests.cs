@@ -5,14 +5,14 @@ namespace Quoril.Game.Tests.Match.Blocks;
 
 public class FormationTests
 {
-    private static BlockFormation ThreeTowers(MatchRig rig, TeamType side) =>
-        FormationBuilder.Blocks(rig.Engine, "Towers", side, new BlockSlot[] { new(-1f, 1f, 3), new(0f, 1f, 3), new(1f, 1f, 3) });
+    private static BlockFormation ThreeTowers(MatchRig rig) =>
+        FormationBuilder.Blocks(rig.Engine, "Towers", new BlockSlot[] { new(-1f, 1f, 3), new(0f, 1f, 3), new(1f, 1f, 3) });
 
     [Fact]
     public void A_saved_status_breaks_and_ghosts_blocks_silently_and_prices_them_alike()
     {
         using var rig = MatchRig.Create();
-        var formation = ThreeTowers(rig, TeamType.Player);
+        var formation = ThreeTowers(rig);
         var status = new Var.BlockStatus
         {
             [0] = new Var.BlockInfo(true, 2),
@@ -42,7 +42,7 @@ public class FormationTests
     public void A_status_of_another_shape_is_replaced_by_the_whole_formation_and_saved()
     {
         using var rig = MatchRig.Create();
-        var formation = ThreeTowers(rig, TeamType.Player);
+        var formation = ThreeTowers(rig);
         var stale = new Var.BlockStatus { [0] = new Var.BlockInfo(false, 0) };
         formation.Init(TeamType.Player, false, stale, false);
         Assert.All(formation.allBlocks, b => Assert.Equal(3, b.health));
@@ -56,7 +56,7 @@ public class FormationTests
         using var rig = MatchRig.Create();
         rig.Logic.currentLevel = Support.Levels.Make("L", "A", "B");
         rig.Logic.NextStage();
-        var formation = FormationBuilder.Blocks(rig.Engine, "Pair", TeamType.Opponent, new BlockSlot[] { new(-1f, 1f, 1), new(1f, 1f, 1) });
+        var formation = FormationBuilder.Blocks(rig.Engine, "Pair", new BlockSlot[] { new(-1f, 1f, 1), new(1f, 1f, 1) });
         formation.Init(TeamType.Opponent, false, false);
         formation.allBlocks[0].Break(Vector3.Zero, false);
         Assert.Equal(0, rig.Logic.currentLevel!.CurrentStage);
@@ -71,11 +71,11 @@ public class FormationTests
     public void A_delayed_bomb_drops_in_its_window_and_its_explosion_takes_one_piece_of_each_block_in_reach()
     {
         using var rig = MatchRig.Create();
-        var formation = FormationBuilder.Blocks(rig.Engine, "Bombed", TeamType.Opponent,
-            new BlockSlot[] { new(-0.5f, 1f, 3), new(0.5f, 1f, 3), new(0f, 5.5f, 2) });
-        // The bomb goes off at z = 5.5, by the first two blocks; the third stands 5 away.
-        FormationBuilder.Bomb(formation, TeamType.Opponent, 0f, 2f, 2f, 4f);
-        var neutral = rig.Block(1, TeamType.Neutral, new Vector3(0f, 0f, 3.5f));
+        var formation = FormationBuilder.Blocks(rig.Engine, "Bombed",
+            new BlockSlot[] { new(-0.5f, 1f, 3), new(0.5f, 1f, 3), new(0f, 6.5f, 2) });
+        // The bomb goes off by the first two blocks (z = 6.5); the third stands at z = 1, out of reach.
+        FormationBuilder.Bomb(formation, 0f, 2f, 2f, 4f);
+        var neutral = rig.Block(1, TeamType.Neutral, new Vector3(0f, 0f, 4.5f));
         formation.Init(TeamType.Opponent, false, false);
         formation.StartBombCountDowns();
 
@@ -87,7 +87,7 @@ public class FormationTests
         rig.Runner.Step(30);
         Assert.Same(bomb, rig.Engine.FindComponent<Bomb>());
 
-        bomb.body!.Position = bomb.Transform.Position = new Vector3(0f, 0.25f, 5.5f);
+        bomb.body!.Position = bomb.Transform.Position = new Vector3(0f, 0.25f, 6.2f);
         rig.Runner.Step();
         bomb.Activate(null);
         Assert.False(bomb.GameObject.ActiveSelf);
@@ -99,8 +99,8 @@ public class FormationTests
     public void A_bomb_lying_ready_comes_once_and_a_stage_win_removes_it_without_damage()
     {
         using var rig = MatchRig.Create();
-        var formation = ThreeTowers(rig, TeamType.Opponent);
-        FormationBuilder.Bomb(formation, TeamType.Opponent, 0f, 2f, 0f, 0f);
+        var formation = ThreeTowers(rig);
+        FormationBuilder.Bomb(formation, 0f, 2f, 0f, 0f);
         formation.Init(TeamType.Opponent, false, false);
         var bomb = formation.StartImmediateBombs();
         Assert.NotNull(bomb);
@@ -126,8 +126,8 @@ public class FormationTests
             {
                 Assert.InRange(c.BoundsMin.X, -2.75f, 2.75f);
                 Assert.InRange(c.BoundsMax.X, -2.75f, 2.75f);
-                Assert.InRange(c.BoundsMin.Z, -6f, 6f);
-                Assert.InRange(c.BoundsMax.Z, -6f, 6f);
+                Assert.InRange(c.BoundsMin.Z, -Arena.BACK_WALL_Z, Arena.BACK_WALL_Z);
+                Assert.InRange(c.BoundsMax.Z, -Arena.BACK_WALL_Z, Arena.BACK_WALL_Z);
                 Assert.True(side(c.BoundsMin.Z) && side(c.BoundsMax.Z), block.Name + " stands on its own half");
             }
     }
@@ -138,8 +138,8 @@ public class FormationTests
     {
         using var rig = MatchRig.Create();
         var formation = rig.PlayerFormation(name);
-        formation.Init(TeamType.Player, false, true);
         rig.Runner.Step();
+        Assert.Equal(TeamType.Player, formation.team);
         Assert.InRange(formation.allBlocks.Count, 8, 14);
         AssertInside(formation.allBlocks, z => z < 0f);
         Assert.Equal(formation.allBlocks.Count, formation.GetDefaultStatus(out _).Count);
@@ -157,12 +157,12 @@ public class FormationTests
         rig.Runner.Step();
         Assert.NotEmpty(blocks.allBlocks);
         AssertInside(blocks.allBlocks, z => z > 0f);
-        if (formation.neutralFormation != null) AssertInside(formation.neutralFormation.blockFormation!.allBlocks, z => z > -6f);
+        if (formation.neutralFormation != null) AssertInside(formation.neutralFormation.blockFormation!.allBlocks, z => z > -Arena.BACK_WALL_Z);
         foreach (var spot in blocks.bombPlaceholders)
         {
             var p = spot.bombLocation!.Position;
             Assert.InRange(p.X, -2.75f + 0.4f, 2.75f - 0.4f);
-            Assert.InRange(p.Z, 0.4f, 6f - 0.4f);
+            Assert.InRange(p.Z, 0.4f, Arena.BACK_WALL_Z - 0.4f);
         }
     }
 }

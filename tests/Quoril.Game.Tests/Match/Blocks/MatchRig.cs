@@ -61,13 +61,18 @@ public sealed class MatchRig : IDisposable
         return block;
     }
 
-    /// <summary>A fresh copy of a registered player formation.</summary>
-    public BlockFormation PlayerFormation(string name) =>
-        Engine.Instantiate(The.resources!.LoadPlayerFormation(name)!.template!).GetComponent<BlockFormation>()!;
+    /// <summary>The world's spawn of a registered player formation as the equipped defense.</summary>
+    public BlockFormation PlayerFormation(string name)
+    {
+        Var.saveData.formationStatus.currentBlockFormation = name;
+        Var.saveData.formationStatus.blockStatus = null;
+        The.world!.SpawnPlayerContent();
+        return The.world.playerBlockFormation!;
+    }
 
     /// <summary>A fresh copy of a registered opponent formation.</summary>
     public OpponentFormation OpponentFormation(string name) =>
-        Engine.Instantiate(The.resources!.LoadOpponentFormation(name)!.template!).GetComponent<OpponentFormation>()!;
+        Engine.Instantiate(The.resources!.LoadOpponentFormation(name)!).GetComponent<OpponentFormation>()!;
 
     public static float Speed(Puck puck) => puck.body!.Velocity.Length();
 

@@ -59,11 +59,11 @@ public static class OpponentBlockFormations
     {
         var root = new GameObject(engine, layout.name);
         var formation = root.AddComponent<OpponentFormation>();
-        var blocks = FormationBuilder.Blocks(engine, "Blocks", TeamType.Opponent, layout.blocks, root.Transform);
+        var blocks = FormationBuilder.Blocks(engine, "Blocks", layout.blocks, root.Transform);
         formation.blockFormation = blocks;
-        if (layout.neutral != null) formation.neutralFormation = FormationBuilder.Neutral(engine, root.Transform, TeamType.Opponent, layout.neutral);
+        if (layout.neutral != null) formation.neutralFormation = FormationBuilder.Neutral(engine, root.Transform, layout.neutral);
         if (layout.bombs != null)
-            foreach (var (x, depth, from, to) in layout.bombs) FormationBuilder.Bomb(blocks, TeamType.Opponent, x, depth, from, to);
+            foreach (var (x, depth, from, to) in layout.bombs) FormationBuilder.Bomb(blocks, x, depth, from, to);
         return root;
     }
 }
