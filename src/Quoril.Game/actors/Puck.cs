@@ -63,6 +63,8 @@ public sealed partial class Puck : Component
     public ObjectTemplate? electricalSkin;
     public readonly Dictionary<TeamType, int> missedPerTeam = new() { [TeamType.Player] = 0, [TeamType.Opponent] = 0 };
 
+    private static readonly WaitSeconds TooFarCheckInterval = Wait.Seconds(1f);
+
     private static GameConfig Config => Platform.GameConfig;
 
     private static bool InPlay => The.gameLogic.Alive() && The.gameLogic!.CurrentGameState == GameLogic.GameState.Gameplay;
@@ -101,9 +103,10 @@ public sealed partial class Puck : Component
     /// <summary>Once a second: a disc beyond 20 units of the centre loses the match (only during play).</summary>
     public IEnumerator CheckIfTooFar()
     {
+        // One wait object for the whole watch: the check runs for the scene's life.
         while (IsAlive)
         {
-            yield return Wait.Seconds(1f);
+            yield return TooFarCheckInterval;
             if (!IsAlive) yield break;
             var p = Transform.Position;
             if (MathF.Sqrt(p.X * p.X + p.Z * p.Z) > TOO_FAR_DISTANCE && The.gameLogic.Alive()) The.gameLogic!.GameOver();

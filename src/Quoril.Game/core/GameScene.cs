@@ -6,7 +6,8 @@ namespace Quoril.Game;
 /// <summary>
 /// Builds the scene "Game": the catalogue when none survives from the loading scene, the effect
 /// and sound pool, the light, the camera rig, the arena, the game logic with its music, the
-/// interface, the world with its stage caption, the first-touch hint and the developer console. Built anew for every level and
+/// interface, the world with its stage caption, the disc, the first-touch hint and the developer
+/// console. Built anew for every level and
 /// every attempt.
 /// </summary>
 public static class GameScene
@@ -25,6 +26,8 @@ public static class GameScene
         BuildGameLogic(engine, catalogue);
         GameUITemplate.Build(engine);
         WorldTemplate.Build(engine);
+        // The match's disc; the world hands it to the player's pawn as each stage comes in.
+        engine.Instantiate(PuckTemplate.Template, new Vector3(0f, 0f, -4f), Quaternion.Identity);
         TutorialObjectTemplate.Build(engine, TutorialSpot);
         DeveloperConsole.Create(engine);
     }

@@ -45,10 +45,12 @@ public sealed class MatchRig : IDisposable
         Wall(new Vector3(0f, 0.5f, 6.2f), new Vector3(6.3f, 1f, 0.4f));
     }
 
-    /// <summary>The disc at a spot on the floor, past its first frame.</summary>
+    /// <summary>The scene's disc moved to a spot on the floor, at rest.</summary>
     public Puck Disc(Vector3 at)
     {
-        var puck = Engine.Instantiate(PuckTemplate.Template, at, Quaternion.Identity).GetComponent<Puck>()!;
+        var puck = The.puck!;
+        puck.body!.Velocity = Vector3.Zero;
+        puck.body.Position = puck.Transform.Position = at;
         Runner.Step();
         return puck;
     }
