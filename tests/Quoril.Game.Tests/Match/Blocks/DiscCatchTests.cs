@@ -1,0 +1,87 @@
+using System.Numerics;
+using Quoril.Engine;
+
+namespace Quoril.Game.Tests.Match.Blocks;
+
+public class DiscCatchTests
+{
+    private static Pawn PawnOf(MatchRig rig, TeamType team, Vector3 at)
+    {
+        var pawn = new GameObject(rig.Engine, team + " Pawn").AddComponent<Pawn>();
+        pawn.team = team;
+        pawn.Transform.Position = at;
+        return pawn;
+    }
+
+    [Fact]
+    public void A_thrown_disc_refuses_every_catch_for_a_quarter_second_and_its_own_team_until_a_later_contact()
+    {
+        using var rig = MatchRig.Create();
+        var puck = rig.Disc(new Vector3(0f, 0f, -2f));
+        var mate = PawnOf(rig, TeamType.Player, new Vector3(0f, 0f, -1f));
+        var rival = PawnOf(rig, TeamType.Opponent, new Vector3(0f, 0f, 3f));
+        int changes = 0;
+        puck.teamChange += () => changes++;
+        puck.ThrowInDirection(0f);
+
+        rig.Runner.StepSeconds(0.2f);
+        Assert.False(puck.Catch(rival, false));
+        rig.Runner.StepSeconds(0.1f);
+        Assert.False(puck.Catch(mate, false));
+        Assert.True(puck.Catch(rival, false));
+        Assert.Equal(TeamType.Opponent, puck.team);
+        Assert.Equal(1, changes);
+        Assert.True(puck.body!.IsKinematic);
+        rig.Runner.StepSeconds(0.6f);
+        Assert.False(puck.transitioning);
+        Assert.Equal(3.95f, puck.Transform.Position.Z, 2);
+    }
+
+    [Fact]
+    public void The_players_catches_charge_the_disc_on_the_fourth_and_discharge_it_on_the_fifth()
+    {
+        using var rig = MatchRig.Create();
+        var puck = rig.Disc(new Vector3(0f, 0f, -2f));
+        var pawn = PawnOf(rig, TeamType.Player, new Vector3(0f, 0f, -1f));
+        string original = puck.skin!.GameObject.Name;
+        var seen = new List<(int count, bool electrified, string skin)>();
+        for (int i = 1; i <= 6; i++)
+        {
+            puck.ThrowInDirection(0f);
+            rig.Runner.StepSeconds(0.3f);
+            // Stands for the disc's first contact after the throw, which lets its own team catch it.
+            puck.canBeCoughByOwner = true;
+            Assert.True(puck.Catch(pawn, false));
+            seen.Add((puck.caughtByPlayer, puck.electrified, puck.skin!.GameObject.Name));
+        }
+        Assert.Equal(new[]
+        {
+            (1, false, original), (2, false, original), (3, false, original),
+            (4, true, DiscSkins.Mjolnir), (0, false, original), (1, false, original),
+        }, seen);
+
+        // A forced catch counts nothing.
+        Assert.True(puck.Catch(pawn, true));
+        Assert.Equal(1, puck.caughtByPlayer);
+    }
+
+    [Fact]
+    public void Three_throws_of_a_team_that_hit_no_block_drop_a_helping_bomb_on_the_third_catch()
+    {
+        using var rig = MatchRig.Create();
+        Assert.Empty(The.world!.powerupsInWorld);
+        var puck = rig.Disc(new Vector3(0f, 0f, 2f));
+        var rival = PawnOf(rig, TeamType.Opponent, new Vector3(0f, 0f, 3f));
+        Assert.True(puck.Catch(rival, true));
+        for (int i = 1; i <= 3; i++)
+        {
+            Assert.Null(rig.Engine.FindComponent<Bomb>());
+            puck.ThrowInDirection(180f);
+            rig.Runner.StepSeconds(0.3f);
+            puck.canBeCoughByOwner = true;
+            Assert.True(puck.Catch(rival, false));
+        }
+        Assert.NotNull(rig.Engine.FindComponent<Bomb>());
+        Assert.Equal(0, puck.missedPerTeam[TeamType.Opponent]);
+    }
+}
