@@ -45,6 +45,20 @@ public class BlockTests
     }
 
     [Fact]
+    public void Without_the_combo_system_every_later_hit_spills_five_coins_and_no_streak_shows()
+    {
+        using var rig = MatchRig.Create(new GameConfig { comboSystemEnabled = 0 });
+        var puck = rig.Disc(new Vector3(0f, 0f, -4f));
+        puck.ThrowInDirection(0f);
+        rig.Runner.Step(10);
+        var counter = (ComboCounter)MenuScreen.GetMenuScreen<InGameScreen>().comboCounter!;
+        for (int i = 0; i < 3; i++)
+            Assert.True(puck.CheckHit(rig.Block(1, TeamType.Opponent, new Vector3(i - 1f, 0f, 5f)).colliders[0]));
+        Assert.Equal(10, LiveCoins(rig.Engine));
+        Assert.False(counter.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void An_opponents_disc_breaks_the_players_blocks_without_coins_or_streak_and_not_its_own()
     {
         using var rig = MatchRig.Create();

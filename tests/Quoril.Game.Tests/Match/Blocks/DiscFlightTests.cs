@@ -53,6 +53,23 @@ public class DiscFlightTests
     }
 
     [Fact]
+    public void A_thrown_disc_breaks_the_enemy_block_it_flies_into_and_comes_back()
+    {
+        using var rig = MatchRig.Create();
+        var block = rig.Block(2, TeamType.Opponent, new Vector3(0f, 0f, 3f));
+        var puck = rig.Disc(new Vector3(0f, 0f, -1f));
+        int hits = 0;
+        puck.blockHit += () => hits++;
+        puck.ThrowInDirection(0f);
+        Assert.True(rig.Runner.StepUntil(() => hits > 0, 60));
+        Assert.Equal(1, block.health);
+        Assert.Equal(0, puck.bounceCount);
+        rig.Runner.Step(3);
+        Assert.True(puck.body!.Velocity.Z < 0f);
+        Assert.Equal(15f, MatchRig.Speed(puck), 3);
+    }
+
+    [Fact]
     public void The_seventh_contact_without_a_block_hit_sends_the_disc_at_the_players_pawn()
     {
         using var rig = MatchRig.Create();
