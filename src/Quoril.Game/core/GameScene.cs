@@ -23,8 +23,8 @@ public static class GameScene
         BuildCamera(engine);
         engine.Instantiate(ArenaTemplate.Template);
         BuildGameLogic(engine, catalogue);
-        GameUITemplate.Build(engine);
-        WorldTemplate.Build(engine);
+        var ui = GameUITemplate.Build(engine);
+        WorldTemplate.Build(engine, ui.Transform);
         TutorialObjectTemplate.Build(engine, TutorialSpot);
         DeveloperConsole.Create(engine);
     }
