@@ -162,6 +162,11 @@ public class MenuTests
         Assert.False(old.IsAlive);
         Assert.Equal("Opponent 1 Speed: 41", menu.createdTexts[2].Text);
 
+        bool fps = DeveloperConsole.Instance!.ShowFps;
+        menu.ToggleFPS();
+        Assert.Equal(!fps, DeveloperConsole.Instance.ShowFps);
+        menu.ToggleFPS();
+
         menu.AddCoins();
         Assert.Equal(10000, Var.saveData.coins);
         Assert.Equal(10000, ScreenScene.SavedRecord().coins);

@@ -76,6 +76,7 @@ public sealed class ScreenScene : IDisposable
         var logic = new GameObject(engine, "GameLogic").AddComponent<GameLogic>();
         logic.currentLevel = Level;
         GameUITemplate.Build(engine);
+        DeveloperConsole.Create(engine);
     }
 
     /// <summary>Steps until a screen has finished opening (its close wait and open animation).</summary>

@@ -47,6 +47,7 @@ public static class OptionsScreenTemplate
         var setting = button.GameObject.AddComponent<SettingsButton>();
         setting.settingType = type;
         setting.backgroundImage = (Image)button.TargetGraphic!;
+        setting.caption = button.Caption();
         button.OnClick(setting.Click);
     }
 
