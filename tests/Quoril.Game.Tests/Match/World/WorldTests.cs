@@ -144,4 +144,36 @@ public class WorldTests
             TheWorld.DropBomb(TeamType.Opponent);
         }
     }
+
+    [Fact]
+    public void Stored_boxes_stand_in_their_slots_spots_and_appear_one_after_another()
+    {
+        var run = GameSceneRun.Create();
+        using (run)
+        {
+            MatchScene.RegisterFormation(run.Engine, "A");
+            var logic = run.LoadGame();
+            logic.useDebugLevel = true;
+            logic.debugLevelData = Levels.Make("L", "A");
+            The.resources!.templates.storableLuckyBox = new ObjectTemplate("StoredBox", e =>
+            {
+                var box = new GameObject(e, "StoredBox");
+                box.AddComponent<StorableLuckyBox>();
+                return box;
+            });
+            Var.saveData.luckyBoxStatus.firstActive = true;
+            Var.saveData.luckyBoxStatus.thirdActive = true;
+            run.Runner.Step();
+
+            var boxes = TheWorld.storedLuckyBoxes;
+            Assert.Equal(new[] { new Vector3(-2f, 0.02f, 0f), new Vector3(2f, 0.02f, 0f) }, boxes.Select(b => b.Transform.Position));
+            Assert.All(boxes, b => Assert.Same(TheWorld.Transform, b.Transform.Parent));
+            Assert.Equal(2, TheWorld.appearSequences.Count);
+            Assert.All(TheWorld.appearSequences, s => Assert.True(s.IsRunning));
+
+            // Play's start stops the appearances.
+            logic.StartGame();
+            Assert.All(TheWorld.appearSequences, s => Assert.False(s.IsRunning));
+        }
+    }
 }
