@@ -24,8 +24,8 @@ public static class GameScene
         BuildCamera(engine);
         engine.Instantiate(ArenaTemplate.Template);
         BuildGameLogic(engine, catalogue);
-        GameUITemplate.Build(engine);
-        WorldTemplate.Build(engine);
+        var ui = GameUITemplate.Build(engine);
+        WorldTemplate.Build(engine, ui.Transform);
         // The match's disc; the world hands it to the player's pawn as each stage comes in.
         engine.Instantiate(PuckTemplate.Template, new Vector3(0f, 0f, -4f), Quaternion.Identity);
         TutorialObjectTemplate.Build(engine, TutorialSpot);

@@ -73,7 +73,7 @@ public class FormationTests
         using var rig = MatchRig.Create();
         var formation = FormationBuilder.Blocks(rig.Engine, "Bombed",
             new BlockSlot[] { new(-0.5f, 1f, 3), new(0.5f, 1f, 3), new(0f, 6.5f, 2) });
-        // The bomb goes off by the first two blocks (z = 6.5); the third stands at z = 1, out of reach.
+        // The bomb goes off by the first two blocks (z = 5); the third stands at z = -0.5, out of reach.
         FormationBuilder.Bomb(formation, 0f, 2f, 2f, 4f);
         var neutral = rig.Block(1, TeamType.Neutral, new Vector3(0f, 0f, 4.5f));
         formation.Init(TeamType.Opponent, false, false);
@@ -87,7 +87,7 @@ public class FormationTests
         rig.Runner.Step(30);
         Assert.Same(bomb, rig.Engine.FindComponent<Bomb>());
 
-        bomb.body!.Position = bomb.Transform.Position = new Vector3(0f, 0.25f, 6.2f);
+        bomb.body!.Position = bomb.Transform.Position = new Vector3(0f, 0.25f, 5.2f);
         rig.Runner.Step();
         bomb.Activate(null);
         Assert.False(bomb.GameObject.ActiveSelf);
@@ -126,8 +126,8 @@ public class FormationTests
             {
                 Assert.InRange(c.BoundsMin.X, -2.75f, 2.75f);
                 Assert.InRange(c.BoundsMax.X, -2.75f, 2.75f);
-                Assert.InRange(c.BoundsMin.Z, -Arena.BACK_WALL_Z, Arena.BACK_WALL_Z);
-                Assert.InRange(c.BoundsMax.Z, -Arena.BACK_WALL_Z, Arena.BACK_WALL_Z);
+                Assert.InRange(c.BoundsMin.Z, -Arena.HALF_LENGTH, Arena.HALF_LENGTH);
+                Assert.InRange(c.BoundsMax.Z, -Arena.HALF_LENGTH, Arena.HALF_LENGTH);
                 Assert.True(side(c.BoundsMin.Z) && side(c.BoundsMax.Z), block.Name + " stands on its own half");
             }
     }
@@ -157,12 +157,12 @@ public class FormationTests
         rig.Runner.Step();
         Assert.NotEmpty(blocks.allBlocks);
         AssertInside(blocks.allBlocks, z => z > 0f);
-        if (formation.neutralFormation != null) AssertInside(formation.neutralFormation.blockFormation!.allBlocks, z => z > -Arena.BACK_WALL_Z);
+        if (formation.neutralFormation != null) AssertInside(formation.neutralFormation.blockFormation!.allBlocks, z => z > -Arena.HALF_LENGTH);
         foreach (var spot in blocks.bombPlaceholders)
         {
             var p = spot.bombLocation!.Position;
             Assert.InRange(p.X, -2.75f + 0.4f, 2.75f - 0.4f);
-            Assert.InRange(p.Z, 0.4f, Arena.BACK_WALL_Z - 0.4f);
+            Assert.InRange(p.Z, 0.4f, Arena.HALF_LENGTH - 0.4f);
         }
     }
 }

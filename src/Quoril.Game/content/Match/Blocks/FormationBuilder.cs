@@ -10,8 +10,8 @@ namespace Quoril.Game;
 /// </summary>
 public static class FormationBuilder
 {
-    /// <summary>Local z of a depth: in front of the wall behind the formation.</summary>
-    public static float DepthZ(float depth) => Arena.BACK_WALL_Z - depth;
+    /// <summary>Local z of a depth: in front of the end wall behind the formation.</summary>
+    public static float DepthZ(float depth) => Arena.HALF_LENGTH - depth;
 
     /// <summary>A formation object with one block per slot, in slot order (the order of the stored status).</summary>
     public static BlockFormation Blocks(GameEngine engine, string name, BlockSlot[] slots, Transform? parent = null)

@@ -3,9 +3,9 @@ using Quoril.Engine;
 namespace Quoril.Game;
 
 /// <summary>
-/// Registers the formations under their asset names: an opponent formation as its template; a
-/// player formation as one inactive entry under the catalogue (read for its status, never run)
-/// that knows the template building a fresh copy.
+/// Registers the formations under their asset names: one inactive entry per formation under the
+/// catalogue (found by name and read for its status, never run) that knows the template building
+/// a fresh copy.
 /// </summary>
 public static class MatchBlocksContent
 {
@@ -24,7 +24,9 @@ public static class MatchBlocksContent
         {
             if (Taken(engine, ResourceManager.OPPONENT_FORMATIONS + layout.name)) continue;
             var template = new ObjectTemplate(layout.name, e => OpponentBlockFormations.Build(e, layout));
-            engine.Assets.Register(ResourceManager.OPPONENT_FORMATIONS + layout.name, template);
+            var entry = engine.Instantiate(template, holder).GetComponent<OpponentFormation>()!;
+            entry.template = template;
+            engine.Assets.Register(ResourceManager.OPPONENT_FORMATIONS + layout.name, entry);
         }
     }
 
