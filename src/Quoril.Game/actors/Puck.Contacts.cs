@@ -163,7 +163,28 @@ public sealed partial class Puck
     protected override void OnTriggerEnter(Collider other)
     {
         if (CheckHit(other)) return;
+        if (portal == null && body != null && other.GetComponent<Portal>() is { } entered
+            && (entered.portalController is not { oneWayTeleportation: true } || entered.portalType == PortalType.Entry))
+        {
+            // Remembered until the disc leaves the far portal, so arriving there does not send it back.
+            portal = entered;
+            entered.Activate(body);
+            return;
+        }
         var powerup = other.GetComponentInParent<Powerup>();
         if (powerup != null && powerup.GameObject.ActiveInHierarchy) powerup.Activate(puckOwner);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (portal == null || other.GetComponent<Portal>() is not { } left) return;
+        if (left == portal)
+        {
+            // Just teleported away: the trail must not streak across the arena.
+            skin?.trail?.Clear();
+            return;
+        }
+        portal = null;
+        if (body != null) left.Deactivate(body);
     }
 }

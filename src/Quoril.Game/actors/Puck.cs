@@ -53,6 +53,8 @@ public sealed partial class Puck : Component
     public float direction;
     public float directionTarget;
     public bool rotateTowardsDirection;
+    /// <summary>The portal the disc entered, until it leaves the far one.</summary>
+    public Portal? portal;
     public bool visible = true;
     public bool ghostDisc;
     public int maxNormalBounces = 8;

@@ -98,6 +98,34 @@ public class DiscFlightTests
         Assert.True(Vector3.Dot(Vector3.Normalize(velocityAfter), expected) > 0.99f, "redirected at the pawn");
     }
 
+    [Fact]
+    public void A_disc_through_an_entry_portal_comes_out_of_the_exit_once_and_may_teleport_again_after_leaving_it()
+    {
+        using var rig = MatchRig.Create();
+        var gate = new GameObject(rig.Engine, "Portals");
+        gate.SetActive(false);
+        foreach (var (type, at, yaw) in new[] { (PortalType.Entry, new Vector3(0f, 0f, 2f), 0f), (PortalType.Exit, new Vector3(-2f, 0f, -3f), 90f) })
+        {
+            var p = new GameObject(rig.Engine, type.ToString(), gate.Transform);
+            p.Transform.Position = at;
+            p.Transform.Rotation = Rotation.Yaw(yaw);
+            var box = p.AddComponent<BoxCollider>();
+            box.Size = new Vector3(1f, 1f, 0.4f);
+            box.IsTrigger = true;
+            p.AddComponent<Portal>().portalType = type;
+        }
+        gate.AddComponent<PortalController>().oneWayTeleportation = true;
+        gate.SetActive(true);
+        var puck = rig.Disc(Vector3.Zero);
+        puck.ThrowInDirection(0f);
+        Assert.True(rig.Runner.StepUntil(() => puck.portal != null, 30));
+        rig.Runner.Step(2);
+        Assert.True(puck.body!.Velocity.X > 14f, "leaves the exit along its facing");
+        rig.Runner.Step(10);
+        Assert.Null(puck.portal);
+        Assert.True(puck.Transform.Position.X > -1f);
+    }
+
     [Theory]
     [InlineData(15f, State.GameOver)]
     [InlineData(14f, State.Gameplay)]
