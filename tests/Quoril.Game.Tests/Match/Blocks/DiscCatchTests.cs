@@ -84,4 +84,28 @@ public class DiscCatchTests
         Assert.NotNull(rig.Engine.FindComponent<Bomb>());
         Assert.Equal(0, puck.missedPerTeam[TeamType.Opponent]);
     }
+
+    [Fact]
+    public void A_charged_player_disc_loses_its_charge_when_it_comes_back_to_the_players_half()
+    {
+        using var rig = MatchRig.Create();
+        rig.Wall(new Vector3(0f, 0.5f, 3f), new Vector3(6f, 1f, 0.4f));
+        var puck = rig.Disc(new Vector3(0f, 0f, 1f));
+        var pawn = PawnOf(rig, TeamType.Player, new Vector3(0f, 0f, 2f));
+        for (int i = 0; i < 4; i++)
+        {
+            puck.ThrowInDirection(0f);
+            rig.Runner.StepSeconds(0.3f);
+            puck.canBeCoughByOwner = true;
+            Assert.True(puck.Catch(pawn, false));
+            rig.Runner.StepSeconds(0.6f);
+        }
+        Assert.True(puck.electrified);
+        puck.ThrowInDirection(0f);
+        Assert.True(rig.Runner.StepUntil(() => puck.Transform.Position.Z < -0.1f, 120));
+        rig.Runner.Step();
+        Assert.False(puck.electrified);
+        Assert.Equal(0, puck.caughtByPlayer);
+        Assert.NotEqual(DiscSkins.Mjolnir, puck.skin!.GameObject.Name);
+    }
 }

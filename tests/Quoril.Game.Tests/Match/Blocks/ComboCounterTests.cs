@@ -1,0 +1,46 @@
+namespace Quoril.Game.Tests.Match.Blocks;
+
+public class ComboCounterTests
+{
+    private static ComboCounter Counter(MatchRig rig, params float[] scales)
+    {
+        var counter = (ComboCounter)MenuScreen.GetMenuScreen<InGameScreen>().comboCounter!;
+        counter.comboEffects.Clear();
+        foreach (var s in scales) counter.comboEffects.Add(new ComboCounter.ComboEffect { scale = s });
+        return counter;
+    }
+
+    [Theory]
+    [InlineData(2, 1f)]
+    [InlineData(3, 1.2f)]
+    [InlineData(4, 1.5f)]
+    [InlineData(9, 1.5f)]
+    public void A_streak_shows_its_number_and_the_size_of_its_entry_the_last_entry_serving_every_longer_streak(int streak, float scale)
+    {
+        using var rig = MatchRig.Create();
+        var counter = Counter(rig, 1f, 1.2f, 1.5f);
+        counter.Setup(streak);
+        Assert.Equal("<size=120>x</size>" + streak, counter.counterText!.Text);
+        Assert.Equal(scale, counter.Transform.LocalScale.X, 4);
+        Assert.True(counter.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_new_streak_during_the_hiding_keeps_the_counter_shown()
+    {
+        using var rig = MatchRig.Create();
+        var counter = Counter(rig, 1f);
+        counter.Setup(2);
+        counter.Toggle(false);
+        rig.Runner.StepSeconds(0.3f);
+        counter.Setup(3);
+        rig.Runner.StepSeconds(1f);
+        Assert.True(counter.GameObject.ActiveSelf);
+
+        counter.Toggle(false);
+        rig.Runner.StepSeconds(0.6f);
+        Assert.False(counter.GameObject.ActiveSelf);
+        counter.Toggle(false);
+        Assert.False(counter.GameObject.ActiveSelf);
+    }
+}
