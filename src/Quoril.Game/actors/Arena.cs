@@ -16,6 +16,9 @@ public sealed class Arena : Component
     /// <summary>Half the field's depth along z: the inner faces of the walls behind both formations.</summary>
     public const float HALF_LENGTH = 6f;
 
+    /// <summary>Where the walls behind the formations stand; formations are authored in front of the far one.</summary>
+    public const float BACK_WALL_Z = HALF_LENGTH;
+
     /// <summary>The floor; block debris collides with it.</summary>
     public Transform? groundPlane;
 

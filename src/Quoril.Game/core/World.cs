@@ -102,13 +102,13 @@ public sealed partial class World : Component
     public OpponentFormation? SpawnStage(LevelData.Stage stage)
     {
         string path = stage.opponentFormationPath ?? "";
-        var entry = The.resources.Alive() ? The.resources!.LoadOpponentFormation(path) : null;
-        if (entry?.template == null)
+        var template = The.resources.Alive() ? The.resources!.LoadOpponentFormation(path) : null;
+        if (template == null)
         {
             Log.Error(path + " does not exist!");
             return null;
         }
-        var root = Engine.Instantiate(entry.template, stagesHolder);
+        var root = Engine.Instantiate(template, stagesHolder);
         var formation = root.GetComponent<OpponentFormation>();
         if (formation == null)
         {

@@ -32,7 +32,8 @@ public class WorldTests
         var run = GameSceneRun.Create();
         using (run)
         {
-            MatchScene.RegisterFormation(run.Engine, "A");
+            // Registered as the template itself.
+            run.Engine.Assets.Register(ResourceManager.OPPONENT_FORMATIONS + "A", MatchScene.Template("A"));
             var logic = run.LoadGame();
             logic.useDebugLevel = true;
             logic.debugLevelData = Levels.Make("L", "Nowhere", "A");
@@ -43,6 +44,7 @@ public class WorldTests
             logic.WinStage();
             run.Runner.StepSeconds(4f);
             Assert.Same(TheWorld.stages[1], TheWorld.currentOpponentFormation);
+            Assert.Equal("Stage1", TheWorld.stages[1]!.Name);
         }
     }
 
