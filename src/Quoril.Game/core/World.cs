@@ -132,13 +132,12 @@ public sealed partial class World : Component
         if (playerBlockFormation.Alive()) Destroy(playerBlockFormation!.GameObject);
         playerBlockFormation = null;
         var (formation, status) = Var.GetCurrentBlockFormation(true);
-        // The registered entry is an inactive formation that knows the template building a fresh copy.
-        if (formation is not BlockFormation { template: { } template })
+        if (formation is not IFormationTemplate source)
         {
             if (formation != null) Log.Error("Couldn't spawn formation: " + formation.name);
             return;
         }
-        var root = Engine.Instantiate(template, formationHolder);
+        var root = Engine.Instantiate(source.Template, formationHolder);
         root.Transform.LocalPosition = Vector3.Zero;
         root.Transform.LocalScale = Vector3.One;
         root.Transform.LocalRotation = Rotation.Yaw(180f);
