@@ -29,7 +29,7 @@ public sealed class Arena : Component
     public GameObject? brokenEnemySide;
 
     /// <summary>The floor pieces' colliders; the disc ignores them, and their direct children are the side walls.</summary>
-    public List<Collider> floorColliders = new();
+    public Collider[] floorColliders = Array.Empty<Collider>();
 
     /// <summary>The side walls' colliders, found on creation.</summary>
     public List<Collider> sideColliders = new();
@@ -80,7 +80,7 @@ public sealed class Arena : Component
     public void FindSideColliders()
     {
         sideColliders.Clear();
-        for (int i = 0; i < floorColliders.Count; i++)
+        for (int i = 0; i < floorColliders.Length; i++)
         {
             if (!floorColliders[i].Alive()) continue;
             var floor = floorColliders[i].Transform;
