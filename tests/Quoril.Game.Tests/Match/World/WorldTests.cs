@@ -106,10 +106,14 @@ public class WorldTests
         var run = GameSceneRun.Create();
         using (run)
         {
-            run.PrepareSave(save => save.formationStatus.blockStatus = new Var.BlockStatus
+            // Every block of the equipped formation broken (as many entries as it has blocks, when it is there).
+            run.PrepareSave(save =>
             {
-                [0] = new Var.BlockInfo(false, 0),
-                [1] = new Var.BlockInfo(false, 0),
+                var (formation, _) = Var.GetCurrentBlockFormation(false);
+                int count = Math.Max(2, formation?.GetDefaultStatus(out _).Count ?? 0);
+                var status = new Var.BlockStatus();
+                for (int i = 0; i < count; i++) status[i] = new Var.BlockInfo(false, 0);
+                save.formationStatus.blockStatus = status;
             });
             run.LoadGame();
             run.Runner.Step();
