@@ -69,7 +69,8 @@ public sealed partial class Player : Pawn
             }
         }
         else oldTouchPos = touchPos;
-        if (powerCircleRenderer != null) powerCircleRenderer.Transform.Rotation = Rotation.Euler(90f, 0f, 0f);
+        // The ring mesh lies in the floor plane already; keeping it unrotated keeps it flat whatever the pawn does.
+        if (powerCircleRenderer != null) powerCircleRenderer.Transform.Rotation = Quaternion.Identity;
     }
 
     public override bool DiskInDistanceToCatch() =>

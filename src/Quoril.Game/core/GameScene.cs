@@ -22,6 +22,7 @@ public static class GameScene
         BuildLight(engine);
         BuildCamera(engine);
         ArenaScenery.Build(engine);
+        engine.Instantiate(catalogue.templates.player ?? PawnTemplates.Player, TutorialSpot, Quaternion.Identity);
         BuildGameLogic(engine, catalogue);
         GameUITemplate.Build(engine);
         TutorialObjectTemplate.Build(engine, TutorialSpot);
