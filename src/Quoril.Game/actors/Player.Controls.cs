@@ -12,6 +12,7 @@ public sealed partial class Player
 
     protected override void OnFrame()
     {
+        if (Input.PointerPressed && canControl && !DeveloperConsole.IsOpen(Engine)) PressInMainMenu();
         if (stepFrame == Time.FrameCount) return;
         pressLatched |= Input.PointerPressed;
         releaseLatched |= Input.PointerReleased;
@@ -49,18 +50,8 @@ public sealed partial class Player
 
         var pointer = PixelToScreenPercentage(Input.PointerPosition);
         touchPos = new Vector3(pointer, 0f);
-        if (pressed)
-        {
-            if (gameState == GameLogic.GameState.MainMenu)
-            {
-                if (!Engine.Ui.IsPointerOverUi && !HitsBanner())
-                {
-                    The.gameLogic.StartGame();
-                    BeginDrag();
-                }
-            }
-            else if (!touching) BeginDrag();
-        }
+        // A press in the main menu is decided in the frame pass (PressInMainMenu).
+        if (pressed && gameState == GameLogic.GameState.Gameplay && !touching) BeginDrag();
         float step = Time.FixedDeltaTime;
         if (released)
         {
@@ -86,6 +77,17 @@ public sealed partial class Player
         velocity -= velocity * (step * 10f);
         if (throwKey && state == PawnState.HoldingPuck) ThrowPuck(throwAngle);
         if (movementAxisMode == MovementAxisMode.XAxis) RestrictZAxis();
+    }
+
+    // The interface finds what lies under the pointer after the physics steps, so only the frame
+    // pass knows whether this press landed on a button or the banner rather than on the field.
+    private void PressInMainMenu()
+    {
+        if (SdkOverlayActive() || !The.gameLogic.Alive() || The.gameLogic!.CurrentGameState != GameLogic.GameState.MainMenu) return;
+        if (Engine.Ui.IsPointerOverUi || HitsBanner()) return;
+        The.gameLogic.StartGame();
+        touchPos = new Vector3(PixelToScreenPercentage(Input.PointerPosition), 0f);
+        BeginDrag();
     }
 
     private void BeginDrag()
