@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Quoril.Desktop;
 
 /// <summary>
-/// DejaVu Sans rasterised at a ladder of pixel sizes, loaded the first time a size is needed;
+/// DejaVu Sans (bold) rasterised at a ladder of pixel sizes, loaded the first time a size is needed;
 /// text is drawn from the smallest raster at least as large as wanted, so it is only ever scaled
 /// down a little (bilinear) and stays crisp at any window size. Without the TTF,
 /// raylib's built-in font is used.
@@ -12,10 +12,14 @@ internal sealed class UiFontCache : IDisposable
 {
     public const string DejaVuSans = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 
+    /// <summary>The interface's bold face (rounded cards with bold sans text); the regular face when it is missing.</summary>
+    public const string DejaVuSansBold = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+
     private static readonly int[] ladder = { 12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 112, 128, 160, 200, 256 };
 
     private readonly Font?[] fonts = new Font?[ladder.Length];
-    private bool hasTtf = File.Exists(DejaVuSans);
+    private readonly string fontPath = File.Exists(DejaVuSansBold) ? DejaVuSansBold : DejaVuSans;
+    private bool hasTtf = File.Exists(DejaVuSansBold) || File.Exists(DejaVuSans);
     private int[]? codepoints;
 
     public bool UsesTtf => hasTtf;
@@ -31,7 +35,7 @@ internal sealed class UiFontCache : IDisposable
         while (i < ladder.Length - 1 && ladder[i] < pixelSize) i++;
         if (fonts[i] is Font f) return f;
         codepoints ??= Codepoints();
-        var font = Raylib.LoadFontEx(DejaVuSans, ladder[i], codepoints, codepoints.Length);
+        var font = Raylib.LoadFontEx(fontPath, ladder[i], codepoints, codepoints.Length);
         if (font.Texture.Id == 0)
         {
             // An unreadable file is not retried every frame: the built-in font takes over.

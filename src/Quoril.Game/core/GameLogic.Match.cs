@@ -142,6 +142,21 @@ public sealed partial class GameLogic
         Var.DecreaseDifficulty();
     }
 
+    // The progression records the defense's state through this: none while the world has no live defense.
+    bool IGameLogicView.TryGetHomeFormationStatus(out Var.BlockStatus existing, out Var.BlockStatus defaults)
+    {
+        var home = The.world.Alive() ? The.world!.playerBlockFormation : null;
+        if (!home.Alive())
+        {
+            existing = null!;
+            defaults = null!;
+            return false;
+        }
+        existing = home!.GetExistingStatus();
+        defaults = home.GetDefaultStatus(out _);
+        return true;
+    }
+
     // The SDK numbers: the stage within the level and the level, both from 1, and the running
     // number of stages ever entered.
     private int StageIndex => currentLevel?.CurrentStage ?? 0;

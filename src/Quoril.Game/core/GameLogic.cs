@@ -128,11 +128,4 @@ public sealed partial class GameLogic : Component, IGameLogicView
     LevelData? IGameLogicView.currentLevel => currentLevel;
 
     IPlayerFormation? IGameLogicView.cachedFormation { get => cachedFormation; set => cachedFormation = value; }
-
-    bool IGameLogicView.TryGetHomeFormationStatus(out Var.BlockStatus existing, out Var.BlockStatus defaults)
-    {
-        existing = null!;
-        defaults = null!;
-        return false;
-    }
 }

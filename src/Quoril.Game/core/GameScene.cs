@@ -6,7 +6,7 @@ namespace Quoril.Game;
 /// <summary>
 /// Builds the scene "Game": the catalogue when none survives from the loading scene, the effect
 /// and sound pool, the light, the camera rig, the arena, the game logic with its music, the
-/// interface, the first-touch hint and the developer console. Built anew for every level and
+/// interface, the world with its stage caption, the first-touch hint and the developer console. Built anew for every level and
 /// every attempt.
 /// </summary>
 public static class GameScene
@@ -21,10 +21,11 @@ public static class GameScene
         new GameObject(engine, "ObjectPooling").AddComponent<ObjectPooling>();
         BuildLight(engine);
         BuildCamera(engine);
-        ArenaScenery.Build(engine);
+        engine.Instantiate(ArenaTemplate.Template);
         engine.Instantiate(catalogue.templates.player ?? PawnTemplates.Player, TutorialSpot, Quaternion.Identity);
         BuildGameLogic(engine, catalogue);
         GameUITemplate.Build(engine);
+        WorldTemplate.Build(engine);
         TutorialObjectTemplate.Build(engine, TutorialSpot);
         DeveloperConsole.Create(engine);
     }

@@ -20,8 +20,6 @@ public static class Platform
 
     private static readonly GameConfig fallbackConfig = new();
 
-    // The screens ask their labels through the bound localisation.
-    private static readonly Func<string, string?> lookUp = static key => localization?.GetText(key);
     private static GameEngine? engine;
 
     public static IRemoteSettings? remoteSettings;
@@ -67,7 +65,6 @@ public static class Platform
         crashReporting = new LocalCrashReporting(boundEngine.Storage, boundEngine.Log);
         analytics = new LocalAnalytics(boundEngine.Storage, boundEngine.Log);
         localization = new LocalLocalization(boundEngine.Log, UiText.English);
-        UiText.localise = lookUp;
         consent = new LocalConsent(boundEngine);
         rateApp = new LocalRateApp(boundEngine.Log);
         notifications = new LocalNotifications(boundEngine, overlay, launcher);
@@ -80,7 +77,6 @@ public static class Platform
     public static void Unbind()
     {
         StopServices();
-        UiText.localise = null;
         engine = null;
         remoteSettings = null;
         ads = null;

@@ -24,7 +24,7 @@ public sealed class CurrencyUI : Component
     public Transform? target3D;
 
     /// <summary>Plays the collect sound.</summary>
-    public AudioSource? currencySound;
+    public GameSound? currencySound;
 
     private Sequence? hideSequence;
 
@@ -86,7 +86,7 @@ public sealed class CurrencyUI : Component
     /// <summary>Plays a sound group on the counter's emitter.</summary>
     public void CollectCurrency(AudioGroup? group)
     {
-        Audio.PlayClip(group, 1f, 1f, false);
+        if (group != null && currencySound.Alive()) currencySound!.Play(group);
     }
 
     private void StopHide()

@@ -53,8 +53,7 @@ public sealed partial class SocialButton : Component
     }
 
     /// <summary>Opens this button's page in the system's browser.</summary>
-    public void Visit() => TMP_browser.Add(PageAddress(typeOfSocial));
-    public static List<string> TMP_browser = new();
+    public void Visit() => Platform.browser?.OpenUrl(PageAddress(typeOfSocial));
 
     /// <summary>Hides the bonus.</summary>
     public void Deactivate()

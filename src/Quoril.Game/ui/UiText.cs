@@ -2,15 +2,12 @@ using Quoril.Engine;
 namespace Quoril.Game;
 
 /// <summary>
-/// Every text the screens show, looked up by key. The platform's localisation answers first when
-/// it knows the key; the English texts below are the fallback, so a missing translation never
-/// shows a bare key.
+/// Every text the screens show, looked up by key through the platform's localisation, which
+/// carries the English table below beside the game's own; before a platform is bound the English
+/// text is used directly.
 /// </summary>
 public static class UiText
 {
-    /// <summary>The platform's lookup of a localised text by key; none or an empty answer falls back to English.</summary>
-    public static Func<string, string?>? localise;
-
     private static readonly Dictionary<string, string> english = new(StringComparer.Ordinal)
     {
         ["level_format"] = "LEVEL {0}",
@@ -68,14 +65,14 @@ public static class UiText
         ["stage_blocker"] = "PLEASE WAIT",
     };
 
-    /// <summary>The text of a key: the platform's translation, else the English text, else the key itself.</summary>
+    /// <summary>The localised text of a key; the English one while no localisation is bound, else the key itself.</summary>
     public static string Get(string key)
     {
-        string? localised = localise?.Invoke(key);
-        if (!string.IsNullOrEmpty(localised)) return localised;
+        var localization = Platform.localization;
+        if (localization != null) return localization.GetText(key);
         return english.TryGetValue(key, out var text) ? text : key;
     }
 
-    /// <summary>Every key the screens ask for, with its English text (for the platform's table and its tests).</summary>
+    /// <summary>Every key the screens ask for, with its English text (a table of the platform's localisation).</summary>
     public static IReadOnlyDictionary<string, string> English => english;
 }

@@ -54,9 +54,11 @@ public class StateFanOutTests
         var formation = new GameObject(run.Engine, "Stage").AddComponent<OpponentFormation>();
         var animator = formation.GameObject.AddComponent<Animator>();
         formation.activeAnimators.Add(animator);
-        world.currentOpponentFormation = formation;
         The.world = world;
         run.Runner.Step();
+        // After the world's first frame, which brings in its own first stage.
+        world.currentOpponentFormation = formation;
+        formation.RefreshAnimators();
         return (run, logic, animator);
     }
 
@@ -152,7 +154,7 @@ public class StateFanOutTests
         logic.NextStage();
         logic.StartGame();
         logic.WinStage();
-        run.Runner.StepSeconds(GameLogic.END_DELAY + 0.05f);
+        run.Runner.StepSeconds(2f);
         // No home formation in the scene: it cannot differ from its default.
         Assert.Equal(Platform.GetText("flawlessVictory"), MenuScreen.GetMenuScreen<LevelCompleteScreen>().title!.Text);
     }

@@ -192,6 +192,35 @@ public class EffectsTests
         foreach (var gib in effect.gibs) Assert.False(gib.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_moving_item_goes_round_its_waypoints_resting_at_each_and_only_during_play()
+    {
+        using var scene = new PresentationScene();
+        var logic = new GameObject(scene.Engine, "GameLogic").AddComponent<GameLogic>();
+        var a = new GameObject(scene.Engine, "A");
+        var b = new GameObject(scene.Engine, "B");
+        b.Transform.Position = new Vector3(2f, 0f, 0f);
+        var item = new GameObject(scene.Engine, "Item");
+        var movement = item.AddComponent<ItemMovement>(m => m.points = new List<ItemMovementPoint>
+        {
+            new() { point = a.Transform, cooldown = 0.5f, speed = 4f },
+            new() { point = b.Transform, cooldown = 0.5f, speed = 4f },
+        });
+        scene.Runner.StepSeconds(1f);
+        Assert.Equal(Vector3.Zero, item.Transform.Position);
+
+        logic.CurrentGameState = GameLogic.GameState.Gameplay;
+        scene.Runner.StepSeconds(0.6f);
+        Assert.Equal(1, movement.curPoint);
+        Assert.True(movement.cooldown > 0f);
+        Vector3 resting = item.Transform.Position;
+        scene.Runner.StepSeconds(0.3f);
+        Assert.Equal(resting, item.Transform.Position);
+        scene.Runner.StepSeconds(1f);
+        Assert.Equal(0, movement.curPoint);
+        Assert.True(item.Transform.Position.X < 0.1f);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0.01f, true)]
     [InlineData(0f, 0f, 100f, true)]

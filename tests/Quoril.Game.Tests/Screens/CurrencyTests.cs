@@ -137,6 +137,9 @@ public class CurrencyTests
         social.VisitAndGetCoins();
         Assert.False(social.button!.Interactable);
         social.VisitAndGetCoins();
+        // The page opens on every press; only the first pays.
+        var page = SocialButton.PageAddress(SocialButton.TypeOfSocial.TavrinInstagram);
+        Assert.Equal(new[] { page, page }, s.Browser.opened);
         s.Runner.StepSeconds(1.5f);
         Assert.Equal(30, Var.saveData.coins);
         Assert.True(ScreenScene.SavedRecord().tavrinInstagramVisited);
@@ -156,9 +159,11 @@ public class CurrencyTests
         social = s.Screen<OptionsScreen>().tavrinInstagram!;
         Assert.True(social.visited);
         Assert.False(social.background!.GameObject.ActiveSelf);
+        Platform.browser = s.Browser;
         social.VisitAndGetCoins();
         s.Runner.StepSeconds(1.5f);
         Assert.Equal(30, Var.saveData.coins);
+        Assert.Equal(3, s.Browser.opened.Count);
     }
 
     [Fact]

@@ -173,4 +173,21 @@ public class GameUITests
             Assert.False(s.Currency.open);
         }
     }
+
+    [Fact]
+    public void AnOpenMenuWithItsCounterAndHeaderAllocatesNothingPerFrame()
+    {
+        using var s = ScreenScene.Start(d => d.levelPack.overallLevel = 3, load: false);
+        s.Level = Levels.Make("L", "A", "B", "C");
+        s.Load();
+        s.Ui.InitStages(3);
+        s.Ui.UpdateStages(1);
+        s.Settle();
+        s.Runner.StepSeconds(2f);
+        s.Engine.Ui.BuildDrawList();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.Runner.Step(120);
+        s.Engine.Ui.BuildDrawList();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -32,6 +32,23 @@ public class MenuTests
     }
 
     [Fact]
+    public void AStoredLuckyBoxInTheWorldHidesTheTapToStartHint()
+    {
+        using var s = ScreenScene.Start(d => d.levelPack.overallLevel = 1);
+        var menu = s.Screen<MainMenu>();
+        Assert.True(menu.tapToStartAnim!.GameObject.ActiveSelf);
+        var world = new GameObject(s.Engine, "World").AddComponent<World>();
+        The.world = world;
+        world.storedLuckyBoxes.Add(new GameObject(s.Engine, "Box").AddComponent<StorableLuckyBox>());
+        s.Logic.CurrentGameState = GameLogic.GameState.Shop;
+        s.Settle();
+        s.Logic.CurrentGameState = GameLogic.GameState.MainMenu;
+        s.Settle();
+        Assert.True(menu.open);
+        Assert.False(menu.tapToStartAnim.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void MechanicsModeHidesTheDefensesButton_AndTheMenuButtonsSwitchState()
     {
         var config = new GameConfig { mechanicsMode = 1 };
@@ -99,15 +116,22 @@ public class MenuTests
     }
 
     [Theory]
-    [InlineData(1, true)]
-    [InlineData(0, false)]
-    public void SocialPanelFollowsItsSetting_AndConsentIsOfferedOnlyWhereItApplies(int socialButtonsEnabled, bool shown)
+    [InlineData(1, true, true)]
+    [InlineData(0, false, false)]
+    [InlineData(1, null, false)]
+    public void SocialPanelFollowsItsSetting_AndConsentIsOfferedOnlyWhereItApplies(int socialButtonsEnabled, bool? gdpr, bool consentShown)
     {
         using var s = ScreenScene.Start(config: new GameConfig { socialButtonsEnabled = socialButtonsEnabled });
+        var consent = new ScreenScene.FixedConsent { GdprApplies = gdpr };
+        Platform.consent = consent;
         s.Screen<FirstMainMenu>().SettingsButton();
         var options = s.Screen<OptionsScreen>();
-        Assert.Equal(shown, options.socialButtons!.GameObject.ActiveSelf);
-        Assert.False(options.withdrawConsent!.GameObject.ActiveSelf);
+        Assert.Equal(socialButtonsEnabled == 1, options.socialButtons!.GameObject.ActiveSelf);
+        Assert.Equal(consentShown, options.withdrawConsent!.GameObject.ActiveSelf);
+        if (!consentShown) return;
+        s.Settle();
+        s.Click(options, "Card/Extras/WithdrawConsent");
+        Assert.Equal(1, consent.withdrawn);
     }
 
     [Theory]
@@ -120,7 +144,7 @@ public class MenuTests
         s.Logic.enableDebugInRelease = allowInRelease;
         s.Screen<FirstMainMenu>().SettingsButton();
         s.Settle();
-        s.Click(s.Screen<OptionsScreen>(), "Card/DebugButton");
+        s.Click(s.Screen<OptionsScreen>(), "Card/Extras/DebugButton");
         var menu = s.Screen<DebugMenu>();
         Assert.Equal(opens, menu.GameObject.ActiveSelf);
         if (!opens) return;
@@ -137,6 +161,11 @@ public class MenuTests
         s.Runner.Step();
         Assert.False(old.IsAlive);
         Assert.Equal("Opponent 1 Speed: 41", menu.createdTexts[2].Text);
+
+        bool fps = DeveloperConsole.Instance!.ShowFps;
+        menu.ToggleFPS();
+        Assert.Equal(!fps, DeveloperConsole.Instance.ShowFps);
+        menu.ToggleFPS();
 
         menu.AddCoins();
         Assert.Equal(10000, Var.saveData.coins);
@@ -189,5 +218,16 @@ public class MenuTests
         Assert.True(hint.GameObject.ActiveSelf);
         s.Runner.StepSeconds(0.15f);
         Assert.False(hint.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void EveryLabelOfTheScreensHasItsText()
+    {
+        using var s = ScreenScene.Start(debug: true);
+        s.Screen<DebugMenu>().Enable();
+        TutorialObjectTemplate.Build(s.Engine, System.Numerics.Vector3.Zero);
+        Assert.False(s.Game.Log.Contains(LogLevel.Warning, "No localised text"), "a screen asks for a key without a text");
+        var labels = s.Ui.GameObject.GetComponentsInChildren<Label>(includeInactive: true);
+        Assert.DoesNotContain(labels, l => l.Text.Contains('_'));
     }
 }

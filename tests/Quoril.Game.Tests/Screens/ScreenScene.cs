@@ -25,6 +25,8 @@ public sealed class ScreenScene : IDisposable
     /// <summary>The level the next load plays (one stage by default).</summary>
     public LevelData Level { get; set; } = Levels.Make("Level", "Formation1");
 
+    public RecordingBrowser Browser { get; } = new();
+
     public GameLogic Logic => The.gameLogic!;
     public GameUI Ui => The.gameUI!;
     public CurrencyUI Currency => Ui.currency!;
@@ -38,6 +40,9 @@ public sealed class ScreenScene : IDisposable
         MenuScreen.TestWhipeCurrentMenu(true);
         MenuScreen.activeScreen = null;
         game.Engine.Scenes.Register(SCENE, scene.Build);
+        // No real browser in tests, and no ads unless a test offers them.
+        Platform.browser = scene.Browser;
+        Platform.ads = new FakeAds { available = false };
         if (prepare != null)
         {
             prepare(Var.saveData);
@@ -71,6 +76,7 @@ public sealed class ScreenScene : IDisposable
         var logic = new GameObject(engine, "GameLogic").AddComponent<GameLogic>();
         logic.currentLevel = Level;
         GameUITemplate.Build(engine);
+        DeveloperConsole.Create(engine);
     }
 
     /// <summary>Steps until a screen has finished opening (its close wait and open animation).</summary>
@@ -92,6 +98,25 @@ public sealed class ScreenScene : IDisposable
     {
         using var file = File.OpenRead(Var.SAVE_PATH);
         return SaveDataReader.Read(file);
+    }
+
+    public sealed class RecordingBrowser : IBrowser
+    {
+        public readonly List<string> opened = new();
+
+        public bool OpenUrl(string address)
+        {
+            opened.Add(address);
+            return true;
+        }
+    }
+
+    public sealed class FixedConsent : IConsent
+    {
+        public bool? GdprApplies { get; init; }
+        public int withdrawn;
+
+        public void WithdrawConsent() => withdrawn++;
     }
 
     public void Dispose()

@@ -167,7 +167,7 @@ public sealed partial class GameUI : Component
     public void ClickFeedback()
     {
         PlayOnce(The.resources.Alive() ? The.resources!.sounds.click : null);
-
+        Vibration.Impact(Vibration.ImpactType.Light);
     }
 
     /// <summary>The debug Escape key: back out of the options, defenses or shop; otherwise toggle the exit prompt.</summary>

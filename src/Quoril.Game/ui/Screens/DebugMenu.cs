@@ -82,7 +82,8 @@ public sealed class DebugMenu : MenuScreen
         if (The.gameLogic.Alive()) The.gameLogic!.AddCoins(10000, true);
     }
 
-    public void ToggleFPS() => FpsCounter.Toggle(Engine);
+    /// <summary>Switches the developer console's frame-rate display.</summary>
+    public void ToggleFPS() => DeveloperConsole.Instance?.ToggleFPS();
 
     public void OpenLuckyBox()
     {

@@ -77,7 +77,7 @@ public sealed class LoadingUI : Component
     }
 
     // Without an SDK there is nothing to wait for.
-    private static float SdkProgress() => 1f;
+    private static float SdkProgress() => Platform.ads?.InitializationProgress ?? 1f;
 
     private GameInitializer Initializer()
     {

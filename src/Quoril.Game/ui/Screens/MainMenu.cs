@@ -25,7 +25,7 @@ public sealed class MainMenu : MenuScreen
         if (world != null && world.defensesArena.Alive()) world.defensesArena!.Disable();
         ScreenExits.ShowHud(counter: true, header: true);
         bool complete = HomeFormation.IsComplete;
-        tapToStartAnim?.GameObject.SetActive(complete);
+        tapToStartAnim?.GameObject.SetActive(complete && !StoredLuckyBoxInWorld());
         repairButtonForCoins?.GameObject.SetActive(false);
         repairButtonForAd?.GameObject.SetActive(false);
         if (complete) tapToStartAnim?.SetTrigger(IDLE_TRIGGER);
@@ -91,6 +91,16 @@ public sealed class MainMenu : MenuScreen
         The.gameLogic!.RepairFormation();
         repairButtonForCoins?.GameObject.SetActive(false);
         The.gameLogic.AddCoins(-price, true);
+    }
+
+    private static bool StoredLuckyBoxInWorld()
+    {
+        var world = The.world;
+        if (!world.Alive()) return false;
+        var boxes = world!.storedLuckyBoxes;
+        for (int i = 0; i < boxes.Count; i++)
+            if (boxes[i].Alive() && boxes[i].GameObject.ActiveInHierarchy) return true;
+        return false;
     }
 
     private static void Click()

@@ -24,7 +24,7 @@ public sealed class OptionsScreen : MenuScreen
         tavrinInstagram?.Initialize();
         ondralFacebook?.Initialize();
         ondralInstagram?.Initialize();
-        withdrawConsent?.GameObject.SetActive(false);
+        withdrawConsent?.GameObject.SetActive(Platform.consent?.GdprApplies == true);
         if (The.player.Alive()) The.player!.canControl = false;
         socialButtons?.GameObject.SetActive(Platform.GameConfig.socialButtonsEnabled != 0);
     }
@@ -45,7 +45,7 @@ public sealed class OptionsScreen : MenuScreen
     public void ShowPrivacyInfo()
     {
         if (The.gameUI.Alive()) The.gameUI!.ClickFeedback();
-        
+        Platform.consent?.WithdrawConsent();
     }
 
     public void DebugButton() => GetMenuScreen<DebugMenu>().Enable();

@@ -15,6 +15,9 @@ public sealed class SettingsButton : Component
     public SettingType settingType;
     public Image? backgroundImage;
 
+    /// <summary>The toggle's caption, dark on the bright "on" face and white on the muted "off" one, so it reads on both.</summary>
+    public Label? caption;
+
     protected override void OnActivate() => Refresh();
 
     public void Click()
@@ -47,6 +50,7 @@ public sealed class SettingsButton : Component
         if (backgroundImage == null) return;
         var sprites = The.resources.Alive() ? The.resources!.sprites : null;
         (toggle ? sprites?.settingsButtonEnabled : sprites?.settingsButtonDisabled)?.ApplyTo(backgroundImage);
+        if (caption != null) caption.Color = toggle ? UiTheme.Ink : UiTheme.White;
     }
 
     private bool Flag => settingType switch

@@ -19,7 +19,10 @@ public static class CurrencyTemplate
         currency.currencyText = UiKit.Text(holder.Transform, "Amount", "0", 64f, UiKit.Right, new Vector2(-30f, 0f), new Vector2(200f, 100f),
             UiTheme.White, TextAlignment.MiddleRight);
         currency.target3D = new GameObject(parent.Engine, "CoinTarget3D").Transform;
-        currency.currencySound = root.GameObject.AddComponent<AudioSource>();
+        var source = root.GameObject.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        // The counter's own emitter, kept for every coin (not a pooled one-shot).
+        currency.currencySound = root.GameObject.AddComponent<GameSound>(g => { g.source = source; g.destroyAfterPlayed = false; });
         currency.open = true;
         return currency;
     }

@@ -27,7 +27,7 @@ public static class GameUITemplate
         UiKit.Screen<InGameScreen>(screens, "InGameScreen", dimmed: false);
         FirstMainMenuTemplate.Build(screens);
         MainMenuTemplate.Build(screens);
-        PendingScreenTemplate.Build<GameOverScreen>(screens, "game_over_title");
+        GameOverScreenTemplate.Build(screens);
         PendingScreenTemplate.Build<LevelCompleteScreen>(screens, "level_complete_title");
         PendingScreenTemplate.Build<RateUsScreen>(screens, "rate_us_title");
         PendingScreenTemplate.Build<LuckyBoxScreen>(screens, "lucky_box_title");

@@ -26,9 +26,12 @@ public static class OptionsScreenTemplate
         screen.ondralFacebook = Social(social.Transform, SocialButton.TypeOfSocial.OndralFacebook, "ondral_facebook", new Vector2(-200f, -230f));
         screen.ondralInstagram = Social(social.Transform, SocialButton.TypeOfSocial.OndralInstagram, "ondral_instagram", new Vector2(200f, -230f));
 
-        screen.withdrawConsent = UiKit.PillButton(t, "WithdrawConsent", UiText.Get("withdraw_consent"), UiKit.Bottom, new Vector2(-200f, 190f),
+        // Privacy (only where consent rules apply) and debug side by side, centred whichever shows.
+        var extras = UiKit.Box(t, "Extras", UiKit.Bottom, new Vector2(0f, 200f), new Vector2(780f, 96f));
+        extras.GameObject.AddComponent<RowLayout>().spacing = 40f;
+        screen.withdrawConsent = UiKit.PillButton(extras.Transform, "WithdrawConsent", UiText.Get("withdraw_consent"), UiKit.Center, Vector2.Zero,
             new Vector2(340f, 96f), UiTheme.Neutral, textColor: UiTheme.Ink).OnClick(screen.ShowPrivacyInfo);
-        UiKit.PillButton(t, "DebugButton", UiText.Get("debug"), UiKit.Bottom, new Vector2(200f, 190f), new Vector2(340f, 96f),
+        UiKit.PillButton(extras.Transform, "DebugButton", UiText.Get("debug"), UiKit.Center, Vector2.Zero, new Vector2(340f, 96f),
             UiTheme.Neutral, textColor: UiTheme.MutedInk).OnClick(screen.DebugButton);
         UiKit.PillButton(t, "BackButton", UiText.Get("back"), UiKit.Bottom, new Vector2(0f, 50f), new Vector2(500f, 120f),
             UiTheme.Secondary, icon: "back").OnClick(screen.BackButton);
@@ -37,10 +40,14 @@ public static class OptionsScreenTemplate
 
     private static void Toggle(Transform parent, string name, string key, SettingsButton.SettingType type, float y)
     {
-        var button = UiKit.PillButton(parent, name, UiText.Get(key), UiKit.Top, new Vector2(0f, y), new Vector2(720f, 130f), UiTheme.Primary);
+        var button = UiKit.PillButton(parent, name, UiText.Get(key), UiKit.Top, new Vector2(0f, y), new Vector2(720f, 130f),
+            UiTheme.Neutral, textColor: UiTheme.Ink);
+        // A flat switch on the card: its face takes the catalogue's on and off sprites, corners included.
+        button.Transform.Find("Shadow")!.GameObject.SetActive(false);
         var setting = button.GameObject.AddComponent<SettingsButton>();
         setting.settingType = type;
-        setting.backgroundImage = button.GetComponent<Image>();
+        setting.backgroundImage = (Image)button.TargetGraphic!;
+        setting.caption = button.Caption();
         button.OnClick(setting.Click);
     }
 

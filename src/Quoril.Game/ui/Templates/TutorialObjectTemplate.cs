@@ -19,7 +19,7 @@ public static class TutorialObjectTemplate
         root.GameObject.AddComponent<CanvasGroup>();
         var ring = UiKit.Shape(UiKit.Fill(root.Transform, "Ring"), UiSprite.Ring, UiTheme.White.WithAlpha(0.85f));
         ring.RingThickness = 14f;
-        UiKit.Text(root.Transform, "Label", UiText.Get("hint_drag"), 18f, UiKit.Bottom, new Vector2(0f, -70f), new Vector2(300f, 60f), UiTheme.White);
+        UiKit.Text(root.Transform, "Label", UiText.Get("hint_drag"), 30f, UiKit.Bottom, new Vector2(0f, -100f), new Vector2(440f, 90f), UiTheme.White).Effect = TextEffect.Shadow;
         var hint = root.GameObject.AddComponent<TutorialObject>();
         hint.animator = UiAnimations.AddWidgetAnimator(root.GameObject);
         return hint;

@@ -75,13 +75,13 @@ public static class UiKit
         return label;
     }
 
-    /// <summary>A large white title with a soft shadow, for text over the arena.</summary>
+    /// <summary>A large white title with a dark rim, readable over the bright arena and the dark sky alike.</summary>
     public static Label Title(Transform parent, string name, string text, Vector2 anchor, Vector2 position, float size = UiTheme.TitleSize)
     {
         var label = Text(parent, name, text, size, anchor, position, new Vector2(1000f, size * 1.6f), UiTheme.White);
-        label.Effect = TextEffect.Shadow;
-        label.EffectColor = UiTheme.TitleShadow;
-        label.EffectDistance = new Vector2(0f, -6f);
+        label.Effect = TextEffect.Outline;
+        label.EffectColor = UiTheme.TitleRim;
+        label.EffectDistance = new Vector2(MathF.Max(3f, size * 0.035f), 0f);
         return label;
     }
 
@@ -95,7 +95,8 @@ public static class UiKit
 
     /// <summary>
     /// A pill-shaped button with a caption, and an icon at its left when one is named. The
-    /// caption is the child "Label", the icon the child "Icon". An <paramref name="animated"/> button
+    /// caption is the child "Label", the icon the child "Icon", the coloured face the child "Face"
+    /// (the button's target graphic). An <paramref name="animated"/> button
     /// gets a canvas group (so it fades as a whole) and a widget animator.
     /// </summary>
     public static Button PillButton(Transform parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size,
@@ -103,17 +104,20 @@ public static class UiKit
     {
         var rt = Box(parent, name, anchor, position, size);
         if (animated) rt.GameObject.AddComponent<CanvasGroup>();
-        var shadow = Fill(rt.Transform, "Shadow");
-        shadow.AnchoredPosition = new Vector2(0f, -10f);
-        Shape(shadow, UiSprite.RoundedRectangle, UiTheme.CardShadow, size.Y * 0.5f);
-        var face = Shape(rt, UiSprite.RoundedRectangle, color, size.Y * 0.5f, blocksPointer: true);
+        var face = Face(rt, UiSprite.RoundedRectangle, color, size.Y * 0.5f, -10f);
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
-        float iconSize = size.Y * 0.5f;
-        float textLeft = icon == null ? 0f : iconSize * 0.6f;
-        if (icon != null) Icon(rt.Transform, "Icon", icon, Left, new Vector2(size.Y * 0.42f, 0f), iconSize, textColor ?? UiTheme.White);
+        // Padding at both ends; the icon sits at the left end and the caption is centred in what is left.
+        float padding = size.Y * 0.3f, iconSize = size.Y * 0.5f;
+        float textStart = padding;
+        if (icon != null)
+        {
+            Icon(rt.Transform, "Icon", icon, Left, new Vector2(padding, 0f), iconSize, textColor ?? UiTheme.White);
+            textStart += iconSize + padding * 0.4f;
+        }
+        float textWidth = size.X - padding - textStart;
         var label = Text(rt.Transform, "Label", caption, MathF.Min(UiTheme.ButtonTextSize, size.Y * 0.42f), Center,
-            new Vector2(textLeft, 0f), new Vector2(size.X - size.Y * 0.5f - textLeft * 2f, size.Y), textColor ?? UiTheme.White);
+            new Vector2(textStart + textWidth * 0.5f - size.X * 0.5f, 0f), new Vector2(textWidth, size.Y), textColor ?? UiTheme.White);
         label.AutoSize = true;
         label.MinSize = 24f;
         label.MaxSize = label.FontSize;
@@ -122,14 +126,21 @@ public static class UiKit
         return button;
     }
 
+    // A button's soft shadow and its face, as two children so the face is drawn over the shadow;
+    // the face takes the pointer and the button's tint.
+    private static Image Face(RectTransform button, UiSprite sprite, Color color, float radius, float drop)
+    {
+        var shadow = Fill(button.Transform, "Shadow");
+        shadow.AnchoredPosition = new Vector2(0f, drop);
+        Shape(shadow, sprite, UiTheme.CardShadow, radius);
+        return Shape(Fill(button.Transform, "Face"), sprite, color, radius, blocksPointer: true);
+    }
+
     /// <summary>A round button showing one icon.</summary>
     public static Button RoundButton(Transform parent, string name, string icon, Vector2 anchor, Vector2 position, float size, Color color, Color iconColor)
     {
         var rt = Box(parent, name, anchor, position, new Vector2(size, size));
-        var shadow = Fill(rt.Transform, "Shadow");
-        shadow.AnchoredPosition = new Vector2(0f, -8f);
-        Shape(shadow, UiSprite.Circle, UiTheme.CardShadow);
-        var face = Shape(rt, UiSprite.Circle, color, blocksPointer: true);
+        var face = Face(rt, UiSprite.Circle, color, 0f, -8f);
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
         Icon(rt.Transform, "Icon", icon, Center, Vector2.Zero, size * 0.5f, iconColor);

@@ -7,7 +7,7 @@ public static class UiTheme
 {
     public static readonly Color Ink = new(0.12f, 0.16f, 0.27f);
     public static readonly Color MutedInk = new(0.42f, 0.47f, 0.58f);
-    public static readonly Color Card = new(1f, 1f, 1f, 0.97f);
+    public static readonly Color Card = new(1f, 1f, 1f);
     public static readonly Color CardShadow = new(0.05f, 0.08f, 0.18f, 0.22f);
     public static readonly Color Dim = new(0.04f, 0.06f, 0.14f, 0.55f);
     public static readonly Color CoinYellow = new(1f, 0.79f, 0.16f);
@@ -18,8 +18,8 @@ public static class UiTheme
     public static readonly Color Neutral = new(0.86f, 0.89f, 0.94f);
     public static readonly Color Off = new(0.72f, 0.75f, 0.81f);
     public static readonly Color White = new(1f, 1f, 1f);
-    public static readonly Color Pill = new(0.05f, 0.08f, 0.18f, 0.45f);
-    public static readonly Color TitleShadow = new(0.04f, 0.06f, 0.15f, 0.45f);
+    public static readonly Color Pill = new(0.07f, 0.1f, 0.2f, 0.62f);
+    public static readonly Color TitleRim = new(0.1f, 0.14f, 0.3f, 0.85f);
 
     public const float CardRadius = 44f;
     public const float ButtonHeight = 150f;

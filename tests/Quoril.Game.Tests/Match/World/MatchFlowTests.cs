@@ -1,20 +1,15 @@
+using Quoril.Game.Tests.Core;
 using Quoril.Game.Tests.Support;
 using State = Quoril.Game.GameLogic.GameState;
 
-namespace Quoril.Game.Tests.Core;
+namespace Quoril.Game.Tests.Match.World;
 
 public class MatchFlowTests
 {
-    private static (GameSceneRun run, GameLogic logic) Playing(params string[] stages)
-    {
-        var run = GameSceneRun.Create();
-        var logic = run.LoadGame();
-        run.Runner.Step();
-        logic.currentLevel = Levels.Make("L", stages);
-        logic.NextStage();
-        logic.StartGame();
-        return (run, logic);
-    }
+    private static (GameSceneRun run, GameLogic logic) Playing(params string[] stages) => MatchScene.Playing(stages);
+
+    // Long enough for a stage change or a level's end with its slow motion.
+    private const float Settle = 4f;
 
     [Fact]
     public void Winning_an_earlier_stage_stays_in_play_and_the_last_one_completes_the_level_once()
@@ -25,13 +20,16 @@ public class MatchFlowTests
             logic.WinStage();
             Assert.Equal(1, logic.currentLevel!.CurrentStage);
             Assert.Equal(State.Gameplay, logic.CurrentGameState);
+            run.Runner.StepSeconds(Settle);
+            Assert.Equal("Stage1", The.world!.currentOpponentFormation!.Name);
+            Assert.Equal(1f, run.Engine.Time.TimeScale);
 
             logic.WinStage();
             // The last blocks of two formations breaking together must not advance twice.
             logic.WinStage();
             logic.GameOver();
             Assert.Equal(State.Gameplay, logic.CurrentGameState);
-            run.Runner.StepSeconds(GameLogic.END_DELAY + 0.05f);
+            run.Runner.StepSeconds(Settle);
             Assert.Equal(State.LevelComplete, logic.CurrentGameState);
             Assert.Equal(1, Var.saveData.levelPack.overallLevel);
             Assert.Equal(0, Var.saveData.lostInARow);
@@ -46,7 +44,7 @@ public class MatchFlowTests
         {
             logic.GameOver();
             logic.GameOver();
-            run.Runner.StepSeconds(GameLogic.END_DELAY + 0.05f);
+            run.Runner.StepSeconds(Settle);
             Assert.Equal(State.GameOver, logic.CurrentGameState);
             Assert.Equal(1, Var.saveData.lostInARow);
 
@@ -57,7 +55,7 @@ public class MatchFlowTests
             Assert.Equal(State.Gameplay, logic.CurrentGameState);
             Assert.Equal(1, Var.saveData.lostInARow);
             logic.GameOver();
-            run.Runner.StepSeconds(GameLogic.END_DELAY + 0.05f);
+            run.Runner.StepSeconds(Settle);
             Assert.Equal(2, Var.saveData.lostInARow);
         }
     }
@@ -80,26 +78,32 @@ public class MatchFlowTests
     [Fact]
     public void Stage_and_level_events_carry_the_stage_in_the_level_the_level_and_the_running_stage_number()
     {
-        using var run = GameSceneRun.Create();
-        var logic = run.LoadGame();
-        run.Runner.Step();
-        // Nine levels of two stages won: the tenth level's first stage is the nineteenth stage entered.
-        Var.saveData.levelPack.overallLevel = 9;
-        Var.saveData.levelPack.stageCount = 18;
-        logic.currentLevel = Levels.Make("L", "A", "B");
-        logic.NextStage();
-        logic.StartGame();
-        logic.WinStage();
-        logic.GameOver();
-        run.Runner.StepSeconds(GameLogic.END_DELAY + 0.05f);
-        var events = ((LocalAnalytics)Platform.analytics!).events.Select(e => (e.name, e.stage, e.level, e.score)).ToList();
-        Assert.Equal(new (string, int?, int, int?)[]
+        var run = GameSceneRun.Create();
+        using (run)
         {
-            ("stage_started", 1, 10, null), ("level_started", null, 19, null),
-            ("stage_completed", 1, 10, null), ("level_completed", null, 19, 0),
-            ("stage_started", 2, 10, null), ("level_started", null, 20, null),
-            ("level_failed", null, 20, 0), ("stage_failed", 2, 10, null),
-        }, events);
-        Assert.True(File.Exists(((LocalAnalytics)Platform.analytics!).FilePath));
+            MatchScene.RegisterFormation(run.Engine, "A");
+            MatchScene.RegisterFormation(run.Engine, "B");
+            var logic = run.LoadGame();
+            logic.useDebugLevel = true;
+            logic.debugLevelData = Levels.Make("L", "A", "B");
+            // Nine levels of two stages won: the tenth level's first stage is the nineteenth stage entered.
+            Var.saveData.levelPack.overallLevel = 9;
+            Var.saveData.levelPack.stageCount = 18;
+            run.Runner.StepSeconds(1f);
+            logic.StartGame();
+            logic.WinStage();
+            run.Runner.StepSeconds(Settle);
+            logic.GameOver();
+            run.Runner.StepSeconds(Settle);
+            var events = ((LocalAnalytics)Platform.analytics!).events.Select(e => (e.name, e.stage, e.level, e.score)).ToList();
+            Assert.Equal(new (string, int?, int, int?)[]
+            {
+                ("stage_started", 1, 10, null), ("level_started", null, 19, null),
+                ("stage_completed", 1, 10, null), ("level_completed", null, 19, 0),
+                ("stage_started", 2, 10, null), ("level_started", null, 20, null),
+                ("level_failed", null, 20, 0), ("stage_failed", 2, 10, null),
+            }, events);
+            Assert.True(File.Exists(((LocalAnalytics)Platform.analytics!).FilePath));
+        }
     }
 }

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Quoril.Engine;
+
+namespace Quoril.Game;
+
+/// <summary>
+/// The playing field: its size, floor and side walls, and the two looks of the opponents' half.
+/// Keeps the player's pawn on its own half and switches the side walls for the sides-destroy
+/// power-up. Registers itself as <see cref="The.arena"/> on creation.
+/// </summary>
+public sealed class Arena : Component
+{
+    /// <summary>Half the field's width along x (the inner faces of the side walls).</summary>
+    public const float HALF_WIDTH = 2.75f;
+
+    /// <summary>Half the field's depth along z: where each side's formation begins.</summary>
+    public const float HALF_LENGTH = 6f;
+
+    /// <summary>How far the walls behind the formations stand from the centre line.</summary>
+    public const float BACK_WALL_Z = 7.5f;
+
+    /// <summary>The floor; block debris collides with it.</summary>
+    public Transform? groundPlane;
+
+    /// <summary>The opponents' half while whole.</summary>
+    public GameObject? normalEnemySide;
+
+    /// <summary>The opponents' half after a lucky box smashed it.</summary>
+    public GameObject? brokenEnemySide;
+
+    /// <summary>The floor pieces' colliders; the disc ignores them, and their direct children are the side walls.</summary>
+    public Collider[] floorColliders = Array.Empty<Collider>();
+
+    /// <summary>The side walls' colliders, found on creation.</summary>
+    public List<Collider> sideColliders = new();
+
+    /// <summary>The visible side walls.</summary>
+    public MeshRenderer[] sideRenderers = Array.Empty<MeshRenderer>();
+
+    /// <summary>Width of the field along x and depth along z.</summary>
+    public Vector2 areaSize = new(HALF_WIDTH * 2f, HALF_LENGTH * 2f);
+
+    private readonly List<Collider> childColliders = new();
+
+    protected override void OnCreate()
+    {
+        The.arena = this;
+        FindSideColliders();
+    }
+
+    /// <summary>
+    /// Where the player's pawn may stand: its own half between 1 and 5 units before the centre
+    /// line, within 45 % of the width on each side. Allocation-free; called every physics step.
+    /// </summary>
+    public Vector3 GetPositionInArena(Vector3 position)
+    {
+        float limit = 0.45f * areaSize.X;
+        return new Vector3(Math.Clamp(position.X, -limit, limit), position.Y, Math.Clamp(position.Z, -5f, -1f));
+    }
+
+    /// <summary>A lucky box landed: the opponents' half shows broken, and a disc over it is taken out of play.</summary>
+    public void Break()
+    {
+        normalEnemySide?.SetActive(false);
+        brokenEnemySide?.SetActive(true);
+        var puck = The.puck;
+        if (puck.Alive() && puck!.Transform.Position.Z > 0f) puck.GameObject.SetActive(false);
+    }
+
+    /// <summary>Shows or hides the side walls, and makes them solid or not.</summary>
+    public void EnableSides(bool enable)
+    {
+        for (int i = 0; i < sideRenderers.Length; i++)
+            if (sideRenderers[i].Alive()) sideRenderers[i].Enabled = enable;
+        for (int i = 0; i < sideColliders.Count; i++)
+            if (sideColliders[i].Alive()) sideColliders[i].Enabled = enable;
+    }
+
+    /// <summary>Collects the colliders of every direct child of each floor piece: the side walls.</summary>
+    public void FindSideColliders()
+    {
+        sideColliders.Clear();
+        for (int i = 0; i < floorColliders.Length; i++)
+        {
+            if (!floorColliders[i].Alive()) continue;
+            var floor = floorColliders[i].Transform;
+            for (int c = 0; c < floor.ChildCount; c++)
+            {
+                childColliders.Clear();
+                floor.GetChild(c).GameObject.GetComponents(childColliders);
+                sideColliders.AddRange(childColliders);
+            }
+        }
+    }
+}

@@ -1,0 +1,126 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Quoril.Engine;
+
+namespace Quoril.Game;
+
+public sealed partial class World
+{
+    /// <summary>Where the stages holder sits while a stage sinks out of sight.</summary>
+    public static readonly Vector3 SINK_POSITION = new(0f, -2f, 0f);
+
+    // The disc is drawn back to the player's half at this rate (units per second, per second).
+    private static readonly Vector3 PuckPullBack = new(0f, 0f, -10f);
+
+    /// <summary>Starts the change to a stage; only <see cref="GameLogic.NextStage"/> calls it.</summary>
+    public void SwitchStage(int stageId) => StartSequence(StageAppearSequence(stageId));
+
+    /// <summary>
+    /// The old stage sinks (after a slow motion, stages after the first), every stage hides, an
+    /// interstitial shows between stages, the disc returns to the player, and the new stage rises
+    /// with its caption. Each move takes 0.5 s of game time; the state stays Gameplay.
+    /// </summary>
+    public IEnumerator StageAppearSequence(int stageId)
+    {
+        var puck = The.puck.Alive() ? The.puck! : null;
+        puck?.DisableElectrified();
+        if (stageId > 0)
+        {
+            yield return PlaySlowMo(0.5f, true);
+            PlaySound(The.resources.Alive() ? The.resources!.sounds.blocksAppear : null);
+            yield return Move(Vector3.Zero, SINK_POSITION);
+        }
+        else if (puck != null)
+        {
+            var body = puck.GetComponent<Rigidbody>();
+            while (body != null && puck.IsAlive && puck.Transform.Position.Z > 0f)
+            {
+                body.Velocity += PuckPullBack * Time.DeltaTime;
+                yield return null;
+            }
+        }
+        for (int i = 0; i < stages.Count; i++)
+            if (stages[i].Alive()) stages[i]!.Disable();
+        if (stageId > 0)
+        {
+            yield return Wait.Seconds(0.5f);
+            Platform.ads?.ShowInterstitial(SdkSetup.AD_INTERSTITIAL_BETWEEN_STAGES);
+            yield return Wait.Seconds(0.5f);
+            if (puck.Alive())
+            {
+                puck!.SetVisibility(true);
+                if (The.player.Alive()) The.player!.CatchPuck(puck, true);
+            }
+        }
+        var level = The.gameLogic.Alive() ? The.gameLogic!.currentLevel : null;
+        int stageCount = level?.stages.Length ?? stages.Count;
+        bool isBoss = stageCount >= 2 && stageCount == stageId + 1;
+        currentOpponentFormation = stageId >= 0 && stageId < stages.Count ? stages[stageId] : null;
+        if (currentOpponentFormation.Alive())
+        {
+            currentOpponentFormation!.Init(isBoss);
+            if (isBoss) PlaySound(The.resources.Alive() ? The.resources!.sounds.finalStage : null);
+        }
+        if (The.gameUI.Alive()) The.gameUI!.UpdateStages(stageId);
+        UpdateStageText();
+        if (stagesHolder != null) stagesHolder.LocalPosition = Vector3.Zero;
+
+        var blocks = currentOpponentFormation.Alive() ? currentOpponentFormation!.blockFormation : null;
+        var bomb = blocks.Alive() ? blocks!.StartImmediateBombs() : null;
+        HoldBomb(bomb, hold: true);
+        yield return Move(SINK_POSITION, Vector3.Zero);
+        HoldBomb(bomb, hold: false);
+        if (stageId > 0 && blocks.Alive()) blocks!.StartBombCountDowns();
+    }
+
+    // Moves the stages holder along the smooth curve, advancing twice the frame time per frame.
+    private IEnumerator Move(Vector3 from, Vector3 to)
+    {
+        float t = 0f;
+        while (t < 1f)
+        {
+            t = MathF.Min(1f, t + 2f * Time.DeltaTime);
+            if (stagesHolder != null) stagesHolder.LocalPosition = Vector3.Lerp(from, to, MathX.Smooth(t));
+            yield return null;
+        }
+    }
+
+    // A bomb that comes in with the stage rests without gravity or power-up collider while the stage rises.
+    private static void HoldBomb(Bomb? bomb, bool hold)
+    {
+        if (!bomb.Alive()) return;
+        var body = bomb!.GetComponent<Rigidbody>();
+        if (body != null) body.UseGravity = !hold;
+        var colliders = bomb.GameObject.GetComponentsInChildren<Collider>();
+        for (int i = 0; i < colliders.Count; i++) colliders[i].Enabled = !hold;
+    }
+
+    /// <summary>
+    /// The stage caption: none for a one-stage level; the final-stage caption on the last stage;
+    /// otherwise the stage number from 1. A shown caption plays "Appear".
+    /// </summary>
+    public void UpdateStageText()
+    {
+        var level = The.gameLogic.Alive() ? The.gameLogic!.currentLevel : null;
+        if (level == null || level.stages.Length <= 1)
+        {
+            DisableStageText();
+            return;
+        }
+        bool last = level.IsLastStage();
+        stageHolder?.GameObject.SetActive(!last);
+        finalStageHolder?.GameObject.SetActive(last);
+        if (!last && stageNumber != null) stageNumber.Text = (level.CurrentStage + 1).ToString(CultureInfo.InvariantCulture);
+        stageAnimator?.SetTrigger(APPEAR);
+    }
+
+    /// <summary>Hides both stage captions.</summary>
+    public void DisableStageText()
+    {
+        stageHolder?.GameObject.SetActive(false);
+        finalStageHolder?.GameObject.SetActive(false);
+    }
+
+    private static void PlaySound(AudioGroup? group) => Audio.PlayClip(group, 1f, 1f, false);
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Quoril.Engine;
+
+namespace Quoril.Game;
+
+/// <summary>
+/// Builds the playing field of one level and changes its stages. On its first frame it asks for
+/// the level, spawns every stage's opponent formation hidden, spawns the player's defense from the
+/// save record, brings in the first stage and places the stored lucky boxes. It also owns the
+/// stage caption, the slow motion of wins and losses, and the helping bomb. Registers itself as
+/// <see cref="The.world"/> on creation; lives for one scene.
+/// </summary>
+public sealed partial class World : Component
+{
+    public static readonly int APPEAR = Animator.StringToHash("Appear");
+
+    /// <summary>Parent of the player's formation.</summary>
+    public Transform? formationHolder;
+
+    /// <summary>Parent of every stage's formation; sinks and rises with the stage change.</summary>
+    public Transform? stagesHolder;
+
+    /// <summary>Shape of the return from slow motion (0…1 → 0…1).</summary>
+    public AnimationCurve timeCurve = AnimationCurve.Smooth();
+
+    public DefensesArena? defensesArena;
+
+    /// <summary>Caption of the last stage of a multi-stage level.</summary>
+    public RectTransform? finalStageHolder;
+
+    /// <summary>Caption with the stage number.</summary>
+    public RectTransform? stageHolder;
+
+    public Label? stageNumber;
+
+    /// <summary>Plays "Appear" on the caption.</summary>
+    public Animator? stageAnimator;
+
+    /// <summary>Extra discs in play (power-ups).</summary>
+    public List<Puck> additionalPucks = new();
+
+    /// <summary>One spawned formation per stage of the level, in stage order (an entry is none when its template is missing).</summary>
+    public List<OpponentFormation?> stages = new();
+
+    public OpponentFormation? currentOpponentFormation;
+
+    public List<StorableLuckyBox> storedLuckyBoxes = new();
+
+    /// <summary>Power-ups lying in the world.</summary>
+    public List<Powerup> powerupsInWorld = new();
+
+    /// <summary>The stored lucky boxes' appear sequences; play's start stops them.</summary>
+    public List<Sequence> appearSequences = new();
+
+    public BlockFormation? playerBlockFormation;
+
+    protected override void OnCreate() => The.world = this;
+
+    protected override void OnFirstFrame()
+    {
+        GameInitializer.Instance?.ApplyData();
+        // A fresh start of the application never begins with an empty defense.
+        var status = Var.saveData.formationStatus.blockStatus;
+        if (Var.firstRunInSession && Var.AllBlocksBroken() && status != null && status.TryGetValue(0, out var first))
+        {
+            first.active = true;
+            first.currentHealth = 1;
+        }
+        GenerateLevel();
+        if (The.gameLogic.Alive()) The.gameLogic!.NextStage();
+        DisableStageText();
+        InitializeLuckyBoxes();
+    }
+
+    /// <summary>Chooses the level, spawns every stage hidden, tells the UI the stage count and spawns the defense.</summary>
+    public void GenerateLevel()
+    {
+        var logic = The.gameLogic.Alive() ? The.gameLogic! : null;
+        var level = logic?.GetNextLevel();
+        if (logic != null) logic.currentLevel = level;
+        if (level == null)
+        {
+            Log.Error("There is no level to play");
+            return;
+        }
+        level.Initialize();
+        for (int i = 0; i < level.stages.Length; i++)
+        {
+            var formation = SpawnStage(level.stages[i]);
+            if (formation != null)
+            {
+                formation.GameObject.Name = string.Format("Stage{0}", i);
+                formation.GameObject.SetActive(false);
+            }
+            stages.Add(formation);
+        }
+        if (The.gameUI.Alive()) The.gameUI!.InitStages(level.stages.Length);
+        SpawnPlayerContent();
+    }
+
+    /// <summary>Builds one stage's formation under the stages holder; none (logged) when its template is missing.</summary>
+    public OpponentFormation? SpawnStage(LevelData.Stage stage)
+    {
+        string path = stage.opponentFormationPath ?? "";
+        var template = The.resources.Alive() ? The.resources!.LoadOpponentFormation(path) : null;
+        if (template == null)
+        {
+            Log.Error(path + " does not exist!");
+            return null;
+        }
+        var root = Engine.Instantiate(template, stagesHolder);
+        var formation = root.GetComponent<OpponentFormation>();
+        if (formation == null)
+        {
+            Log.Error(path + " does not exist!");
+            Destroy(root);
+            return null;
+        }
+        formation.SetOpponentsEnabled(stage.opponentsEnabled);
+        formation.SetOpponentsIntelligence(stage.intelligence);
+        root.Transform.LocalPosition = Vector3.Zero;
+        root.Transform.LocalScale = Vector3.One;
+        return formation;
+    }
+
+    /// <summary>
+    /// Spawns the player's defense anew from the progression's formation and its saved status
+    /// (a tried formation, or one without a status, comes undamaged), facing the opponents.
+    /// </summary>
+    public void SpawnPlayerContent()
+    {
+        if (playerBlockFormation.Alive()) Destroy(playerBlockFormation!.GameObject);
+        playerBlockFormation = null;
+        var (formation, status) = Var.GetCurrentBlockFormation(true);
+        if (formation is not IFormationTemplate source)
+        {
+            if (formation != null) Log.Error("Couldn't spawn formation: " + formation.name);
+            return;
+        }
+        var root = Engine.Instantiate(source.Template, formationHolder);
+        root.Transform.LocalPosition = Vector3.Zero;
+        root.Transform.LocalScale = Vector3.One;
+        root.Transform.LocalRotation = Rotation.Yaw(180f);
+        playerBlockFormation = root.GetComponent<BlockFormation>();
+        if (playerBlockFormation == null)
+        {
+            Log.Error("Couldn't spawn formation: " + formation.name);
+            return;
+        }
+        playerBlockFormation.Init(TeamType.Player, false, status ?? playerBlockFormation.GetDefaultStatus(out _), false);
+    }
+
+    /// <summary>Hides the last stage's neutral obstacles (the level is won).</summary>
+    public void DisableNeutralObstacles()
+    {
+        var last = stages.Count > 0 ? stages[^1] : null;
+        if (last.Alive() && last!.neutralFormation.Alive()) last.neutralFormation!.GameObject.SetActive(false);
+    }
+}

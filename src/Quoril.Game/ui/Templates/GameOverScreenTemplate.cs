@@ -1,0 +1,54 @@
+using System.Numerics;
+using Quoril.Engine;
+
+namespace Quoril.Game;
+
+/// <summary>
+/// The game-over screen: the loss title with its line about the broken defense, the continue-for-ad
+/// and (hidden) skip-for-ad offers, the plain try-again button, and below them the decline text
+/// and the close button that stands in for it. Every element appears through "Appear".
+/// </summary>
+public static class GameOverScreenTemplate
+{
+    public static GameOverScreen Build(Transform parent)
+    {
+        var screen = UiKit.Screen<GameOverScreen>(parent, nameof(GameOverScreen), dimmed: false);
+        var t = screen.Transform;
+
+        var title = UiKit.Box(t, "Title", UiKit.Center, new Vector2(0f, 330f), new Vector2(900f, 260f));
+        title.GameObject.AddComponent<CanvasGroup>();
+        screen.title = UiKit.Title(title.Transform, "Text", UiText.Get("game_over_title"), UiKit.Top, new Vector2(0f, -60f));
+        UiKit.Text(title.Transform, "Subtitle", Platform.GetText("defense_broken"), UiTheme.BodySize, UiKit.Bottom, new Vector2(0f, 30f),
+            new Vector2(860f, 80f), UiTheme.White);
+        screen.titleAnimator = UiAnimations.AddWidgetAnimator(title.GameObject);
+
+        var continueForAd = Button(t, "ContinueForAdButton", Platform.GetText("continue"), -40f, UiTheme.Primary, "play");
+        screen.continueForAdButton = continueForAd.OnClick(screen.ContinueForAdButton);
+        screen.continueForAdButtonAnimator = continueForAd.GetComponent<Animator>();
+
+        var skipForAd = Button(t, "SkipForAdButton", Platform.GetText("skip_level"), -220f, UiTheme.Secondary, "play");
+        screen.skipForAdButton = skipForAd.OnClick(screen.SkipForAdButton);
+        screen.skipForAdButtonAnimator = skipForAd.GetComponent<Animator>();
+
+        var retry = Button(t, "ContinueButton", Platform.GetText("retry"), -40f, UiTheme.Primary, "back");
+        screen.continueButton = retry.OnClick(screen.ContinueButton);
+        screen.continueButtonAnimator = retry.GetComponent<Animator>();
+
+        var noThanks = UiKit.Box(t, "NoThanks", UiKit.Center, new Vector2(0f, -400f), new Vector2(600f, 110f));
+        screen.noThanks = noThanks.GameObject.AddComponent<CanvasGroup>();
+        UiKit.Text(noThanks.Transform, "Label", Platform.GetText("no_thanks"), UiTheme.BodySize, UiKit.Center, Vector2.Zero,
+            new Vector2(600f, 110f), UiTheme.White);
+        UiKit.Shape(noThanks, UiSprite.Rectangle, new Color(0f, 0f, 0f, 0f), blocksPointer: true);
+        noThanks.GameObject.AddComponent<Button>().OnClick(screen.NoThanksButton);
+        screen.noThanksAnimator = UiAnimations.AddWidgetAnimator(noThanks.GameObject);
+
+        var close = UiKit.RoundButton(t, "XButton", "back", UiKit.TopRight, new Vector2(-110f, -230f), 120f, UiTheme.Pill, UiTheme.White);
+        screen.xButton = close.GameObject.AddComponent<CanvasGroup>();
+        close.OnClick(screen.NoThanksButton);
+        screen.xButtonAnimator = UiAnimations.AddWidgetAnimator(close.GameObject);
+        return screen;
+    }
+
+    private static Button Button(Transform parent, string name, string caption, float y, Color color, string icon) =>
+        UiKit.PillButton(parent, name, caption, UiKit.Center, new Vector2(0f, y), new Vector2(640f, 160f), color, icon: icon, animated: true);
+}
