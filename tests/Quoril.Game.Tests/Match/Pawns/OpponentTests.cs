@@ -24,7 +24,6 @@ public class OpponentTests
         scene.TapToStart();
         var opponent = scene.Opponent(new Vector3(0f, 0f, 3f));
         scene.Disc(new Vector3(2f, 0f, discZ), new Vector3(0f, 0f, discVelocityZ));
-        scene.Disc(new Vector3(2f, 0f, discZ), new Vector3(0f, 0f, discVelocityZ));
         var start = opponent.Transform.Position;
         scene.Runner.Step(6);
         bool moved = Vector3.Distance(start, opponent.Transform.Position) > 0.02f;

@@ -13,6 +13,8 @@ public static class PawnModel
     private static readonly Material SkinTone = new("Pawn Skin") { Color = Color.FromHex("#FFD9BC") };
     private static readonly Material Trousers = new("Pawn Legs") { Color = Color.FromHex("#2E3550") };
     private static readonly Material Eyes = new("Pawn Eyes", ShaderKind.Unlit) { Color = Color.FromHex("#1E2233") };
+    // Worn until a team skin is given, so a pawn is never drawn without its body.
+    private static readonly Material Unassigned = new("Pawn Team") { Color = Color.FromHex("#9AA3B5") };
     private static readonly Material Dust = new("Footstep Dust", ShaderKind.UnlitTransparent) { Color = new Color(0.92f, 0.94f, 1f, 0.6f) };
     private static readonly Material Shadow = new("Pawn Shadow", ShaderKind.UnlitTransparent) { Color = new Color(0.05f, 0.07f, 0.15f, 0.35f) };
 
@@ -23,6 +25,8 @@ public static class PawnModel
         shadow = Primitives.AddPart(root, PrimitiveType.Disc, "Shadow", Shadow, new Vector3(0f, 0.012f, 0f), new Vector3(0.95f, 1f, 0.95f)).GetComponent<MeshRenderer>()!;
 
         var model = new GameObject(engine, "Model", root);
+        // A touch larger than the collider: reads better from the high portrait camera.
+        model.Transform.LocalScale = new Vector3(1.15f);
         var hips = Bone(model.Transform, "Hips", new Vector3(0f, PawnBones.HipHeight, 0f));
         var team = new List<MeshRenderer>();
 
@@ -32,20 +36,20 @@ public static class PawnModel
         Part(legR, PrimitiveType.Capsule, "Leg", Trousers, new Vector3(0f, -0.26f, 0f), new Vector3(0.19f, 0.18f, 0.19f));
 
         var spine = Bone(hips, "Spine", new Vector3(0f, 0.04f, 0f));
-        team.Add(Part(spine, PrimitiveType.Capsule, "Torso", null, new Vector3(0f, 0.3f, 0f), new Vector3(0.56f, 0.3f, 0.42f)));
+        team.Add(Part(spine, PrimitiveType.Capsule, "Torso", Unassigned, new Vector3(0f, 0.3f, 0f), new Vector3(0.56f, 0.3f, 0.42f)));
         var head = Bone(spine, "Head", new Vector3(0f, 0.8f, 0f));
         Part(head, PrimitiveType.Sphere, "Face", SkinTone, Vector3.Zero, new Vector3(0.46f));
-        team.Add(Part(head, PrimitiveType.Sphere, "Cap", null, new Vector3(0f, 0.08f, -0.02f), new Vector3(0.49f, 0.34f, 0.49f)));
+        team.Add(Part(head, PrimitiveType.Sphere, "Cap", Unassigned, new Vector3(0f, 0.08f, -0.02f), new Vector3(0.49f, 0.34f, 0.49f)));
         Part(head, PrimitiveType.Sphere, "EyeL", Eyes, new Vector3(-0.09f, 0.01f, 0.21f), new Vector3(0.07f, 0.09f, 0.05f));
         Part(head, PrimitiveType.Sphere, "EyeR", Eyes, new Vector3(0.09f, 0.01f, 0.21f), new Vector3(0.07f, 0.09f, 0.05f));
 
         var armL = Bone(spine, "ArmL", new Vector3(-0.34f, 0.5f, 0f), PawnBones.ArmDown);
-        team.Add(Part(armL, PrimitiveType.Capsule, "Sleeve", null, new Vector3(0f, 0.12f, 0f), new Vector3(0.16f, 0.12f, 0.16f)));
+        team.Add(Part(armL, PrimitiveType.Capsule, "Sleeve", Unassigned, new Vector3(0f, 0.12f, 0f), new Vector3(0.16f, 0.12f, 0.16f)));
         Part(armL, PrimitiveType.Capsule, "Hand", SkinTone, new Vector3(0f, 0.33f, 0f), new Vector3(0.13f, 0.11f, 0.13f));
 
         // The throwing arm: both bones point along their +y, so the stretch runs along y.
         var upper = Bone(spine, "ThrowArm", new Vector3(0.34f, 0.5f, 0f), PawnBones.ArmDown);
-        team.Add(Part(upper, PrimitiveType.Capsule, "Sleeve", null, new Vector3(0f, 0.12f, 0f), new Vector3(0.16f, 0.12f, 0.16f)));
+        team.Add(Part(upper, PrimitiveType.Capsule, "Sleeve", Unassigned, new Vector3(0f, 0.12f, 0f), new Vector3(0.16f, 0.12f, 0.16f)));
         var lower = Bone(upper, "Forearm", new Vector3(0f, 0.3f, 0f));
         // A third of a unit long, centred on its bone, so a scale of 3 × d spans a gap of d.
         Part(lower, PrimitiveType.Cylinder, "Forearm", SkinTone, Vector3.Zero, new Vector3(0.11f, 1f / 6f, 0.11f));
