@@ -152,4 +152,30 @@ public class OpponentTests
         Assert.DoesNotContain(guard, The.opponents);
         Assert.False(guard.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_dumb_opponent_steps_at_most_half_a_unit_aside_throws_and_steps_back()
+    {
+        using var scene = PawnScene.Create();
+        scene.TapToStart();
+        var opponent = scene.Opponent(new Vector3(0.5f, 0f, 3f), Opponent.Intelligence.Dumb);
+        scene.Disc(opponent.Transform.Position + new Vector3(0f, 0f, 0.95f));
+        opponent.SetState(Pawn.PawnState.HoldingPuck);
+        var origin = opponent.body!.Position;
+        opponent.StartSequence(opponent.ThrowPuckSequence());
+        float widest = 0f;
+        bool thrown = false;
+        for (int i = 0; i < 60; i++)
+        {
+            scene.Runner.Step();
+            var p = opponent.body.Position;
+            // Once thrown it may run again (here towards the disc the test leaves lying), so only the wind-up keeps z.
+            if (!thrown) Assert.Equal(origin.Z, p.Z, 3);
+            widest = MathF.Max(widest, MathF.Abs(p.X - origin.X));
+            thrown |= opponent.state == Pawn.PawnState.Running;
+        }
+        Assert.True(thrown);
+        Assert.InRange(widest, 0f, 0.5f + 1e-3f);
+        Assert.Equal(origin.X, opponent.body.Position.X, 2);
+    }
 }

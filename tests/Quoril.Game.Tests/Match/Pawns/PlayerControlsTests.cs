@@ -137,4 +137,41 @@ public class PlayerControlsTests
         Assert.Equal(0f, player.PowerMeterFill, 3);
         Assert.False(circle.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_arrow_keys_walk_the_pawn_and_space_throws_the_held_disc()
+    {
+        using var scene = PawnScene.Create();
+        scene.TapToStart();
+        var start = scene.Player.Transform.Position;
+        scene.Runner.SetKey(Key.RightArrow, true);
+        scene.Runner.StepSeconds(0.5f);
+        scene.Runner.SetKey(Key.RightArrow, false);
+        scene.Runner.StepSeconds(1f);
+        Assert.True(scene.Player.Transform.Position.X - start.X > 0.3f);
+        Assert.Equal(start.Z, scene.Player.Transform.Position.Z, 3);
+
+        scene.Disc(scene.Player.Transform.Position + new Vector3(0f, 0f, -0.95f));
+        scene.Player.SetState(Pawn.PawnState.HoldingPuck);
+        scene.Runner.PressKey(Key.Space);
+        Assert.Equal(Pawn.PawnState.Running, scene.Player.state);
+    }
+
+    [Fact]
+    public void Winning_turns_the_pawn_to_face_the_camera_and_losing_to_stand_45_degrees_off()
+    {
+        foreach (var (win, offset) in new[] { (true, 180f), (false, 135f) })
+        {
+            using var scene = PawnScene.Create();
+            scene.TapToStart();
+            // As the match flow does: the end state first, then the pose.
+            scene.Logic.CurrentGameState = win ? GameLogic.GameState.LevelComplete : GameLogic.GameState.GameOver;
+            if (win) scene.Player.Win();
+            else scene.Player.Lose();
+            scene.Runner.StepSeconds(0.6f);
+            float cameraYaw = The.camera!.Transform.EulerAngles.Y;
+            Assert.Equal(0f, MathX.DeltaAngle(cameraYaw - offset, scene.Player.Transform.EulerAngles.Y), 0);
+            Assert.Equal(Pawn.PawnState.None, scene.Player.state);
+        }
+    }
 }
