@@ -184,4 +184,31 @@ public class PawnTests
         opponent.Revive();
         Assert.False(opponent.defeated);
     }
+
+    [Fact]
+    public void Pawns_running_dragging_and_holding_allocate_nothing_per_frame()
+    {
+        using var scene = PawnScene.Create();
+        scene.TapToStart();
+        var opponent = scene.Opponent(new Vector3(0f, 0f, 3f));
+        scene.Opponent(new Vector3(1.5f, 0f, 4f));
+        scene.Disc(new Vector3(-1.5f, 0f, 2f), new Vector3(0.5f, 0f, 0f));
+        scene.Runner.PointerDown(200f, 300f);
+        // Warm up: the first run of each path, the clips' bindings, the pooled footstep sounds.
+        for (int i = 0; i < 120; i++)
+        {
+            scene.Runner.PointerMove(200f + (i % 20), 300f);
+            scene.Runner.Step();
+        }
+        scene.Player.SetState(Pawn.PawnState.HoldingPuck);
+        scene.Runner.Step(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
+        {
+            scene.Runner.PointerMove(200f + (i % 20), 300f);
+            scene.Runner.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(opponent.alive);
+    }
 }
