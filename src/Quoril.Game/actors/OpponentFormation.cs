@@ -16,6 +16,9 @@ public sealed class OpponentFormation : Component
     public bool opponentsEnabled = true;
     public Opponent.Intelligence botIntelligence = Opponent.Intelligence.Dumber;
 
+    /// <summary>Builds a fresh copy of this formation (set on registered entries).</summary>
+    public ObjectTemplate? template;
+
     private readonly List<Opponent> found = new();
     private readonly List<Animator> animators = new();
 
