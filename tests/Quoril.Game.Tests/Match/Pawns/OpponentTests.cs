@@ -64,6 +64,19 @@ public class OpponentTests
     }
 
     [Fact]
+    public void A_guard_placed_with_a_path_zone_keeps_to_that_box()
+    {
+        using var scene = PawnScene.Create();
+        var root = new GameObject(scene.Engine, "Stage0");
+        var guard = GuardPlacement.AddGuards(root.Transform, new[] { new GuardSpot(1f, 3.5f, 1.2f, 2f, 3f, 4.5f) })[0];
+        scene.Runner.Step();
+        Assert.Equal(new Vector3(1f, 0f, 2.5f), guard.Transform.Position);
+        Assert.Equal(new Vector2(1.2f, 2.25f), guard.movementRange.position);
+        Assert.Equal(2f, guard.movementRange.size.X, 4);
+        Assert.Equal(1.5f, guard.movementRange.size.Y, 4);
+    }
+
+    [Fact]
     public void An_opponent_outside_its_range_is_pushed_back_towards_it_in_the_same_step()
     {
         using var scene = PawnScene.Create();
