@@ -43,6 +43,29 @@ public class PawnTests
     }
 
     [Fact]
+    public void A_pawn_moves_by_its_velocity_each_physics_step_and_a_frozen_one_keeps_it_without_moving()
+    {
+        using var scene = PawnScene.Create();
+        scene.TapToStart();
+        var player = scene.Player;
+        // Controls off, so nothing but the base step touches the velocity.
+        player.canControl = false;
+        player.body!.Position = new Vector3(-1f, 0f, -3f);
+        player.velocity = new Vector3(3f, 0f, 0f);
+        player.frozen = true;
+        scene.Runner.FrameSeconds = GameTime.FixedStep;
+        scene.Runner.Step(10);
+        Assert.Equal(-1f, player.Transform.Position.X, 4);
+        Assert.Equal(new Vector3(3f, 0f, 0f), player.velocity);
+        Assert.False(player.animator!.GetBool(Pawn.RUNNING_BOOLEAN));
+
+        player.frozen = false;
+        scene.Runner.Step(10);
+        Assert.Equal(-1f + 10 * 3f * GameTime.FixedStep, player.Transform.Position.X, 3);
+        Assert.True(player.running);
+    }
+
+    [Fact]
     public void The_stretched_arm_reaches_the_disc_thinner_with_distance_and_snaps_back_after_the_throw()
     {
         using var scene = PawnScene.Create();
