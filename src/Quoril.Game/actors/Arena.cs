@@ -13,11 +13,8 @@ public sealed class Arena : Component
     /// <summary>Half the field's width along x (the inner faces of the side walls).</summary>
     public const float HALF_WIDTH = 2.75f;
 
-    /// <summary>Half the field's depth along z: where each side's formation begins.</summary>
+    /// <summary>Half the field's depth along z: the inner faces of the walls behind both formations.</summary>
     public const float HALF_LENGTH = 6f;
-
-    /// <summary>How far the walls behind the formations stand from the centre line.</summary>
-    public const float BACK_WALL_Z = 7.5f;
 
     /// <summary>The floor; block debris collides with it.</summary>
     public Transform? groundPlane;
@@ -29,7 +26,7 @@ public sealed class Arena : Component
     public GameObject? brokenEnemySide;
 
     /// <summary>The floor pieces' colliders; the disc ignores them, and their direct children are the side walls.</summary>
-    public Collider[] floorColliders = Array.Empty<Collider>();
+    public List<Collider> floorColliders = new();
 
     /// <summary>The side walls' colliders, found on creation.</summary>
     public List<Collider> sideColliders = new();
@@ -80,7 +77,7 @@ public sealed class Arena : Component
     public void FindSideColliders()
     {
         sideColliders.Clear();
-        for (int i = 0; i < floorColliders.Length; i++)
+        for (int i = 0; i < floorColliders.Count; i++)
         {
             if (!floorColliders[i].Alive()) continue;
             var floor = floorColliders[i].Transform;

@@ -24,8 +24,8 @@ public static class GameScene
         engine.Instantiate(ArenaTemplate.Template);
         engine.Instantiate(catalogue.templates.player ?? PawnTemplates.Player, TutorialSpot, Quaternion.Identity);
         BuildGameLogic(engine, catalogue);
-        GameUITemplate.Build(engine);
-        WorldTemplate.Build(engine);
+        var ui = GameUITemplate.Build(engine);
+        WorldTemplate.Build(engine, ui.Transform);
         TutorialObjectTemplate.Build(engine, TutorialSpot);
         DeveloperConsole.Create(engine);
     }

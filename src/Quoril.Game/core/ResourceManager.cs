@@ -45,12 +45,9 @@ public sealed partial class ResourceManager : Component, IResourceCatalogue
         Var.resources = this;
     }
 
-    /// <summary>
-    /// The template registered as "OpponentFormations/" + path, or none. Its root carries the
-    /// <see cref="OpponentFormation"/>; the world instantiates one per stage.
-    /// </summary>
-    public ObjectTemplate? LoadOpponentFormation(string formationPath) =>
-        Engine.Assets.Load<ObjectTemplate>(OPPONENT_FORMATIONS + formationPath);
+    /// <summary>The opponent formation registered as "OpponentFormations/" + path, or none.</summary>
+    public OpponentFormation? LoadOpponentFormation(string formationPath) =>
+        Engine.Assets.Load<OpponentFormation>(OPPONENT_FORMATIONS + formationPath);
 
     /// <summary>The player formation registered as "PlayerFormations/" + path, or none.</summary>
     public BlockFormation? LoadPlayerFormation(string formationPath) =>

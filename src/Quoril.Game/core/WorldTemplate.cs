@@ -13,7 +13,8 @@ public static class WorldTemplate
 {
     public const string NAME = "World";
 
-    public static World Build(GameEngine engine)
+    /// <summary>Builds the world; its stage caption goes under <paramref name="ui"/>, the game interface, when there is one.</summary>
+    public static World Build(GameEngine engine, Transform? ui)
     {
         var root = new GameObject(engine, NAME);
         var formations = new GameObject(engine, "FormationHolder", root.Transform).Transform;
@@ -23,7 +24,7 @@ public static class WorldTemplate
             w.formationHolder = formations;
             w.stagesHolder = stages;
         });
-        if (The.gameUI.Alive()) BuildCaption(world, The.gameUI!.Transform);
+        if (ui != null) BuildCaption(world, ui);
         return world;
     }
 

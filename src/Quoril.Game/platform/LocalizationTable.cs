@@ -26,6 +26,7 @@ public static class LocalizationTable
         ["rate_us_message"] = "Tell us with a rating!",
         ["rate"] = "RATE",
         ["later"] = "LATER",
+        ["thank_you"] = "THANK YOU!",
 
         // Lucky boxes and rewards.
         ["open_now"] = "OPEN NOW",

@@ -26,7 +26,7 @@ public sealed partial class GameCamera : Component
     public const float OPEN_DURATION = 0.8f;
     public const float CLOSE_DURATION = 1f;
 
-    public CameraOrientations cameraOrientations = CameraOrientations.Authored(Arena.HALF_WIDTH, Arena.BACK_WALL_Z);
+    public CameraOrientations cameraOrientations = CameraOrientations.Authored(Arena.HALF_WIDTH, Arena.HALF_LENGTH);
     public AnimationCurve moveInCurve = AnimationCurve.Smooth();
     public AnimationCurve moveOutCurve = AnimationCurve.Smooth();
     public Camera? camera;

@@ -58,6 +58,7 @@ public static class UiText
         ["debug_add_coins"] = "+10000 COINS",
         ["debug_toggle_fps"] = "FPS",
         ["debug_open_lucky_box"] = "LUCKY BOX",
+        ["debug_toggle_rewarded_ads"] = "REWARDED ADS ON/OFF",
         ["debug_close"] = "CLOSE",
         ["debug_min_speed_format"] = "Min Speed: {0}",
         ["debug_max_speed_format"] = "Current Max Speed: {0}",

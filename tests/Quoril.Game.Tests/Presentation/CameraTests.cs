@@ -144,13 +144,13 @@ public class CameraTests
         s.Runner.StepSeconds(4f);
         var camera = s.Camera.camera!;
         foreach (var x in new[] { -Arena.HALF_WIDTH, Arena.HALF_WIDTH })
-        foreach (var z in new[] { -Arena.BACK_WALL_Z, Arena.BACK_WALL_Z })
+        foreach (var z in new[] { -Arena.HALF_LENGTH, Arena.HALF_LENGTH })
         {
             var p = camera.WorldToScreenPoint(new Vector3(x, 0f, z));
             Assert.InRange(p.X, 0f, 540f);
             Assert.InRange(p.Y, 960f * 0.07f, 960f * 0.9f);
             Assert.True(p.Z > 0f);
         }
-        Assert.True(camera.WorldToScreenPoint(new Vector3(0f, 0f, -Arena.BACK_WALL_Z)).Y < camera.WorldToScreenPoint(new Vector3(0f, 0f, Arena.BACK_WALL_Z)).Y);
+        Assert.True(camera.WorldToScreenPoint(new Vector3(0f, 0f, -Arena.HALF_LENGTH)).Y < camera.WorldToScreenPoint(new Vector3(0f, 0f, Arena.HALF_LENGTH)).Y);
     }
 }

@@ -174,6 +174,13 @@ public class MenuTests
         Assert.False(menu.GameObject.ActiveSelf);
         menu.OpenLuckyBox();
         Assert.Equal(GameLogic.GameState.LuckyBox, s.Logic.CurrentGameState);
+
+        var ads = new Support.FakeAds();
+        Platform.ads = ads;
+        menu.ToggleRewardedAds();
+        Assert.False(ads.IsRewardedAdAvailable(SdkSetup.AD_REWARDED_LUCKY_BOX));
+        menu.ToggleRewardedAds();
+        Assert.True(ads.IsRewardedAdAvailable(SdkSetup.AD_REWARDED_LUCKY_BOX));
     }
 
     [Fact]

@@ -78,7 +78,8 @@ public sealed class FakeAds : IAdsSdk
 
     public void Start(SdkStartupRecord record) { started = record; log.Add("start"); }
     public void ShowBanner() => log.Add("banner");
-    public bool IsRewardedAdAvailable(string placement) => available;
+    public bool RewardedAdsEnabled { get; set; } = true;
+    public bool IsRewardedAdAvailable(string placement) => available && RewardedAdsEnabled;
     public void ShowRewardedAd(string placement, Action<bool> onFinished) { log.Add("rewarded " + placement); pendingReward = onFinished; }
     public void ShowInterstitial(string placement) => log.Add("interstitial " + placement);
 }

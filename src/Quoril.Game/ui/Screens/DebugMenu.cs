@@ -85,6 +85,12 @@ public sealed class DebugMenu : MenuScreen
     /// <summary>Switches the developer console's frame-rate display.</summary>
     public void ToggleFPS() => DeveloperConsole.Instance?.ToggleFPS();
 
+    /// <summary>Lets the local ads service offer rewarded ads or not, to try every offer's fallback.</summary>
+    public void ToggleRewardedAds()
+    {
+        if (Platform.ads != null) Platform.ads.RewardedAdsEnabled = !Platform.ads.RewardedAdsEnabled;
+    }
+
     public void OpenLuckyBox()
     {
         if (The.gameLogic.Alive()) The.gameLogic!.CurrentGameState = GameLogic.GameState.LuckyBox;

@@ -19,6 +19,7 @@ public static class DebugMenuTemplate
             ("debug_skip_level", menu.SkipLevel), ("debug_prev_level", menu.PrevLevel),
             ("debug_skip_first_levels", menu.SkipFirstLevels), ("debug_add_coins", menu.AddCoins),
             ("debug_toggle_fps", menu.ToggleFPS), ("debug_open_lucky_box", menu.OpenLuckyBox),
+            ("debug_toggle_rewarded_ads", menu.ToggleRewardedAds),
         };
         for (int i = 0; i < buttons.Length; i++)
         {
@@ -26,7 +27,7 @@ public static class DebugMenuTemplate
             UiKit.PillButton(t, buttons[i].key, UiText.Get(buttons[i].key), UiKit.Top, position, new Vector2(390f, 120f), UiTheme.Secondary)
                 .OnClick(buttons[i].click);
         }
-        var speeds = UiKit.Box(t, "OpponentSpeeds", UiKit.Top, new Vector2(0f, -800f), new Vector2(800f, 520f));
+        var speeds = UiKit.Box(t, "OpponentSpeeds", UiKit.Top, new Vector2(0f, -880f), new Vector2(800f, 440f));
         menu.opponentSpeeds = speeds;
         menu.lineTemplate = UiKit.Text(speeds.Transform, "LineTemplate", "", UiTheme.SmallSize, UiKit.Top, Vector2.Zero,
             new Vector2(800f, LineHeight), UiTheme.MutedInk, TextAlignment.MiddleLeft);

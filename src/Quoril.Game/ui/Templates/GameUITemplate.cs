@@ -28,8 +28,8 @@ public static class GameUITemplate
         FirstMainMenuTemplate.Build(screens);
         MainMenuTemplate.Build(screens);
         GameOverScreenTemplate.Build(screens);
-        PendingScreenTemplate.Build<LevelCompleteScreen>(screens, "level_complete_title");
-        PendingScreenTemplate.Build<RateUsScreen>(screens, "rate_us_title");
+        LevelCompleteScreenTemplate.Build(screens);
+        RateUsScreenTemplate.Build(screens);
         PendingScreenTemplate.Build<LuckyBoxScreen>(screens, "lucky_box_title");
         PendingScreenTemplate.Build<DefenseUpgradeScreen>(screens, "defense_upgrade_title");
         PendingScreenTemplate.Build<DefenseShowcaseScreen>(screens, "defense_showcase_title");

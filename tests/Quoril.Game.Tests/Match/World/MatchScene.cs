@@ -25,13 +25,21 @@ public static class MatchScene
         return (run, logic);
     }
 
-    public static void RegisterFormation(GameEngine engine, string name) =>
-        engine.Assets.Register(ResourceManager.OPPONENT_FORMATIONS + name, new ObjectTemplate(name, e =>
+    /// <summary>Registers an inactive entry, as the content does, that knows the template building a fresh copy.</summary>
+    public static void RegisterFormation(GameEngine engine, string name)
+    {
+        var template = new ObjectTemplate(name, e =>
         {
             var root = new GameObject(e, name);
-            root.AddComponent<OpponentFormation>();
-            var blocks = new GameObject(e, "Blocks", root.Transform).AddComponent<BlockFormation>();
-            root.GetComponent<OpponentFormation>()!.blockFormation = blocks;
+            var formation = root.AddComponent<OpponentFormation>();
+            formation.blockFormation = new GameObject(e, "Blocks", root.Transform).AddComponent<BlockFormation>();
             return root;
-        }));
+        });
+        var holder = new GameObject(engine, "Entries " + name);
+        holder.SurviveLoads();
+        holder.SetActive(false);
+        var entry = engine.Instantiate(template, holder.Transform).GetComponent<OpponentFormation>()!;
+        entry.template = template;
+        engine.Assets.Register(ResourceManager.OPPONENT_FORMATIONS + name, entry);
+    }
 }

@@ -7,8 +7,8 @@ namespace Quoril.Game;
 /// The arena: two floor pieces (the player's half and the opponents' half, each carrying its two
 /// side walls as children), the walls behind both formations so a rally can be kept up, the
 /// centre line, a cracked look of the opponents' half for the lucky box, and corner beacons
-/// whose rings turn during play. The field inside the walls is 5.5 wide; each side's formation
-/// stands between 6 and 7.5 units from the centre line.
+/// whose rings turn during play. The field inside the walls is 5.5 wide and 12 long; each side's
+/// formation stands in front of its end wall.
 /// </summary>
 public static class ArenaTemplate
 {
@@ -35,16 +35,16 @@ public static class ArenaTemplate
     {
         var root = new GameObject(engine, NAME);
         var t = root.Transform;
-        float length = Arena.BACK_WALL_Z;
+        float length = Arena.HALF_LENGTH;
         var near = FloorPiece(t, "Floor Near", NearFloor, -1f, length, out var nearWalls);
         var far = FloorPiece(t, "Floor Far", FarFloor, 1f, length, out var farWalls);
 
         Primitives.AddPart(t, PrimitiveType.Cube, "Centre Line", Line, new Vector3(0f, 0.005f, 0f), new Vector3(Arena.HALF_WIDTH * 2f, 0.01f, 0.12f));
         foreach (float side in new[] { -1f, 1f })
         {
-            // Where each formation begins, faintly marked.
-            Primitives.AddPart(t, PrimitiveType.Cube, "Zone Line", ZoneLine, new Vector3(0f, 0.004f, side * Arena.HALF_LENGTH),
-                new Vector3(Arena.HALF_WIDTH * 2f, 0.008f, 0.06f));
+            // The front of the player's standing room (1 unit before the centre line), faintly marked on both halves.
+            Primitives.AddPart(t, PrimitiveType.Cube, "Zone Line", ZoneLine, new Vector3(0f, 0.004f, side),
+                new Vector3(Arena.HALF_WIDTH * 2f, 0.008f, 0.05f));
             BackWall(t, side * (length + WallThickness / 2f));
         }
 
@@ -58,7 +58,7 @@ public static class ArenaTemplate
             a.groundPlane = ground;
             a.normalEnemySide = normal;
             a.brokenEnemySide = broken;
-            a.floorColliders = new Collider[] { near, far };
+            a.floorColliders = new List<Collider> { near, far };
             a.sideRenderers = new[] { nearWalls[0], nearWalls[1], farWalls[0], farWalls[1] };
         });
         return root;
