@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Quoril.Engine;
 
@@ -47,13 +46,12 @@ public sealed partial class Puck
         int solid = The.gameLogic.Alive() ? The.gameLogic!.solidLayers : 0;
         if (solid != 0 && Engine.Physics.SphereCast(catcherPosition + new Vector3(0f, 0.25f, 0f), 0.2f, Vector3.Normalize(offset), out var hit, 1f, solid))
             target = hit.Point + new Vector3(0f, 0f, -0.5f * MathF.Sign(offset.Z));
-        StopSequence(lockMoveSequence);
-        lockMoveSequence = null;
+        transitioning = false;
         var rest = new Vector3(target.X, 0f, target.Z);
         if (force) Place(rest);
         else
         {
-            lockMoveSequence = StartSequence(MoveToLock(rest));
+            BeginLockMove(rest);
             if (!electrified) skin?.ToggleMoving(false);
         }
         var effect = MatchEffects.Spawn(MatchEffects.Effects?.catchPuck, Transform.Position)?.gameEffect;
@@ -90,23 +88,28 @@ public sealed partial class Puck
         if (body != null) body.Position = position;
     }
 
+    // The lock move runs in the disc's frame update rather than as a sequence, so a catch costs no allocation.
+    private Vector3 lockFrom, lockVelocity, lockTarget;
+    private float lockProgress;
+
     /// <summary>Carries a caught disc to its rest point in 0.5 s, drifting on with its momentum.</summary>
-    public IEnumerator MoveToLock(Vector3 target)
+    public void BeginLockMove(Vector3 target)
     {
         transitioning = true;
-        var p = Transform.Position;
-        var v = body?.Velocity ?? Vector3.Zero;
-        float t = 0f;
-        while (true)
-        {
-            float dt = Time.DeltaTime;
-            t += 2f * dt;
-            p += v * dt;
-            Place(p + (target - p) * catchCurve.Evaluate(t));
-            yield return null;
-            if (t >= 1f) break;
-        }
-        transitioning = false;
+        lockFrom = Transform.Position;
+        lockVelocity = body?.Velocity ?? Vector3.Zero;
+        lockTarget = target;
+        lockProgress = 0f;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!transitioning) return;
+        float dt = Time.DeltaTime;
+        lockProgress += 2f * dt;
+        lockFrom += lockVelocity * dt;
+        Place(lockFrom + (lockTarget - lockFrom) * catchCurve.Evaluate(lockProgress));
+        if (lockProgress >= 1f) transitioning = false;
     }
 
     /// <summary>Starts a fresh throw's counters; a shown streak is hidden.</summary>
@@ -121,8 +124,6 @@ public sealed partial class Puck
     public void ThrowInDirection(float yaw)
     {
         ResetThrowVariables();
-        StopSequence(lockMoveSequence);
-        lockMoveSequence = null;
         transitioning = false;
         var r = Rotation.Yaw(yaw);
         if (body != null) body.IsKinematic = false;

@@ -58,7 +58,7 @@ public sealed partial class Puck
         ownColliders.Clear();
         GameObject.GetComponentsInChildren(ownColliders, includeInactive: true);
         for (int i = 0; i < ownColliders.Count; i++)
-            for (int j = 0; j < floors.Count; j++)
-                if (floors[j].Alive()) Engine.Physics.IgnoreCollision(ownColliders[i], floors[j]);
+            foreach (var floor in floors)
+                if (floor.Alive()) Engine.Physics.IgnoreCollision(ownColliders[i], floor);
     }
 }

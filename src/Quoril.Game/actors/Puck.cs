@@ -45,7 +45,6 @@ public sealed partial class Puck : Component
     public int endurance;
     public int curEndurance;
     public Animator? anim;
-    public Sequence? lockMoveSequence;
     public Sequence? coinCollectSequence;
     public float lastHitTime = float.NegativeInfinity;
     public float lastShake = float.NegativeInfinity;

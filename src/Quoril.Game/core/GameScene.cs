@@ -6,7 +6,7 @@ namespace Quoril.Game;
 /// <summary>
 /// Builds the scene "Game": the catalogue when none survives from the loading scene, the effect
 /// and sound pool, the light, the camera rig, the arena, the game logic with its music, the
-/// interface, the world with its stage caption, the disc, the first-touch hint and the developer
+/// interface, the world with its stage caption, the first-touch hint and the developer
 /// console. Built anew for every level and
 /// every attempt.
 /// </summary>
@@ -23,11 +23,10 @@ public static class GameScene
         BuildLight(engine);
         BuildCamera(engine);
         engine.Instantiate(ArenaTemplate.Template);
+        engine.Instantiate(catalogue.templates.player ?? PawnTemplates.Player, TutorialSpot, Quaternion.Identity);
         BuildGameLogic(engine, catalogue);
         var ui = GameUITemplate.Build(engine);
         WorldTemplate.Build(engine, ui.Transform);
-        // The match's disc; the world hands it to the player's pawn as each stage comes in.
-        engine.Instantiate(PuckTemplate.Template, new Vector3(0f, 0f, -4f), Quaternion.Identity);
         TutorialObjectTemplate.Build(engine, TutorialSpot);
         DeveloperConsole.Create(engine);
     }

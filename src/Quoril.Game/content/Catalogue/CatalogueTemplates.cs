@@ -20,6 +20,8 @@ public static class CatalogueTemplates
         droppingBomb = BombTemplates.Dropping,
         biggerDroppingBomb = BombTemplates.Bigger,
         smallDefense = BlockTemplates.SmallDefense,
+        player = PawnTemplates.Player,
+        opponent = PawnTemplates.Opponent,
     };
 
     private static GameObject BuildUICoin(GameEngine engine)

@@ -15,10 +15,10 @@ public static class GameOverScreenTemplate
         var screen = UiKit.Screen<GameOverScreen>(parent, nameof(GameOverScreen), dimmed: false);
         var t = screen.Transform;
 
-        var title = UiKit.Box(t, "Title", UiKit.Center, new Vector2(0f, 330f), new Vector2(900f, 260f));
+        var title = UiKit.Box(t, "Title", UiKit.Center, new Vector2(0f, 330f), new Vector2(900f, 300f));
         title.GameObject.AddComponent<CanvasGroup>();
-        screen.title = UiKit.Title(title.Transform, "Text", UiText.Get("game_over_title"), UiKit.Top, new Vector2(0f, -60f));
-        UiKit.Text(title.Transform, "Subtitle", Platform.GetText("defense_broken"), UiTheme.BodySize, UiKit.Bottom, new Vector2(0f, 30f),
+        screen.title = UiKit.Title(title.Transform, "Text", UiText.Get("game_over_title"), UiKit.Center, new Vector2(0f, 50f));
+        UiKit.Text(title.Transform, "Subtitle", Platform.GetText("defense_broken"), UiTheme.BodySize, UiKit.Center, new Vector2(0f, -90f),
             new Vector2(860f, 80f), UiTheme.White);
         screen.titleAnimator = UiAnimations.AddWidgetAnimator(title.GameObject);
 

@@ -29,7 +29,7 @@ public static class RateUsScreenTemplate
         controller.stars = new Star[STAR_COUNT];
         for (int i = 0; i < STAR_COUNT; i++)
         {
-            var cell = UiKit.Box(row.Transform, "Star" + (i + 1), UiKit.Left, new Vector2(88f + i * 176f, 0f), new Vector2(160f, 160f));
+            var cell = UiKit.Box(row.Transform, "Star" + (i + 1), UiKit.Left, new Vector2(8f + i * 176f, 0f), new Vector2(160f, 160f));
             var image = UiKit.Shape(cell, UiSprite.Icon, UiTheme.White, blocksPointer: true);
             controller.emptyStar.ApplyTo(image);
             var star = cell.GameObject.AddComponent<Star>(s => s.myImage = image);

@@ -40,6 +40,7 @@ public class BlockTests
         Assert.True(blocks.All(b => b.broken));
 
         // Each spill is worth one field-coin value, however many coins carry it.
+        puck.SetVisibility(false);
         rig.Runner.StepSeconds(4f);
         Assert.Equal(2 * Platform.GameConfig.fieldCoinValue, The.gameUI!.currency!.coinTempValue, 6);
     }

@@ -7,7 +7,7 @@ public class DiscCatchTests
 {
     private static Pawn PawnOf(MatchRig rig, TeamType team, Vector3 at)
     {
-        var pawn = new GameObject(rig.Engine, team + " Pawn").AddComponent<Pawn>();
+        var pawn = new GameObject(rig.Engine, team + " Pawn").AddComponent<StandingPawn>();
         pawn.team = team;
         pawn.Transform.Position = at;
         return pawn;
@@ -107,5 +107,11 @@ public class DiscCatchTests
         Assert.False(puck.electrified);
         Assert.Equal(0, puck.caughtByPlayer);
         Assert.NotEqual(DiscSkins.Mjolnir, puck.skin!.GameObject.Name);
+    }
+
+    // A pawn that stands still and never reaches for the disc by itself: the tests hand it the catches.
+    private sealed class StandingPawn : Pawn
+    {
+        public override bool DiskInDistanceToCatch() => false;
     }
 }

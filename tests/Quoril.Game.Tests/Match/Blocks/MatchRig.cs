@@ -45,12 +45,10 @@ public sealed class MatchRig : IDisposable
         Wall(new Vector3(0f, 0.5f, 6.2f), new Vector3(6.3f, 1f, 0.4f));
     }
 
-    /// <summary>The scene's disc moved to a spot on the floor, at rest.</summary>
+    /// <summary>The disc from its template at a spot on the floor, past its first frame.</summary>
     public Puck Disc(Vector3 at)
     {
-        var puck = The.puck!;
-        puck.body!.Velocity = Vector3.Zero;
-        puck.body.Position = puck.Transform.Position = at;
+        var puck = Engine.Instantiate(PuckTemplate.Template, at, Quaternion.Identity).GetComponent<Puck>()!;
         Runner.Step();
         return puck;
     }
@@ -74,7 +72,7 @@ public sealed class MatchRig : IDisposable
 
     /// <summary>A fresh copy of a registered opponent formation.</summary>
     public OpponentFormation OpponentFormation(string name) =>
-        Engine.Instantiate(The.resources!.LoadOpponentFormation(name)!.template!).GetComponent<OpponentFormation>()!;
+        Engine.Instantiate(The.resources!.LoadOpponentFormation(name)!).GetComponent<OpponentFormation>()!;
 
     public static float Speed(Puck puck) => puck.body!.Velocity.Length();
 

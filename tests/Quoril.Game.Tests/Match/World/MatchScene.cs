@@ -25,16 +25,19 @@ public static class MatchScene
         return (run, logic);
     }
 
-    /// <summary>Registers an inactive entry, as the content does, that knows the template building a fresh copy.</summary>
+    /// <summary>A formation with one empty block formation.</summary>
+    public static ObjectTemplate Template(string name) => new(name, e =>
+    {
+        var root = new GameObject(e, name);
+        var formation = root.AddComponent<OpponentFormation>();
+        formation.blockFormation = new GameObject(e, "Blocks", root.Transform).AddComponent<BlockFormation>();
+        return root;
+    });
+
+    /// <summary>Registers an inactive entry that knows the template building a fresh copy (the other way content may register).</summary>
     public static void RegisterFormation(GameEngine engine, string name)
     {
-        var template = new ObjectTemplate(name, e =>
-        {
-            var root = new GameObject(e, name);
-            var formation = root.AddComponent<OpponentFormation>();
-            formation.blockFormation = new GameObject(e, "Blocks", root.Transform).AddComponent<BlockFormation>();
-            return root;
-        });
+        var template = Template(name);
         var holder = new GameObject(engine, "Entries " + name);
         holder.SurviveLoads();
         holder.SetActive(false);

@@ -32,7 +32,8 @@ public class WorldTests
         var run = GameSceneRun.Create();
         using (run)
         {
-            MatchScene.RegisterFormation(run.Engine, "A");
+            // Registered as the template itself.
+            run.Engine.Assets.Register(ResourceManager.OPPONENT_FORMATIONS + "A", MatchScene.Template("A"));
             var logic = run.LoadGame();
             logic.useDebugLevel = true;
             logic.debugLevelData = Levels.Make("L", "Nowhere", "A");
@@ -43,6 +44,7 @@ public class WorldTests
             logic.WinStage();
             run.Runner.StepSeconds(4f);
             Assert.Same(TheWorld.stages[1], TheWorld.currentOpponentFormation);
+            Assert.Equal("Stage1", TheWorld.stages[1]!.Name);
         }
     }
 
@@ -104,13 +106,14 @@ public class WorldTests
         var run = GameSceneRun.Create();
         using (run)
         {
-            // Every block of the shipped first formation down (a status of another size would be replaced whole).
+            // Every block of the equipped formation broken (as many entries as it has blocks, when it is there).
             run.PrepareSave(save =>
             {
-                int blocks = Var.LoadPlayerFormation(Var.DEFAULT_FORMATION)?.GetDefaultStatus(out _).Count ?? 0;
-                var down = new Var.BlockStatus();
-                for (int i = 0; i < Math.Max(2, blocks); i++) down[i] = new Var.BlockInfo(false, 0);
-                save.formationStatus.blockStatus = down;
+                var (formation, _) = Var.GetCurrentBlockFormation(false);
+                int count = Math.Max(2, formation?.GetDefaultStatus(out _).Count ?? 0);
+                var status = new Var.BlockStatus();
+                for (int i = 0; i < count; i++) status[i] = new Var.BlockInfo(false, 0);
+                save.formationStatus.blockStatus = status;
             });
             run.LoadGame();
             run.Runner.Step();

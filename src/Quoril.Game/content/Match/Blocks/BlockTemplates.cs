@@ -10,15 +10,17 @@ namespace Quoril.Game;
 /// </summary>
 public static class BlockTemplates
 {
-    public const float Footprint = 0.8f;
-    public const float PieceHeight = 0.34f;
+    /// <summary>A brick's width across the field and its depth along it: formations are walls of bricks behind the pawns' standing room.</summary>
+    public const float Footprint = 0.7f;
+    public const float Depth = 0.3f;
+    public const float PieceHeight = 0.3f;
 
     private static readonly Material Slab = new("Block Slab") { Color = Color.FromHex("#E9EEF5") };
     private static readonly Material Outline = new("Block Outline", ShaderKind.UnlitTransparent) { Color = new Color(1f, 1f, 1f, 0.35f) };
     private static readonly Material Shadow = new("Block Shadow", ShaderKind.UnlitTransparent) { Color = new Color(0f, 0f, 0f, 0.2f) };
 
     /// <summary>One slab of a stack, with the point the next slab stands on.</summary>
-    public static ObjectTemplate Piece { get; } = new("BlockPiece", e => BuildPiece(e, Footprint, PieceHeight));
+    public static ObjectTemplate Piece { get; } = new("BlockPiece", e => BuildPiece(e, Footprint, PieceHeight, Depth));
 
     private static readonly ObjectTemplate PillarPiece = new("PillarPiece", e => BuildPiece(e, 0.7f, 1.1f));
     private static readonly ObjectTemplate BarPiece = new("BarPiece", e => BuildPiece(e, 1.6f, 0.5f, 0.5f));
@@ -73,7 +75,7 @@ public static class BlockTemplates
         body.IsKinematic = true;
         body.UseGravity = false;
         var content = new GameObject(engine, "Content", root.Transform);
-        var shadow = Primitives.AddPart(root.Transform, PrimitiveType.Plane, "Shadow", Shadow, new Vector3(0f, 0.01f, 0f), new Vector3(Footprint + 0.3f, 1f, Footprint + 0.3f));
+        var shadow = Primitives.AddPart(root.Transform, PrimitiveType.Plane, "Shadow", Shadow, new Vector3(0f, 0.01f, 0f), new Vector3(Footprint + 0.2f, 1f, Depth + 0.2f));
         shadow.Layer = 1;
         var debris = BuildDebris(engine, root.Transform);
         root.AddComponent<Block>(b =>

@@ -8,43 +8,14 @@ namespace Quoril.Game;
 /// </summary>
 public static class PlayerFormations
 {
-    private const float A = 0.95f, B = 1.9f, H = 0.475f, H3 = 1.425f;
-
     public static readonly (string name, BlockSlot[] slots)[] Layouts =
     {
-        ("Formation1P", new BlockSlot[]
-        {
-            new(-B, 0.7f, 1), new(-A, 0.7f, 1), new(0f, 0.7f, 1), new(A, 0.7f, 1), new(B, 0.7f, 1),
-            new(-H3, 1.7f, 1), new(0f, 1.7f, 1), new(H3, 1.7f, 1),
-        }),
-        ("Formation2P", new BlockSlot[]
-        {
-            new(-B, 0.7f, 2), new(-A, 0.7f, 2), new(0f, 0.7f, 2), new(A, 0.7f, 2), new(B, 0.7f, 2),
-            new(-H3, 1.7f, 1), new(-H, 1.7f, 1), new(H, 1.7f, 1), new(H3, 1.7f, 1),
-        }),
-        ("Formation3P", new BlockSlot[]
-        {
-            new(-B, 0.7f, 2), new(-A, 0.7f, 3), new(0f, 0.7f, 3), new(A, 0.7f, 3), new(B, 0.7f, 2),
-            new(-B, 1.7f, 1), new(-A, 1.7f, 1), new(0f, 1.7f, 2), new(A, 1.7f, 1), new(B, 1.7f, 1),
-        }),
-        ("Formation4P", new BlockSlot[]
-        {
-            new(-B, 0.7f, 2), new(-A, 0.7f, 2), new(0f, 0.7f, 3), new(A, 0.7f, 2), new(B, 0.7f, 2),
-            new(-H3, 1.7f, 2), new(-H, 1.7f, 1), new(H, 1.7f, 1), new(H3, 1.7f, 2),
-            new(-B, 2.7f, 1), new(B, 2.7f, 1),
-        }),
-        ("Formation5P", new BlockSlot[]
-        {
-            new(-B, 0.7f, 3), new(-A, 0.7f, 3), new(0f, 0.7f, 4), new(A, 0.7f, 3), new(B, 0.7f, 3),
-            new(-H3, 1.7f, 2), new(-H, 1.7f, 2), new(H, 1.7f, 2), new(H3, 1.7f, 2),
-            new(-A, 2.7f, 1), new(0f, 2.7f, 1), new(A, 2.7f, 1),
-        }),
-        ("Formation6P", new BlockSlot[]
-        {
-            new(-B, 0.7f, 3), new(-A, 0.7f, 4), new(0f, 0.7f, 4), new(A, 0.7f, 4), new(B, 0.7f, 3),
-            new(-B, 1.7f, 2), new(-A, 1.7f, 2), new(0f, 1.7f, 3), new(A, 1.7f, 2), new(B, 1.7f, 2),
-            new(-H3, 2.7f, 1), new(-H, 2.7f, 1), new(H, 2.7f, 1), new(H3, 2.7f, 1),
-        }),
+        ("Formation1P", Rows.Of(Rows.Back(4, 1), Rows.Front(4, 1))),
+        ("Formation2P", Rows.Of(Rows.Back(5, 1), Rows.Front(4, 1))),
+        ("Formation3P", Rows.Of(Rows.Back(5, 2), Rows.Front(5, 1))),
+        ("Formation4P", Rows.Of(Rows.Back(6, 2), Rows.Front(5, 1))),
+        ("Formation5P", Rows.Of(Rows.Back(6, 2), Rows.Front(6, 2))),
+        ("Formation6P", Rows.Of(Rows.Back(7, 3), Rows.Front(7, 2))),
     };
 
     /// <summary>The template that builds a formation by its layout's name.</summary>
