@@ -63,6 +63,8 @@ public sealed partial class Block : Component
         var skin = isBoss
             ? (The.resources.Alive() ? The.resources!.bossTeamSkin : null)
             : (The.gameLogic.Alive() ? The.gameLogic!.GetTeamSkin(team) : null);
+        // A stage played against blocks alone has no opponent to take the colours from: the level's enemy colours serve.
+        if (skin == null && team == TeamType.Opponent) skin = Var.GetCurrentEnemyTeamSkin() as TeamSkin;
         health = Random.Range(minRandomHealth, Math.Max(minRandomHealth, maxRandomHealth));
         maxHealth = health;
         ClearPieces();
