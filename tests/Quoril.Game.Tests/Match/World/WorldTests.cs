@@ -32,8 +32,7 @@ public class WorldTests
         var run = GameSceneRun.Create();
         using (run)
         {
-            // Registered as the template itself.
-            run.Engine.Assets.Register(ResourceManager.OPPONENT_FORMATIONS + "A", MatchScene.Template("A"));
+            MatchScene.RegisterFormation(run.Engine, "A");
             var logic = run.LoadGame();
             logic.useDebugLevel = true;
             logic.debugLevelData = Levels.Make("L", "Nowhere", "A");
