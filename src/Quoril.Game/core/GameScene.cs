@@ -22,6 +22,7 @@ public static class GameScene
         BuildLight(engine);
         BuildCamera(engine);
         engine.Instantiate(ArenaTemplate.Template);
+        engine.Instantiate(catalogue.templates.player ?? PawnTemplates.Player, TutorialSpot, Quaternion.Identity);
         BuildGameLogic(engine, catalogue);
         var ui = GameUITemplate.Build(engine);
         WorldTemplate.Build(engine, ui.Transform);

@@ -17,6 +17,8 @@ public static class CatalogueTemplates
     {
         UICoin = new ObjectTemplate("UICoin", BuildUICoin),
         coin = new ObjectTemplate("coin", BuildCoin),
+        player = PawnTemplates.Player,
+        opponent = PawnTemplates.Opponent,
     };
 
     private static GameObject BuildUICoin(GameEngine engine)

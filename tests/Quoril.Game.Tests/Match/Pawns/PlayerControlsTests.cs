@@ -1,0 +1,177 @@
+using System.Numerics;
+using Quoril.Engine;
+
+namespace Quoril.Game.Tests.Match.Pawns;
+
+public class PlayerControlsTests
+{
+    // Moves the pointer from a point by a total offset in small even steps, one a frame, then lets the pawn settle.
+    private static Vector3 Drag(PawnScene scene, Vector2 from, Vector2 offset, int frames)
+    {
+        var start = scene.Player.Transform.Position;
+        scene.Runner.PointerDown(from.X, from.Y);
+        scene.Runner.Step();
+        for (int i = 1; i <= frames; i++)
+        {
+            var p = from + offset * (i / (float)frames);
+            scene.Runner.PointerMove(p.X, p.Y);
+            scene.Runner.Step();
+        }
+        scene.Runner.Step(3);
+        return scene.Player.Transform.Position - start;
+    }
+
+    [Fact]
+    public void A_drag_moves_the_pawn_equally_far_across_and_up_because_both_axes_are_scaled_by_the_screen_width()
+    {
+        using var scene = PawnScene.Create();
+        scene.TapToStart();
+        // 1 % of the screen width, in either direction.
+        float distance = scene.Engine.Input.ScreenWidth * 0.01f;
+        var across = Drag(scene, new Vector2(200f, 300f), new Vector2(distance, 0f), 10);
+        scene.Runner.PointerUp();
+        scene.Runner.Step(20);
+        var up = Drag(scene, new Vector2(200f, 300f), new Vector2(0f, distance), 10);
+
+        // With the default sensitivity a drag of 1 % of the width moves the pawn 400 × 0.02 × 700 × 0.02 × 0.01 = 1.12.
+        Assert.Equal(1.12f, across.X, 2);
+        Assert.Equal(0f, across.Z, 2);
+        Assert.Equal(1.12f, up.Z, 2);
+        Assert.Equal(0f, up.X, 2);
+    }
+
+    [Fact]
+    public void A_fast_drag_is_held_to_speed_80()
+    {
+        using var scene = PawnScene.Create();
+        scene.TapToStart();
+        var moved = Drag(scene, new Vector2(100f, 300f), new Vector2(300f, 0f), 1);
+        // One step at the highest speed: 80 × 0.02.
+        Assert.InRange(moved.X, 1.55f, 1.6f + 1e-3f);
+    }
+
+    [Fact]
+    public void A_press_over_the_interface_in_the_main_menu_does_not_start_the_game()
+    {
+        using var scene = PawnScene.Create();
+        var options = ActiveButton(scene, "OptionsButton");
+        Assert.NotNull(options);
+        var centre = options!.Rect.ScreenCenter;
+        scene.Runner.Tap(centre.X, centre.Y);
+        Assert.Equal(GameLogic.GameState.MainMenu, scene.Logic.CurrentGameState);
+    }
+
+    private static Button? ActiveButton(PawnScene scene, string name)
+    {
+        var all = new List<GameObject>();
+        scene.Engine.AllObjects(all);
+        foreach (var go in all)
+            if (go.Name == name && go.ActiveInHierarchy && go.GetComponent<Button>() is { } button) return button;
+        return null;
+    }
+
+    [Fact]
+    public void A_tap_shorter_than_a_physics_step_still_throws_the_held_disc_once()
+    {
+        using var scene = PawnScene.Create();
+        scene.TapToStart();
+        scene.Disc(scene.Player.Transform.Position + new Vector3(0f, 0f, -0.95f));
+        scene.Player.SetState(Pawn.PawnState.HoldingPuck);
+        // Four frames to a physics step: the press and the release fall between two steps.
+        scene.Runner.FrameSeconds = 0.005f;
+        scene.Runner.PointerDown(300f, 300f);
+        scene.Runner.Step();
+        scene.Runner.PointerUp();
+        scene.Runner.Step();
+        scene.Runner.Step(8);
+        Assert.Equal(Pawn.PawnState.Running, scene.Player.state);
+        Assert.False(scene.Player.touching);
+    }
+
+    [Fact]
+    public void Releasing_without_the_disc_only_lets_the_pawn_coast_to_a_stop()
+    {
+        using var scene = PawnScene.Create();
+        scene.TapToStart();
+        Drag(scene, new Vector2(200f, 300f), new Vector2(20f, 0f), 2);
+        scene.Runner.PointerUp();
+        scene.Runner.Step();
+        Assert.Equal(Pawn.PawnState.Running, scene.Player.state);
+        scene.Runner.StepSeconds(1.5f);
+        Assert.True(scene.Player.velocity.Length() < 0.01f);
+    }
+
+    [Fact]
+    public void With_controls_mode_0_the_pawn_stays_on_its_start_line()
+    {
+        using var scene = PawnScene.Create(new GameConfig { controlsMode = 0 });
+        scene.TapToStart();
+        float z = scene.Player.Transform.Position.Z;
+        var moved = Drag(scene, new Vector2(200f, 300f), new Vector2(4f, 4f), 8);
+        Assert.True(moved.X > 0.5f);
+        Assert.Equal(z, scene.Player.Transform.Position.Z, 4);
+    }
+
+    [Fact]
+    public void No_drag_builds_up_while_the_controls_are_off()
+    {
+        using var scene = PawnScene.Create();
+        scene.TapToStart();
+        scene.Player.canControl = false;
+        var moved = Drag(scene, new Vector2(200f, 300f), new Vector2(5f, 0f), 5);
+        Assert.Equal(0f, moved.X, 4);
+    }
+
+    [Fact]
+    public void The_power_meter_follows_the_charge_in_a_third_of_a_second_and_hides_when_empty()
+    {
+        using var scene = PawnScene.Create();
+        var player = scene.Player;
+        var circle = player.powerCircleRenderer!;
+        player.SetPowerMeter(0.75f);
+        scene.Runner.StepSeconds(0.4f);
+        Assert.Equal(0.75f, player.PowerMeterFill, 3);
+        Assert.True(circle.GameObject.ActiveSelf);
+        player.SetPowerMeter(0f);
+        scene.Runner.StepSeconds(0.4f);
+        Assert.Equal(0f, player.PowerMeterFill, 3);
+        Assert.False(circle.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_arrow_keys_walk_the_pawn_and_space_throws_the_held_disc()
+    {
+        using var scene = PawnScene.Create();
+        scene.TapToStart();
+        var start = scene.Player.Transform.Position;
+        scene.Runner.SetKey(Key.RightArrow, true);
+        scene.Runner.StepSeconds(0.5f);
+        scene.Runner.SetKey(Key.RightArrow, false);
+        scene.Runner.StepSeconds(1f);
+        Assert.True(scene.Player.Transform.Position.X - start.X > 0.3f);
+        Assert.Equal(start.Z, scene.Player.Transform.Position.Z, 3);
+
+        scene.Disc(scene.Player.Transform.Position + new Vector3(0f, 0f, -0.95f));
+        scene.Player.SetState(Pawn.PawnState.HoldingPuck);
+        scene.Runner.PressKey(Key.Space);
+        Assert.Equal(Pawn.PawnState.Running, scene.Player.state);
+    }
+
+    [Fact]
+    public void Winning_turns_the_pawn_to_face_the_camera_and_losing_to_stand_45_degrees_off()
+    {
+        foreach (var (win, offset) in new[] { (true, 180f), (false, 135f) })
+        {
+            using var scene = PawnScene.Create();
+            scene.TapToStart();
+            // As the match flow does: the end state first, then the pose.
+            scene.Logic.CurrentGameState = win ? GameLogic.GameState.LevelComplete : GameLogic.GameState.GameOver;
+            if (win) scene.Player.Win();
+            else scene.Player.Lose();
+            scene.Runner.StepSeconds(0.6f);
+            float cameraYaw = The.camera!.Transform.EulerAngles.Y;
+            Assert.Equal(0f, MathX.DeltaAngle(cameraYaw - offset, scene.Player.Transform.EulerAngles.Y), 0);
+            Assert.Equal(Pawn.PawnState.None, scene.Player.state);
+        }
+    }
+}
