@@ -16,9 +16,6 @@ public sealed class Arena : Component
     /// <summary>Half the field's depth along z: the inner faces of the walls behind both formations.</summary>
     public const float HALF_LENGTH = 6f;
 
-    /// <summary>Where the walls behind the formations stand; formations are authored in front of the far one.</summary>
-    public const float BACK_WALL_Z = HALF_LENGTH;
-
     /// <summary>The floor; block debris collides with it.</summary>
     public Transform? groundPlane;
 
@@ -29,7 +26,7 @@ public sealed class Arena : Component
     public GameObject? brokenEnemySide;
 
     /// <summary>The floor pieces' colliders; the disc ignores them, and their direct children are the side walls.</summary>
-    public Collider[] floorColliders = Array.Empty<Collider>();
+    public List<Collider> floorColliders = new();
 
     /// <summary>The side walls' colliders, found on creation.</summary>
     public List<Collider> sideColliders = new();
@@ -80,7 +77,7 @@ public sealed class Arena : Component
     public void FindSideColliders()
     {
         sideColliders.Clear();
-        for (int i = 0; i < floorColliders.Length; i++)
+        for (int i = 0; i < floorColliders.Count; i++)
         {
             if (!floorColliders[i].Alive()) continue;
             var floor = floorColliders[i].Transform;

@@ -65,14 +65,4 @@ public sealed partial class Opponent
             yield return null;
         }
     }
-
-    private Vector3 BodyPosition
-    {
-        get => body != null ? body.Position : Transform.Position;
-        set
-        {
-            if (body != null) body.Position = value;
-            else Transform.Position = value;
-        }
-    }
 }

@@ -76,7 +76,7 @@ public sealed partial class Opponent : Pawn
     private void Steer(float step)
     {
         var desired = Vector3.Zero;
-        var position = body != null ? body.Position : Transform.Position;
+        var position = BodyPosition;
         if (ChooseTarget(step, position))
         {
             float dx = moveTarget.X - position.X;
@@ -201,8 +201,6 @@ public sealed partial class Opponent : Pawn
     {
         bool wasDown = !alive;
         base.Revive();
-        if (!wasDown) return;
-        if (body != null) body.Position = deathPosition;
-        Transform.Position = deathPosition;
+        if (wasDown) BodyPosition = deathPosition;
     }
 }

@@ -182,10 +182,20 @@ public abstract partial class Pawn : Component
     public void RestrictZAxis()
     {
         velocity.Z = 0f;
-        var p = Transform.Position;
+        var p = BodyPosition;
         p.Z = origPosition.Z;
-        if (body != null) body.Position = p;
-        else Transform.Position = p;
+        BodyPosition = p;
+    }
+
+    /// <summary>Where the pawn's body is; setting it places the pawn there at once (no sliding).</summary>
+    protected Vector3 BodyPosition
+    {
+        get => body != null ? body.Position : Transform.Position;
+        set
+        {
+            if (body != null) body.Position = value;
+            Transform.Position = value;
+        }
     }
 
     public void SetScale(float value)

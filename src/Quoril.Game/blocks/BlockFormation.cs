@@ -7,7 +7,7 @@ namespace Quoril.Game;
 /// and one timed bomb, restores the player's formation from its stored status, reports its status,
 /// prices repairs, and ends the stage (opponent) or the attempt (player) when its last block breaks.
 /// </summary>
-public sealed partial class BlockFormation : Component, IPlayerFormation, IFormationTemplate
+public sealed partial class BlockFormation : Component, IPlayerFormation
 {
     public ObjectTemplate[] availablePowerups = Array.Empty<ObjectTemplate>();
     public Transform[] powerupLocations = Array.Empty<Transform>();
@@ -27,9 +27,6 @@ public sealed partial class BlockFormation : Component, IPlayerFormation, IForma
     private Sequence? bombCountdown;
 
     string IPlayerFormation.name => GameObject.Name;
-
-    ObjectTemplate IFormationTemplate.Template =>
-        template ?? throw new InvalidOperationException("Formation " + GameObject.Name + " was registered without its template");
 
     private void FillBlocks()
     {

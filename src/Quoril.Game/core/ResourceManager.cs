@@ -45,17 +45,9 @@ public sealed partial class ResourceManager : Component, IResourceCatalogue
         Var.resources = this;
     }
 
-    /// <summary>
-    /// The template of the opponent formation registered as "OpponentFormations/" + path, or none.
-    /// The entry is the template itself, or an inactive formation that knows its template.
-    /// </summary>
-    public ObjectTemplate? LoadOpponentFormation(string formationPath) =>
-        Engine.Assets.Load<object>(OPPONENT_FORMATIONS + formationPath) switch
-        {
-            ObjectTemplate template => template,
-            OpponentFormation { template: { } template } => template,
-            _ => null,
-        };
+    /// <summary>The opponent formation registered as "OpponentFormations/" + path, or none.</summary>
+    public OpponentFormation? LoadOpponentFormation(string formationPath) =>
+        Engine.Assets.Load<OpponentFormation>(OPPONENT_FORMATIONS + formationPath);
 
     /// <summary>The player formation registered as "PlayerFormations/" + path, or none.</summary>
     public BlockFormation? LoadPlayerFormation(string formationPath) =>

@@ -102,13 +102,13 @@ public sealed partial class World : Component
     public OpponentFormation? SpawnStage(LevelData.Stage stage)
     {
         string path = stage.opponentFormationPath ?? "";
-        var template = The.resources.Alive() ? The.resources!.LoadOpponentFormation(path) : null;
-        if (template == null)
+        var entry = The.resources.Alive() ? The.resources!.LoadOpponentFormation(path) : null;
+        if (entry?.template == null)
         {
             Log.Error(path + " does not exist!");
             return null;
         }
-        var root = Engine.Instantiate(template, stagesHolder);
+        var root = Engine.Instantiate(entry.template, stagesHolder);
         var formation = root.GetComponent<OpponentFormation>();
         if (formation == null)
         {
@@ -132,12 +132,13 @@ public sealed partial class World : Component
         if (playerBlockFormation.Alive()) Destroy(playerBlockFormation!.GameObject);
         playerBlockFormation = null;
         var (formation, status) = Var.GetCurrentBlockFormation(true);
-        if (formation is not IFormationTemplate source)
+        // The registered entry is an inactive formation that knows the template building a fresh copy.
+        if (formation is not BlockFormation { template: { } template })
         {
             if (formation != null) Log.Error("Couldn't spawn formation: " + formation.name);
             return;
         }
-        var root = Engine.Instantiate(source.Template, formationHolder);
+        var root = Engine.Instantiate(template, formationHolder);
         root.Transform.LocalPosition = Vector3.Zero;
         root.Transform.LocalScale = Vector3.One;
         root.Transform.LocalRotation = Rotation.Yaw(180f);

@@ -72,7 +72,7 @@ public sealed class MatchRig : IDisposable
 
     /// <summary>A fresh copy of a registered opponent formation.</summary>
     public OpponentFormation OpponentFormation(string name) =>
-        Engine.Instantiate(The.resources!.LoadOpponentFormation(name)!).GetComponent<OpponentFormation>()!;
+        Engine.Instantiate(The.resources!.LoadOpponentFormation(name)!.template!).GetComponent<OpponentFormation>()!;
 
     public static float Speed(Puck puck) => puck.body!.Velocity.Length();
 

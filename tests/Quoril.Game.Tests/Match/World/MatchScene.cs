@@ -34,7 +34,7 @@ public static class MatchScene
         return root;
     });
 
-    /// <summary>Registers an inactive entry that knows the template building a fresh copy (the other way content may register).</summary>
+    /// <summary>Registers an inactive entry, as the content does, that knows the template building a fresh copy.</summary>
     public static void RegisterFormation(GameEngine engine, string name)
     {
         var template = Template(name);

@@ -16,8 +16,8 @@ public class ShippedLevelsTests
         foreach (var level in levels)
         foreach (var stage in level.stages)
         {
-            var template = The.resources.LoadOpponentFormation(stage.opponentFormationPath ?? "");
-            var formation = template == null ? null : run.Engine.Instantiate(template).GetComponent<OpponentFormation>();
+            var entry = The.resources.LoadOpponentFormation(stage.opponentFormationPath ?? "");
+            var formation = entry?.template == null ? null : run.Engine.Instantiate(entry.template).GetComponent<OpponentFormation>();
             if (formation == null) missing.Add(level.name + ": " + stage.opponentFormationPath);
             else run.Engine.Destroy(formation.GameObject);
         }

@@ -32,8 +32,7 @@ public class WorldTests
         var run = GameSceneRun.Create();
         using (run)
         {
-            // Registered as the template itself.
-            run.Engine.Assets.Register(ResourceManager.OPPONENT_FORMATIONS + "A", MatchScene.Template("A"));
+            MatchScene.RegisterFormation(run.Engine, "A");
             var logic = run.LoadGame();
             logic.useDebugLevel = true;
             logic.debugLevelData = Levels.Make("L", "Nowhere", "A");
@@ -106,14 +105,13 @@ public class WorldTests
         var run = GameSceneRun.Create();
         using (run)
         {
-            // Every block of the equipped formation broken (as many entries as it has blocks, when it is there).
+            // Every block of the shipped first formation down (a status of another size would be replaced whole).
             run.PrepareSave(save =>
             {
-                var (formation, _) = Var.GetCurrentBlockFormation(false);
-                int count = Math.Max(2, formation?.GetDefaultStatus(out _).Count ?? 0);
-                var status = new Var.BlockStatus();
-                for (int i = 0; i < count; i++) status[i] = new Var.BlockInfo(false, 0);
-                save.formationStatus.blockStatus = status;
+                int blocks = Var.LoadPlayerFormation(Var.DEFAULT_FORMATION)?.GetDefaultStatus(out _).Count ?? 0;
+                var down = new Var.BlockStatus();
+                for (int i = 0; i < Math.Max(2, blocks); i++) down[i] = new Var.BlockInfo(false, 0);
+                save.formationStatus.blockStatus = down;
             });
             run.LoadGame();
             run.Runner.Step();

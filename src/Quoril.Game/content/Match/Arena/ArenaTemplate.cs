@@ -58,7 +58,7 @@ public static class ArenaTemplate
             a.groundPlane = ground;
             a.normalEnemySide = normal;
             a.brokenEnemySide = broken;
-            a.floorColliders = new Collider[] { near, far };
+            a.floorColliders = new List<Collider> { near, far };
             a.sideRenderers = new[] { nearWalls[0], nearWalls[1], farWalls[0], farWalls[1] };
         });
         return root;
