@@ -35,6 +35,26 @@ public class DiscFlightTests
     }
 
     [Fact]
+    public void A_contact_never_leaves_the_disc_crawling_sideways()
+    {
+        using var rig = MatchRig.Create();
+        rig.ArenaWalls();
+        var puck = rig.Disc(new Vector3(0f, 0f, -3f));
+        int contacts = 0;
+        puck.puckCollision += () => contacts++;
+        // Nearly straight across: 0.5 units per second forward.
+        puck.ThrowInDirection(88f);
+        Assert.True(rig.Runner.StepUntil(() => contacts > 0, 60));
+        rig.Runner.Step(2);
+        var v = puck.body!.Velocity;
+        Assert.Equal(15f, v.Length(), 3);
+        Assert.True(v.X < 0f, "off the side wall");
+        // The contact raised the forward part to 3, then the step scaled the whole velocity back to 15.
+        float across = 15f * MathF.Sin(88f * MathF.PI / 180f);
+        Assert.Equal(15f * 3f / MathF.Sqrt(across * across + 9f), v.Z, 2);
+    }
+
+    [Fact]
     public void A_neutral_block_raises_blockHit_but_bounces_the_disc_like_a_wall()
     {
         using var rig = MatchRig.Create();
