@@ -24,6 +24,7 @@ public static class GameScene
         BuildCamera(engine);
         engine.Instantiate(ArenaTemplate.Template);
         engine.Instantiate(catalogue.templates.player ?? PawnTemplates.Player, TutorialSpot, Quaternion.Identity);
+        engine.Instantiate(PuckTemplate.Template);
         BuildGameLogic(engine, catalogue);
         var ui = GameUITemplate.Build(engine);
         WorldTemplate.Build(engine, ui.Transform);

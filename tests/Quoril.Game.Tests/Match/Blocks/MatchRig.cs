@@ -45,10 +45,16 @@ public sealed class MatchRig : IDisposable
         Wall(new Vector3(0f, 0.5f, 6.2f), new Vector3(6.3f, 1f, 0.4f));
     }
 
-    /// <summary>The disc from its template at a spot on the floor, past its first frame.</summary>
+    /// <summary>The scene's disc, taken from the player's hand and lying still at a spot on the floor, past one frame.</summary>
     public Puck Disc(Vector3 at)
     {
-        var puck = Engine.Instantiate(PuckTemplate.Template, at, Quaternion.Identity).GetComponent<Puck>()!;
+        var puck = The.puck!;
+        if (The.player.Alive() && The.player!.state == Pawn.PawnState.HoldingPuck) The.player.SetState(Pawn.PawnState.Running);
+        puck.transitioning = false;
+        puck.body!.IsKinematic = false;
+        puck.body.Velocity = Vector3.Zero;
+        puck.body.Position = at;
+        puck.Transform.Position = at;
         Runner.Step();
         return puck;
     }

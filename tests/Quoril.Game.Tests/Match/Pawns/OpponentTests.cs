@@ -36,8 +36,7 @@ public class OpponentTests
         using var scene = PawnScene.Create();
         scene.TapToStart();
         var opponent = scene.Opponent(new Vector3(0f, 0f, 3f));
-        scene.Disc(scene.Player.Transform.Position + new Vector3(0f, 0f, -0.95f));
-        scene.Player.SetState(Pawn.PawnState.HoldingPuck);
+        scene.Hold(scene.Player, scene.Player.Transform.Position + new Vector3(0f, 0f, -0.95f));
         var range = opponent.movementRange;
         var targets = new HashSet<Vector3>();
         for (int i = 0; i < 400; i++)
@@ -172,8 +171,7 @@ public class OpponentTests
         using var scene = PawnScene.Create();
         scene.TapToStart();
         var opponent = scene.Opponent(new Vector3(0.5f, 0f, 3f), Opponent.Intelligence.Dumb);
-        scene.Disc(opponent.Transform.Position + new Vector3(0f, 0f, 0.95f));
-        opponent.SetState(Pawn.PawnState.HoldingPuck);
+        scene.Hold(opponent, opponent.Transform.Position + new Vector3(0f, 0f, 0.95f));
         var origin = opponent.body!.Position;
         opponent.StartSequence(opponent.ThrowPuckSequence());
         float widest = 0f;

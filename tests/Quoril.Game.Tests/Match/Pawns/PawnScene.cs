@@ -29,17 +29,31 @@ public sealed class PawnScene : IDisposable
         Assert.Equal(GameLogic.GameState.Gameplay, Logic.CurrentGameState);
     }
 
-    /// <summary>The main disc at a place on the floor, flying with a velocity (none: lying still).</summary>
+    /// <summary>The main disc loose at a place on the floor (out of any hand), flying with a velocity (none: lying still).</summary>
     public Puck Disc(Vector3 position, Vector3 velocity = default)
     {
         if (!The.puck.Alive()) The.puck = new GameObject(Engine, "Disc").AddComponent<Puck>();
         var disc = The.puck!;
+        // The scene hands the disc to the player at the start; a loose disc is in nobody's hand.
+        if (disc.puckOwner.Alive() && disc.puckOwner!.state == Pawn.PawnState.HoldingPuck) disc.puckOwner.SetState(Pawn.PawnState.Running);
+        disc.transitioning = false;
         disc.body ??= disc.GetComponent<Rigidbody>() ?? disc.GameObject.AddComponent<Rigidbody>();
         disc.body.UseGravity = false;
         disc.body.IsKinematic = false;
         disc.body.Position = position;
         disc.Transform.Position = position;
         disc.body.Velocity = velocity;
+        return disc;
+    }
+
+    /// <summary>The main disc resting at a place in a pawn's hand, still and kinematic as a finished catch leaves it.</summary>
+    public Puck Hold(Pawn pawn, Vector3 position)
+    {
+        var disc = Disc(position);
+        disc.body!.IsKinematic = true;
+        disc.puckOwner = pawn;
+        disc.SetTeam(pawn.team);
+        pawn.SetState(Pawn.PawnState.HoldingPuck);
         return disc;
     }
 

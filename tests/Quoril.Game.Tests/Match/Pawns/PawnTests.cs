@@ -13,18 +13,19 @@ public class PawnTests
         scene.TapToStart();
         var player = scene.Player;
         var at = player.Transform.Position;
-        scene.Disc(at - new Vector3(1f, 0f, 0f));
-        player.SetState(Pawn.PawnState.HoldingPuck);
+        scene.Hold(player, at - new Vector3(1f, 0f, 0f));
         scene.Runner.StepSeconds(2f);
         Assert.Equal(20f, player.direction, 1);
         Assert.Equal(90f, player.throwAngle, 1);
 
         var opponent = scene.Opponent(new Vector3(0f, 0f, 4f));
-        scene.Disc(opponent.Transform.Position - new Vector3(1f, 0f, 0f));
-        player.SetState(Pawn.PawnState.Running);
-        opponent.SetState(Pawn.PawnState.HoldingPuck);
+        scene.Hold(opponent, opponent.Transform.Position - new Vector3(1f, 0f, 0f));
+        Assert.Equal(Pawn.PawnState.Running, player.state);
         scene.Runner.StepSeconds(2f);
-        Assert.Equal(200f, MathX.Repeat(opponent.direction, 360f), 1);
+        // Its first step ran it a hair towards the disc before the catch: the lean follows the true offset.
+        float beside = opponent.Transform.Position.X - The.puck!.Transform.Position.X;
+        Assert.Equal(1f, beside, 1);
+        Assert.Equal(180f + beside * 20f, MathX.Repeat(opponent.direction, 360f), 1);
     }
 
     [Fact]
@@ -76,7 +77,6 @@ public class PawnTests
         var lower = arm.throwArmBones[1];
         var restUpper = upper.LocalPosition;
         var restLower = lower.LocalPosition;
-        player.SetState(Pawn.PawnState.HoldingPuck);
 
         foreach (var (distance, thickness) in new[] { (2f, 0.7f), (5f, 0.25f), (7f, 0.25f) })
         {
@@ -84,7 +84,7 @@ public class PawnTests
             scene.Runner.Step();
             var shoulder = upper.Position;
             var discAt = shoulder + Vector3.Normalize(new Vector3(0.3f, -0.2f, -1f)) * distance;
-            scene.Disc(discAt);
+            scene.Hold(player, discAt);
             scene.Runner.Step();
             // The idle clip sways the shoulder a little between frames, so the gap is measured as the arm saw it.
             float d = Vector3.Distance(upper.Position, discAt);
@@ -115,8 +115,7 @@ public class PawnTests
         scene.TapToStart();
         var player = scene.Player;
         var spine = player.pawnAnimator!.spineBones[0];
-        scene.Disc(player.Transform.Position + new Vector3(0f, 0f, -0.95f));
-        player.SetState(Pawn.PawnState.HoldingPuck);
+        scene.Hold(player, player.Transform.Position + new Vector3(0f, 0f, -0.95f));
         scene.Runner.Step(2);
         var first = spine.LocalRotation;
         scene.Runner.Step(30);
@@ -147,11 +146,14 @@ public class PawnTests
 
         scene.Logic.ContinueAfterLost();
         scene.Runner.Step();
+        // The player comes back with the disc in hand; the opponents come back free.
+        Assert.Equal(Pawn.PawnState.HoldingPuck, player.state);
+        Assert.Same(player, The.puck!.puckOwner);
         foreach (Pawn pawn in new Pawn[] { player, downed, standing })
         {
             Assert.True(pawn.alive);
             Assert.False(pawn.frozen);
-            Assert.Equal(Pawn.PawnState.Running, pawn.state);
+            if (pawn != player) Assert.Equal(Pawn.PawnState.Running, pawn.state);
             Assert.Equal(Pawn.ALIVE_LAYER, pawn.GameObject.Layer);
             Assert.False(pawn.body!.UseGravity);
             Assert.True(pawn.shadowRenderer!.Enabled);
@@ -224,7 +226,8 @@ public class PawnTests
             scene.Runner.PointerMove(200f + (i % 20), 300f);
             scene.Runner.Step();
         }
-        scene.Player.SetState(Pawn.PawnState.HoldingPuck);
+        // Then the disc in the player's hand, caught and still, so no catch falls inside the measured frames.
+        scene.Hold(scene.Player, scene.Player.Transform.Position + new Vector3(0f, 0f, -0.95f));
         scene.Runner.Step(30);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 60; i++)

@@ -75,8 +75,7 @@ public class PlayerControlsTests
     {
         using var scene = PawnScene.Create();
         scene.TapToStart();
-        scene.Disc(scene.Player.Transform.Position + new Vector3(0f, 0f, -0.95f));
-        scene.Player.SetState(Pawn.PawnState.HoldingPuck);
+        scene.Hold(scene.Player, scene.Player.Transform.Position + new Vector3(0f, 0f, -0.95f));
         // Four frames to a physics step: the press and the release fall between two steps.
         scene.Runner.FrameSeconds = 0.005f;
         scene.Runner.PointerDown(300f, 300f);
@@ -151,8 +150,7 @@ public class PlayerControlsTests
         Assert.True(scene.Player.Transform.Position.X - start.X > 0.3f);
         Assert.Equal(start.Z, scene.Player.Transform.Position.Z, 3);
 
-        scene.Disc(scene.Player.Transform.Position + new Vector3(0f, 0f, -0.95f));
-        scene.Player.SetState(Pawn.PawnState.HoldingPuck);
+        scene.Hold(scene.Player, scene.Player.Transform.Position + new Vector3(0f, 0f, -0.95f));
         scene.Runner.PressKey(Key.Space);
         Assert.Equal(Pawn.PawnState.Running, scene.Player.state);
     }
