@@ -25,12 +25,15 @@ public class PawnCatchTests
         Assert.Equal(Pawn.PawnState.Running, opponent.state);
         Assert.Equal(TeamType.Player, disc.team);
         opponent.body.Position = new Vector3(2f, 0f, 3f);
-
-        // Later, the thrower's own pawn still may not, while nothing has been touched since the throw.
-        scene.Runner.StepSeconds(0.3f);
+        // Stopped in open space before 0.1 s, so it touches nothing more.
         disc.body.Velocity = Vector3.Zero;
-        disc.body.Position = player.Transform.Position + new Vector3(0f, 0f, 0.2f);
-        scene.Runner.Step(2);
+        disc.body.Position = new Vector3(0f, 0f, -2.5f);
+
+        // Later, the thrower's own pawn still may not, while nothing has been touched since the throw
+        // (asked in open space: a disc within reach would also touch the pawn, which counts as a contact).
+        scene.Runner.StepSeconds(0.3f);
+        Assert.False(disc.canBeCoughByOwner);
+        Assert.False(player.CatchPuck(disc, false));
         Assert.Equal(Pawn.PawnState.Running, player.state);
 
         // An opponent may now.
