@@ -23,10 +23,10 @@ public abstract partial class Pawn : Component
     public static readonly int REVIVE_TRIGGER = Animator.StringToHash("Revive");
 
     /// <summary>Layer of a pawn in play.</summary>
-    public const int ALIVE_LAYER = 11;
+    public const int ALIVE_LAYER = GameLayers.LIVING_PAWNS;
 
     /// <summary>Layer of a knocked-out pawn tumbling away.</summary>
-    public const int DEAD_LAYER = 1;
+    public const int DEAD_LAYER = GameLayers.DEAD_PAWNS;
 
     public TeamType team;
     public PawnState state = PawnState.Running;

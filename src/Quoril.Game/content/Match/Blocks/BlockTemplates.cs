@@ -59,7 +59,7 @@ public static class BlockTemplates
         model.AddComponent<BoxCollider>();
         piece.model = model.GetComponent<MeshRenderer>();
         var outline = Primitives.AddPart(root.Transform, PrimitiveType.Cube, "Outline", Outline, new Vector3(0f, height * 0.5f, 0f), new Vector3(width + 0.06f, height, depth + 0.06f));
-        outline.Layer = 1;
+        outline.Layer = GameLayers.DEAD_PAWNS;
         outline.SetActive(false);
         piece.outLine = outline;
         var top = new GameObject(engine, "TopPoint", root.Transform);
@@ -76,7 +76,7 @@ public static class BlockTemplates
         body.UseGravity = false;
         var content = new GameObject(engine, "Content", root.Transform);
         var shadow = Primitives.AddPart(root.Transform, PrimitiveType.Plane, "Shadow", Shadow, new Vector3(0f, 0.01f, 0f), new Vector3(Footprint + 0.2f, 1f, Depth + 0.2f));
-        shadow.Layer = 1;
+        shadow.Layer = GameLayers.DEAD_PAWNS;
         var debris = BuildDebris(engine, root.Transform);
         root.AddComponent<Block>(b =>
         {
