@@ -5,7 +5,7 @@ namespace Quoril.Game;
 /// <summary>The object layers the game uses, named once at start-up so every number lives here.</summary>
 public static class GameLayers
 {
-    /// <summary>Knocked-out pawns tumbling away, and decoration the disc and casts ignore.</summary>
+    /// <summary>Knocked-out pawns tumbling away; the blocks' outlines and shadows sit here too.</summary>
     public const int DEAD_PAWNS = 1;
 
     /// <summary>Pawns in play and the ghost colliders of broken blocks.</summary>
