@@ -65,8 +65,6 @@ public static class GameScene
         holder.AddComponent<GameLogic>(logic =>
         {
             logic.backgroundMusic = music;
-            // Walls and blocks stand on the default layer; a caught disc comes to rest in front of them, never inside.
-            logic.solidLayers = 1 << Layers.Default;
             // The scene's own level lists, played when no remote level list replaces them: the
             // opening levels first, then the basic ones, as the built-in collection orders them.
             var levels = catalogue.levelCollection.levels;

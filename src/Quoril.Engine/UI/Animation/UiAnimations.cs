@@ -71,14 +71,16 @@ public static class UiAnimations
 
     private static bool HasOpacity(GameObject go) => go.GetComponent<IAnimatedOpacity>() != null;
 
-    private static Animator AddAnimator(GameObject go, AnimatorController controller) =>
+    /// <summary>Adds an animator running <paramref name="controller"/> in real time, as every UI animation does.</summary>
+    public static Animator AddAnimator(GameObject go, AnimatorController controller) =>
         go.AddComponent<Animator>(a =>
         {
             a.UpdateMode = AnimatorUpdateMode.UnscaledTime;
             a.Controller = controller;
         });
 
-    private static void Any(AnimatorLayer layer, string trigger, AnimationClip clip)
+    /// <summary>Adds a state playing <paramref name="clip"/>, entered from any state when <paramref name="trigger"/> is set.</summary>
+    public static void Any(AnimatorLayer layer, string trigger, AnimationClip clip)
     {
         var state = layer.AddState(trigger, clip);
         layer.AddAnyStateTransition(state).WhenTrigger(trigger);

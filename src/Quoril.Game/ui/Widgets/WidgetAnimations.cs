@@ -36,18 +36,9 @@ public static class WidgetAnimations
         return Add(go, c);
     }
 
-    private static Animator Add(GameObject go, AnimatorController controller) =>
-        go.AddComponent<Animator>(a =>
-        {
-            a.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-            a.Controller = controller;
-        });
+    private static Animator Add(GameObject go, AnimatorController controller) => UiAnimations.AddAnimator(go, controller);
 
-    private static void Any(AnimatorLayer layer, string trigger, AnimationClip clip)
-    {
-        var state = layer.AddState(trigger, clip);
-        layer.AddAnyStateTransition(state).WhenTrigger(trigger);
-    }
+    private static void Any(AnimatorLayer layer, string trigger, AnimationClip clip) => UiAnimations.Any(layer, trigger, clip);
 
     private static AnimationClip Opacity(string name, float length, params Keyframe[] keys) =>
         new AnimationClip(name, loop: false, length: length).Add("", AnimatedProperty.Opacity, new AnimationCurve(keys));

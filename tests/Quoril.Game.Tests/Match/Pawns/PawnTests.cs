@@ -220,8 +220,9 @@ public class PawnTests
         // The disc lies still on the player's half: a disc on the far half is pulled back before the first stage rises, and a flying one keeps its full speed.
         scene.Disc(new Vector3(-1.5f, 0f, -2f));
         scene.Runner.PointerDown(200f, 300f);
-        // Warm up: the first run of each path, the clips' bindings, the pooled footstep sounds.
-        for (int i = 0; i < 120; i++)
+        // Warm up: the first run of each path, the clips' bindings and first blends (some only once
+        // the opponents have stood, run and turned), the pooled footstep sounds.
+        for (int i = 0; i < 300; i++)
         {
             scene.Runner.PointerMove(200f + (i % 20), 300f);
             scene.Runner.Step();

@@ -21,13 +21,17 @@ public static class MatchBlocksContent
             catalogue.playerBlockFormations[name] = template;
         }
         foreach (var layout in OpponentBlockFormations.Layouts)
-        {
-            if (Taken(engine, ResourceManager.OPPONENT_FORMATIONS + layout.name)) continue;
-            var template = new ObjectTemplate(layout.name, e => OpponentBlockFormations.Build(e, layout));
-            var entry = engine.Instantiate(template, holder).GetComponent<OpponentFormation>()!;
-            entry.template = template;
-            engine.Assets.Register(ResourceManager.OPPONENT_FORMATIONS + layout.name, entry);
-        }
+            RegisterOpponentFormation(engine, holder, new ObjectTemplate(layout.name, e => OpponentBlockFormations.Build(e, layout)));
+        foreach (var guarded in GuardFormations.Formations)
+            RegisterOpponentFormation(engine, holder, new ObjectTemplate(guarded.layout.name, e => GuardFormations.Build(e, guarded)));
+    }
+
+    private static void RegisterOpponentFormation(GameEngine engine, Transform holder, ObjectTemplate template)
+    {
+        if (Taken(engine, ResourceManager.OPPONENT_FORMATIONS + template.Name)) return;
+        var entry = engine.Instantiate(template, holder).GetComponent<OpponentFormation>()!;
+        entry.template = template;
+        engine.Assets.Register(ResourceManager.OPPONENT_FORMATIONS + template.Name, entry);
     }
 
     // Something registered before the catalogue (a tool's or a test's own formation) is kept; an
