@@ -33,6 +33,7 @@ public sealed partial class Puck
             CountMiss();
         }
         canBeCoughByOwner = false;
+        StopPassingThrower();
         DisableFireEffect();
         DisableJetEffect();
         puckOwner = catcher;
@@ -44,8 +45,8 @@ public sealed partial class Puck
         var offset = new Vector3(0f, 0f, catcherTeam == TeamType.Opponent ? REST_DISTANCE : -REST_DISTANCE);
         var target = catcherPosition + offset;
         int solid = The.gameLogic.Alive() ? The.gameLogic!.solidLayers : 0;
-        if (solid != 0 && Engine.Physics.SphereCast(catcherPosition + new Vector3(0f, 0.25f, 0f), 0.2f, Vector3.Normalize(offset), out var hit, 1f, solid))
-            target = hit.Point + new Vector3(0f, 0f, -0.5f * MathF.Sign(offset.Z));
+        if (solid != 0 && NearestSolid(catcherPosition + new Vector3(0f, 0.25f, 0f), Vector3.Normalize(offset), solid, out var wall))
+            target = wall + new Vector3(0f, 0f, -0.5f * MathF.Sign(offset.Z));
         transitioning = false;
         var rest = new Vector3(target.X, 0f, target.Z);
         if (force) Place(rest);
@@ -59,6 +60,23 @@ public sealed partial class Puck
         effect?.PlayAllParticleSystems();
         if (body != null) body.IsKinematic = true;
         return true;
+    }
+
+    private static readonly RaycastHit[] RestHits = new RaycastHit[16];
+
+    // The first solid thing within a unit along the rest offset; the disc itself is no wall.
+    private bool NearestSolid(Vector3 from, Vector3 direction, int solid, out Vector3 point)
+    {
+        point = default;
+        int n = Engine.Physics.SphereCastAll(from, 0.2f, direction, RestHits, 1f, solid);
+        float best = float.PositiveInfinity;
+        for (int i = 0; i < n; i++)
+        {
+            if ((body != null && RestHits[i].Rigidbody == body) || RestHits[i].Distance >= best) continue;
+            best = RestHits[i].Distance;
+            point = RestHits[i].Point;
+        }
+        return best < float.PositiveInfinity;
     }
 
     // Throws in a row that hit no block; the thrower's side gets a helping bomb after too many.
@@ -112,6 +130,35 @@ public sealed partial class Puck
         if (lockProgress >= 1f) transitioning = false;
     }
 
+    /// <summary>How far from its thrower a thrown disc collides with the thrower again.</summary>
+    public const float THROWER_PASS_DISTANCE = 1.2f;
+
+    // The throw starts behind the thrower and goes through it: the disc passes the thrower's body
+    // once instead of bouncing off the hand that threw it.
+    private Collider? passingThrower;
+
+    private void PassThrower(Pawn? thrower)
+    {
+        StopPassingThrower();
+        if (skinCollider == null || thrower == null || !thrower.Alive() || thrower.collider == null) return;
+        passingThrower = thrower.collider;
+        Engine.Physics.IgnoreCollision(skinCollider, passingThrower);
+    }
+
+    private void StopPassingThrower()
+    {
+        if (passingThrower == null) return;
+        if (skinCollider != null && passingThrower.Alive()) Engine.Physics.IgnoreCollision(skinCollider, passingThrower, false);
+        passingThrower = null;
+    }
+
+    private void CheckThrowerPassed()
+    {
+        if (passingThrower == null) return;
+        var away = Transform.Position - passingThrower.Transform.Position;
+        if (!passingThrower.Alive() || away.X * away.X + away.Z * away.Z > THROWER_PASS_DISTANCE * THROWER_PASS_DISTANCE) StopPassingThrower();
+    }
+
     /// <summary>Starts a fresh throw's counters; a shown streak is hidden.</summary>
     public void ResetThrowVariables()
     {
@@ -127,6 +174,7 @@ public sealed partial class Puck
         transitioning = false;
         var r = Rotation.Yaw(yaw);
         if (body != null) body.IsKinematic = false;
+        PassThrower(puckOwner);
         float speed = Config.defaultPuckSpeed;
         var effect = MatchEffects.Spawn(MatchEffects.Effects?.throwPuck, Transform.Position, r)?.gameEffect;
         var teamSkin = The.gameLogic.Alive() ? The.gameLogic!.GetTeamSkin(team) : null;

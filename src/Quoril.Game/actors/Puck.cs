@@ -116,6 +116,7 @@ public sealed partial class Puck : Component
 
     protected override void OnPhysicsStep()
     {
+        CheckThrowerPassed();
         if (body != null && InPlay)
         {
             float speed = Config.defaultPuckSpeed + (fireShot ? Config.fireShotSpeedModifier : 0f);

@@ -105,18 +105,22 @@ public sealed partial class World
         if (placed) StartSequence(LuckyBoxLoop());
     }
 
+    // The loop runs for the whole match: its waits are made once.
+    private static readonly WaitSeconds LuckyBoxInterval = Wait.Seconds(2f);
+    private static readonly WaitSeconds LuckyBoxHopGap = Wait.Seconds(0.25f);
+
     /// <summary>Every 2 s, each stored box that is ready to open hops in turn, a quarter second apart.</summary>
     public IEnumerator LuckyBoxLoop()
     {
         while (true)
         {
-            yield return Wait.Seconds(2f);
+            yield return LuckyBoxInterval;
             for (int i = 0; i < storedLuckyBoxes.Count; i++)
             {
                 var box = storedLuckyBoxes[i];
                 if (!box.Alive() || !box.readyToOpen || !box.GameObject.ActiveInHierarchy) continue;
                 box.Hop();
-                yield return Wait.Seconds(0.25f);
+                yield return LuckyBoxHopGap;
             }
         }
     }

@@ -173,21 +173,22 @@ public class OpponentTests
         var opponent = scene.Opponent(new Vector3(0.5f, 0f, 3f), Opponent.Intelligence.Dumb);
         scene.Hold(opponent, opponent.Transform.Position + new Vector3(0f, 0f, 0.95f));
         var origin = opponent.body!.Position;
-        opponent.StartSequence(opponent.ThrowPuckSequence());
-        float widest = 0f;
+        var sequence = opponent.StartSequence(opponent.ThrowPuckSequence());
+        float widest = 0f, backX = float.NaN;
         bool thrown = false;
         for (int i = 0; i < 60; i++)
         {
             scene.Runner.Step();
             var p = opponent.body.Position;
-            // Once thrown it may run again (here towards the disc the test leaves lying), so only the wind-up keeps z.
+            // Once thrown it may run again (after the real disc, round the arena), so only the wind-up keeps z.
             if (!thrown) Assert.Equal(origin.Z, p.Z, 3);
             widest = MathF.Max(widest, MathF.Abs(p.X - origin.X));
             thrown |= opponent.state == Pawn.PawnState.Running;
+            if (!sequence.IsRunning && float.IsNaN(backX)) backX = p.X;
         }
         Assert.True(thrown);
-        // The step aside is at most 0.5; the body may be nudged a little more by what it brushes against.
-        Assert.InRange(widest, 0f, 0.52f);
-        Assert.InRange(MathF.Abs(opponent.body.Position.X - origin.X), 0f, 0.02f);
+        Assert.InRange(widest, 0f, 0.5f + 1e-3f);
+        // Where the step back ends; after it the opponent is free to chase the disc.
+        Assert.Equal(origin.X, backX, 2);
     }
 }

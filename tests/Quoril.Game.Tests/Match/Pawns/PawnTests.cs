@@ -217,8 +217,8 @@ public class PawnTests
         scene.TapToStart();
         var opponent = scene.Opponent(new Vector3(0f, 0f, 3f));
         scene.Opponent(new Vector3(1.5f, 0f, 4f));
-        // The disc lies still: a flying one keeps its full speed and, without walls to stop it here, would leave the arena and end the match.
-        scene.Disc(new Vector3(-1.5f, 0f, 2f));
+        // The disc lies still on the player's half: a disc on the far half is pulled back before the first stage rises, and a flying one keeps its full speed.
+        scene.Disc(new Vector3(-1.5f, 0f, -2f));
         scene.Runner.PointerDown(200f, 300f);
         // Warm up: the first run of each path, the clips' bindings and first blends (some only once
         // the opponents have stood, run and turned), the pooled footstep sounds.
