@@ -17,6 +17,7 @@ public static class BlockTemplates
 
     private static readonly Material Slab = new("Block Slab") { Color = Color.FromHex("#E9EEF5") };
     private static readonly Material Outline = new("Block Outline", ShaderKind.UnlitTransparent) { Color = new Color(1f, 1f, 1f, 0.35f) };
+    private const float PlaneSize = 10f;
     private static readonly Material Shadow = new("Block Shadow", ShaderKind.UnlitTransparent) { Color = new Color(0f, 0f, 0f, 0.2f) };
 
     /// <summary>One slab of a stack, with the point the next slab stands on.</summary>
@@ -75,7 +76,9 @@ public static class BlockTemplates
         body.IsKinematic = true;
         body.UseGravity = false;
         var content = new GameObject(engine, "Content", root.Transform);
-        var shadow = Primitives.AddPart(root.Transform, PrimitiveType.Plane, "Shadow", Shadow, new Vector3(0f, 0.01f, 0f), new Vector3(Footprint + 0.2f, 1f, Depth + 0.2f));
+        // The plane primitive is 10 units across: scale it down to the block's footprint.
+        var shadow = Primitives.AddPart(root.Transform, PrimitiveType.Plane, "Shadow", Shadow, new Vector3(0f, 0.01f, 0f),
+            new Vector3((Footprint + 0.2f) / PlaneSize, 1f, (Depth + 0.2f) / PlaneSize));
         shadow.Layer = GameLayers.DEAD_PAWNS;
         var debris = BuildDebris(engine, root.Transform);
         root.AddComponent<Block>(b =>
