@@ -112,4 +112,26 @@ public class BlockTests
         Assert.Equal(1, block.health);
         Assert.False(block.broken);
     }
+
+    [Fact]
+    public void Every_block_template_is_drawn_within_its_own_footprint()
+    {
+        using var rig = MatchRig.Create();
+        var templates = BlockTemplates.Stacks.Append(BlockTemplates.SmallDefense).Append(BlockTemplates.SelfRebuilding);
+        foreach (var template in templates)
+        {
+            var block = rig.Engine.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            var renderers = block.GetComponentsInChildren<MeshRenderer>();
+            Assert.NotEmpty(renderers);
+            foreach (var r in renderers)
+            {
+                // Extents in x and z of the drawn mesh: a stray unit-size mistake shows as metres of shadow.
+                var half = r.Mesh!.BoundsExtents * r.Transform.LossyScale;
+                var centre = r.WorldBoundsCenter;
+                Assert.True(MathF.Abs(centre.X) + half.X <= BlockTemplates.Footprint, $"{template.Name}/{r.GameObject.Name} is {half.X * 2:F2} wide");
+                Assert.True(MathF.Abs(centre.Z) + half.Z <= BlockTemplates.Footprint, $"{template.Name}/{r.GameObject.Name} is {half.Z * 2:F2} deep");
+            }
+            rig.Engine.Destroy(block);
+        }
+    }
 }
