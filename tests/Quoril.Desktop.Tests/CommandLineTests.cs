@@ -50,7 +50,7 @@ public class CommandLineTests
     {
         var result = DesktopProgram.Run(new[] { "--help" }, withoutDisplay: true);
         Assert.Equal(0, result.ExitCode);
-        foreach (var spec in HostOptionTable.All) Assert.Contains("--" + spec.Name, result.StdOut);
+        foreach (var option in HostOptionTable.All) Assert.Contains("--" + option.Name, result.StdOut);
     }
 
     [Fact]

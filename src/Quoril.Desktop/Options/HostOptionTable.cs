@@ -6,7 +6,7 @@ namespace Quoril.Desktop;
 /// <summary>Every option the program accepts, in the order the usage lists them.</summary>
 public static class HostOptionTable
 {
-    public static readonly IReadOnlyList<OptionSpec> All = new OptionSpec[]
+    public static readonly IReadOnlyList<CommandLineOption> All = new CommandLineOption[]
     {
         new("frames", "N", "run N frames, then exit with code 0", (o, v) => o with { Frames = PositiveInt(v) }),
         new("screenshot", "PATH", "save a PNG of the last frame to PATH", (o, v) => o with { ScreenshotPath = Path.GetFullPath(v) }),
@@ -23,20 +23,20 @@ public static class HostOptionTable
         new("editor", null, "behave as inside the development editor (rewarded offers granted at once)", null),
     };
 
-    public static OptionSpec? Find(string name)
+    public static CommandLineOption? Find(string name)
     {
-        foreach (var spec in All)
-            if (spec.Name == name) return spec;
+        foreach (var option in All)
+            if (option.Name == name) return option;
         return null;
     }
 
     public static string Usage()
     {
         var sb = new StringBuilder("Usage: Quoril.Desktop [options]\n\nOptions:\n");
-        foreach (var spec in All)
+        foreach (var option in All)
         {
-            string left = "--" + spec.Name + (spec.TakesValue ? " " + spec.ValueName : "");
-            sb.Append("  ").Append(left.PadRight(26)).Append(spec.Help).Append('\n');
+            string left = "--" + option.Name + (option.TakesValue ? " " + option.ValueName : "");
+            sb.Append("  ").Append(left.PadRight(26)).Append(option.Help).Append('\n');
         }
         return sb.ToString();
     }

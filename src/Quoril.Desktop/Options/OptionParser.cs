@@ -21,25 +21,25 @@ public static class OptionParser
             string name = arg[2..];
             int eq = name.IndexOf('=');
             if (eq >= 0) { inlineValue = name[(eq + 1)..]; name = name[..eq]; }
-            var spec = HostOptionTable.Find(name);
-            if (spec == null)
+            var option = HostOptionTable.Find(name);
+            if (option == null)
             {
                 error = "unknown option '--" + name + "'";
                 return null;
             }
             string value = "";
-            if (spec.TakesValue)
+            if (option.TakesValue)
             {
                 if (inlineValue != null) value = inlineValue;
                 else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
                 else
                 {
-                    error = "--" + name + " needs a value " + spec.ValueName;
+                    error = "--" + name + " needs a value " + option.ValueName;
                     return null;
                 }
                 if (value.Length == 0)
                 {
-                    error = "--" + name + " needs a value " + spec.ValueName;
+                    error = "--" + name + " needs a value " + option.ValueName;
                     return null;
                 }
             }
@@ -49,10 +49,10 @@ public static class OptionParser
                 return null;
             }
 
-            if (spec.IsGameOption) { game[name] = value; continue; }
+            if (option.IsGameOption) { game[name] = value; continue; }
             try
             {
-                options = spec.Apply!(options, value);
+                options = option.Apply!(options, value);
             }
             catch (Exception e) when (e is FormatException or OverflowException or ArgumentException or NotSupportedException or PathTooLongException)
             {

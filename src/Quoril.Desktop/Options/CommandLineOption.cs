@@ -5,7 +5,7 @@ namespace Quoril.Desktop;
 /// its help line, and how it lands in <see cref="HostOptions"/>. Game options have no
 /// <see cref="Apply"/> and go to the game by name.
 /// </summary>
-public sealed record OptionSpec(string Name, string? ValueName, string Help, Func<HostOptions, string, HostOptions>? Apply)
+public sealed record CommandLineOption(string Name, string? ValueName, string Help, Func<HostOptions, string, HostOptions>? Apply)
 {
     public bool TakesValue => ValueName != null;
 
