@@ -8,6 +8,9 @@ public static class TutorialObjectTemplate
 {
     public const string NAME = "TutorialHint";
 
+    // Far enough ahead of the ring to clear the standing pawn as the game camera sees it.
+    private const float LabelAhead = 330f;
+
     public static TutorialObject Build(GameEngine engine, Vector3 position)
     {
         var root = RectTransform.Create(engine, NAME);
@@ -19,7 +22,9 @@ public static class TutorialObjectTemplate
         root.GameObject.AddComponent<CanvasGroup>();
         var ring = UiKit.Shape(UiKit.Fill(root.Transform, "Ring"), UiSprite.Ring, UiTheme.White.WithAlpha(0.85f));
         ring.RingThickness = 14f;
-        UiKit.Text(root.Transform, "Label", UiText.Get("hint_drag"), 30f, UiKit.Bottom, new Vector2(0f, -100f), new Vector2(440f, 90f), UiTheme.White).Effect = TextEffect.Shadow;
+        // Ahead of the pawn rather than below the ring: below, it would run under the start button.
+        UiKit.Text(root.Transform, "Label", UiText.Get("hint_drag"), 30f, UiKit.Top, new Vector2(0f, LabelAhead), new Vector2(440f, 90f),
+            UiTheme.White).Effect = TextEffect.Shadow;
         var hint = root.GameObject.AddComponent<TutorialObject>();
         hint.animator = UiAnimations.AddWidgetAnimator(root.GameObject);
         return hint;
