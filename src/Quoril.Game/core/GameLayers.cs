@@ -11,12 +11,20 @@ public static class GameLayers
     /// <summary>Pawns in play and the ghost colliders of broken blocks.</summary>
     public const int LIVING_PAWNS = 11;
 
+    /// <summary>The discs in play.</summary>
+    public const int DISCS = 12;
+
     /// <summary>Everything the interface's pointer tests see.</summary>
     public const int UI = Layers.UI;
 
-    public static void Register()
+    /// <summary>Names the layers and sets which of them collide in this engine's physics.</summary>
+    public static void Register(GameEngine engine)
     {
         Layers.SetName(DEAD_PAWNS, "DeadPawns");
         Layers.SetName(LIVING_PAWNS, "LivingPawns");
+        Layers.SetName(DISCS, "Discs");
+        // A disc flies through the pawns in play: they catch it by reach, and a body in the way
+        // would bounce it off before it ever came within reach.
+        engine.Physics.IgnoreLayerCollision(DISCS, LIVING_PAWNS);
     }
 }

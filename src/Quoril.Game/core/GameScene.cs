@@ -12,8 +12,11 @@ namespace Quoril.Game;
 /// </summary>
 public static class GameScene
 {
-    /// <summary>Where the first-touch hint lies: the player's starting spot on the near half.</summary>
-    public static readonly Vector3 TutorialSpot = new(0f, 0f, -5f);
+    /// <summary>
+    /// Where the player starts and the first-touch hint lies: far enough before the home blocks
+    /// that the disc resting behind the pawn is clear of them, so the first throw flies forward.
+    /// </summary>
+    public static readonly Vector3 TutorialSpot = new(0f, 0f, -3.5f);
 
     public static void Build(GameEngine engine)
     {
@@ -65,6 +68,8 @@ public static class GameScene
         holder.AddComponent<GameLogic>(logic =>
         {
             logic.backgroundMusic = music;
+            // Walls, floor and blocks live on the default layer; pawns, outlines and shadows do not.
+            logic.solidLayers = 1 << Layers.Default;
             // The scene's own level lists, played when no remote level list replaces them: the
             // opening levels first, then the basic ones, as the built-in collection orders them.
             var levels = catalogue.levelCollection.levels;

@@ -17,7 +17,7 @@ public static class GameScenes
     /// <summary>Call once after the engine is made and before the first scene loads; also starts the SDK (crash reporting, ads, banner).</summary>
     public static void Register(GameEngine engine)
     {
-        GameLayers.Register();
+        GameLayers.Register(engine);
         Platform.Bind(engine);
         SdkSetup.init();
         engine.Assets.Register(ResourcesTemplate.Template);

@@ -49,18 +49,16 @@ public class PawnCatchTests
         using var scene = PawnScene.Create();
         scene.TapToStart();
         var player = scene.Player;
-        // The game's own disc, wearing a skin the electric one can replace and give back.
-        scene.Engine.Instantiate(PuckTemplate.Template);
-        scene.Runner.Step();
         var disc = scene.Disc(player.Transform.Position + new Vector3(0f, 0f, -0.95f));
         var fills = new List<float>();
         for (int i = 1; i <= 6; i++)
         {
-            disc.ThrowInDirection(0f);
+            // Sideways, between the side walls, so no throw reaches the enemy and ends the stage.
+            disc.ThrowInDirection(90f);
             scene.Runner.StepSeconds(0.3f);
             // Stands for the disc's first contact after the throw, which lets its own team catch it.
             disc.canBeCoughByOwner = true;
-            Assert.True(player.CatchPuck(disc, false));
+            Assert.True(player.CatchPuck(disc, false), $"catch {i}");
             scene.Runner.StepSeconds(0.4f);
             fills.Add(MathF.Round(player.PowerMeterFill, 3));
             player.SetState(Pawn.PawnState.Running);

@@ -22,11 +22,15 @@ public sealed class PawnScene : IDisposable
 
     public static PawnScene Create(GameConfig? config = null) => new(config);
 
-    /// <summary>Starts play the way a person does: a tap on the field.</summary>
+    /// <summary>
+    /// Starts play the way a person does: a tap on the field. The tap also throws the disc; it is
+    /// stopped on the player's half out of everyone's reach, so it flies into nobody's test.
+    /// </summary>
     public void TapToStart()
     {
         Runner.Tap(Runner.Engine.Input.ScreenWidth * 0.5f, Runner.Engine.Input.ScreenHeight * 0.45f);
         Assert.Equal(GameLogic.GameState.Gameplay, Logic.CurrentGameState);
+        if (The.puck.Alive()) Disc(new Vector3(2.4f, 0f, -4.6f));
     }
 
     /// <summary>The main disc loose at a place on the floor (out of any hand), flying with a velocity (none: lying still).</summary>

@@ -14,14 +14,15 @@ public class MatchPlayTests
         return sum;
     }
 
-    // Known fault, kept to be switched on: the player's rearmost line (z = -5) is 0.35 in front of
-    // its own block rows, so the disc resting 0.95 behind the pawn lies inside them and the first
-    // throw ricochets off the player's own blocks instead of flying at the enemy.
-    [Fact(Skip = "the disc's rest point behind the player lies inside the player's own formation")]
+    [Fact]
     public void A_dragged_and_released_throw_hits_the_enemy_blocks_and_an_opponent_catches_and_throws_back()
     {
         using var run = GameSceneRun.Create();
         var logic = run.LoadGame();
+        // A guarded wall, so one throw cannot end the level and an opponent is there to answer.
+        logic.useDebugLevel = true;
+        logic.debugLevelData = new LevelData("Play test", new LevelData.Stage(ContentNames.DuoGuards, true, Opponent.Intelligence.Dumb),
+            new LevelData.Stage(ContentNames.SoloGuard, true, Opponent.Intelligence.Dumb));
         var runner = run.Runner;
         var input = run.Engine.Input;
         runner.Step();
@@ -56,9 +57,10 @@ public class MatchPlayTests
             runner.Step();
         }
         Assert.Equal(Pawn.PawnState.HoldingPuck, player.state);
-        float aim = player.throwAngle;
         runner.PointerUp();
         runner.Step();
+        // The release step still carries the pawn by the last drag, so the aim is read after it.
+        float aim = player.throwAngle;
         Assert.Equal(Pawn.PawnState.Running, player.state);
         Assert.Equal(TeamType.Player, puck.team);
         Assert.False(puck.body!.IsKinematic);
@@ -67,9 +69,10 @@ public class MatchPlayTests
 
         Assert.True(runner.StepUntil(() => hits > 0, 240), "the throw reaches an enemy block");
         Assert.True(EnemyHealth(enemy) < healthBefore);
-        // The first block of a throw starts the streak and spills no coins yet.
-        Assert.Equal(1, streakAtFirstHit);
+        // The first block of a throw starts the streak (counted after its event) and spills no coins yet.
+        Assert.Equal(0, streakAtFirstHit);
         Assert.Equal(0.0, coinsAtFirstHit);
+        Assert.Equal(hits, puck.blockStreak);
 
         // The disc comes back off the blocks; wherever it goes, an opponent ends up with it and throws it back.
         Opponent? catcher = null;

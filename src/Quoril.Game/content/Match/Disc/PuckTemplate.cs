@@ -24,7 +24,7 @@ public static class PuckTemplate
 
     private static GameObject Build(GameEngine engine)
     {
-        var root = new GameObject(engine, "Puck");
+        var root = new GameObject(engine, "Puck") { Layer = GameLayers.DISCS };
         var body = root.AddComponent<Rigidbody>();
         body.UseGravity = false;
         body.Drag = 0f;
