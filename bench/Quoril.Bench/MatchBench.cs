@@ -9,16 +9,18 @@ namespace Quoril.Bench;
 /// The whole game played by the autoplay bot, headless and unpaced at 60 frames of 1/60 s per
 /// simulated second, from a fresh save in a temporary data folder, until 50 levels have ended
 /// (or the count given as the second argument). Prints simulated seconds per wall second, the
-/// mean and p99 frame CPU time, the bytes allocated per frame in steady play (frames in play at
-/// least two seconds after play began or resumed, so level starts and scene loads are left out),
-/// and the levels won and lost. Fails on a logged error, an exception or a level that never ends.
+/// mean and p99 frame CPU time, the bytes allocated per frame in play (frames in play two seconds
+/// after play began, so level starts and scene loads are left out) and in steady play (as
+/// <see cref="SteadyPlayWatch"/> tells it), and
+/// the levels won and lost. Fails on a logged error, an exception or a level that never ends.
 /// </summary>
 internal static class MatchBench
 {
     private const float FrameSeconds = 1f / 60f;
 
-    // Frames of play before allocations count as steady.
+    // Frames of play before allocations count at all.
     private const int SettleFrames = 120;
+
 
     // A level attempt that runs this long without ending counts as stuck.
     private const int MaxFramesPerLevel = 60 * 60 * 10;
@@ -49,14 +51,16 @@ internal static class MatchBench
         engine.Scenes.LoadImmediately(GameScenes.Loading);
 
         var millis = new float[levels * MaxFramesPerLevel / 4];
-        int frames = 0, playRun = 0, steadyFrames = 0, allocatingFrames = 0, framesSinceEnd = 0, ended = 0;
-        long steadyBytes = 0;
+        int frames = 0, playRun = 0, playFrames = 0, allocatingFrames = 0, steadyFrames = 0, framesSinceEnd = 0, ended = 0;
+        long playBytes = 0, steadyBytes = 0;
+        var steady = new SteadyPlayWatch();
         var wall = Stopwatch.StartNew();
         string? failure = null;
         try
         {
             while (bot.Score.LevelsEnded < levels && frames < millis.Length)
             {
+                steady.BeforeFrame();
                 long bytes0 = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
                 bot.BeforeFrame();
@@ -67,9 +71,14 @@ internal static class MatchBench
                 playRun = inPlay ? playRun + 1 : 0;
                 if (playRun > SettleFrames)
                 {
+                    playFrames++;
+                    playBytes += bytes;
+                    if (bytes > 0) allocatingFrames++;
+                }
+                if (steady.AfterFrame(engine))
+                {
                     steadyFrames++;
                     steadyBytes += bytes;
-                    if (bytes > 0) allocatingFrames++;
                 }
                 if (bot.Score.LevelsEnded != ended)
                 {
@@ -95,10 +104,12 @@ internal static class MatchBench
         double p99 = frames == 0 ? 0 : sorted[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
         int errors = log.Count(LogLevel.Error);
         Console.WriteLine(FormattableString.Invariant(
-            $"match levels={bot.Score.LevelsEnded} won={bot.Score.levelsWon} lost={bot.Score.levelsLost} throws={bot.Score.throws} frames={frames} sim_s={simSeconds:F0} wall_s={wallSeconds:F1} sim_per_wall={simSeconds / Math.Max(1e-9, wallSeconds):F1} mean_ms={mean:F3} p99_ms={p99:F3} steady_play_frames={steadyFrames} bytes_per_play_frame={(steadyFrames == 0 ? 0 : steadyBytes / (double)steadyFrames):F1} allocating_play_frames={allocatingFrames} errors={errors}"));
+            $"match levels={bot.Score.LevelsEnded} won={bot.Score.levelsWon} lost={bot.Score.levelsLost} throws={bot.Score.throws} frames={frames} sim_s={simSeconds:F0} wall_s={wallSeconds:F1} sim_per_wall={simSeconds / Math.Max(1e-9, wallSeconds):F1} mean_ms={mean:F3} p99_ms={p99:F3} play_frames={playFrames} bytes_per_play_frame={Per(playBytes, playFrames):F1} allocating_play_frames={allocatingFrames} steady_frames={steadyFrames} bytes_per_steady_frame={Per(steadyBytes, steadyFrames):F1} errors={errors}"));
         foreach (var e in log.Entries)
             if (e.Level >= LogLevel.Error) Console.WriteLine(e.Level + " " + e.Message);
         if (failure != null) Console.WriteLine("failed: " + failure);
         return failure == null && errors == 0 ? 0 : 1;
     }
+
+    private static double Per(long bytes, int frames) => frames == 0 ? 0 : bytes / (double)frames;
 }
