@@ -38,17 +38,10 @@ public class UiDrawListTests
     public void A_world_space_panel_lying_on_the_floor_ahead_stays_upright_and_centred_where_the_camera_sees_it()
     {
         var f = new UiFixture();
-        var camObject = new GameObject(f.Engine, "Camera");
-        var cam = camObject.AddComponent<Camera>();
-        camObject.Transform.Position = new Vector3(0, 8, -10);
-        camObject.Transform.LookAt(new Vector3(0, 0, 0));
+        var cam = f.Camera(new Vector3(0, 8, -10), Vector3.Zero);
         // A canvas flat on the floor straight ahead; its image lies well beyond the canvas's centre.
-        var rt = RectTransform.Create(f.Engine, "FloorCanvas");
-        var canvas = rt.GameObject.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        rt.SizeDelta = new Vector2(200, 200);
-        rt.Transform.SetPositionAndRotation(new Vector3(0, 0, -2), Rotation.Euler(new Vector3(90, 0, 0)));
-        f.Image(rt.Transform, "Words", new Vector2(0, 300), new Vector2(600, 100));
+        var canvas = f.WorldCanvas("FloorCanvas", new Vector2(200, 200), new Vector3(0, 0, -2), Rotation.Euler(new Vector3(90, 0, 0)));
+        f.Image(canvas.Transform, "Words", new Vector2(0, 300), new Vector2(600, 100));
 
         var cmd = f.Engine.Ui.BuildDrawList()[0];
         // Its vertical does not lean with a converging side edge, and its centre is where the camera sees it.
