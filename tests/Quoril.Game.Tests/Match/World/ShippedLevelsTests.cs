@@ -4,7 +4,7 @@ namespace Quoril.Game.Tests.Match.World;
 
 public class ShippedLevelsTests
 {
-    [Fact(Skip = "The opponent formation templates are not registered yet; they come with the blocks' content")]
+    [Fact]
     public void Every_stage_of_every_shipped_level_loads_its_formation()
     {
         using var run = GameSceneRun.Create();
