@@ -182,16 +182,30 @@ public sealed class GameObject
     /// <summary>Re-derives active-in-hierarchy for this subtree and runs the callbacks it implies.</summary>
     internal void OnHierarchyChanged()
     {
+        if (UpdateHierarchyState()) RefreshHierarchy();
+    }
+
+    // The whole subtree takes its new state before any callback runs, so a parent's creation
+    // already sees its children active (and may start their sequences).
+    private bool UpdateHierarchyState()
+    {
         bool parentActive = Transform.Parent == null || Transform.Parent.GameObject.activeInHierarchy;
         bool now = activeSelf && parentActive && !destroyed;
-        if (now == activeInHierarchy) return;
+        if (now == activeInHierarchy) return false;
         bool wasActive = activeInHierarchy;
         activeInHierarchy = now;
         if (wasActive && !now) Engine.Sequences.StopAllOf(this);
-        // Parents are done before children, so creation runs top-down, and deactivation too.
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.UpdateHierarchyState();
+        return true;
+    }
+
+    // Parents are done before children, so creation runs top-down, and deactivation too.
+    private void RefreshHierarchy()
+    {
         for (int i = 0; i < components.Count; i++) Engine.Lifecycle.Refresh(components[i]);
         var children = Transform.Children;
-        for (int i = 0; i < children.Count; i++) children[i].GameObject.OnHierarchyChanged();
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.RefreshHierarchy();
     }
 
     public override string ToString() => Name;

@@ -67,6 +67,38 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_parent_activated_for_the_first_time_already_sees_its_children_active_when_it_is_created()
+    {
+        var run = TestEngine.OneStepPerFrame();
+        var parent = new GameObject(run.Engine, "p");
+        parent.SetActive(false);
+        var child = new GameObject(run.Engine, "c", parent.Transform).AddComponent<Recorder>(r => { r.Journal = new List<string>(); r.Tag = "c"; });
+        bool childActiveAtCreate = false;
+        Sequence? started = null;
+        parent.AddComponent<CreateHook>(h => h.OnCreated = () =>
+        {
+            childActiveAtCreate = child.GameObject.ActiveInHierarchy;
+            started = child.StartSequence(WaitFrames(3));
+        });
+
+        parent.SetActive(true);
+        Assert.True(childActiveAtCreate);
+        Assert.True(started!.IsRunning);
+        Assert.Empty(run.LogSink.Entries);
+    }
+
+    private static System.Collections.IEnumerator WaitFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++) yield return null;
+    }
+
+    private sealed class CreateHook : Component
+    {
+        public Action? OnCreated;
+        protected internal override void OnCreate() => OnCreated?.Invoke();
+    }
+
+    [Fact]
     public void A_disabled_component_is_created_but_not_updated()
     {
         var run = TestEngine.OneStepPerFrame();
