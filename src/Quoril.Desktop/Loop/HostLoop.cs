@@ -32,7 +32,7 @@ public sealed class HostLoop
         using var shader = new LitShader();
         if (!shader.IsValid) engine.Log.Warning("The material shader did not compile; shapes are drawn flat");
         var renderer = new SceneRenderer(meshes, shader);
-        var frame = new HostFrame(engine, fonts);
+        var frame = new HostFrame(engine, fonts) { Profiler = FrameProfiler.FromEnvironment(engine.Log) };
         host.Fonts = fonts;
         HostPasses.AddAll(passes, host);
         if (!options.Debug) AlsaErrorSilencer.Install();
@@ -49,6 +49,7 @@ public sealed class HostLoop
         while (!window.CloseRequested && !engine.QuitRequested)
         {
             allocations.FrameStarted();
+            frame.Profiler?.FrameStarted();
             var view = window.View;
             InputPump.Feed(engine.Input.Feed, view);
             bot?.BeforeFrame();
@@ -60,6 +61,7 @@ public sealed class HostLoop
             var camera = engine.Rendering.MainCamera;
             frame.Camera = camera == null ? null : new CameraMatrices(camera, (float)view.Width / view.Height);
 
+            frame.Profiler?.Mark(FrameProfiler.Section.Step);
             Raylib.BeginDrawing();
             DrawFrame(frame, renderer, camera);
             frames++;
@@ -68,6 +70,7 @@ public sealed class HostLoop
                 || (bot != null && levels is { } l && bot.Score.LevelsEnded >= l && bot.EndScreenReady);
             if (last && options.ScreenshotPath != null) ok = Screenshot.Save(view, options.ScreenshotPath, engine.Log);
             Raylib.EndDrawing();
+            frame.Profiler?.FrameEnded();
             if (last) break;
         }
         if (options.Debug) engine.Log.Info(allocations.Report());
@@ -86,11 +89,14 @@ public sealed class HostLoop
         Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
         Raylib.ClearBackground(ColorConversion.ToRaylib(camera?.BackgroundColor ?? Quoril.Engine.Color.Black));
         renderer.DrawMeshes(frame);
+        frame.Profiler?.Mark(FrameProfiler.Section.Meshes);
         if (frame.Camera != null)
             for (int i = 0; i < passes.Count; i++) passes[i].DrawWorld(frame);
         SceneRenderer.Begin2D(view);
+        frame.Profiler?.Mark(FrameProfiler.Section.WorldPasses);
         for (int i = 0; i < passes.Count; i++) passes[i].DrawOverlay(frame);
         Rlgl.DrawRenderBatchActive();
+        frame.Profiler?.Mark(FrameProfiler.Section.Overlay);
         Raylib.EndScissorMode();
     }
 }

@@ -22,19 +22,8 @@ public static class MatchBlocksContent
         }
         foreach (var layout in OpponentBlockFormations.Layouts)
             RegisterOpponentFormation(engine, holder, new ObjectTemplate(layout.name, e => OpponentBlockFormations.Build(e, layout)));
-        foreach (var guarded in GuardFormations.Formations)
+        foreach (var guarded in GuardFormations.Formations.Concat(PortalFormations.Formations))
             RegisterOpponentFormation(engine, holder, new ObjectTemplate(guarded.layout.name, e => GuardFormations.Build(e, guarded)));
-        foreach (var name in PortalFormations.names)
-            RegisterOpponentFormation(engine, holder, new ObjectTemplate(name, e => PortalStage(e, name)));
-    }
-
-    // A portal stage is the plain wall of blocks with the stage's portals in front of it.
-    private static GameObject PortalStage(GameEngine engine, string name)
-    {
-        var wall = Array.Find(OpponentBlockFormations.Layouts, l => l.name == ContentNames.BlocksWall)!;
-        var root = OpponentBlockFormations.Build(engine, wall with { name = name });
-        PortalFormations.Dress(root.Transform, name);
-        return root;
     }
 
     private static void RegisterOpponentFormation(GameEngine engine, Transform holder, ObjectTemplate template)
