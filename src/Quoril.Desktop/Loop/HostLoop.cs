@@ -37,7 +37,11 @@ public sealed class HostLoop
         HostPasses.AddAll(passes, host);
         if (!options.Debug) AlsaErrorSilencer.Install();
         using var audio = RaylibAudioOutput.TryOpen(engine.Log);
-        if (!options.FixedDt) Raylib.SetTargetFPS(engine.Time.TargetFrameRate);
+        // A bench measures what the machine can do, so it is not paced to the game's frame rate.
+        if (!options.FixedDt && !options.Bench) Raylib.SetTargetFPS(engine.Time.TargetFrameRate);
+        var bot = options.Autoplay ? new Quoril.Game.AutoplayBot(engine) : null;
+        var timer = options.Bench ? new FrameTimer() : null;
+        int? levels = options.LevelsToPlay;
 
         int frames = 0;
         bool ok = true;
@@ -48,6 +52,8 @@ public sealed class HostLoop
             frame.Profiler?.FrameStarted();
             var view = window.View;
             InputPump.Feed(engine.Input.Feed, view);
+            bot?.BeforeFrame();
+            if (timer != null && bot!.Score.framesInPlay > 0) timer.Tick();
             engine.Step(options.FixedDt ? FixedFrameSeconds : Raylib.GetFrameTime());
             audio.Pump(engine.Audio);
 
@@ -60,13 +66,16 @@ public sealed class HostLoop
             DrawFrame(frame, renderer, camera);
             frames++;
             // The frame in which the game asked to quit is the last one, and is still saved.
-            bool last = (options.Frames is { } n && frames >= n) || engine.QuitRequested;
+            bool last = (options.Frames is { } n && frames >= n) || engine.QuitRequested
+                || (bot != null && levels is { } l && bot.Score.LevelsEnded >= l && bot.EndScreenReady);
             if (last && options.ScreenshotPath != null) ok = Screenshot.Save(view, options.ScreenshotPath, engine.Log);
             Raylib.EndDrawing();
             frame.Profiler?.FrameEnded();
             if (last) break;
         }
         if (options.Debug) engine.Log.Info(allocations.Report());
+        if (bot != null) engine.Log.Info("Autoplay: " + bot.Score.levelsWon + " levels won, " + bot.Score.levelsLost + " lost, " + bot.Score.throws + " throws");
+        if (timer != null) Console.Out.WriteLine(timer.Report());
         foreach (var pass in passes)
             if (pass is IDisposable disposable) disposable.Dispose();
         if (options.ScreenshotPath != null && frames == 0) engine.Log.Warning("The window closed before a frame was drawn; no screenshot");

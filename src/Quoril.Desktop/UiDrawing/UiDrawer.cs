@@ -103,6 +103,11 @@ internal sealed class UiDrawer : IDisposable
         float scale = cmd.PixelScale;
         float size = cmd.FontSize * scale;
         if (size < 1f || cmd.TextLength == 0) return;
+        if (!IsSimilarity(cmd.Transform))
+        {
+            DrawTextThroughMatrix(cmd, lineHeightFactor);
+            return;
+        }
         var font = Fonts.For(size);
         float spacing = Fonts.Spacing(size);
         var m = cmd.Transform;
@@ -131,6 +136,41 @@ internal sealed class UiDrawer : IDisposable
             var color = UiColor(cmd.Color);
             if (color.A > 0) Glyphs(font, text, pos, rotation, size, spacing, color);
         }
+    }
+
+    // Equal axis lengths: the map only scales, turns and moves, so glyphs can be drawn in screen space.
+    private static bool IsSimilarity(Matrix3x2 m)
+    {
+        float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        return MathF.Abs(sx - sy) <= 0.01f * MathF.Max(sx, sy);
+    }
+
+    // A foreshortened world-space label (lying on the floor, seen at a slant): the glyphs are laid
+    // out in the canvas's own units and the whole map is applied to their vertices, so the text
+    // keeps the width and line spacing it was measured with.
+    private unsafe void DrawTextThroughMatrix(in UiDrawCommand cmd, float lineHeightFactor)
+    {
+        var m = cmd.Transform;
+        float rasterScale = MathF.Max(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));
+        var font = Fonts.For(cmd.FontSize * rasterScale);
+        float spacing = Fonts.Spacing(cmd.FontSize);
+        var local = cmd.TextPosition + new Vector2(0f, cmd.FontSize * (lineHeightFactor - 1f) * 0.5f);
+        var map = new Matrix4x4(
+            m.M11, m.M21, 0f, m.M31,
+            m.M12, m.M22, 0f, m.M32,
+            0f, 0f, 1f, 0f,
+            0f, 0f, 0f, 1f);
+        var bytes = utf8.Encode(cmd.TextSpan);
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf(map);
+        fixed (byte* p = bytes)
+        {
+            var text = (sbyte*)p;
+            if (cmd.Effect == TextEffect.Shadow && cmd.EffectColor.A > 0f)
+                Raylib.DrawTextEx(font, text, local + cmd.EffectDistance, cmd.FontSize, spacing, UiColor(cmd.EffectColor));
+            Raylib.DrawTextEx(font, text, local, cmd.FontSize, spacing, UiColor(cmd.Color));
+        }
+        Rlgl.PopMatrix();
     }
 
     private static unsafe void Glyphs(Font font, sbyte* text, Vector2 pos, float rotation, float size, float spacing, Raylib_cs.Color color)

@@ -149,17 +149,24 @@ internal sealed class UiPass
         }
     }
 
-    // A world-space element is mapped through the projection of its own corners, so panels
+    // A world-space element is mapped through the projection of its own edges' midpoints, so panels
     // seen at an angle and lifted off their canvas by depth are placed where the camera sees them.
+    // The affine map is the projection's best fit at the element's centre: a foreshortened element
+    // keeps its width and height there and its vertical stays upright, rather than leaning with
+    // one of its converging side edges.
     private static bool Project(Canvas root, Matrix3x2 toCanvas, Vector2 size, float depth, out Matrix3x2 map)
     {
         map = default;
         if (size.X <= 0f || size.Y <= 0f) return false;
-        if (!root.ProjectToDrawPixels(Vector2.Transform(new Vector2(0f, size.Y), toCanvas), depth, out var topLeft)) return false;
-        if (!root.ProjectToDrawPixels(Vector2.Transform(size, toCanvas), depth, out var topRight)) return false;
-        if (!root.ProjectToDrawPixels(Vector2.Transform(Vector2.Zero, toCanvas), depth, out var bottomLeft)) return false;
-        Vector2 x = (topRight - topLeft) / size.X, y = (bottomLeft - topLeft) / size.Y;
-        map = new Matrix3x2(x.X, x.Y, y.X, y.Y, topLeft.X, topLeft.Y);
+        var half = size * 0.5f;
+        if (!root.ProjectToDrawPixels(Vector2.Transform(new Vector2(0f, half.Y), toCanvas), depth, out var left)) return false;
+        if (!root.ProjectToDrawPixels(Vector2.Transform(new Vector2(size.X, half.Y), toCanvas), depth, out var right)) return false;
+        if (!root.ProjectToDrawPixels(Vector2.Transform(new Vector2(half.X, size.Y), toCanvas), depth, out var top)) return false;
+        if (!root.ProjectToDrawPixels(Vector2.Transform(new Vector2(half.X, 0f), toCanvas), depth, out var bottom)) return false;
+        if (!root.ProjectToDrawPixels(Vector2.Transform(half, toCanvas), depth, out var centre)) return false;
+        Vector2 x = (right - left) / size.X, y = (bottom - top) / size.Y;
+        var origin = centre - x * half.X - y * half.Y;
+        map = new Matrix3x2(x.X, x.Y, y.X, y.Y, origin.X, origin.Y);
         return true;
     }
 

@@ -27,6 +27,63 @@ public sealed partial class Block
         if (newCost > 0) repairCost.Text = newCost.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The panel's free-repair button: the block is rebuilt, the repair screen hears of it and the formation is priced again.</summary>
+    public void RepairedForFree()
+    {
+        if (The.gameUI.Alive()) The.gameUI!.ClickFeedback();
+        Repair();
+        Screen<RepairScreen>()?.RepairedForFree();
+        ownerFormation?.UpdateCosts();
+    }
+
+    /// <summary>
+    /// The panel's coin-repair button. Without enough coins nothing is repaired or paid: the
+    /// coins pop-up opens (or, in the second mechanics mode, the fail sound and the missing-coins
+    /// badge). Otherwise the block is rebuilt, the price is paid and saved, and the open screen is told.
+    /// </summary>
+    public void RepairedForCoins()
+    {
+        if (The.gameUI.Alive()) The.gameUI!.ClickFeedback();
+        if (Var.saveData.coins < costForRepair)
+        {
+            if (Platform.GameConfig.mechanicsMode == 0)
+            {
+                Screen<GetMoreCurrencyScreen>()?.Open(true, true);
+                return;
+            }
+            MatchEffects.Play(MatchEffects.Sounds?.repairBaseSegmentFail);
+            if (notEnoughCoins != null)
+            {
+                notEnoughCoins.GameObject.SetActive(true);
+                notEnoughCoins.SetTrigger(POP);
+            }
+            return;
+        }
+        Repair();
+        if (The.gameLogic.Alive()) The.gameLogic!.AddCoins(-costForRepair, true);
+        var repairScreen = Screen<RepairScreen>();
+        if (repairScreen != null && repairScreen.open) repairScreen.RepairedForCoins();
+        else Screen<DefenseUpgradeScreen>()?.Refresh();
+        ownerFormation?.UpdateCosts();
+    }
+
+    // The screens live with the game's interface; a block shown without it (a tool, a test) tells nobody.
+    private static T? Screen<T>() where T : MenuScreen
+    {
+        var screens = MenuScreen.screens;
+        for (int i = 0; i < screens.Count; i++)
+            if (screens[i] is T found && found.IsAlive) return found;
+        return null;
+    }
+
+    /// <summary>Turns the repair panel to face the camera as it stands in the current game state.</summary>
+    public void UpdateCanvasRotation()
+    {
+        if (repairCanvas == null || !The.camera.Alive() || !The.gameLogic.Alive()) return;
+        var orientation = The.camera!.cameraOrientations[The.gameLogic!.CurrentGameState];
+        repairCanvas.Transform.Rotation = Rotation.Euler(orientation.rotation);
+    }
+
     /// <summary>Rebuilds the block whole and stores the formation's new state.</summary>
     public void Repair()
     {

@@ -38,6 +38,7 @@ public sealed partial class Block : Component
     public ObjectTemplate? breakEffect;
     public ObjectTemplate? pieceBreakEffect;
     public GameObject? repairCanvas;
+    /// <summary>The repair panel's buttons; their clicks call <see cref="RepairedForFree"/> and <see cref="RepairedForCoins"/>.</summary>
     public GameObject? freeRepair;
     public GameObject? coinRepair;
     public Label? repairCost;
@@ -75,7 +76,15 @@ public sealed partial class Block : Component
             for (int i = 0; i < renderers.Length; i++)
                 if (renderers[i].GameObject.Layer != 1 && renderers[i] != shadowRenderer) renderers[i].SharedMaterial = skin.material;
         }
-        repairCanvas?.SetActive(false);
+        if (repairCanvas != null)
+        {
+            // The panel's buttons are hit through the game camera, whichever camera draws it.
+            var canvas = repairCanvas.GetComponent<Canvas>();
+            if (canvas != null && The.camera.Alive()) canvas.WorldCamera = The.camera!.camera;
+            // The formation is already turned to its side: face the panel to the camera from there.
+            UpdateCanvasRotation();
+            repairCanvas.SetActive(false);
+        }
     }
 
     private void ClearPieces()

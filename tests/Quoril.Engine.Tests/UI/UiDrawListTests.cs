@@ -35,6 +35,24 @@ public class UiDrawListTests
     }
 
     [Fact]
+    public void A_world_space_panel_lying_on_the_floor_ahead_stays_upright_and_centred_where_the_camera_sees_it()
+    {
+        var f = new UiFixture();
+        var cam = f.Camera(new Vector3(0, 8, -10), Vector3.Zero);
+        // A canvas flat on the floor straight ahead; its image lies well beyond the canvas's centre.
+        var canvas = f.WorldCanvas("FloorCanvas", new Vector2(200, 200), new Vector3(0, 0, -2), Rotation.Euler(new Vector3(90, 0, 0)));
+        f.Image(canvas.Transform, "Words", new Vector2(0, 300), new Vector2(600, 100));
+
+        var cmd = f.Engine.Ui.BuildDrawList()[0];
+        // Its vertical does not lean with a converging side edge, and its centre is where the camera sees it.
+        Assert.Equal(0f, cmd.Transform.M21, 3);
+        var centre = Vector2.Transform(cmd.Size * 0.5f, cmd.Transform);
+        var seen = cam.WorldToScreenPoint(canvas.CanvasToWorld(new Vector2(100, 400)));
+        Assert.Equal(seen.X, centre.X, 1);
+        Assert.Equal(960 - seen.Y, centre.Y, 1);
+    }
+
+    [Fact]
     public void NestedCanvasOverridingSortingDrawsInItsOwnOrder()
     {
         var f = new UiFixture();

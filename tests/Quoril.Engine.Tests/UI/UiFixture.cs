@@ -18,6 +18,27 @@ internal sealed class UiFixture
         return canvas;
     }
 
+    /// <summary>A camera at a place looking at a point.</summary>
+    public Camera Camera(Vector3 position, Vector3 lookAt)
+    {
+        var camObject = new GameObject(Engine, "Camera");
+        var cam = camObject.AddComponent<Camera>();
+        camObject.Transform.Position = position;
+        camObject.Transform.LookAt(lookAt);
+        return cam;
+    }
+
+    /// <summary>A world-space canvas of a size in canvas units at a place and turn.</summary>
+    public Canvas WorldCanvas(string name, Vector2 size, Vector3 position, Quaternion rotation)
+    {
+        var rt = RectTransform.Create(Engine, name);
+        var canvas = rt.GameObject.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        rt.SizeDelta = size;
+        rt.Transform.SetPositionAndRotation(position, rotation);
+        return canvas;
+    }
+
     public RectTransform Panel(Transform parent, string name, Vector2 position, Vector2 size)
     {
         var rt = RectTransform.Create(Engine, name, parent);

@@ -131,22 +131,13 @@ public class UiInputTests
     public void WorldSpaceButtonIsClickedThroughTheCameraRay()
     {
         var f = new UiFixture();
-        var camObject = new GameObject(f.Engine, "Camera");
-        camObject.AddComponent<Camera>();
-        camObject.Transform.Position = new Vector3(0, 5, -10);
-        camObject.Transform.LookAt(new Vector3(0, 1, 0));
+        var cam = f.Camera(new Vector3(0, 5, -10), new Vector3(0, 1, 0));
 
         // A 200 × 100 unit panel (2 × 1 world units) over a block at (0, 1, 0), turned to face the camera.
-        var rt = RectTransform.Create(f.Engine, "RepairPanel");
-        var canvas = rt.GameObject.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        rt.SizeDelta = new Vector2(200, 100);
-        rt.Transform.Position = new Vector3(0, 1.5f, 0);
-        rt.Transform.Rotation = camObject.Transform.Rotation;
+        var canvas = f.WorldCanvas("RepairPanel", new Vector2(200, 100), new Vector3(0, 1.5f, 0), cam.Transform.Rotation);
         var clicks = new int[1];
-        var button = f.Button(rt.Transform, "Repair", Vector2.Zero, new Vector2(120, 60), clicks);
+        var button = f.Button(canvas.Transform, "Repair", Vector2.Zero, new Vector2(120, 60), clicks);
 
-        var cam = camObject.GetComponent<Camera>()!;
         Vector3 screen = cam.WorldToScreenPoint(new Vector3(0, 1.5f, 0));
         f.Runner.Tap(screen.X, screen.Y);
         Assert.Equal(1, clicks[0]);

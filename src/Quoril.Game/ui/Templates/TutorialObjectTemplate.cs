@@ -9,7 +9,7 @@ public static class TutorialObjectTemplate
     public const string NAME = "TutorialHint";
 
     // Far enough ahead of the ring to clear the standing pawn as the game camera sees it.
-    private const float LabelAhead = 330f;
+    private const float LabelAhead = 300f;
 
     public static TutorialObject Build(GameEngine engine, Vector3 position)
     {
@@ -23,8 +23,9 @@ public static class TutorialObjectTemplate
         var ring = UiKit.Shape(UiKit.Fill(root.Transform, "Ring"), UiSprite.Ring, UiTheme.White.WithAlpha(0.85f));
         ring.RingThickness = 14f;
         // Ahead of the pawn rather than below the ring: below, it would run under the start button.
-        UiKit.Text(root.Transform, "Label", UiText.Get("hint_drag"), 30f, UiKit.Top, new Vector2(0f, LabelAhead), new Vector2(440f, 90f),
-            UiTheme.White).Effect = TextEffect.Shadow;
+        // Dark ink: white words would vanish into the pale floor and its white lines.
+        UiKit.Text(root.Transform, "Label", UiText.Get("hint_drag"), 46f, UiKit.Top, new Vector2(0f, LabelAhead), new Vector2(660f, 130f),
+            UiTheme.Ink);
         var hint = root.GameObject.AddComponent<TutorialObject>();
         hint.animator = UiAnimations.AddWidgetAnimator(root.GameObject);
         return hint;

@@ -134,4 +134,57 @@ public class BlockTests
             rig.Engine.Destroy(block);
         }
     }
+
+    [Fact]
+    public void A_block_made_a_trigger_lets_the_disc_through_taking_a_piece_and_keeps_one_solid_ghost_for_pawns()
+    {
+        using var rig = MatchRig.Create();
+        var block = rig.Block(2, TeamType.Opponent, new Vector3(0f, 0f, 2.5f));
+        block.SetAsTriggerAll(true, addGhost: true);
+        Assert.All(block.colliders, c => Assert.True(c.IsTrigger));
+        var ghost = block.ghost;
+        Assert.NotNull(ghost);
+        Assert.Equal(GameLayers.LIVING_PAWNS, ghost!.Layer);
+        var box = ghost.GetComponent<BoxCollider>()!;
+        Assert.False(box.IsTrigger);
+        Assert.Same(block.GetComponent<Rigidbody>(), box.AttachedRigidbody);
+        Assert.Equal(block.colliders[0].BoundsMin, box.BoundsMin);
+        Assert.Equal(block.colliders[0].BoundsMax, box.BoundsMax);
+
+        var puck = rig.Disc(new Vector3(0f, 0f, 0.5f));
+        puck.body!.Velocity = new Vector3(0f, 0f, 15f);
+        Assert.True(rig.Runner.StepUntil(() => puck.Transform.Position.Z > 3.5f, 30), "the disc flies through");
+        Assert.True(puck.body.Velocity.Z > 0f);
+        Assert.Equal(1, block.health);
+
+        block.SetAsTriggerAll(false, addGhost: true);
+        Assert.All(block.colliders, c => Assert.False(c.IsTrigger));
+        Assert.False(ghost.ActiveSelf);
+        puck = rig.Disc(new Vector3(0f, 0f, 0.5f));
+        puck.body!.Velocity = new Vector3(0f, 0f, 15f);
+        Assert.True(rig.Runner.StepUntil(() => puck.body.Velocity.Z < 0f, 30), "solid again, the disc bounces off");
+
+        block.SetAsTriggerAll(true, addGhost: true);
+        Assert.Same(ghost, block.ghost);
+        Assert.True(ghost.ActiveSelf);
+        Assert.Single(block.GameObject.GetComponentsInChildren<BoxCollider>(includeInactive: true).Where(c => c.GameObject.Layer == GameLayers.LIVING_PAWNS));
+    }
+
+    [Fact]
+    public void A_round_collider_gets_a_ghost_box_around_it()
+    {
+        using var rig = MatchRig.Create();
+        var go = new GameObject(rig.Engine, "Round");
+        go.AddComponent<Rigidbody>().IsKinematic = true;
+        var part = new GameObject(rig.Engine, "Part", go.Transform);
+        var sphere = part.AddComponent<SphereCollider>();
+        sphere.Radius = 0.4f;
+        sphere.Center = new Vector3(0f, 0.4f, 0f);
+        var block = go.AddComponent<Block>();
+        block.colliders.Add(sphere);
+        block.SetAsTriggerAll(true, addGhost: true);
+        var box = block.ghost!.GetComponent<BoxCollider>()!;
+        Assert.Equal(new Vector3(0.8f), box.Size);
+        Assert.Equal(sphere.Center, box.Center);
+    }
 }

@@ -117,7 +117,7 @@ public class FormationTests
 
     public static TheoryData<string> PlayerFormationNames => new(ContentNames.playerFormations);
 
-    public static TheoryData<string> OpponentFormationNames => new(OpponentBlockFormations.Layouts.Select(l => l.name));
+    public static TheoryData<string> OpponentFormationNames => new(ContentNames.opponentFormations);
 
     private static void AssertInside(IEnumerable<Block> blocks, Func<float, bool> side)
     {

@@ -9,7 +9,7 @@ public class GuardFormationTests
     {
         using var scene = PawnScene.Create();
         var arena = The.arena!.areaSize;
-        foreach (var guarded in GuardFormations.Formations)
+        foreach (var guarded in GuardFormations.Formations.Concat(PortalFormations.Formations))
         {
             string name = guarded.layout.name;
             Assert.Contains(name, ContentNames.opponentFormations);
@@ -18,7 +18,8 @@ public class GuardFormationTests
             var root = scene.Engine.Instantiate(entry!.template!);
             scene.Runner.Step();
             var formation = root.GetComponent<OpponentFormation>()!;
-            formation.Init(isBoss: false);
+            // A boss stage's guards stand taller: they must still keep inside.
+            formation.Init(isBoss: name.StartsWith("Boss", StringComparison.Ordinal));
             scene.Runner.Step();
             Assert.InRange(The.opponents.Count, 1, 3);
             Assert.NotNull(formation.blockFormation);

@@ -55,9 +55,9 @@ public class ArenaTests
         var (run, _) = MatchScene.Load(false, "A");
         using (run)
         {
-            var puck = new GameObject(run.Engine, "Puck").AddComponent<Puck>();
+            // The scene's own disc: a second one would come to life as a ghost disc.
+            var puck = The.puck!;
             puck.Transform.Position = new Vector3(0f, 0.2f, discZ);
-            The.puck = puck;
             The.arena!.Break();
             Assert.False(The.arena.normalEnemySide!.ActiveSelf);
             Assert.True(The.arena.brokenEnemySide!.ActiveSelf);

@@ -13,12 +13,19 @@ public static class FormationBuilder
     /// <summary>Local z of a depth: in front of the end wall behind the formation.</summary>
     public static float DepthZ(float depth) => Arena.HALF_LENGTH - depth;
 
-    /// <summary>A formation object with one block per slot, in slot order (the order of the stored status).</summary>
-    public static BlockFormation Blocks(GameEngine engine, string name, BlockSlot[] slots, Transform? parent = null)
+    /// <summary>
+    /// A formation object with one block per slot, in slot order (the order of the stored status).
+    /// Only the player's defense is ever repaired, so only its blocks carry the repair panel.
+    /// </summary>
+    public static BlockFormation Blocks(GameEngine engine, string name, BlockSlot[] slots, Transform? parent = null, bool repairable = false)
     {
         var root = new GameObject(engine, name, parent);
         var formation = root.AddComponent<BlockFormation>();
-        for (int i = 0; i < slots.Length; i++) Place(engine, BlockTemplates.Stack(slots[i].pieces), root.Transform, slots[i]);
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var block = Place(engine, BlockTemplates.Stack(slots[i].pieces), root.Transform, slots[i]);
+            if (repairable) RepairPanelTemplate.Build(block.GetComponent<Block>()!, slots[i].pieces);
+        }
         return formation;
     }
 
@@ -40,9 +47,10 @@ public static class FormationBuilder
         formation.bombPlaceholders.Add(new BlockFormation.BombPlaceholder { bombLocation = spot.Transform, delayFrom = delayFrom, delayTo = delayTo });
     }
 
-    private static void Place(GameEngine engine, ObjectTemplate template, Transform parent, BlockSlot slot)
+    private static GameObject Place(GameEngine engine, ObjectTemplate template, Transform parent, BlockSlot slot)
     {
         var block = engine.Instantiate(template, parent);
         block.Transform.LocalPosition = new Vector3(slot.x, 0f, DepthZ(slot.depth));
+        return block;
     }
 }

@@ -22,7 +22,7 @@ public static class MatchBlocksContent
         }
         foreach (var layout in OpponentBlockFormations.Layouts)
             RegisterOpponentFormation(engine, holder, new ObjectTemplate(layout.name, e => OpponentBlockFormations.Build(e, layout)));
-        foreach (var guarded in GuardFormations.Formations)
+        foreach (var guarded in GuardFormations.Formations.Concat(PortalFormations.Formations))
             RegisterOpponentFormation(engine, holder, new ObjectTemplate(guarded.layout.name, e => GuardFormations.Build(e, guarded)));
     }
 

@@ -20,5 +20,5 @@ public static class PlayerFormations
 
     /// <summary>The template that builds a formation by its layout's name.</summary>
     public static ObjectTemplate TemplateOf(string name, BlockSlot[] slots) =>
-        new(name, e => FormationBuilder.Blocks(e, name, slots).GameObject);
+        new(name, e => FormationBuilder.Blocks(e, name, slots, repairable: true).GameObject);
 }

@@ -40,6 +40,7 @@ public static class PuckTemplate
             p.body = body;
             p.contentHolder = content.Transform;
             p.skinCollider = collider;
+            p.counterTemplate = CounterTemplate.Template;
         });
         return root;
     }

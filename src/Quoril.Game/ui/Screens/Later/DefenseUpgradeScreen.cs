@@ -2,7 +2,7 @@ using Quoril.Engine;
 namespace Quoril.Game;
 
 /// <summary>The defenses screen over the defenses arena, without counter or header.</summary>
-public sealed class DefenseUpgradeScreen : MenuScreen
+public sealed partial class DefenseUpgradeScreen : MenuScreen
 {
     public override void Open(bool useAnimation, bool setPreviousMenu)
     {

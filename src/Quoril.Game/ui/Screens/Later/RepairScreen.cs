@@ -2,7 +2,7 @@ using Quoril.Engine;
 namespace Quoril.Game;
 
 /// <summary>The offer to repair the home formation, with counter and header.</summary>
-public sealed class RepairScreen : MenuScreen
+public sealed partial class RepairScreen : MenuScreen
 {
     public override void Open(bool useAnimation, bool setPreviousMenu)
     {

@@ -1,0 +1,20 @@
+namespace Quoril.Game;
+
+/// <summary>What the bot has done so far: levels won, attempts lost, throws and clicks.</summary>
+public sealed class AutoplayScore
+{
+    /// <summary>Levels that reached the level-complete screen.</summary>
+    public int levelsWon;
+
+    /// <summary>Attempts that reached the game-over screen.</summary>
+    public int levelsLost;
+
+    /// <summary>Throws released.</summary>
+    public int throws;
+
+    /// <summary>Frames the bot played in the match (state Gameplay, no ad showing).</summary>
+    public long framesInPlay;
+
+    /// <summary>Level ends seen so far, won or lost.</summary>
+    public int LevelsEnded => levelsWon + levelsLost;
+}
