@@ -2,7 +2,7 @@ namespace Quoril.Bench;
 
 public static class Program
 {
-    private const string Usage = "usage: Quoril.Bench engine|physics";
+    private const string Usage = "usage: Quoril.Bench engine|physics|match";
 
     public static int Main(string[] args)
     {
@@ -11,6 +11,7 @@ public static class Program
         {
             "engine" => EngineBench.Run(args),
             "physics" => PhysicsBench.Run(args),
+            "match" => MatchBench.Run(args),
             _ => Fail(),
         };
     }

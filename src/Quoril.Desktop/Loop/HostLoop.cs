@@ -31,13 +31,17 @@ public sealed class HostLoop
         using var meshes = new MeshCache(engine.Log);
         using var shader = new LitShader();
         if (!shader.IsValid) engine.Log.Warning("The material shader did not compile; shapes are drawn flat");
-        var renderer = new SceneRenderer(meshes, shader);
-        var frame = new HostFrame(engine, fonts);
+        using var renderer = new SceneRenderer(meshes, shader, engine.Log);
+        var frame = new HostFrame(engine, fonts) { Profiler = FrameProfiler.FromEnvironment(engine.Log) };
         host.Fonts = fonts;
         HostPasses.AddAll(passes, host);
         if (!options.Debug) AlsaErrorSilencer.Install();
         using var audio = RaylibAudioOutput.TryOpen(engine.Log);
-        if (!options.FixedDt) Raylib.SetTargetFPS(engine.Time.TargetFrameRate);
+        // A bench measures what the machine can do, so it is not paced to the game's frame rate.
+        if (!options.FixedDt && !options.Bench) Raylib.SetTargetFPS(engine.Time.TargetFrameRate);
+        var bot = options.Autoplay ? new Quoril.Game.AutoplayBot(engine) : null;
+        var timer = options.Bench ? new FrameTimer() : null;
+        int? levels = options.LevelsToPlay;
 
         int frames = 0;
         bool ok = true;
@@ -45,8 +49,11 @@ public sealed class HostLoop
         while (!window.CloseRequested && !engine.QuitRequested)
         {
             allocations.FrameStarted();
+            frame.Profiler?.FrameStarted();
             var view = window.View;
             InputPump.Feed(engine.Input.Feed, view);
+            bot?.BeforeFrame();
+            if (timer != null && bot!.Score.framesInPlay > 0) timer.Tick();
             engine.Step(options.FixedDt ? FixedFrameSeconds : Raylib.GetFrameTime());
             audio.Pump(engine.Audio);
 
@@ -54,16 +61,21 @@ public sealed class HostLoop
             var camera = engine.Rendering.MainCamera;
             frame.Camera = camera == null ? null : new CameraMatrices(camera, (float)view.Width / view.Height);
 
+            frame.Profiler?.Mark(FrameProfiler.Section.Step);
             Raylib.BeginDrawing();
             DrawFrame(frame, renderer, camera);
             frames++;
             // The frame in which the game asked to quit is the last one, and is still saved.
-            bool last = (options.Frames is { } n && frames >= n) || engine.QuitRequested;
+            bool last = (options.Frames is { } n && frames >= n) || engine.QuitRequested
+                || (bot != null && levels is { } l && bot.Score.LevelsEnded >= l && bot.EndScreenReady);
             if (last && options.ScreenshotPath != null) ok = Screenshot.Save(view, options.ScreenshotPath, engine.Log);
             Raylib.EndDrawing();
+            frame.Profiler?.FrameEnded();
             if (last) break;
         }
         if (options.Debug) engine.Log.Info(allocations.Report());
+        if (bot != null) engine.Log.Info("Autoplay: " + bot.Score.levelsWon + " levels won, " + bot.Score.levelsLost + " lost, " + bot.Score.throws + " throws");
+        if (timer != null) Console.Out.WriteLine(timer.Report());
         foreach (var pass in passes)
             if (pass is IDisposable disposable) disposable.Dispose();
         if (options.ScreenshotPath != null && frames == 0) engine.Log.Warning("The window closed before a frame was drawn; no screenshot");
@@ -77,11 +89,14 @@ public sealed class HostLoop
         Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
         Raylib.ClearBackground(ColorConversion.ToRaylib(camera?.BackgroundColor ?? Quoril.Engine.Color.Black));
         renderer.DrawMeshes(frame);
+        frame.Profiler?.Mark(FrameProfiler.Section.Meshes);
         if (frame.Camera != null)
             for (int i = 0; i < passes.Count; i++) passes[i].DrawWorld(frame);
-        SceneRenderer.Begin2D(view);
+        renderer.Begin2D(view);
+        frame.Profiler?.Mark(FrameProfiler.Section.WorldPasses);
         for (int i = 0; i < passes.Count; i++) passes[i].DrawOverlay(frame);
         Rlgl.DrawRenderBatchActive();
+        frame.Profiler?.Mark(FrameProfiler.Section.Overlay);
         Raylib.EndScissorMode();
     }
 }

@@ -30,6 +30,18 @@ public sealed record HostOptions
 
     public bool Help { get; init; }
 
+    /// <summary>The autoplay bot writes the pointer each frame; the mouse is not read.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>With autoplay: levels to play before exiting (at the last one's end screen); null plays on.</summary>
+    public int? Levels { get; init; }
+
+    /// <summary>Autoplay unpaced, measuring frame times; prints them on exit.</summary>
+    public bool Bench { get; init; }
+
+    /// <summary>Levels after which an autoplay run ends: as asked, one for a bench without a frame count, otherwise none.</summary>
+    public int? LevelsToPlay => Levels ?? (Bench && Frames == null ? 1 : null);
+
     /// <summary>Options meant for the game, by name without dashes.</summary>
     public IReadOnlyDictionary<string, string> GameOptions { get; init; } = new Dictionary<string, string>();
 }

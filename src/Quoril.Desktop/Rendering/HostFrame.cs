@@ -19,6 +19,9 @@ public sealed class HostFrame
     /// <summary>The letterboxed game view in framebuffer pixels; the engine's screen size.</summary>
     public ViewRect View { get; internal set; }
 
+    /// <summary>The frame-time profiler the environment asked for; null normally.</summary>
+    public FrameProfiler? Profiler { get; internal set; }
+
     /// <summary>The main camera's matrices; null when the scene has no camera.</summary>
     public CameraMatrices? Camera { get; internal set; }
 }

@@ -41,6 +41,9 @@ internal sealed class UiDrawer : IDisposable
         for (int i = 0; i < list.Count; i++)
         {
             ref readonly var cmd = ref list[i];
+            // A clear shape changes no pixel, yet a full-view one (a screen's input catcher)
+            // would still cost a software rasteriser a blended pass over the whole view.
+            if (IsInvisible(cmd)) continue;
             if (cmd.Clipped != clipped || (cmd.Clipped && cmd.ClipRect != clip))
             {
                 if (shaderOn) { Raylib.EndShaderMode(); shaderOn = false; }
@@ -63,6 +66,9 @@ internal sealed class UiDrawer : IDisposable
         if (shaderOn) Raylib.EndShaderMode();
         if (clipped) Raylib.BeginScissorMode(viewX, viewY, viewWidth, viewHeight);
     }
+
+    private static bool IsInvisible(in UiDrawCommand cmd) =>
+        Alpha8(cmd.Color.A) == 0 && (cmd.Kind == UiDrawKind.Shape || cmd.Effect == TextEffect.None || Alpha8(cmd.EffectColor.A) == 0);
 
     private static void Scissor(float x, float y, float w, float h)
     {
@@ -115,7 +121,7 @@ internal sealed class UiDrawer : IDisposable
         fixed (byte* p = bytes)
         {
             var text = (sbyte*)p;
-            if (cmd.Effect != TextEffect.None && cmd.EffectColor.A > 0f)
+            if (cmd.Effect != TextEffect.None && Alpha8(cmd.EffectColor.A) > 0)
             {
                 var ec = UiColor(cmd.EffectColor);
                 if (cmd.Effect == TextEffect.Shadow)
@@ -127,7 +133,8 @@ internal sealed class UiDrawer : IDisposable
                         Glyphs(font, text, pos + outlineDirections[d] * width, rotation, size, spacing, ec);
                 }
             }
-            Glyphs(font, text, pos, rotation, size, spacing, UiColor(cmd.Color));
+            var color = UiColor(cmd.Color);
+            if (color.A > 0) Glyphs(font, text, pos, rotation, size, spacing, color);
         }
     }
 
@@ -174,7 +181,9 @@ internal sealed class UiDrawer : IDisposable
 
     private static Raylib_cs.Color UiColor(Quoril.Engine.Color c) => new(
         (byte)(MathX.Clamp01(c.R) * 255f + 0.5f), (byte)(MathX.Clamp01(c.G) * 255f + 0.5f),
-        (byte)(MathX.Clamp01(c.B) * 255f + 0.5f), (byte)(MathX.Clamp01(c.A) * 255f + 0.5f));
+        (byte)(MathX.Clamp01(c.B) * 255f + 0.5f), Alpha8(c.A));
+
+    private static byte Alpha8(float a) => (byte)(MathX.Clamp01(a) * 255f + 0.5f);
 
     public void Dispose() => shader.Dispose();
 }

@@ -22,6 +22,9 @@ public sealed class AutoplayBot
     // A plan is looked at again after this many frames of aiming (the opponents move).
     private const int REPLAN_FRAMES = 45;
 
+    // Aiming this long without getting the pawn onto its spot: throw from where it stands.
+    private const int MAX_AIM_FRAMES = 300;
+
     private readonly GameEngine engine;
     private readonly DragHand hand = new();
     private readonly ButtonPresser buttons = new();
@@ -39,6 +42,9 @@ public sealed class AutoplayBot
     private bool planned;
     private int planAge;
     private int heldInMenu;
+    private int piecesAtThrow;
+    private int aimFrames;
+    private bool judging;
 
     public AutoplayBot(GameEngine engine) => this.engine = engine;
 
@@ -49,9 +55,13 @@ public sealed class AutoplayBot
 
     public bool PointerHeld => hand.Held;
 
+    /// <summary>True in a frame in which the bot begins pressing on from an end screen (the screen is fully up).</summary>
+    public bool EndScreenReady { get; private set; }
+
     /// <summary>Decides this frame's touch and writes it to the engine's raw pointer.</summary>
     public void BeforeFrame()
     {
+        EndScreenReady = false;
         ObserveDisc();
         var logic = The.gameLogic.Alive() ? The.gameLogic : null;
         if (logic != null) TrackOutcome(logic.CurrentGameState);
@@ -83,8 +93,16 @@ public sealed class AutoplayBot
     {
         if (sawState && state != lastState && lastState == GameLogic.GameState.Gameplay)
         {
-            if (state == GameLogic.GameState.LevelComplete) Score.levelsWon++;
-            else if (state == GameLogic.GameState.GameOver) Score.levelsLost++;
+            if (state == GameLogic.GameState.LevelComplete)
+            {
+                Score.levelsWon++;
+                engine.Log.Info("Autoplay: level won");
+            }
+            else if (state == GameLogic.GameState.GameOver)
+            {
+                Score.levelsLost++;
+                engine.Log.Info("Autoplay: level lost");
+            }
         }
         sawState = true;
         lastState = state;
@@ -151,10 +169,18 @@ public sealed class AutoplayBot
             return;
         }
         bool holding = puck.puckOwner == player && player.state == Pawn.PawnState.HoldingPuck;
+        // Back in hand: did the last throw break anything?
+        if (holding && judging)
+        {
+            judging = false;
+            if (ShotPlanner.EnemyPiecesLeft() < piecesAtThrow) shots.LastThrowHit();
+            else shots.LastThrowMissed();
+        }
         if (holding) Aim(player, pawn, dt);
         else
         {
             planned = false;
+            aimFrames = 0;
             Defend(pawn, puck, dt);
         }
     }
@@ -167,7 +193,7 @@ public sealed class AutoplayBot
         {
             planAge = 0;
             // Wait while the disc slides into the hand or the stage is still rising.
-            planned = discStillFrames >= 2 && shots.Plan(disc, pinned);
+            planned = discStillFrames >= 2 && shots.Plan(engine, disc, pinned);
             if (!planned)
             {
                 hand.Steer(engine, pawn, pawn, dt);
@@ -177,12 +203,16 @@ public sealed class AutoplayBot
         var spot = FieldGeometry.ClampToPawnArea(shots.PawnSpot);
         if (pinned is { } z) spot.Y = z;
         hand.Steer(engine, pawn, spot, dt);
-        if (discStillFrames >= 2 && hand.StillFrames >= DragHand.SETTLE_FRAMES && Vector2.Distance(pawn, spot) < 0.03f)
+        bool onSpot = Vector2.Distance(pawn, spot) < 0.03f || ++aimFrames > MAX_AIM_FRAMES;
+        if (discStillFrames >= 2 && hand.StillFrames >= DragHand.SETTLE_FRAMES && onSpot)
         {
+            aimFrames = 0;
             hand.Release();
             releaseWait = RELEASE_FRAMES;
             planned = false;
             Score.throws++;
+            piecesAtThrow = ShotPlanner.EnemyPiecesLeft();
+            judging = true;
         }
     }
 
@@ -259,6 +289,7 @@ public sealed class AutoplayBot
             hand.Release();
             return;
         }
-        buttons.Begin(EndScreenButtons.Pick(state));
+        bool pressing = buttons.Begin(EndScreenButtons.Pick(state));
+        EndScreenReady = pressing && state is GameLogic.GameState.LevelComplete or GameLogic.GameState.GameOver;
     }
 }

@@ -15,21 +15,26 @@ public sealed class DragHand
     /// <summary>How fast the bot lets its pawn run, in units per second.</summary>
     public const float PAWN_SPEED = 24f;
 
-    /// <summary>Frames the pawn must stay put before the hand trusts where it stands.</summary>
-    public const int SETTLE_FRAMES = 3;
+    /// <summary>
+    /// Frames the finger and the pawn must both stay put before the hand trusts where the pawn
+    /// stands: a drag moves the pawn only from the physics step after next, so a pawn that has
+    /// not moved yet may still be on its way.
+    /// </summary>
+    public const int SETTLE_FRAMES = 4;
 
     private Vector2 anchorPointer;
     private Vector2 anchorPawn;
     private Vector2 lastPawn;
     private int stillFrames;
+    private int fingerStillFrames;
 
     /// <summary>The raw pointer this frame, in pixels from the bottom-left.</summary>
     public Vector2 Pointer { get; set; }
 
     public bool Held { get; private set; }
 
-    /// <summary>Frames since the pawn last moved noticeably.</summary>
-    public int StillFrames => stillFrames;
+    /// <summary>Frames since the finger or the pawn last moved.</summary>
+    public int StillFrames => Math.Min(stillFrames, fingerStillFrames);
 
     /// <summary>Puts the finger down at a point (the caller made sure it is not on a button).</summary>
     public void Press(Vector2 at, Vector2 pawn)
@@ -61,8 +66,8 @@ public sealed class DragHand
         float maxPixels = PAWN_SPEED * MathF.Max(frameSeconds, 1e-3f) / unitsPerPixel;
         if (step.Length() > maxPixels) step = Vector2.Normalize(step) * maxPixels;
         Pointer += step;
-        bool arrived = Vector2.Distance(Pointer, wanted) < 0.01f;
-        if (arrived && stillFrames >= SETTLE_FRAMES && Vector2.Distance(pawn, spot) > 0.02f) Anchor(pawn);
+        fingerStillFrames = step.LengthSquared() > 1e-6f ? 0 : fingerStillFrames + 1;
+        if (StillFrames >= SETTLE_FRAMES && Vector2.Distance(pawn, spot) > 0.02f) Anchor(pawn);
     }
 
     private void Anchor(Vector2 pawn)
@@ -71,6 +76,7 @@ public sealed class DragHand
         anchorPawn = pawn;
         lastPawn = pawn;
         stillFrames = 0;
+        fingerStillFrames = 0;
     }
 
     /// <summary>Field units the pawn moves per pixel of finger movement.</summary>

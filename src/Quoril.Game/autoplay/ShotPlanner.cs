@@ -5,17 +5,33 @@ namespace Quoril.Game;
 
 /// <summary>
 /// Picks a throw the way a player eyes the field: at each enemy block still standing, straight
-/// or off either side wall, the path that keeps farthest from the opponents' hands and clear of
-/// neutral obstacles. Looks only at what is on screen (positions of blocks, pawns, the disc).
+/// or off either side wall, a path whose first solid thing is an enemy block, keeping farthest
+/// from the opponents' hands. The line of sight is checked against what stands on the field
+/// (blocks, walls, obstacles) with a sweep the size of the disc; throws that just failed are
+/// put to the back, as a person tries something else. Looks only at what is on screen.
 /// </summary>
 public sealed class ShotPlanner
 {
-    // How close an opponent may stand to a path before it is a likely catch.
     private const float CLEARANCE_CAP = 2.5f;
-    private const float NEUTRAL_REACH = 0.85f;
     private const float MIN_FORWARD = 0.25f;
+    private const float SIGHT_RADIUS = PuckTemplate.Radius - 0.05f;
+    private const float SIGHT_HEIGHT = PuckTemplate.Radius + 0.01f;
+    private const float FAILED_PENALTY = 1.5f;
+    private const float BLIND_PENALTY = 10f;
+    private const int MAX_BOUNCES = 2;
+
+    // Where on a block to aim, across its width: the middle, then either side.
+    private static readonly float[] Offsets = { 0f, -0.3f, 0.3f };
 
     private static readonly float[] Reaches = { 1.4f, 1.0f, 0.7f, 2.0f };
+
+    private readonly RaycastHit[] hits = new RaycastHit[16];
+
+    // The last throws that hit nothing of the enemy's, as (block, way) keys.
+    private readonly int[] failed = new int[6];
+    private int failedCount;
+    private int chosenKey = -1;
+    private float lastDistance;
 
     /// <summary>The chosen throw's direction in the floor plane.</summary>
     public Vector2 Direction { get; private set; }
@@ -26,86 +42,160 @@ public sealed class ShotPlanner
     /// <summary>The block aimed at.</summary>
     public Vector2 Target { get; private set; }
 
+    /// <summary>The last planned throw broke nothing: try others first next time.</summary>
+    public void LastThrowMissed()
+    {
+        if (chosenKey < 0) return;
+        failed[failedCount % failed.Length] = chosenKey;
+        failedCount++;
+    }
+
+    /// <summary>A throw did damage: every way is worth trying again.</summary>
+    public void LastThrowHit() => failedCount = 0;
+
     /// <summary>
     /// Plans a throw from the disc at <paramref name="disc"/>; false while no enemy block stands
-    /// (or none has risen into place yet). <paramref name="pinnedZ"/> is the pawn's line when it
-    /// only moves sideways.
+    /// (or the stage is still rising). <paramref name="pinnedZ"/> is the pawn's line when it only
+    /// moves sideways. Aims at the middle of each block first, and at its sides when no middle is
+    /// in clear sight.
     /// </summary>
-    public bool Plan(Vector2 disc, float? pinnedZ)
+    public bool Plan(GameEngine engine, Vector2 disc, float? pinnedZ)
     {
-        var formation = The.world.Alive() ? The.world!.currentOpponentFormation : null;
-        var blocks = formation.Alive() ? formation!.blockFormation : null;
-        if (!blocks.Alive()) return false;
-        var neutral = formation!.neutralFormation.Alive() ? formation.neutralFormation!.blockFormation : null;
-        float best = float.NegativeInfinity;
-        var list = blocks!.allBlocks;
+        var blocks = EnemyBlocks();
+        if (blocks == null) return false;
+        var list = blocks.allBlocks;
         for (int i = 0; i < list.Count; i++)
-        {
-            var block = list[i];
-            if (!Standing(block)) continue;
             // A block still rising with its stage is not there to be hit yet.
-            if (block.Transform.Position.Y < -0.05f) return false;
-            var target = FieldGeometry.Flat(block.Transform.Position);
-            for (int way = -1; way <= 1; way++)
-                Consider(disc, target, way, pinnedZ, neutral, ref best);
+            if (Standing(list[i]) && list[i].Transform.Position.Y < -0.05f) return false;
+        float best = float.NegativeInfinity;
+        for (int side = 0; side < Offsets.Length && best < BLIND_PENALTY * -0.5f; side++)
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (!Standing(list[i])) continue;
+                var target = FieldGeometry.Flat(list[i].Transform.Position) + new Vector2(Offsets[side], 0f);
+                for (int way = -MAX_BOUNCES; way <= MAX_BOUNCES; way++)
+                    Consider(engine, disc, target, ((i * Offsets.Length + side) * 5) + way + MAX_BOUNCES, way, pinnedZ, ref best);
+            }
         }
         return best > float.NegativeInfinity;
     }
 
+    /// <summary>Standing enemy pieces, as a player counts what is left.</summary>
+    public static int EnemyPiecesLeft()
+    {
+        var blocks = EnemyBlocks();
+        if (blocks == null) return 0;
+        int sum = 0;
+        var list = blocks.allBlocks;
+        for (int i = 0; i < list.Count; i++)
+            if (Standing(list[i])) sum += list[i].health;
+        return sum;
+    }
+
+    private static BlockFormation? EnemyBlocks()
+    {
+        var formation = The.world.Alive() ? The.world!.currentOpponentFormation : null;
+        var blocks = formation.Alive() ? formation!.blockFormation : null;
+        return blocks.Alive() ? blocks : null;
+    }
+
     private static bool Standing(Block block) => block.Alive() && !block.broken && block.GameObject.ActiveInHierarchy;
 
-    // way: 0 straight, -1 off the left wall, +1 off the right wall.
-    private void Consider(Vector2 disc, Vector2 target, int way, float? pinnedZ, BlockFormation? neutral, ref float best)
+    // way: how many side-wall bounces, and off which wall first (negative: the left one).
+    private void Consider(GameEngine engine, Vector2 disc, Vector2 target, int key, int way, float? pinnedZ, ref float best)
     {
         const float L = FieldGeometry.BOUNCE_X;
-        var aimPoint = way == 0 ? target : new Vector2(way * 2f * L - target.X, target.Y);
-        var toAim = aimPoint - disc;
+        // The block's mirror image across the walls: aiming at it straight bounces onto the block.
+        float imageX = (way & 1) == 0 ? target.X + 2f * way * L : 2f * L * way - target.X;
+        var toAim = new Vector2(imageX, target.Y) - disc;
         if (toAim.LengthSquared() < 1e-4f) return;
         var dir = Vector2.Normalize(toAim);
         if (dir.Y < MIN_FORWARD) return;
-        var bounce = target;
-        if (way != 0)
-        {
-            float t = (way * L - disc.X) / dir.X;
-            if (dir.X * way <= 0f || t <= 0f) return;
-            bounce = disc + dir * t;
-            if (bounce.Y >= target.Y) return;
-        }
         if (!PawnSpotFor(disc, dir, pinnedZ, out var spot)) return;
+        float length = toAim.Length();
+        bool clear = SeesEnemyBlock(engine, disc, dir, length);
         float clearance = CLEARANCE_CAP;
         var opponents = The.opponents;
         for (int i = 0; i < opponents.Count; i++)
         {
             var o = opponents[i];
             if (!o.Alive() || !o.alive || !o.GameObject.ActiveInHierarchy) continue;
-            clearance = MathF.Min(clearance, PathDistance(FieldGeometry.Flat(o.Transform.Position), disc, bounce, target, way));
+            clearance = MathF.Min(clearance, PathDistance(FieldGeometry.Flat(o.Transform.Position), disc, dir, length));
         }
-        float score = clearance - 0.05f * (Vector2.Distance(disc, bounce) + Vector2.Distance(bounce, target)) + (way == 0 ? 0.2f : 0f);
-        if (neutral.Alive() && CrossesNeutral(neutral!, disc, bounce, target, way)) score -= 2f;
+        float score = clearance - 0.05f * length - 0.3f * Math.Abs(way);
+        if (Failed(key)) score -= FAILED_PENALTY;
+        // Without a clear sight of an enemy block the throw is only a bet on the bounces.
+        if (!clear) score -= BLIND_PENALTY;
         if (score <= best) return;
         best = score;
         Direction = dir;
         PawnSpot = spot;
         Target = target;
+        chosenKey = key;
     }
 
-    private static float PathDistance(Vector2 p, Vector2 disc, Vector2 bounce, Vector2 target, int way) =>
-        way == 0
-            ? FieldGeometry.DistanceToSegment(p, disc, target)
-            : MathF.Min(FieldGeometry.DistanceToSegment(p, disc, bounce), FieldGeometry.DistanceToSegment(p, bounce, target));
-
-    private static bool CrossesNeutral(BlockFormation neutral, Vector2 disc, Vector2 bounce, Vector2 target, int way)
+    private bool Failed(int key)
     {
-        var list = neutral.allBlocks;
-        for (int i = 0; i < list.Count; i++)
+        int n = Math.Min(failedCount, failed.Length);
+        for (int i = 0; i < n; i++)
+            if (failed[i] == key) return true;
+        return false;
+    }
+
+    // Walks the path leg by leg between the side walls: each leg must reach its wall untouched,
+    // until a leg's first contact is an enemy block.
+    private bool SeesEnemyBlock(GameEngine engine, Vector2 disc, Vector2 dir, float length)
+    {
+        var from = disc;
+        float left = length + 1f;
+        for (int leg = 0; leg <= MAX_BOUNCES && left > 0f; leg++)
         {
-            if (!Standing(list[i])) continue;
-            var p = FieldGeometry.Flat(list[i].Transform.Position);
-            // Only what stands between the disc and the block aimed at gets in the way.
-            if (p.Y >= target.Y - 0.3f) continue;
-            if (PathDistance(p, disc, bounce, target, way) < NEUTRAL_REACH) return true;
+            float toWall = MathF.Abs(dir.X) < 1e-4f ? float.PositiveInfinity : ((dir.X > 0f ? FieldGeometry.BOUNCE_X : -FieldGeometry.BOUNCE_X) - from.X) / dir.X;
+            float run = MathF.Min(left, toWall);
+            if (FirstHitIsEnemy(engine, new Vector3(from.X, SIGHT_HEIGHT, from.Y), dir, run + 0.3f, out bool hitSomething)) return true;
+            if (hitSomething && lastDistance < run - 0.6f) return false;
+            if (toWall >= left) return false;
+            from += dir * (toWall - 0.2f);
+            left -= toWall - 0.2f;
+            dir = new Vector2(-dir.X, dir.Y);
         }
         return false;
+    }
+
+    private bool FirstHitIsEnemy(GameEngine engine, Vector3 from, Vector2 dir, float distance, out bool hitSomething)
+    {
+        int n = engine.Physics.SphereCastAll(from, SIGHT_RADIUS, new Vector3(dir.X, 0f, dir.Y), hits, distance, 1 << Layers.Default);
+        Collider? first = null;
+        float nearest = float.PositiveInfinity;
+        var disc = The.puck.Alive() ? The.puck!.body : null;
+        for (int i = 0; i < n; i++)
+        {
+            var c = hits[i].Collider;
+            if (c == null || (disc != null && c.AttachedRigidbody == disc) || hits[i].Distance >= nearest) continue;
+            nearest = hits[i].Distance;
+            first = c;
+        }
+        hitSomething = first != null;
+        lastDistance = nearest;
+        if (first == null) return false;
+        var block = first.GetComponentInParent<Block>();
+        return block != null && block.team == TeamType.Opponent && !block.broken;
+    }
+
+    // Distance from a point to the bouncing path, measured in the unfolded picture: the point's
+    // mirror images stand where the straight aim line passes them.
+    private static float PathDistance(Vector2 p, Vector2 disc, Vector2 dir, float length)
+    {
+        const float L = FieldGeometry.BOUNCE_X;
+        var end = disc + dir * length;
+        float best = float.PositiveInfinity;
+        for (int k = -MAX_BOUNCES; k <= MAX_BOUNCES; k++)
+        {
+            float x = (k & 1) == 0 ? p.X + 2f * L * k : 2f * L * k - p.X;
+            best = MathF.Min(best, FieldGeometry.DistanceToSegment(new Vector2(x, p.Y), disc, end));
+        }
+        return best;
     }
 
     private static bool PawnSpotFor(Vector2 disc, Vector2 dir, float? pinnedZ, out Vector2 spot)

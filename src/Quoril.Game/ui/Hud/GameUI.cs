@@ -195,11 +195,13 @@ public sealed partial class GameUI : Component
         hint.GameObject.SetActive(true);
         float level = 1f;
         float step = Time.FixedDeltaTime;
+        // One wait yielded again and again: the fade runs at every entry into play.
+        var wait = Wait.RealSeconds(step * 1.5f);
         do
         {
             hint.Alpha = level;
             level -= step;
-            yield return Wait.RealSeconds(step * 1.5f);
+            yield return wait;
         } while (level > 0f);
         hint.GameObject.SetActive(false);
     }

@@ -9,9 +9,15 @@ namespace Quoril.Game.Tests.Match.Autoplay;
 /// </summary>
 public sealed class AutoplayRun : IDisposable
 {
-    private AutoplayRun()
+    private AutoplayRun(Action<Var.SaveData>? prepare)
     {
         Game = TestGame.Create(baseFolder: TestGame.FastFolder);
+        if (prepare != null)
+        {
+            prepare(Var.saveData);
+            Var.saveData.Save();
+            Var.saveData = new Var.SaveData();
+        }
         The.ResetForNewRun();
         MenuScreen.TestWhipeCurrentMenu(true);
         MenuScreen.activeScreen = null;
@@ -26,12 +32,16 @@ public sealed class AutoplayRun : IDisposable
     public AutoplayBot Bot { get; }
     public long Frames { get; private set; }
 
-    public static AutoplayRun Start() => new();
+    /// <summary>Seconds each frame advances; the fixed frame by default.</summary>
+    public float FrameSeconds { get; set; } = HeadlessRunner.DefaultFrameSeconds;
+
+    /// <summary>A fresh save, or one <paramref name="prepare"/> changed and saved, as a previous run left it.</summary>
+    public static AutoplayRun Start(Action<Var.SaveData>? prepare = null) => new(prepare);
 
     public void Frame()
     {
         Bot.BeforeFrame();
-        Engine.Step(HeadlessRunner.DefaultFrameSeconds);
+        Engine.Step(FrameSeconds);
         Frames++;
     }
 

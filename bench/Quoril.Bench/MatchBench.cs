@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Globalization;
+using Quoril.Engine;
+using Quoril.Game;
+
+namespace Quoril.Bench;
+
+/// <summary>
+/// The whole game played by the autoplay bot, headless and unpaced at 60 frames of 1/60 s per
+/// simulated second, from a fresh save in a temporary data folder, until 50 levels have ended
+/// (or the count given as the second argument). Prints simulated seconds per wall second, the
+/// mean and p99 frame CPU time, the bytes allocated per frame in play (frames in play two seconds
+/// after play began, so level starts and scene loads are left out) and in steady play (as
+/// <see cref="SteadyPlayWatch"/> tells it), and
+/// the levels won and lost. Fails on a logged error, an exception or a level that never ends.
+/// </summary>
+internal static class MatchBench
+{
+    private const float FrameSeconds = 1f / 60f;
+
+    // Frames of play before allocations count at all.
+    private const int SettleFrames = 120;
+
+
+    // A level attempt that runs this long without ending counts as stuck.
+    private const int MaxFramesPerLevel = 60 * 60 * 10;
+
+    public static int Run(string[] args)
+    {
+        int levels = args.Length > 1 && int.TryParse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : 50;
+        string folder = Path.Combine(Path.GetTempPath(), "quoril-bench-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            return Play(levels, folder);
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    private static int Play(int levels, string folder)
+    {
+        var engine = new GameEngine(new EngineOptions { Seed = 1, DataFolder = folder });
+        var log = new MemoryLogSink();
+        engine.Log.AddSink(log);
+        engine.Input.Feed.Screen(540, 960);
+        GameScenes.Register(engine);
+        var bot = new AutoplayBot(engine);
+        engine.Scenes.LoadImmediately(GameScenes.Loading);
+
+        var millis = new float[levels * MaxFramesPerLevel / 4];
+        int frames = 0, playRun = 0, playFrames = 0, allocatingFrames = 0, steadyFrames = 0, framesSinceEnd = 0, ended = 0;
+        long playBytes = 0, steadyBytes = 0;
+        var steady = new SteadyPlayWatch();
+        var wall = Stopwatch.StartNew();
+        string? failure = null;
+        try
+        {
+            while (bot.Score.LevelsEnded < levels && frames < millis.Length)
+            {
+                steady.BeforeFrame();
+                long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+                long t0 = Stopwatch.GetTimestamp();
+                bot.BeforeFrame();
+                engine.Step(FrameSeconds);
+                millis[frames++] = (float)Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+                bool inPlay = The.gameLogic.Alive() && The.gameLogic!.CurrentGameState == GameLogic.GameState.Gameplay;
+                playRun = inPlay ? playRun + 1 : 0;
+                if (playRun > SettleFrames)
+                {
+                    playFrames++;
+                    playBytes += bytes;
+                    if (bytes > 0) allocatingFrames++;
+                }
+                if (steady.AfterFrame(engine))
+                {
+                    steadyFrames++;
+                    steadyBytes += bytes;
+                }
+                if (bot.Score.LevelsEnded != ended)
+                {
+                    ended = bot.Score.LevelsEnded;
+                    framesSinceEnd = 0;
+                }
+                else if (++framesSinceEnd > MaxFramesPerLevel)
+                {
+                    failure = "level " + (Var.saveData.levelPack.overallLevel + 1) + " did not end in " + MaxFramesPerLevel / 60 + " s";
+                    break;
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            failure = "exception: " + e;
+        }
+        double wallSeconds = wall.Elapsed.TotalSeconds;
+        double simSeconds = frames * (double)FrameSeconds;
+        var sorted = millis[..frames];
+        Array.Sort(sorted);
+        double mean = frames == 0 ? 0 : sorted.Average();
+        double p99 = frames == 0 ? 0 : sorted[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
+        int errors = log.Count(LogLevel.Error);
+        Console.WriteLine(FormattableString.Invariant(
+            $"match levels={bot.Score.LevelsEnded} won={bot.Score.levelsWon} lost={bot.Score.levelsLost} throws={bot.Score.throws} frames={frames} sim_s={simSeconds:F0} wall_s={wallSeconds:F1} sim_per_wall={simSeconds / Math.Max(1e-9, wallSeconds):F1} mean_ms={mean:F3} p99_ms={p99:F3} play_frames={playFrames} bytes_per_play_frame={Per(playBytes, playFrames):F1} allocating_play_frames={allocatingFrames} steady_frames={steadyFrames} bytes_per_steady_frame={Per(steadyBytes, steadyFrames):F1} errors={errors}"));
+        foreach (var e in log.Entries)
+            if (e.Level >= LogLevel.Error) Console.WriteLine(e.Level + " " + e.Message);
+        if (failure != null) Console.WriteLine("failed: " + failure);
+        return failure == null && errors == 0 ? 0 : 1;
+    }
+
+    private static double Per(long bytes, int frames) => frames == 0 ? 0 : bytes / (double)frames;
+}

@@ -1,0 +1,82 @@
+using Quoril.Engine;
+
+namespace Quoril.Game.Tests.Match.Autoplay;
+
+/// <summary>
+/// The whole game played by the autoplay bot through the pointer, from the start-up scene on a
+/// fresh save: it wins the opening levels, plays fifty levels without an error, and steady play
+/// (the disc flying and bouncing off the walls, pawns running, the HUD up) allocates nothing.
+/// </summary>
+public class AutoplayTests
+{
+    // A level that runs this long without ending is stuck.
+    private const long MAX_SECONDS_PER_LEVEL = 8 * 60;
+
+
+    [Fact]
+    public void From_a_fresh_save_the_bot_wins_at_least_four_of_the_five_opening_levels()
+    {
+        using var run = AutoplayRun.Start();
+        var played = new List<string>();
+        string? current = null;
+        Assert.True(run.PlayUntil(() =>
+        {
+            var name = The.gameLogic.Alive() ? The.gameLogic!.currentLevel?.name : null;
+            if (name != null && name != current) played.Add(current = name);
+            return run.Bot.Score.LevelsEnded >= 5;
+        }, 5 * 60 * MAX_SECONDS_PER_LEVEL), "five level ends; " + run.Bot.Score.levelsWon + " won");
+        Assert.Equal("", run.Errors());
+        Assert.True(run.Bot.Score.levelsWon >= 4, run.Bot.Score.levelsWon + " of 5 won: " + string.Join(", ", played));
+        // A loss replays its level, so the attempts cover the opening levels in order from the first.
+        Assert.Equal(ContentNames.OpeningLevel(1), played[0]);
+        Assert.All(played, name => Assert.StartsWith(ContentNames.OpeningLevel(1)[..^1], name));
+        Assert.Equal(run.Bot.Score.levelsWon, Var.saveData.levelPack.overallLevel);
+    }
+
+    [Fact]
+    public void Over_fifty_levels_the_game_never_logs_an_error_and_no_level_gets_stuck()
+    {
+        using var run = AutoplayRun.Start();
+        // Frames of 0.05 s (two or three physics steps each) play the same game in a third of the work.
+        run.FrameSeconds = 0.05f;
+        long framesPerLevel = (long)(MAX_SECONDS_PER_LEVEL / run.FrameSeconds);
+        for (int level = 1; level <= 50; level++)
+        {
+            int ended = run.Bot.Score.LevelsEnded;
+            Assert.True(run.PlayUntil(() => run.Bot.Score.LevelsEnded > ended, framesPerLevel),
+                "level end " + level + " came within " + MAX_SECONDS_PER_LEVEL + " s (" + The.gameLogic?.currentLevel?.name + ")");
+        }
+        Assert.Equal("", run.Errors());
+        Assert.True(run.Bot.Score.levelsWon >= 40, run.Bot.Score.levelsWon + " of 50 won");
+    }
+
+    [Fact]
+    public void Steady_play_allocates_nothing()
+    {
+        using var run = AutoplayRun.Start(s =>
+        {
+            // From the opponents' opening level on: rallies with catches and throws on both sides.
+            s.levelPack.tutorialLevel = 3;
+            s.levelPack.overallLevel = 3;
+        });
+        var steady = new SteadyPlayWatch();
+        long steadyBytes = 0;
+        int steadyFrames = 0;
+        Assert.True(run.PlayUntil(() =>
+        {
+            steady.BeforeFrame();
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            run.Frame();
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (steady.AfterFrame(run.Engine))
+            {
+                steadyBytes += bytes;
+                steadyFrames++;
+            }
+            return run.Bot.Score.LevelsEnded >= 3;
+        }, 3 * 60 * MAX_SECONDS_PER_LEVEL));
+        Assert.Equal("", run.Errors());
+        Assert.True(steadyFrames > 100, steadyFrames + " steady frames");
+        Assert.Equal(0L, steadyBytes);
+    }
+}
