@@ -31,7 +31,7 @@ public sealed class HostLoop
         using var meshes = new MeshCache(engine.Log);
         using var shader = new LitShader();
         if (!shader.IsValid) engine.Log.Warning("The material shader did not compile; shapes are drawn flat");
-        var renderer = new SceneRenderer(meshes, shader);
+        using var renderer = new SceneRenderer(meshes, shader, engine.Log);
         var frame = new HostFrame(engine, fonts) { Profiler = FrameProfiler.FromEnvironment(engine.Log) };
         host.Fonts = fonts;
         HostPasses.AddAll(passes, host);
@@ -92,7 +92,7 @@ public sealed class HostLoop
         frame.Profiler?.Mark(FrameProfiler.Section.Meshes);
         if (frame.Camera != null)
             for (int i = 0; i < passes.Count; i++) passes[i].DrawWorld(frame);
-        SceneRenderer.Begin2D(view);
+        renderer.Begin2D(view);
         frame.Profiler?.Mark(FrameProfiler.Section.WorldPasses);
         for (int i = 0; i < passes.Count; i++) passes[i].DrawOverlay(frame);
         Rlgl.DrawRenderBatchActive();

@@ -6,11 +6,15 @@ namespace Quoril.Desktop;
 /// <summary>
 /// Draws every active mesh renderer through the main camera: opaque ones first, then the
 /// transparent and fading ones by render queue, sorting order and back to front, without depth
-/// writes. Buffers are reused,
-/// so a frame allocates nothing once every mesh is uploaded.
+/// writes. The world (these meshes and the world passes after them) is drawn 4× multisampled
+/// into an offscreen target and resolved into the window by <see cref="Begin2D"/>, so the
+/// interface after it, which smooths its own edges, is drawn once per pixel. Buffers are
+/// reused, so a frame allocates nothing once every mesh is uploaded.
 /// </summary>
-public sealed class SceneRenderer
+public sealed class SceneRenderer : IDisposable
 {
+    public const int WorldSamples = 4;
+
     // raylib's RL_CULL_FACE_FRONT / _BACK. Engine front faces wind clockwise on screen, which
     // OpenGL calls back faces, so the 3D pass culls what OpenGL calls front faces.
     private const int CullGlFront = 0;
@@ -18,13 +22,19 @@ public sealed class SceneRenderer
 
     private readonly MeshCache meshes;
     private readonly LitShader shader;
+    private readonly Log log;
+    private readonly MultisampleTarget? world;
+    private bool worldBound;
     private MeshRenderer[] transparent = new MeshRenderer[64];
     private float[] depths = new float[64];
 
-    public SceneRenderer(MeshCache meshes, LitShader shader)
+    public SceneRenderer(MeshCache meshes, LitShader shader, Log log)
     {
         this.meshes = meshes;
         this.shader = shader;
+        this.log = log;
+        if (GlFunctions.Load()) world = new MultisampleTarget(WorldSamples);
+        else log.Warning("OpenGL framebuffer calls are missing; the world is drawn without anti-aliasing");
     }
 
     /// <summary>Sets the camera's matrices and viewport and draws the meshes; leaves the 3D state on for world passes.</summary>
@@ -32,7 +42,7 @@ public sealed class SceneRenderer
     {
         if (frame.Camera is not { } cam) return;
         var world = frame.Engine.Rendering;
-        Begin3D(frame.View, cam);
+        Begin3D(frame.View, cam, frame.Engine.Rendering.MainCamera?.BackgroundColor ?? Quoril.Engine.Color.Black);
         shader.SetLight(world);
 
         int transparentCount = 0;
@@ -70,10 +80,19 @@ public sealed class SceneRenderer
     private static bool DrawsBlended(Quoril.Engine.Material m) =>
         m.IsTransparent || m.Color.A * m.GetFloat(Quoril.Engine.Material.VisibilityProperty) < 0.999f;
 
-    /// <summary>Back to 2D drawing in view pixels (top-left origin) after the world passes.</summary>
-    public static void Begin2D(ViewRect view)
+    /// <summary>
+    /// Back to 2D drawing in view pixels (top-left origin) after the world passes; resolves the
+    /// multisampled world into the window first (one blit of the view).
+    /// </summary>
+    public void Begin2D(ViewRect view)
     {
         Rlgl.DrawRenderBatchActive();
+        if (worldBound)
+        {
+            this.world!.ResolveTo(view.X, Raylib.GetRenderHeight() - view.Y - view.Height);
+            Rlgl.EnableScissorTest();
+            worldBound = false;
+        }
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(CullGlBack);
         Rlgl.Viewport(view.X, Raylib.GetRenderHeight() - view.Y - view.Height, view.Width, view.Height);
@@ -81,16 +100,35 @@ public sealed class SceneRenderer
         Rlgl.SetMatrixModelView(System.Numerics.Matrix4x4.Identity);
     }
 
-    private static void Begin3D(ViewRect view, CameraMatrices cam)
+    private void Begin3D(ViewRect view, CameraMatrices cam, Quoril.Engine.Color background)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport(view.X, Raylib.GetRenderHeight() - view.Y - view.Height, view.Width, view.Height);
+        worldBound = BindWorldTarget(view.Width, view.Height);
+        if (worldBound)
+        {
+            // The target is the view's size: no letterbox offset and nothing to scissor.
+            Rlgl.DisableScissorTest();
+            Rlgl.Viewport(0, 0, view.Width, view.Height);
+            Rlgl.ClearColor(ColorConversion.To8(background.R), ColorConversion.To8(background.G), ColorConversion.To8(background.B), ColorConversion.To8(background.A));
+            Rlgl.ClearScreenBuffers();
+        }
+        else Rlgl.Viewport(view.X, Raylib.GetRenderHeight() - view.Y - view.Height, view.Width, view.Height);
         Rlgl.SetMatrixProjection(CameraMatrices.ForRaylib(cam.Projection));
         Rlgl.SetMatrixModelView(CameraMatrices.ForRaylib(cam.View));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullGlFront);
     }
+
+    private bool BindWorldTarget(int width, int height)
+    {
+        if (world == null || world.Failed) return false;
+        if (world.Bind(width, height)) return true;
+        log.Warning("The driver refused a " + WorldSamples + "x multisampled target; the world is drawn without anti-aliasing");
+        return false;
+    }
+
+    public void Dispose() => world?.Dispose();
 
     private void Draw(MeshRenderer r, Quoril.Engine.Material material)
     {

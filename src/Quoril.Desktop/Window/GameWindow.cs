@@ -4,7 +4,9 @@ namespace Quoril.Desktop;
 
 /// <summary>
 /// The resizable window. The game view keeps the portrait 540 × 960 aspect and is letterboxed
-/// inside whatever size the window has.
+/// inside whatever size the window has. The window itself is single-sampled: the world is
+/// multisampled offscreen (<see cref="SceneRenderer"/>), and a multisampled window would make a
+/// software rasteriser clear, blend and resolve four samples for the interface as well.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -21,7 +23,7 @@ public sealed class GameWindow : IDisposable
         // The probe has ruled out the usual failures; should the display still vanish in the
         // moment between, raylib's own warning is the only word before it falls over.
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) return null;
         // The host reports what matters itself; raylib's own lines are for --debug.

@@ -165,4 +165,30 @@ public class FormationTests
             Assert.InRange(p.Z, 0.4f, Arena.HALF_LENGTH - 0.4f);
         }
     }
+
+    [Theory]
+    [InlineData(ContentNames.BlocksWall)]
+    [InlineData(ContentNames.BossGate)]
+    [InlineData(ContentNames.PortalPatrol)]
+    public void A_stages_decorations_stand_behind_its_end_wall_and_move_only_during_play(string name)
+    {
+        using var rig = MatchRig.Create();
+        var formation = rig.OpponentFormation(name);
+        formation.Init(false);
+        rig.Runner.Step();
+        Assert.NotEmpty(formation.activeAnimators);
+        var parts = formation.activeAnimators.Select(a => a.Transform).ToList();
+        foreach (var part in parts)
+            Assert.True(part.Position.Z > Arena.HALF_LENGTH + 0.4f, part.Name + " stands behind the wall, out of the disc's way");
+        // Every child that moves: waving cloth, turning crown, bobbing orb, spinning vane.
+        var moving = parts.SelectMany(p => Enumerable.Range(0, p.ChildCount).Select(p.GetChild)).ToList();
+        var before = moving.Select(t => (t.LocalPosition, t.LocalRotation)).ToList();
+        rig.Runner.StepSeconds(0.5f);
+        Assert.Contains(moving, t => (t.LocalPosition, t.LocalRotation) != before[moving.IndexOf(t)]);
+
+        formation.ToggleAnimatorSpeed(false);
+        var still = moving.Select(t => (t.LocalPosition, t.LocalRotation)).ToList();
+        rig.Runner.StepSeconds(0.5f);
+        Assert.Equal(still, moving.Select(t => (t.LocalPosition, t.LocalRotation)));
+    }
 }
