@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quoril.Engine;
 
 namespace Quoril.Game;
@@ -27,6 +28,16 @@ public sealed class Portal : Component
 
     /// <summary>Spin in degrees per frame.</summary>
     public float rotSpeed;
+
+    /// <summary>
+    /// Whether a disc moving along <paramref name="velocity"/> into this portal is sent on: it
+    /// has to come in through the face the portal turns to the field, and a one-way set's exits
+    /// send nothing back. Taken from behind, an opponent's throw through a one-way entry came out
+    /// of the exit into the opponents' own blocks, back to the guard, and round again for ever.
+    /// </summary>
+    public bool TakesDiscMoving(Vector3 velocity) =>
+        (portalController is not { oneWayTeleportation: true } || portalType == PortalType.Entry)
+        && Vector3.Dot(velocity, Transform.Forward) < 0f;
 
     /// <summary>The disc entered this portal: teleport it unless it has just been teleported.</summary>
     public void Activate(Rigidbody body)

@@ -55,7 +55,7 @@ public sealed class AutoplayBot
 
     public bool PointerHeld => hand.Held;
 
-    /// <summary>True in a frame in which the bot begins pressing on from a level's end screen (fully up; not the rating prompt).</summary>
+    /// <summary>True in the frame the bot presses on from a level's end screen (fully up; not the rating prompt).</summary>
     public bool EndScreenReady { get; private set; }
 
     /// <summary>Decides this frame's touch and writes it to the engine's raw pointer.</summary>
@@ -65,7 +65,10 @@ public sealed class AutoplayBot
         ObserveDisc();
         var logic = The.gameLogic.Alive() ? The.gameLogic : null;
         if (logic != null) TrackOutcome(logic.CurrentGameState);
-        if (buttons.Busy) buttons.Frame(engine, hand);
+        if (buttons.Busy)
+        {
+            if (buttons.Frame(engine, hand) && logic != null) EndScreenReady = IsLevelEndScreen(logic.CurrentGameState);
+        }
         else if (AdShowing(out var overlay)) WatchAd(overlay);
         else if (logic != null && !DeveloperConsole.IsOpen(engine))
         {
@@ -232,7 +235,7 @@ public sealed class AutoplayBot
             float z = disc.Y > DEFEND_Z + 0.3f ? DEFEND_Z : MathF.Max(disc.Y - 1f, FieldGeometry.PAWN_NEAR_Z);
             if (FieldGeometry.CrossingX(disc, v, z, out float x)) spot = new Vector2(x, z);
         }
-        else if (loose && v.Y > 0.2f && disc.Y < pawn.Y)
+        else if (loose && v.Y > 0.2f && disc.Y < pawn.Y && disc.Y + 0.3f < FieldGeometry.PAWN_FAR_Z)
         {
             // Back off the defense towards the pawn: meet it on the pawn's own line.
             float z = Math.Clamp(pawn.Y, disc.Y + 0.3f, FieldGeometry.PAWN_FAR_Z);
@@ -293,8 +296,10 @@ public sealed class AutoplayBot
             hand.Release();
             return;
         }
-        bool pressing = buttons.Begin(EndScreenButtons.Pick(state));
-        EndScreenReady = pressing && (state == GameLogic.GameState.GameOver
-            || (state == GameLogic.GameState.LevelComplete && !MenuScreen.GetMenuScreen<RateUsScreen>().GameObject.ActiveInHierarchy));
+        buttons.Begin(EndScreenButtons.Pick(state));
     }
+
+    private static bool IsLevelEndScreen(GameLogic.GameState state) =>
+        state == GameLogic.GameState.GameOver
+        || (state == GameLogic.GameState.LevelComplete && !MenuScreen.GetMenuScreen<RateUsScreen>().GameObject.ActiveInHierarchy);
 }

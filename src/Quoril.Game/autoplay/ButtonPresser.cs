@@ -12,7 +12,9 @@ public sealed class ButtonPresser
 {
     // Frames to wait after a click, so a screen can react before the next one.
     private const int COOL_DOWN_FRAMES = 20;
-    private const int HOVER_FRAMES = 2;
+
+    // A person's moment between seeing a button come up and pressing it; its fade-in is over by then.
+    private const int HOVER_FRAMES = 20;
 
     private Button? target;
     private int phase;
@@ -37,18 +39,21 @@ public sealed class ButtonPresser
         return true;
     }
 
-    /// <summary>Advances the click by a frame, moving the hand; call once per frame before the engine steps.</summary>
-    public void Frame(GameEngine engine, DragHand hand)
+    /// <summary>
+    /// Advances the click by a frame, moving the hand; call once per frame before the engine
+    /// steps. True in the frame the button goes down.
+    /// </summary>
+    public bool Frame(GameEngine engine, DragHand hand)
     {
         if (target == null)
         {
             if (wait > 0) wait--;
-            return;
+            return false;
         }
         if (!CanPress(target))
         {
             Finish(hand);
-            return;
+            return false;
         }
         var centre = target.Rect.ScreenCenter;
         switch (phase)
@@ -58,20 +63,21 @@ public sealed class ButtonPresser
                 phase++;
                 break;
             case HOVER_FRAMES:
-                if (IsUnder(engine.Ui.CurrentHit, target)) hand.Press(centre, Vector2.Zero);
-                else
+                if (!IsUnder(engine.Ui.CurrentHit, target))
                 {
                     // Something covers it (a closing screen, an ad): try again shortly.
                     Finish(hand);
-                    return;
+                    return false;
                 }
+                hand.Press(centre, Vector2.Zero);
                 phase++;
-                break;
+                return true;
             default:
                 Clicks++;
                 Finish(hand);
                 break;
         }
+        return false;
     }
 
     private void Finish(DragHand hand)

@@ -7,7 +7,7 @@ namespace Quoril.Game;
 /// Picks a throw the way a player eyes the field: at each enemy block still standing, straight
 /// or off either side wall, a path whose first solid thing is an enemy block, keeping farthest
 /// from the opponents' hands. The line of sight is checked against what stands on the field
-/// (blocks, walls, obstacles) with a sweep the size of the disc; throws that just failed are
+/// (blocks, walls, obstacles, portals) with a sweep the size of the disc; throws that just failed are
 /// put to the back, as a person tries something else. Looks only at what is on screen.
 /// </summary>
 public sealed class ShotPlanner
@@ -165,7 +165,9 @@ public sealed class ShotPlanner
 
     private bool FirstHitIsEnemy(GameEngine engine, Vector3 from, Vector2 dir, float distance, out bool hitSomething)
     {
-        int n = engine.Physics.SphereCastAll(from, SIGHT_RADIUS, new Vector3(dir.X, 0f, dir.Y), hits, distance, 1 << Layers.Default);
+        // Portals are seen too: a path in through a portal's face goes somewhere else.
+        var velocity = new Vector3(dir.X, 0f, dir.Y);
+        int n = engine.Physics.SphereCastAll(from, SIGHT_RADIUS, velocity, hits, distance, 1 << Layers.Default, includeTriggers: true);
         Collider? first = null;
         float nearest = float.PositiveInfinity;
         var disc = The.puck.Alive() ? The.puck!.body : null;
@@ -173,6 +175,7 @@ public sealed class ShotPlanner
         {
             var c = hits[i].Collider;
             if (c == null || (disc != null && c.AttachedRigidbody == disc) || hits[i].Distance >= nearest) continue;
+            if (c.IsTrigger && (c.GetComponent<Portal>() is not { } portal || !portal.TakesDiscMoving(velocity))) continue;
             nearest = hits[i].Distance;
             first = c;
         }
