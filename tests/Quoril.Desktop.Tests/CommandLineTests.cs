@@ -36,6 +36,7 @@ public class CommandLineTests
     [InlineData("--window", "540")]
     [InlineData("--window", "10x10")]
     [InlineData("--fixed-dt=yes")]
+    [InlineData("--levels", "0")]
     [InlineData("stray")]
     public void Unknown_or_malformed_options_print_the_usage_and_exit_2(params string[] args)
     {
@@ -65,5 +66,20 @@ public class CommandLineTests
         Assert.Equal("X", o.Scene);
         Assert.Equal("rs.json", o.GameOptions["remote-settings"]);
         Assert.Equal(new[] { "editor", "gdpr", "no-rewarded-ads", "remote-settings" }, o.GameOptions.Keys.Order());
+    }
+
+    // How long an autoplay run goes: the levels asked for; one level for a bench that has no frame
+    // count; otherwise no level limit (a frame count, or until the window closes).
+    [Theory]
+    [InlineData(new[] { "--autoplay" }, true, false, null)]
+    [InlineData(new[] { "--autoplay", "--levels", "3" }, true, false, 3)]
+    [InlineData(new[] { "--bench" }, true, true, 1)]
+    [InlineData(new[] { "--bench", "--frames", "600" }, true, true, null)]
+    [InlineData(new[] { "--bench", "--levels", "2" }, true, true, 2)]
+    public void Autoplay_and_bench_decide_how_many_levels_a_run_plays(string[] args, bool autoplay, bool bench, int? levels)
+    {
+        var o = OptionParser.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal((autoplay, bench, levels), (o!.Autoplay, o.Bench, o.LevelsToPlay));
     }
 }

@@ -164,7 +164,8 @@ public sealed partial class Puck
     {
         if (CheckHit(other)) return;
         if (portal == null && body != null && other.GetComponent<Portal>() is { } entered
-            && (entered.portalController is not { oneWayTeleportation: true } || entered.portalType == PortalType.Entry))
+            && (entered.portalController is not { oneWayTeleportation: true } || entered.portalType == PortalType.Entry)
+            && ThroughTheMouth(entered))
         {
             // Remembered until the disc leaves the far portal, so arriving there does not send it back.
             portal = entered;
@@ -174,6 +175,11 @@ public sealed partial class Puck
         var powerup = other.GetComponentInParent<Powerup>();
         if (powerup != null && powerup.GameObject.ActiveInHierarchy) powerup.Activate(puckOwner);
     }
+
+    // A gate works from the side it faces. Taken from behind, an opponent's throw through a one-way
+    // entry came out of the exit into the opponents' own blocks (no harm done), back to the guard,
+    // and round again for ever, the player never touching the disc.
+    private bool ThroughTheMouth(Portal entered) => Vector3.Dot(body!.Velocity, entered.Transform.Forward) < 0f;
 
     protected override void OnTriggerExit(Collider other)
     {

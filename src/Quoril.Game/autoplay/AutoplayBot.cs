@@ -55,7 +55,7 @@ public sealed class AutoplayBot
 
     public bool PointerHeld => hand.Held;
 
-    /// <summary>True in a frame in which the bot begins pressing on from an end screen (the screen is fully up).</summary>
+    /// <summary>True in a frame in which the bot begins pressing on from a level's end screen (fully up; not the rating prompt).</summary>
     public bool EndScreenReady { get; private set; }
 
     /// <summary>Decides this frame's touch and writes it to the engine's raw pointer.</summary>
@@ -91,17 +91,19 @@ public sealed class AutoplayBot
 
     private void TrackOutcome(GameLogic.GameState state)
     {
+        if (sawState && state == GameLogic.GameState.Gameplay && lastState == GameLogic.GameState.MainMenu)
+            engine.Log.Info("Autoplay: play began at frame " + engine.Time.FrameCount);
         if (sawState && state != lastState && lastState == GameLogic.GameState.Gameplay)
         {
             if (state == GameLogic.GameState.LevelComplete)
             {
                 Score.levelsWon++;
-                engine.Log.Info("Autoplay: level won");
+                engine.Log.Info("Autoplay: level won at frame " + engine.Time.FrameCount);
             }
             else if (state == GameLogic.GameState.GameOver)
             {
                 Score.levelsLost++;
-                engine.Log.Info("Autoplay: level lost");
+                engine.Log.Info("Autoplay: level lost at frame " + engine.Time.FrameCount);
             }
         }
         sawState = true;
@@ -220,7 +222,9 @@ public sealed class AutoplayBot
     {
         var disc = lastDisc;
         var v = discVelocity;
-        bool loose = puck.puckOwner == null && puck.visible && v.LengthSquared() > 1f;
+        // The disc names its last thrower while it flies; it is loose unless someone holds it.
+        bool held = puck.puckOwner != null && puck.puckOwner.state == Pawn.PawnState.HoldingPuck;
+        bool loose = !held && puck.visible && v.LengthSquared() > 1f;
         var spot = new Vector2(disc.X * 0.5f, DEFEND_Z);
         if (loose && v.Y < -0.2f)
         {
@@ -290,6 +294,7 @@ public sealed class AutoplayBot
             return;
         }
         bool pressing = buttons.Begin(EndScreenButtons.Pick(state));
-        EndScreenReady = pressing && state is GameLogic.GameState.LevelComplete or GameLogic.GameState.GameOver;
+        EndScreenReady = pressing && (state == GameLogic.GameState.GameOver
+            || (state == GameLogic.GameState.LevelComplete && !MenuScreen.GetMenuScreen<RateUsScreen>().GameObject.ActiveInHierarchy));
     }
 }

@@ -161,6 +161,23 @@ public class BodyTests
         Assert.Equal(Vector3.Zero, resting.Velocity);
     }
 
+    [Fact]
+    public void A_disc_touching_a_ball_that_moves_away_faster_slides_on_instead_of_stalling()
+    {
+        var rig = new PhysicsRig();
+        // Touching: the ball's centre 0.8 from the disc's, radii 0.5 and 0.3.
+        // The disc is made first, so it moves first in the step, while the ball is still touching.
+        var disc = rig.Disc(new Vector3(0f, 0.5f, 0f), new Vector3(-1f, 0f, 10f));
+        var ball = rig.Disc(new Vector3(-0.8f, 0.5f, 0f), new Vector3(-5f, 0f, 0f), 0.5f);
+
+        rig.Step();
+
+        // The two part at the contact, so no impulse comes: the disc is not held back.
+        Assert.True(disc.Position.Z > 0.15f, "the disc moved on: " + disc.Position);
+        Assert.Equal(new Vector3(-1f, 0f, 10f), disc.Velocity);
+        Assert.True(ball.Position.X < -0.8f);
+    }
+
     [Theory]
     [InlineData(1f, 1f, 1f)]     // equal masses, elastic: the velocities swap
     [InlineData(1f, 3f, 1f)]

@@ -139,7 +139,7 @@ internal sealed class SweptMover
                 if (!Overlap(sweptMin, sweptMax, o)) continue;
                 float t = Sweep.Shapes(s, relative, o, reach);
                 if (t >= hit.Time) continue;
-                if (t == 0f && !Approaching(s, o, relative, other)) continue;
+                if (t == 0f && !Approaching(body, s, o, relative, other)) continue;
                 hit.Time = t;
                 hit.Self = self;
                 hit.Other = other;
@@ -153,14 +153,18 @@ internal sealed class SweptMover
         min.X <= o.Max.X && o.Min.X <= max.X && min.Y <= o.Max.Y && o.Min.Y <= max.Y && min.Z <= o.Max.Z && o.Min.Z <= max.Z;
 
     /// <summary>
-    /// For a shape already within reach: true when it moves towards the other. A body that starts
-    /// deep inside a kinematic one passes out of it rather than being caught.
+    /// For a shape already within reach: true when it moves towards the other, both by its move and
+    /// at the contact point as the impact would see it (spins and a dynamic other's own motion
+    /// included): a contact that parts there gives no impulse, and stopping at it would hold the
+    /// body in place step after step. A body that starts deep inside a kinematic one passes out
+    /// of it rather than being caught.
     /// </summary>
-    private static bool Approaching(in WorldShape s, in WorldShape o, Vector3 d, Collider other)
+    private static bool Approaching(Rigidbody body, in WorldShape s, in WorldShape o, Vector3 d, Collider other)
     {
-        float sep = Closest.Separation(s, o, out var n, out _);
+        float sep = Closest.Separation(s, o, out var n, out var point);
         // Grazing moves (rounding can leave them a hair inward) slide on instead of stalling the step.
         if (Vector3.Dot(d, n) >= -1e-6f * d.Length()) return false;
+        if (Vector3.Dot(body.PointVelocity(point) - Impulse.PointVelocity(other.body, point), n) >= 0f) return false;
         if (sep < -PhysicsWorld.DeepOverlap && other.body != null && !other.body.IsDynamic) return false;
         return true;
     }

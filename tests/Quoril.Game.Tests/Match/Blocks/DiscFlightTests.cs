@@ -122,9 +122,34 @@ public class DiscFlightTests
     public void A_disc_through_an_entry_portal_comes_out_of_the_exit_once_and_may_teleport_again_after_leaving_it()
     {
         using var rig = MatchRig.Create();
+        // The entry faces the thrower, as every entry on the field faces the player.
+        var puck = ThrowAtPortals(rig, entryYaw: 180f);
+        Assert.True(rig.Runner.StepUntil(() => puck.portal != null, 30));
+        rig.Runner.Step(2);
+        Assert.True(puck.body!.Velocity.X > 14f, "leaves the exit along its facing");
+        rig.Runner.Step(10);
+        Assert.Null(puck.portal);
+        Assert.True(puck.Transform.Position.X > -1f);
+    }
+
+    [Fact]
+    public void A_disc_entering_a_portal_from_behind_flies_on_through_it()
+    {
+        using var rig = MatchRig.Create();
+        var puck = ThrowAtPortals(rig, entryYaw: 0f);
+        rig.Runner.Step(20);
+        Assert.Null(puck.portal);
+        Assert.True(puck.Transform.Position.Z > 2.5f, "past the entry at z 2: " + puck.Transform.Position);
+        Assert.Equal(0f, puck.body!.Velocity.X, 3);
+    }
+
+    // A one-way pair, the entry at (0, 2) turned to the given yaw and the exit at (-2, -3) facing +x,
+    // and the disc thrown from the centre straight at the entry.
+    private static Puck ThrowAtPortals(MatchRig rig, float entryYaw)
+    {
         var gate = new GameObject(rig.Engine, "Portals");
         gate.SetActive(false);
-        foreach (var (type, at, yaw) in new[] { (PortalType.Entry, new Vector3(0f, 0f, 2f), 0f), (PortalType.Exit, new Vector3(-2f, 0f, -3f), 90f) })
+        foreach (var (type, at, yaw) in new[] { (PortalType.Entry, new Vector3(0f, 0f, 2f), entryYaw), (PortalType.Exit, new Vector3(-2f, 0f, -3f), 90f) })
         {
             var p = new GameObject(rig.Engine, type.ToString(), gate.Transform);
             p.Transform.Position = at;
@@ -138,12 +163,7 @@ public class DiscFlightTests
         gate.SetActive(true);
         var puck = rig.Disc(Vector3.Zero);
         puck.ThrowInDirection(0f);
-        Assert.True(rig.Runner.StepUntil(() => puck.portal != null, 30));
-        rig.Runner.Step(2);
-        Assert.True(puck.body!.Velocity.X > 14f, "leaves the exit along its facing");
-        rig.Runner.Step(10);
-        Assert.Null(puck.portal);
-        Assert.True(puck.Transform.Position.X > -1f);
+        return puck;
     }
 
     [Theory]
