@@ -19,13 +19,12 @@ public static class PortalFormations
     };
 
     // The guards keep to lanes between the portals and the blocks (depth 1.8 to about 3.4), clear
-    // of every gate, so a gate is never hidden behind a pawn. Exits fire up lanes the guards do not
-    // hold: a guard's own throw that happens to go through an entry must not come straight back
-    // into its hands, or guard and portal would pass the disc round for ever.
+    // of every gate, so a disc coming out of an exit is theirs to catch but a gate is never hidden
+    // behind a pawn.
     /// <summary>The portal stages: their blocks and guards; the builder adds the portals by name.</summary>
     public static readonly GuardFormations.Guarded[] Formations =
     {
-        // The guard holds the middle: the straight throw is caught, the left-lane portal goes round him up the right flank.
+        // The guard holds the middle: the straight throw is caught, the left-lane portal goes round him.
         new(new(ContentNames.PortalOneWay, Rows.Of(Rows.Back(6, 2), Rows.Front(5, 1))),
             new GuardSpot[] { new(0f, 2.6f, 0f, 1.6f, 1.8f, 3.4f) }),
         // Both lanes lead in, and a return through an exit comes back out of an entry towards the player.
@@ -34,9 +33,9 @@ public static class PortalFormations
         // The patrolling entry has to be timed; the exit fires straight at the middle, between the two flank guards.
         new(new(ContentNames.PortalPatrol, Rows.Of(Rows.Row(Rows.BackDepth, 1, 2, 3, 3, 2, 1), Rows.Row(Rows.FrontDepth, 2, 1, 1, 2))),
             new GuardSpot[] { new(-1.75f, 2.4f, -1.75f, 1.3f, 1.8f, 3f), new(1.75f, 2.4f, 1.75f, 1.3f, 1.8f, 3f) }),
-        // The spinning exit sends the disc anywhere, now and then straight back: one guard on the right flank, beyond its sweep.
+        // The spinning exit sends the disc anywhere, now and then straight back: one guard on the far lane.
         new(new(ContentNames.PortalSpin, Rows.Of(Rows.Back(7, 2), Rows.Front(4, 1))),
-            new GuardSpot[] { new(1.95f, 2.5f, 1.95f, 1f, 1.8f, 3.4f) }),
+            new GuardSpot[] { new(-1.5f, 2.5f, -1.5f, 1.6f, 1.8f, 3.2f) }),
     };
 
     /// <summary>Adds the named stage's portals under <paramref name="formation"/>; none for a stage without portals.</summary>
@@ -47,22 +46,18 @@ public static class PortalFormations
             case ContentNames.PortalOneWay:
             {
                 var c = PortalTemplates.Controller(formation, oneWay: true);
-                // A throw up the left lane comes out on the right flank and runs into the blocks there,
-                // a little aslant so a rebound does not run up and down the same line.
-                PortalTemplates.AddPortal(c.Transform, PortalType.Entry, new Vector3(-1.7f, 0f, 1.4f), 180f);
-                PortalTemplates.AddPortal(c.Transform, PortalType.Exit, new Vector3(1.9f, 0f, 2.9f), -12f);
+                // A straight throw up the left lane comes out on the right, angled into the blocks.
+                PortalTemplates.AddPortal(c.Transform, PortalType.Entry, new Vector3(-1.6f, 0f, 1.8f), 180f);
+                PortalTemplates.AddPortal(c.Transform, PortalType.Exit, new Vector3(1.6f, 0f, 2.6f), -25f);
                 return c;
             }
             case ContentNames.PortalTwoWay:
             {
                 var c = PortalTemplates.Controller(formation, oneWay: false);
-                // Entries send a returning disc in towards the player. The exits (which teleport too,
-                // both ways) keep to the outer edges, so the throws at the inner blocks pass beside them,
-                // and fire up the flanks a little aslant, so no line runs straight from gate to gate.
-                PortalTemplates.AddPortal(c.Transform, PortalType.Entry, new Vector3(-1.7f, 0f, 1.6f), 168f);
-                PortalTemplates.AddPortal(c.Transform, PortalType.Entry, new Vector3(1.7f, 0f, 1.6f), 192f);
-                PortalTemplates.AddPortal(c.Transform, PortalType.Exit, new Vector3(-2f, 0f, 3.3f), 8f);
-                PortalTemplates.AddPortal(c.Transform, PortalType.Exit, new Vector3(2f, 0f, 3.3f), -8f);
+                PortalTemplates.AddPortal(c.Transform, PortalType.Entry, new Vector3(-1.7f, 0f, 1.6f), 180f);
+                PortalTemplates.AddPortal(c.Transform, PortalType.Entry, new Vector3(1.7f, 0f, 1.6f), 180f);
+                PortalTemplates.AddPortal(c.Transform, PortalType.Exit, new Vector3(-1.2f, 0f, 3.2f), 20f);
+                PortalTemplates.AddPortal(c.Transform, PortalType.Exit, new Vector3(1.2f, 0f, 3.2f), -20f);
                 return c;
             }
             case ContentNames.PortalPatrol:
@@ -71,7 +66,7 @@ public static class PortalFormations
                 var entry = PortalTemplates.AddPortal(c.Transform, PortalType.Entry, new Vector3(-1.8f, 0f, 1.7f), 180f, moveSpeed: 1.2f);
                 entry.points.Add(PortalTemplates.Waypoint(c.Transform, "PatrolLeft", new Vector3(-1.8f, 0f, 1.7f)));
                 entry.points.Add(PortalTemplates.Waypoint(c.Transform, "PatrolRight", new Vector3(1.8f, 0f, 1.7f)));
-                PortalTemplates.AddPortal(c.Transform, PortalType.Exit, new Vector3(0f, 0f, 3.3f), 8f);
+                PortalTemplates.AddPortal(c.Transform, PortalType.Exit, new Vector3(0f, 0f, 3.3f), 0f);
                 return c;
             }
             case ContentNames.PortalSpin:
