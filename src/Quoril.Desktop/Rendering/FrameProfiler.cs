@@ -9,9 +9,9 @@ namespace Quoril.Desktop;
 /// host logs, every <see cref="ReportFrames"/> frames, the mean milliseconds of each section of
 /// the frame, the wall time per frame, the CPU time of all the process's threads per frame (a
 /// software rasteriser's worker threads show there) and the bytes the main thread allocated
-/// per frame. With QUORIL_PROFILE=gpu it also waits for the GPU at the end of each section, so
-/// fill time lands on the section that caused it instead of on the buffer swap (the frame then
-/// runs slower). Off, the host holds no profiler and pays nothing.
+/// per frame in each section. With QUORIL_PROFILE=gpu it also waits for the GPU at the end of
+/// each section, so fill time lands on the section that caused it instead of on the buffer
+/// swap (the frame then runs slower). Off, the host holds no profiler and pays nothing.
 /// </summary>
 public sealed class FrameProfiler
 {
@@ -23,10 +23,11 @@ public sealed class FrameProfiler
     private static readonly string[] names = { "step", "meshes", "world", "overlay", "swap" };
 
     private readonly long[] ticks = new long[names.Length];
+    private readonly long[] bytes = new long[names.Length];
     private readonly bool waitForGpu;
     private readonly Quoril.Engine.Log log;
     private readonly StringBuilder line = new();
-    private long last, allocatedAtStart, allocated, wallStart;
+    private long last, lastBytes, wallStart;
     private TimeSpan cpuStart;
     private int frames;
 
@@ -48,7 +49,7 @@ public sealed class FrameProfiler
     public void FrameStarted()
     {
         last = Stopwatch.GetTimestamp();
-        allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        lastBytes = GC.GetAllocatedBytesForCurrentThread();
         if (frames > 0) return;
         wallStart = last;
         cpuStart = Environment.CpuUsage.TotalTime;
@@ -59,15 +60,17 @@ public sealed class FrameProfiler
     {
         if (waitForGpu && section != Section.Step) GlFunctions.Finish();
         long now = Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         ticks[(int)section] += now - last;
+        bytes[(int)section] += allocated - lastBytes;
         last = now;
+        lastBytes = allocated;
     }
 
     /// <summary>Call after the buffer swap: marks the swap and logs every few hundred frames.</summary>
     public void FrameEnded()
     {
         Mark(Section.Swap);
-        allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
         if (++frames < ReportFrames) return;
         var inv = CultureInfo.InvariantCulture;
         line.Clear().Append("Frame profile, ms per frame:");
@@ -80,9 +83,13 @@ public sealed class FrameProfiler
         double cpu = (Environment.CpuUsage.TotalTime - cpuStart).TotalMilliseconds / frames;
         line.Append(" | wall ").Append(wall.ToString("F2", inv)).Append(" (").Append((1000.0 / wall).ToString("F0", inv))
             .Append(" fps), CPU of all threads ").Append(cpu.ToString("F1", inv))
-            .Append(" | ").Append(allocated / frames).Append(" B allocated per frame");
+            .Append(" | bytes allocated per frame:");
+        for (int i = 0; i < names.Length; i++)
+        {
+            line.Append(' ').Append(names[i]).Append(' ').Append(bytes[i] / frames);
+            bytes[i] = 0;
+        }
         log.Info(line.ToString());
-        allocated = 0;
         frames = 0;
     }
 }

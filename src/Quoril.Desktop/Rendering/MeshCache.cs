@@ -6,7 +6,8 @@ namespace Quoril.Desktop;
 
 /// <summary>
 /// GPU copies of engine meshes, uploaded the first time each is drawn and kept until the host
-/// closes. Engine meshes never change, so the mesh object itself is the key.
+/// closes. Engine meshes never change, so the mesh object itself is the key. A subdivided flat
+/// rectangle is uploaded as its two outline triangles (<see cref="FlatMeshReduction"/>).
 /// </summary>
 public sealed class MeshCache : IDisposable
 {
@@ -28,6 +29,7 @@ public sealed class MeshCache : IDisposable
 
     private RlMesh Upload(Quoril.Engine.Mesh mesh)
     {
+        mesh = FlatMeshReduction.TryReduce(mesh) ?? mesh;
         if (mesh.VertexCount > ushort.MaxValue || mesh.TriangleCount == 0)
         {
             log.Error("Mesh " + mesh.Name + " cannot be drawn: " + mesh.VertexCount + " vertices, " + mesh.TriangleCount + " triangles");

@@ -42,6 +42,8 @@ internal sealed class MultisampleTarget : IDisposable
     {
         width = w;
         height = h;
+        // An error left by an earlier call must not be taken for this buffer's.
+        while (GlFunctions.GetError() != 0) { }
         framebuffer = GlFunctions.GenFramebuffer();
         GlFunctions.BindFramebuffer(GlFunctions.Framebuffer, framebuffer);
         color = Storage(GlFunctions.Rgba8, w, h);
