@@ -55,7 +55,7 @@ public class AutoplayWindowTests
     private static bool IsEnemy(int r, int g, int b) => g > 160 && r < 90 && b < 150;
     private static bool IsPlayerTeam(int r, int g, int b) => b > 230 && r < 120 && g < 170;
     private static bool IsWhite(int r, int g, int b) => r > 235 && g > 235 && b > 235;
-    private static bool IsButtonGreen(int r, int g, int b) => g > 150 && g > r + 40 && g > b + 10;
+    private static bool IsButtonGreen(int r, int g, int b) => g > 110 && g > r + 60 && g > b + 40;
 
     // Pixels matching in a box of screen pixels (x from the left, y from the bottom).
     private static int Count(CapturedFrame shot, int x0, int x1, int y0, int y1, Func<int, int, int, bool> match)

@@ -45,6 +45,7 @@ public sealed class AutoplayBot
     private int piecesAtThrow;
     private int aimFrames;
     private bool judging;
+    private bool clickingEndScreen;
 
     public AutoplayBot(GameEngine engine) => this.engine = engine;
 
@@ -67,7 +68,8 @@ public sealed class AutoplayBot
         if (logic != null) TrackOutcome(logic.CurrentGameState);
         if (buttons.Busy)
         {
-            if (buttons.Frame(engine, hand) && logic != null) EndScreenReady = IsLevelEndScreen(logic.CurrentGameState);
+            // An ad's skip button is no end screen's.
+            if (buttons.Frame(engine, hand) && logic != null) EndScreenReady = clickingEndScreen && IsLevelEndScreen(logic.CurrentGameState);
         }
         else if (AdShowing(out var overlay)) WatchAd(overlay);
         else if (logic != null && !DeveloperConsole.IsOpen(engine))
@@ -144,7 +146,7 @@ public sealed class AutoplayBot
     private void WatchAd(SdkOverlay? overlay)
     {
         if (hand.Held) hand.Release();
-        if (overlay != null && !overlay.IsRewarded) buttons.Begin(overlay.closeButton);
+        if (overlay != null && !overlay.IsRewarded && buttons.Begin(overlay.closeButton)) clickingEndScreen = false;
     }
 
     private void StartFromMenu()
@@ -296,7 +298,7 @@ public sealed class AutoplayBot
             hand.Release();
             return;
         }
-        buttons.Begin(EndScreenButtons.Pick(state));
+        if (buttons.Begin(EndScreenButtons.Pick(state))) clickingEndScreen = true;
     }
 
     private static bool IsLevelEndScreen(GameLogic.GameState state) =>
