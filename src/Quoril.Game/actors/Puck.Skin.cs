@@ -7,14 +7,23 @@ public sealed partial class Puck
     private readonly List<Collider> ownColliders = new();
     private readonly List<MeshRenderer> skinRenderers = new();
 
-    /// <summary>Dresses the disc in a skin: a fresh copy under the content holder, team-painted, with the skin's body rules.</summary>
+    // Every skin this disc has worn, kept inactive under the content holder: the electric charge
+    // swaps skins again and again in a rally, and a swap must not build a new copy each time.
+    private readonly Dictionary<PuckSkin, GameObject> wornSkins = new();
+
+    /// <summary>Dresses the disc in a skin: its copy under the content holder (made on first wear), team-painted, with the skin's body rules.</summary>
     public void SetSkin(PuckSkin template)
     {
-        if (skin != null) Engine.Destroy(skin.GameObject);
+        if (skin.Alive()) skin!.GameObject.SetActive(false);
+        skin = null;
         var source = template.template;
         if (source == null) return;
-        var go = Engine.Instantiate(source, contentHolder ?? Transform);
-        go.Name = template.GameObject.Name;
+        if (!wornSkins.TryGetValue(template, out var go) || !go.IsAlive)
+        {
+            go = Engine.Instantiate(source, contentHolder ?? Transform);
+            go.Name = template.GameObject.Name;
+            wornSkins[template] = go;
+        }
         go.SetActive(visible);
         go.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         go.Transform.LocalRotation = System.Numerics.Quaternion.Identity;

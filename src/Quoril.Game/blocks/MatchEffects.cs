@@ -37,6 +37,27 @@ public static class MatchEffects
         if (ObjectPooling.IsPresent) Audio.PlayClip(group);
     }
 
+    /// <summary>
+    /// Asks the pool to build the match's frequent effects ahead, as many of each as a busy rally
+    /// plays at once (hits off walls and blocks overlap most).
+    /// </summary>
+    public static void WarmUp(ObjectPooling pool, ResourceManager.Effects effects)
+    {
+        Add(pool, effects.hit, 10);
+        Add(pool, effects.electricPuckChange, 6);
+        Add(pool, effects.throwPuck, 4);
+        Add(pool, effects.catchPuck, 3);
+        Add(pool, effects.pawnLandingParticles, 3);
+        Add(pool, effects.coinCollectParticles, 2);
+        Add(pool, effects.electricExplosion, 2);
+        Add(pool, effects.bombExplosion, 2);
+    }
+
+    private static void Add(ObjectPooling pool, ObjectTemplate? template, int count)
+    {
+        if (template != null) pool.warmUp.Add((template, count));
+    }
+
     public static void Shake(float duration, float posPower, float rotPower)
     {
         if (The.camera.Alive()) The.camera!.Shake(duration, posPower, rotPower);

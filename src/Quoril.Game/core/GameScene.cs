@@ -22,7 +22,8 @@ public static class GameScene
     {
         // Started alone (no loading scene), the data initialisation on the game logic's creation needs the catalogue first.
         var catalogue = The.resources.Alive() ? The.resources! : engine.Instantiate(ResourcesTemplate.Template).GetComponent<ResourceManager>()!;
-        new GameObject(engine, "ObjectPooling").AddComponent<ObjectPooling>();
+        var pool = new GameObject(engine, "ObjectPooling").AddComponent<ObjectPooling>();
+        MatchEffects.WarmUp(pool, catalogue.effects);
         BuildLight(engine);
         BuildCamera(engine);
         engine.Instantiate(ArenaTemplate.Template);

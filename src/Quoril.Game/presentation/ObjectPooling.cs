@@ -30,6 +30,12 @@ public sealed partial class ObjectPooling : Component
 
     private readonly List<PendingReturn> pendingReturns = new();
 
+    /// <summary>
+    /// Effects to build ahead at the pool's start, with how many of each may play at once: their
+    /// instances then wait in idle carriers, so the first hits and catches of a level allocate nothing.
+    /// </summary>
+    public readonly List<(ObjectTemplate template, int count)> warmUp = new();
+
     public const string OBJECT_NAME = "ObjectPooling";
 
     /// <summary>
@@ -62,6 +68,19 @@ public sealed partial class ObjectPooling : Component
         effectParent = new GameObject(Engine, "EffectObjects", Transform);
         for (int i = 0; i < AMOUNT_OF_PRECREATED_OBJECTS; i++) CreateCarrier<AudioPooledObject>();
         for (int i = 0; i < AMOUNT_OF_PRECREATED_OBJECTS; i++) CreateCarrier<GameEffectPooledObject>();
+        WarmUp();
+    }
+
+    private void WarmUp()
+    {
+        var taken = new List<GameEffectPooledObject>();
+        foreach (var (template, count) in warmUp)
+        {
+            // All taken before any goes back, so each copy gets a carrier of its own.
+            for (int i = 0; i < count; i++) taken.Add(GetEffectObject(template, effectParent!.Transform.Position));
+            foreach (var carrier in taken) ReturnObject(carrier);
+            taken.Clear();
+        }
     }
 
     private T CreateCarrier<T>() where T : PooledObject, new()
@@ -101,20 +120,30 @@ public sealed partial class ObjectPooling : Component
         return found;
     }
 
-    // An idle carrier that last hosted the same template shows it again without building a new instance.
+    // An idle carrier that last hosted the same template shows it again without building a new
+    // instance; failing that, one that hosts nothing yet, so another template's instance is kept
+    // for its next use rather than destroyed and built again.
     private GameEffectPooledObject? TakeHosting(ObjectTemplate template)
     {
         EnsureStarted();
         var idle = availableObjects!;
+        int empty = -1;
         for (int i = 0; i < idle.Count; i++)
         {
-            if (idle[i] is not GameEffectPooledObject carrier || !carrier.IsAlive || !carrier.Hosts(template)) continue;
-            idle.RemoveAt(i);
-            carrier.inPool = false;
-            carrier.use++;
-            return carrier;
+            if (idle[i] is not GameEffectPooledObject carrier || !carrier.IsAlive) continue;
+            if (carrier.Hosts(template)) return TakeAt(i);
+            if (empty < 0 && carrier.TemplateInstance == null) empty = i;
         }
-        return null;
+        return empty >= 0 ? TakeAt(empty) : null;
+    }
+
+    private GameEffectPooledObject TakeAt(int index)
+    {
+        var carrier = (GameEffectPooledObject)availableObjects![index];
+        availableObjects.RemoveAt(index);
+        carrier.inPool = false;
+        carrier.use++;
+        return carrier;
     }
 
     public BasicPooledObject GetBasicObject(PooledObject.PooledObjectSettings settings)

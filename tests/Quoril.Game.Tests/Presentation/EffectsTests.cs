@@ -101,6 +101,31 @@ public class EffectsTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void Effects_asked_ahead_wait_built_in_idle_carriers_and_other_effects_leave_them_alone()
+    {
+        var spark = EffectTemplate("Spark", 1f);
+        var smoke = EffectTemplate("Smoke", 1f);
+        using var scene = new PresentationScene(beforeStart: pool => pool.warmUp.Add((spark, 3)));
+        var carriers = scene.Engine.Find("EffectObjects")!.Transform;
+        int Hosting(ObjectTemplate t)
+        {
+            int n = 0;
+            for (int i = 0; i < carriers.ChildCount; i++)
+                if (carriers.GetChild(i).GetComponent<GameEffectPooledObject>()!.Hosts(t)) n++;
+            return n;
+        }
+        Assert.Equal(3, Hosting(spark));
+        Assert.Equal(ObjectPooling.AMOUNT_OF_PRECREATED_OBJECTS, scene.Idle<GameEffectPooledObject>());
+
+        // Another effect takes a carrier that hosts nothing yet, so the built sparks stay.
+        scene.Pool.GetEffectObject(smoke, Vector3.One);
+        Assert.Equal(3, Hosting(spark));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3; i++) scene.Pool.GetEffectObject(spark, Vector3.One);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData(GameEffect.GarbageCollectType.AfterTime, false, true)]
     [InlineData(GameEffect.GarbageCollectType.Manually, true, false)]

@@ -6,11 +6,12 @@ namespace Quoril.Game.Tests.Presentation;
 /// <summary>A bound test game with the scene's pool stepped through its first frame, and short test clips.</summary>
 public sealed class PresentationScene : IDisposable
 {
-    public PresentationScene(bool debug = false, IReadOnlyDictionary<string, string>? options = null)
+    public PresentationScene(bool debug = false, IReadOnlyDictionary<string, string>? options = null, Action<ObjectPooling>? beforeStart = null)
     {
         The.ResetForNewRun();
         Game = TestGame.Create(gameOptions: options);
         Pool = new GameObject(Engine, "ObjectPooling").AddComponent<ObjectPooling>();
+        beforeStart?.Invoke(Pool);
         Game.Runner.Step();
     }
 

@@ -45,7 +45,8 @@ public class DiscCatchTests
         var pawn = PawnOf(rig, TeamType.Player, new Vector3(0f, 0f, -1f));
         string original = puck.skin!.GameObject.Name;
         var seen = new List<(int count, bool electrified, string skin)>();
-        for (int i = 1; i <= 6; i++)
+        var worn = new List<PuckSkin>();
+        void ThrowAndCatch()
         {
             puck.ThrowInDirection(0f);
             rig.Runner.StepSeconds(0.3f);
@@ -53,7 +54,9 @@ public class DiscCatchTests
             puck.canBeCoughByOwner = true;
             Assert.True(puck.Catch(pawn, false));
             seen.Add((puck.caughtByPlayer, puck.electrified, puck.skin!.GameObject.Name));
+            worn.Add(puck.skin);
         }
+        for (int i = 1; i <= 6; i++) ThrowAndCatch();
         Assert.Equal(new[]
         {
             (1, false, original), (2, false, original), (3, false, original),
@@ -63,6 +66,12 @@ public class DiscCatchTests
         // A forced catch counts nothing.
         Assert.True(puck.Catch(pawn, true));
         Assert.Equal(1, puck.caughtByPlayer);
+
+        // The next charge wears the same electric skin again, and the discharge the same original one.
+        for (int i = 7; i <= 10; i++) ThrowAndCatch();
+        Assert.Equal((4, true, DiscSkins.Mjolnir), seen[8]);
+        Assert.Same(worn[3], worn[8]);
+        Assert.Same(worn[4], worn[9]);
     }
 
     [Fact]
