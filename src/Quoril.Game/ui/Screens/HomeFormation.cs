@@ -23,7 +23,7 @@ public static class HomeFormation
     {
         var formation = Current;
         if (formation == null) return;
-        var blocks = formation.leftOverBlocks;
+        var blocks = formation.allBlocks;
         for (int i = 0; i < blocks.Count; i++)
             if (blocks[i].Alive()) blocks[i].DisablePlaceholders();
     }

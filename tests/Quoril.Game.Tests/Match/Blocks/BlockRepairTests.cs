@@ -71,4 +71,25 @@ public class BlockRepairTests
         Assert.True(expected > 0);
         Assert.All(block.ownerFormation!.allBlocks, b => Assert.Equal(expected, b.costForRepair));
     }
+
+    [Fact]
+    public void The_main_menu_hides_every_repair_panel_of_a_damaged_defense_broken_blocks_included()
+    {
+        using var rig = MatchRig.Create();
+        var formation = rig.PlayerFormation("Formation1P");
+        var status = formation.GetDefaultStatus(out _);
+        status[0] = new Var.BlockInfo(false, 0);
+        status[1] = new Var.BlockInfo(true, 0);
+        Var.saveData.formationStatus.blockStatus = status;
+        The.world!.SpawnPlayerContent();
+        var blocks = The.world.playerBlockFormation!.allBlocks;
+        Assert.True(blocks[0].broken);
+        Assert.True(blocks[0].repairCanvas!.ActiveSelf && blocks[1].repairCanvas!.ActiveSelf);
+
+        MenuScreen.GetMenuScreen<MainMenu>().Open(false, false);
+
+        // A panel left up would stand over the defense during play and take the player's touches.
+        Assert.All(blocks, b => Assert.False(b.repairCanvas!.ActiveSelf, b.Name));
+        Assert.All(blocks.SelectMany(b => b.pieces).Where(p => p.isPlaceHolder), p => Assert.False(p.GameObject.ActiveSelf));
+    }
 }
