@@ -37,6 +37,7 @@ public class CommandLineTests
     [InlineData("--window", "10x10")]
     [InlineData("--fixed-dt=yes")]
     [InlineData("--levels", "0")]
+    [InlineData("--levels", "3")]
     [InlineData("stray")]
     public void Unknown_or_malformed_options_print_the_usage_and_exit_2(params string[] args)
     {

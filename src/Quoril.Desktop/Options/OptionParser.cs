@@ -60,6 +60,12 @@ public static class OptionParser
                 return null;
             }
         }
+        // A level count means nothing without the bot that plays the levels.
+        if (options.Levels != null && !options.Autoplay)
+        {
+            error = "--levels needs --autoplay or --bench";
+            return null;
+        }
         return options with { GameOptions = game };
     }
 }
