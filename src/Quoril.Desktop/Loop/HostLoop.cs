@@ -85,9 +85,8 @@ public sealed class HostLoop
     private void DrawFrame(HostFrame frame, SceneRenderer renderer, Quoril.Engine.Camera? camera)
     {
         var view = frame.View;
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        renderer.ClearWindow(view, camera);
         Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
-        Raylib.ClearBackground(ColorConversion.ToRaylib(camera?.BackgroundColor ?? Quoril.Engine.Color.Black));
         renderer.DrawMeshes(frame);
         frame.Profiler?.Mark(FrameProfiler.Section.Meshes);
         if (frame.Camera != null)

@@ -37,6 +37,35 @@ public sealed class SceneRenderer : IDisposable
         else log.Warning("OpenGL framebuffer calls are missing; the world is drawn without anti-aliasing");
     }
 
+    /// <summary>
+    /// Clears the window for a frame: the letterbox bars (if any) black, and the view in the
+    /// camera's background (black without a camera) unless the multisampled world will cover it,
+    /// which on a software rasteriser saves a full pass over the view's colour and depth.
+    /// </summary>
+    public void ClearWindow(ViewRect view, Quoril.Engine.Camera? camera)
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        bool fills = view.X == 0 && view.Y == 0 && view.Width == width && view.Height == height;
+        if (!fills) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (camera != null && WorldTargetReady(view)) return;
+        var background = ColorConversion.ToRaylib(camera?.BackgroundColor ?? Quoril.Engine.Color.Black);
+        if (fills) Raylib.ClearBackground(background);
+        else
+        {
+            Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
+            Raylib.ClearBackground(background);
+            Raylib.EndScissorMode();
+        }
+    }
+
+    // Makes the target at the view's size now, so a refusal is known before the view is left uncleared.
+    private bool WorldTargetReady(ViewRect view)
+    {
+        if (!BindWorldTarget(view.Width, view.Height)) return false;
+        GlFunctions.BindFramebuffer(GlFunctions.Framebuffer, 0);
+        return true;
+    }
+
     /// <summary>Sets the camera's matrices and viewport and draws the meshes; leaves the 3D state on for world passes.</summary>
     public void DrawMeshes(HostFrame frame)
     {
