@@ -167,7 +167,7 @@ public class BlockTests
         block.SetAsTriggerAll(true, addGhost: true);
         Assert.Same(ghost, block.ghost);
         Assert.True(ghost.ActiveSelf);
-        Assert.Single(block.GameObject.GetComponentsInChildren<BoxCollider>(includeInactive: true).Where(c => c.GameObject.Layer == GameLayers.LIVING_PAWNS));
+        Assert.Single(block.GameObject.GetComponentsInChildren<BoxCollider>(includeInactive: true), c => c.GameObject.Layer == GameLayers.LIVING_PAWNS);
     }
 
     [Fact]

@@ -205,7 +205,7 @@ public class PawnTests
         Assert.True(opponent.defeated);
         Assert.Equal(Pawn.PawnState.None, opponent.state);
         scene.Runner.Step(30);
-        Assert.StartsWith(PawnClips.LOSE, opponent.animator.GetCurrentState().Name);
+        Assert.StartsWith(PawnClips.LOSE, opponent.animator!.GetCurrentState().Name);
         opponent.Revive();
         Assert.False(opponent.defeated);
     }
