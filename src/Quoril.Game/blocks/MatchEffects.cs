@@ -44,7 +44,7 @@ public static class MatchEffects
     public static void WarmUp(ObjectPooling pool, ResourceManager.Effects effects)
     {
         Add(pool, effects.hit, 10);
-        Add(pool, effects.electricPuckChange, 6);
+        Add(pool, effects.electricPuckChange, 8);
         Add(pool, effects.throwPuck, 4);
         Add(pool, effects.catchPuck, 3);
         Add(pool, effects.pawnLandingParticles, 3);
