@@ -100,77 +100,59 @@ internal sealed class UiDrawer : IDisposable
 
     private unsafe void DrawText(in UiDrawCommand cmd, float lineHeightFactor)
     {
-        float scale = cmd.PixelScale;
-        float size = cmd.FontSize * scale;
-        if (size < 1f || cmd.TextLength == 0) return;
-        if (!IsSimilarity(cmd.Transform))
-        {
-            DrawTextThroughMatrix(cmd, lineHeightFactor);
-            return;
-        }
-        var font = Fonts.For(size);
-        float spacing = Fonts.Spacing(size);
         var m = cmd.Transform;
+        float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        float scale = cmd.PixelScale;
+        if (cmd.FontSize * scale < 1f || cmd.TextLength == 0) return;
         // The run's box is a line tall; the glyphs sit in its middle.
         var local = cmd.TextPosition + new Vector2(0f, cmd.FontSize * (lineHeightFactor - 1f) * 0.5f);
-        Vector2 pos = Vector2.Transform(local, m);
-        bool aligned = cmd.IsAxisAligned;
-        float rotation = aligned ? 0f : MathF.Atan2(m.M12, m.M11) * MathX.Rad2Deg;
-        if (aligned) pos = new Vector2(MathF.Round(pos.X), MathF.Round(pos.Y));
         var bytes = utf8.Encode(cmd.TextSpan);
         fixed (byte* p = bytes)
         {
             var text = (sbyte*)p;
-            if (cmd.Effect != TextEffect.None && Alpha8(cmd.EffectColor.A) > 0)
+            if (MathF.Abs(sx - sy) <= 0.01f * MathF.Max(sx, sy))
             {
-                var ec = UiColor(cmd.EffectColor);
-                if (cmd.Effect == TextEffect.Shadow)
-                    Glyphs(font, text, pos + Vector2.TransformNormal(cmd.EffectDistance, m), rotation, size, spacing, ec);
-                else
-                {
-                    float width = MathF.Max(1f, MathF.Abs(cmd.EffectDistance.X) * scale);
-                    for (int d = 0; d < outlineDirections.Length; d++)
-                        Glyphs(font, text, pos + outlineDirections[d] * width, rotation, size, spacing, ec);
-                }
+                // The map only scales, turns and moves: glyphs are drawn in screen space at their pixel size.
+                float size = cmd.FontSize * scale;
+                Vector2 pos = Vector2.Transform(local, m);
+                bool aligned = cmd.IsAxisAligned;
+                float rotation = aligned ? 0f : MathF.Atan2(m.M12, m.M11) * MathX.Rad2Deg;
+                if (aligned) pos = new Vector2(MathF.Round(pos.X), MathF.Round(pos.Y));
+                Run(cmd, Fonts.For(size), text, pos, rotation, size, Fonts.Spacing(size), Vector2.TransformNormal(cmd.EffectDistance, m),
+                    MathF.Max(1f, MathF.Abs(cmd.EffectDistance.X) * scale));
+                return;
             }
-            var color = UiColor(cmd.Color);
-            if (color.A > 0) Glyphs(font, text, pos, rotation, size, spacing, color);
+            // Foreshortened (a world-space label lying on the floor, seen at a slant): the glyphs are
+            // laid out in the canvas's own units and the whole map is applied to their vertices, so
+            // the text keeps the width and line spacing it was measured with.
+            float raster = MathF.Max(sx, sy);
+            var map = new Matrix4x4(
+                m.M11, m.M21, 0f, m.M31,
+                m.M12, m.M22, 0f, m.M32,
+                0f, 0f, 1f, 0f,
+                0f, 0f, 0f, 1f);
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf(map);
+            Run(cmd, Fonts.For(cmd.FontSize * raster), text, local, 0f, cmd.FontSize, Fonts.Spacing(cmd.FontSize), cmd.EffectDistance,
+                MathF.Max(1f / raster, MathF.Abs(cmd.EffectDistance.X)));
+            Rlgl.PopMatrix();
         }
     }
 
-    // Equal axis lengths: the map only scales, turns and moves, so glyphs can be drawn in screen space.
-    private static bool IsSimilarity(Matrix3x2 m)
+    // One text run with its shadow or outline under it, at a place in the current drawing space.
+    private static unsafe void Run(in UiDrawCommand cmd, Font font, sbyte* text, Vector2 pos, float rotation, float size, float spacing,
+        Vector2 shadowOffset, float outlineWidth)
     {
-        float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
-        return MathF.Abs(sx - sy) <= 0.01f * MathF.Max(sx, sy);
-    }
-
-    // A foreshortened world-space label (lying on the floor, seen at a slant): the glyphs are laid
-    // out in the canvas's own units and the whole map is applied to their vertices, so the text
-    // keeps the width and line spacing it was measured with.
-    private unsafe void DrawTextThroughMatrix(in UiDrawCommand cmd, float lineHeightFactor)
-    {
-        var m = cmd.Transform;
-        float rasterScale = MathF.Max(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));
-        var font = Fonts.For(cmd.FontSize * rasterScale);
-        float spacing = Fonts.Spacing(cmd.FontSize);
-        var local = cmd.TextPosition + new Vector2(0f, cmd.FontSize * (lineHeightFactor - 1f) * 0.5f);
-        var map = new Matrix4x4(
-            m.M11, m.M21, 0f, m.M31,
-            m.M12, m.M22, 0f, m.M32,
-            0f, 0f, 1f, 0f,
-            0f, 0f, 0f, 1f);
-        var bytes = utf8.Encode(cmd.TextSpan);
-        Rlgl.PushMatrix();
-        Rlgl.MultMatrixf(map);
-        fixed (byte* p = bytes)
+        if (cmd.Effect != TextEffect.None && Alpha8(cmd.EffectColor.A) > 0)
         {
-            var text = (sbyte*)p;
-            if (cmd.Effect == TextEffect.Shadow && cmd.EffectColor.A > 0f)
-                Raylib.DrawTextEx(font, text, local + cmd.EffectDistance, cmd.FontSize, spacing, UiColor(cmd.EffectColor));
-            Raylib.DrawTextEx(font, text, local, cmd.FontSize, spacing, UiColor(cmd.Color));
+            var ec = UiColor(cmd.EffectColor);
+            if (cmd.Effect == TextEffect.Shadow) Glyphs(font, text, pos + shadowOffset, rotation, size, spacing, ec);
+            else
+                for (int d = 0; d < outlineDirections.Length; d++)
+                    Glyphs(font, text, pos + outlineDirections[d] * outlineWidth, rotation, size, spacing, ec);
         }
-        Rlgl.PopMatrix();
+        var color = UiColor(cmd.Color);
+        if (color.A > 0) Glyphs(font, text, pos, rotation, size, spacing, color);
     }
 
     private static unsafe void Glyphs(Font font, sbyte* text, Vector2 pos, float rotation, float size, float spacing, Raylib_cs.Color color)
