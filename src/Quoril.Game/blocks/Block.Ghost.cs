@@ -14,22 +14,15 @@ public sealed partial class Block
     /// </summary>
     public void SetAsTriggerAll(bool isTrigger, bool addGhost)
     {
-        for (int i = 0; i < colliders.Count; i++)
+        for (int i = 0; i < colliders.Count; i++) colliders[i].IsTrigger = isTrigger;
+        if (!addGhost || colliders.Count == 0) return;
+        // Only the ghost is switched off when solid again: other children of a collider's node are the block's own.
+        if (ghost.Alive()) ghost!.SetActive(isTrigger);
+        else if (isTrigger)
         {
-            var c = colliders[i];
-            c.IsTrigger = isTrigger;
-            if (!addGhost) continue;
-            if (!isTrigger)
-            {
-                // Only the ghost is switched off: other children of a collider's node are the block's own.
-                if (ghost.Alive()) ghost!.SetActive(false);
-            }
-            else if (ghost.Alive()) ghost!.SetActive(true);
-            else
-            {
-                var (center, size) = BoxAround(c);
-                AddGhostCollider(c.Transform, center, size);
-            }
+            var first = colliders[0];
+            var (center, size) = BoxAround(first);
+            AddGhostCollider(first.Transform, center, size);
         }
     }
 

@@ -68,13 +68,7 @@ public sealed partial class Block
     }
 
     // The screens live with the game's interface; a block shown without it (a tool, a test) tells nobody.
-    private static T? Screen<T>() where T : MenuScreen
-    {
-        var screens = MenuScreen.screens;
-        for (int i = 0; i < screens.Count; i++)
-            if (screens[i] is T found && found.IsAlive) return found;
-        return null;
-    }
+    private static T? Screen<T>() where T : MenuScreen => MenuScreen.FindMenuScreen<T>() is { } found && found.IsAlive ? found : null;
 
     /// <summary>Turns the repair panel to face the camera as it stands in the current game state.</summary>
     public void UpdateCanvasRotation()

@@ -212,11 +212,18 @@ public class MenuScreen : Component
     /// <summary>The first registered screen of a kind; a kind that is not registered is a programming error.</summary>
     public static T GetMenuScreen<T>() where T : MenuScreen
     {
-        for (int i = 0; i < screens.Count; i++)
-            if (screens[i] is T found) return found;
+        if (FindMenuScreen<T>() is { } found) return found;
         string message = "Can't find menu screen " + typeof(T).Name;
         registryEngine?.Log.Error(message);
         throw new InvalidOperationException(message);
+    }
+
+    /// <summary>The first registered screen of a kind, or none (a scene built without the interface).</summary>
+    public static T? FindMenuScreen<T>() where T : MenuScreen
+    {
+        for (int i = 0; i < screens.Count; i++)
+            if (screens[i] is T found) return found;
+        return null;
     }
 
     /// <summary>Opens the screen with this object name; logs "Can't find menu screen NAME" and returns none when there is none.</summary>
