@@ -16,6 +16,13 @@ public sealed class Arena : Component
     /// <summary>Half the field's depth along z: the inner faces of the walls behind both formations.</summary>
     public const float HALF_LENGTH = 6f;
 
+    /// <summary>The player's pawn stands between these lines of its own half…</summary>
+    public const float PLAYER_NEAR_Z = -5f;
+    public const float PLAYER_FAR_Z = -1f;
+
+    /// <summary>…and within this share of the field's width on each side of the middle.</summary>
+    public const float PLAYER_SIDE_SHARE = 0.45f;
+
     /// <summary>The floor; block debris collides with it.</summary>
     public Transform? groundPlane;
 
@@ -51,8 +58,8 @@ public sealed class Arena : Component
     /// </summary>
     public Vector3 GetPositionInArena(Vector3 position)
     {
-        float limit = 0.45f * areaSize.X;
-        return new Vector3(Math.Clamp(position.X, -limit, limit), position.Y, Math.Clamp(position.Z, -5f, -1f));
+        float limit = PLAYER_SIDE_SHARE * areaSize.X;
+        return new Vector3(Math.Clamp(position.X, -limit, limit), position.Y, Math.Clamp(position.Z, PLAYER_NEAR_Z, PLAYER_FAR_Z));
     }
 
     /// <summary>A lucky box landed: the opponents' half shows broken, and a disc over it is taken out of play.</summary>

@@ -12,11 +12,14 @@ public static class FieldGeometry
     /// <summary>The x the disc's centre reaches at a side wall.</summary>
     public const float BOUNCE_X = Arena.HALF_WIDTH - PuckTemplate.Radius;
 
-    /// <summary>Where the own pawn can be dragged: a little inside the arena's own limits.</summary>
-    public const float PAWN_X = 0.45f * Arena.HALF_WIDTH * 2f - 0.05f;
+    // The bot keeps the pawn this far inside the arena's own limits.
+    private const float PAWN_INSET = 0.05f;
 
-    public const float PAWN_NEAR_Z = -4.95f;
-    public const float PAWN_FAR_Z = -1.05f;
+    /// <summary>Where the own pawn can be dragged: a little inside the arena's own limits.</summary>
+    public const float PAWN_X = Arena.PLAYER_SIDE_SHARE * Arena.HALF_WIDTH * 2f - PAWN_INSET;
+
+    public const float PAWN_NEAR_Z = Arena.PLAYER_NEAR_Z + PAWN_INSET;
+    public const float PAWN_FAR_Z = Arena.PLAYER_FAR_Z - PAWN_INSET;
 
     /// <summary>Folds a straight run along x back between the side walls, as the disc's bounces do.</summary>
     public static float FoldX(float x)

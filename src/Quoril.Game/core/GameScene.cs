@@ -70,7 +70,7 @@ public static class GameScene
         {
             logic.backgroundMusic = music;
             // Walls, floor and blocks live on the default layer; pawns, outlines and shadows do not.
-            logic.solidLayers = 1 << Layers.Default;
+            logic.solidLayers = Layers.MaskOf(Layers.Default);
             // The scene's own level lists, played when no remote level list replaces them: the
             // opening levels first, then the basic ones, as the built-in collection orders them.
             var levels = catalogue.levelCollection.levels;
