@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quoril.Engine;
 
 namespace Quoril.Bench;
 
@@ -35,7 +36,7 @@ internal sealed class FrameStats
         var sorted = millis[..count];
         Array.Sort(sorted);
         double mean = sorted.Average();
-        double p99 = sorted[Math.Min(count - 1, (int)Math.Ceiling(count * 0.99) - 1)];
+        double p99 = Percentile.NearestRank<double>(sorted, 0.99);
         return $"frames={count} fps={count / total:F0} mean_ms={mean:F3} p99_ms={p99:F3} bytes_per_frame={BytesPerFrame(allocated)}";
     }
 }

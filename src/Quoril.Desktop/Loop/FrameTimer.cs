@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Quoril.Engine;
 
 namespace Quoril.Desktop;
 
@@ -35,8 +36,6 @@ public sealed class FrameTimer
         Array.Sort(sorted);
         double seconds = Stopwatch.GetElapsedTime(firstTicks, last).TotalSeconds;
         return string.Create(CultureInfo.InvariantCulture,
-            $"bench frames={count} p50_ms={At(sorted, 0.5):F2} p90_ms={At(sorted, 0.9):F2} p99_ms={At(sorted, 0.99):F2} max_ms={sorted[^1]:F2} mean_fps={count / Math.Max(1e-9, seconds):F1}");
+            $"bench frames={count} p50_ms={Percentile.NearestRank<float>(sorted, 0.5):F2} p90_ms={Percentile.NearestRank<float>(sorted, 0.9):F2} p99_ms={Percentile.NearestRank<float>(sorted, 0.99):F2} max_ms={sorted[^1]:F2} mean_fps={count / Math.Max(1e-9, seconds):F1}");
     }
-
-    private static float At(float[] sorted, double q) => sorted[Math.Clamp((int)Math.Ceiling(sorted.Length * q) - 1, 0, sorted.Length - 1)];
 }

@@ -6,6 +6,19 @@ namespace Quoril.Engine.Tests;
 public class MathTests
 {
     [Theory]
+    [InlineData(0.0, 1)]
+    [InlineData(0.5, 50)]
+    [InlineData(0.99, 99)]
+    [InlineData(0.991, 100)]
+    [InlineData(1.0, 100)]
+    public void The_nearest_rank_percentile_is_the_smallest_sample_with_that_share_at_or_below_it(double q, int expected)
+    {
+        var sorted = Enumerable.Range(1, 100).ToArray();
+        Assert.Equal(expected, Percentile.NearestRank<int>(sorted, q));
+        Assert.Equal(7, Percentile.NearestRank<int>(new[] { 7 }, q));
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 0f, 1f)]
     [InlineData(90f, 1f, 0f, 0f)]
     [InlineData(180f, 0f, 0f, -1f)]
