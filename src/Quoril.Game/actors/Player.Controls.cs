@@ -10,6 +10,19 @@ public sealed partial class Player
     private bool pressLatched, releaseLatched, throwKeyLatched;
     private int stepFrame = -1;
 
+    /// <summary>A drag's speed per screen width of finger movement in one physics step, before the control sensitivity.</summary>
+    public const float DRAG_SCALE = 400f;
+
+    /// <summary>
+    /// Field units the pawn moves per pixel the finger moves in a physics step (the drag sets a
+    /// speed that the next step moves by), on a screen of that width.
+    /// </summary>
+    public static float DragUnitsPerPixel(int screenWidth)
+    {
+        float step = GameTime.FixedStep;
+        return DRAG_SCALE * step * step * Platform.GameConfig.controlSensitivity / Math.Max(1, screenWidth);
+    }
+
     protected override void OnFrame()
     {
         if (Input.PointerPressed && canControl && !DeveloperConsole.IsOpen(Engine)) PressInMainMenu();
@@ -64,7 +77,7 @@ public sealed partial class Player
         else if (touching && step > 0f && Time.TimeScale > 0f)
         {
             if (state == PawnState.HoldingPuck && aimArrow != null) aimArrow.SetActive(true);
-            touchDelta = (touchPos - oldTouchPos) * 400f * step;
+            touchDelta = (touchPos - oldTouchPos) * DRAG_SCALE * step;
             velocity = new Vector3(touchDelta.X, 0f, touchDelta.Y) * Platform.GameConfig.controlSensitivity;
             if (velocity.Length() > MAX_SPEED) velocity = Vector3.Normalize(velocity) * MAX_SPEED;
             oldTouchPos = touchPos;

@@ -60,7 +60,7 @@ public sealed class DragHand
         else stillFrames++;
         lastPawn = pawn;
         if (!Held) return;
-        float unitsPerPixel = UnitsPerPixel(engine);
+        float unitsPerPixel = Player.DragUnitsPerPixel(engine.Input.ScreenWidth);
         var wanted = anchorPointer + (spot - anchorPawn) / unitsPerPixel;
         var step = wanted - Pointer;
         float maxPixels = PAWN_SPEED * MathF.Max(frameSeconds, 1e-3f) / unitsPerPixel;
@@ -77,12 +77,5 @@ public sealed class DragHand
         lastPawn = pawn;
         stillFrames = 0;
         fingerStillFrames = 0;
-    }
-
-    /// <summary>Field units the pawn moves per pixel of finger movement.</summary>
-    public static float UnitsPerPixel(GameEngine engine)
-    {
-        float step = GameTime.FixedStep;
-        return 400f * step * step * Platform.GameConfig.controlSensitivity / Math.Max(1, engine.Input.ScreenWidth);
     }
 }
