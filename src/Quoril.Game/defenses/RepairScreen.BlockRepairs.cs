@@ -3,7 +3,7 @@ using Quoril.Engine;
 namespace Quoril.Game;
 
 // What the repair screen does when a block of the home formation is repaired; declared here until
-// the repair screen brings its buttons (ui/Screens/Later), and then this file goes.
+// the repair screen brings its buttons (in this folder), and then this file goes.
 public sealed partial class RepairScreen
 {
     private static readonly int APPEAR = Animator.StringToHash(UiAnimations.Appear);

@@ -2,7 +2,7 @@ using Quoril.Engine;
 
 namespace Quoril.Game;
 
-// Declared here until the lucky boxes bring the real one (rewards/); this file goes then.
+// Declared here until the lucky boxes bring the real one (luckybox/); this file goes then.
 public partial class StorableLuckyBox : Component
 {
     public void GoAway() { }
