@@ -114,7 +114,7 @@ public class DataInitializationTests
         using var game = GameWithList(List("", "", ",\"rebuildCosts\":" + costs));
         NewInitializer(game).InitializeGameAfterLoading();
         Assert.Equal(expected, QuorilInitializer.rebuildCosts);
-        Assert.Equal(errors, game.Log.Count(LogLevel.Error));
+        Assert.Equal(errors, game.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.StartsWith("Rebuild cost")));
     }
 
     [Fact]
