@@ -8,7 +8,7 @@ namespace Quoril.Game.Tests;
 
 public class SaveFileTests
 {
-    private static Game.Var.SaveData FullGameRecord()
+    internal static Game.Var.SaveData FullGameRecord()
     {
         var d = new Game.Var.SaveData
         {
