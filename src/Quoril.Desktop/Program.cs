@@ -65,8 +65,10 @@ public static class Program
             return 2;
         }
 
-        string? cannotOpen = WindowProbe.WhyNot();
+        string? cannotOpen = WindowProbe.WhyNot(out var probeConnection);
         using var window = cannotOpen == null ? GameWindow.TryOpen(options.WindowWidth, options.WindowHeight, options.Debug) : null;
+        // raylib is connected now (or has given up): the server no longer depends on the probe.
+        probeConnection?.Dispose();
         if (window == null)
         {
             Console.Error.WriteLine(DisplayCheck.WindowFailedMessage(cannotOpen ?? "the window system did not start"));
