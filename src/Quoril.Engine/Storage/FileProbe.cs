@@ -29,6 +29,15 @@ public static class FileProbe
     /// </summary>
     public static FileKind EntryKindOf(string path) => Probe(path, followLinks: false);
 
+    /// <summary>The kind in words, for a log line.</summary>
+    public static string Describe(FileKind kind) => kind switch
+    {
+        FileKind.Missing => "nothing",
+        FileKind.Regular => "a regular file",
+        FileKind.Directory => "a folder",
+        _ => "a FIFO, a device, a socket or a link to no regular file",
+    };
+
     private static FileKind Probe(string path, bool followLinks)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD())

@@ -69,7 +69,7 @@ public sealed class Preferences
         if (kind == FileKind.Missing) return;
         if (kind != FileKind.Regular)
         {
-            log.Error("Could not read preferences " + path + ": it is not a regular file (" + kind + ")");
+            log.Error("Could not read preferences " + path + ": it is not a regular file but " + FileProbe.Describe(kind));
             return;
         }
         try

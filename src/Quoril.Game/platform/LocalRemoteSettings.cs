@@ -72,7 +72,7 @@ public sealed class LocalRemoteSettings : IRemoteSettings
             var kind = FileProbe.KindOf(path);
             if (kind != FileKind.Regular)
             {
-                log.Error("Could not read remote settings " + path + ": " + (kind == FileKind.Missing ? "there is no such file" : "it is not a regular file (" + kind + ")"));
+                log.Error("Could not read remote settings " + path + ": " + (kind == FileKind.Missing ? "there is no such file" : "it is not a regular file but " + FileProbe.Describe(kind)));
                 return;
             }
             long length = new FileInfo(path).Length;

@@ -84,7 +84,7 @@ public static partial class Var
             }
             else if (kind != FileKind.Missing)
             {
-                log.Error("Could not deserialize save: " + path + " is not a regular file (" + kind + ")");
+                log.Error("Could not deserialize save: " + path + " is not a regular file but " + FileProbe.Describe(kind));
                 StartAfresh(path, log);
             }
             try
@@ -139,11 +139,8 @@ public static partial class Var
         {
             var kind = FileProbe.EntryKindOf(path);
             if (kind == FileKind.Missing) return true;
-            if (kind != FileKind.Regular && FileProbe.KindOf(path) != FileKind.Regular)
-            {
-                log.Error("Could not keep the unreadable save " + path + " aside: it is not a regular file");
-                return false;
-            }
+            // Only a player's bytes are moved; a FIFO, a device or a folder stays where it is.
+            if (kind != FileKind.Regular && FileProbe.KindOf(path) != FileKind.Regular) return false;
             string? failure = null;
             for (int i = 0; i <= SPARE_CORRUPT_NAMES; i++)
             {

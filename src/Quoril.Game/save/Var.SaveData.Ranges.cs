@@ -17,6 +17,9 @@ public static partial class Var
         /// <summary>Upper bound of the coin balance: what the counter shows, with room for every reward on top.</summary>
         public const int MAX_COINS = 999_999_999;
 
+        /// <summary>No block of any formation is built this tall; a stored health above it is damage.</summary>
+        public const int MAX_BLOCK_HEALTH = 100;
+
         /// <summary>Stored lucky box slots.</summary>
         public const int MAX_STORED_LUCKY_BOXES = 3;
 
@@ -56,9 +59,6 @@ public static partial class Var
                 info.currentHealth = Clamp(log, "formationStatus.blockStatus[" + index + "].currentHealth", info.currentHealth, 0, MAX_BLOCK_HEALTH, ref changed);
             return changed;
         }
-
-        /// <summary>No block of any formation is built this tall; a stored health above it is damage.</summary>
-        public const int MAX_BLOCK_HEALTH = 100;
 
         private static int Clamp(Log log, string field, int value, int low, int high, ref bool changed)
         {
