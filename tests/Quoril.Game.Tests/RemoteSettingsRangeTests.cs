@@ -115,7 +115,7 @@ public class RemoteSettingsRangeTests
 
     [Theory]
     [MemberData(nameof(Refused))]
-    public void A_remote_file_that_is_too_large_or_no_regular_file_is_refused_unread(string kind)
+    public async Task A_remote_file_that_is_too_large_or_no_regular_file_is_refused_unread(string kind)
     {
         string folder = Path.Combine(TestGame.FastFolder, "quoril-remote-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -135,8 +135,8 @@ public class RemoteSettingsRangeTests
                     break;
             }
             var start = Task.Run(() => TestGame.Create(gameOptions: new Dictionary<string, string> { [LocalRemoteSettings.OptionName] = path }));
-            Assert.True(start.Wait(TimeSpan.FromSeconds(20)), "the settings were read without end");
-            using var game = start.Result;
+            Assert.True(await Task.WhenAny(start, Task.Delay(TimeSpan.FromSeconds(20))) == start, "the settings were read without end");
+            using var game = await start;
             var line = Assert.Single(game.Log.Entries, e => e.Level >= LogLevel.Error);
             Assert.StartsWith("Could not read remote settings " + path, line.Message);
             Assert.Equal(25, game.Config.coinsForVisit);

@@ -12,6 +12,7 @@ namespace Quoril.Game.Tests;
 /// What the file system can put where the save should be: the player's bytes are never written
 /// over unless they are kept first, nothing hangs, and a write that fails never ends the game.
 /// </summary>
+[System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public class SaveFileFaultTests
 {
     private static readonly bool IsRoot = Environment.UserName == "root";

@@ -13,7 +13,7 @@ namespace Quoril.Game.Tests;
 public class SaveRangeTests
 {
     /// <summary>Every number the rules read lies where they can play it.</summary>
-    public static void AssertPlayable(SaveData d)
+    internal static void AssertPlayable(SaveData d)
     {
         var pack = d.levelPack;
         Assert.InRange(pack.overallLevel, 0, SaveData.MAX_COUNT);
