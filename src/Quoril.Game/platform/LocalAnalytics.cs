@@ -42,7 +42,7 @@ public sealed class LocalAnalytics : IAnalytics
         events.Add(e);
         try
         {
-            File.AppendAllText(FilePath, ToJsonLine(e));
+            LogFile.Append(FilePath, ToJsonLine(e));
             writeFailureReported = false;
         }
         catch (Exception x) when (x is IOException or UnauthorizedAccessException)

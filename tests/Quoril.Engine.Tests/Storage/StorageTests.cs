@@ -154,4 +154,34 @@ public class StorageTests
         Assert.Equal(FileKind.Regular, FileProbe.EntryKindOf(file));
         Directory.Delete(folder, recursive: true);
     }
+
+    private static void MakeFifo(string path)
+    {
+        using var p = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("mkfifo", new[] { path }) { UseShellExecute = false })!;
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
+
+    [Fact]
+    public async Task A_fifo_under_a_log_or_temporary_name_never_makes_a_write_wait()
+    {
+        string folder = TempFolder();
+        Directory.CreateDirectory(folder);
+        string log = Path.Combine(folder, "events.jsonl"), target = Path.Combine(folder, "saveData.bin");
+        MakeFifo(log);
+        MakeFifo(Path.Combine(folder, ".saveData.bin.tmp"));
+        var writes = Task.Run(() =>
+        {
+            var refused = Assert.Throws<IOException>(() => LogFile.Append(log, "line\n"));
+            Assert.Contains("not a regular file", refused.Message);
+            AtomicFile.WriteAllBytes(target, new byte[] { 4, 2 });
+        });
+        Assert.True(await Task.WhenAny(writes, Task.Delay(TimeSpan.FromSeconds(20))) == writes, "a write waited on a FIFO");
+        await writes;
+        Assert.Equal(new byte[] { 4, 2 }, File.ReadAllBytes(target));
+        LogFile.Append(Path.Combine(folder, "crash.log"), "a");
+        LogFile.Append(Path.Combine(folder, "crash.log"), "b");
+        Assert.Equal("ab", File.ReadAllText(Path.Combine(folder, "crash.log")));
+        Directory.Delete(folder, recursive: true);
+    }
 }
