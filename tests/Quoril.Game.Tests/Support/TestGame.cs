@@ -51,6 +51,8 @@ public sealed class TestGame : IDisposable
     public static void ResetStatics()
     {
         Var.saveData = new Var.SaveData();
+        Var.SaveData.fileLeftUntouched = false;
+        Var.SaveData.writeFailureReported = false;
         Var.firstRunInSession = true;
         Var.resources = null;
         Var.defensesArena = null;
