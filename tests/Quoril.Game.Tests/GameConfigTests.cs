@@ -179,7 +179,7 @@ public class GameConfigTests
             DataFolder = Path.Combine(Path.GetTempPath(), "quoril-editor-" + Guid.NewGuid().ToString("N")),
             IsEditor = true,
         });
-        TestGame.ResetStatics();
+        RunState.ResetForNewRun();
         Platform.Bind(runner.Engine);
         try
         {
@@ -192,7 +192,7 @@ public class GameConfigTests
         }
         finally
         {
-            TestGame.ResetStatics();
+            RunState.ResetForNewRun();
         }
     }
 }
