@@ -75,10 +75,8 @@ public static class GameScene
             logic.solidLayers = Layers.MaskOf(Layers.Default);
             // The scene's own level lists, played when no remote level list replaces them: the
             // opening levels first, then the basic ones, as the built-in collection orders them.
-            var levels = catalogue.levelCollection.levels;
-            int openings = Math.Min(ContentNames.OpeningLevelCount, levels.Count);
-            logic.firstLevels = levels.GetRange(0, openings);
-            logic.basicLevels = levels.GetRange(openings, levels.Count - openings);
+            logic.firstLevels = catalogue.levelCollection.OpeningLevels();
+            logic.basicLevels = catalogue.levelCollection.BasicLevels();
         });
     }
 }

@@ -25,12 +25,14 @@ public static partial class Var
     public static bool loggedIn;
 
     /// <summary>
-    /// A default record, the first game of the run still to come, and no catalogue, arena or
-    /// game logic registered (part of <see cref="RunState.ResetForNewRun"/>).
+    /// A default record with its file not yet read nor failed, the first game of the run still to
+    /// come, and no catalogue, arena or game logic registered (part of <see cref="RunState.ResetForNewRun"/>).
     /// </summary>
     public static void ResetForNewRun()
     {
         saveData = new SaveData();
+        SaveData.fileLeftUntouched = false;
+        SaveData.writeFailureReported = false;
         firstRunInSession = true;
         loggedIn = false;
         resources = null;

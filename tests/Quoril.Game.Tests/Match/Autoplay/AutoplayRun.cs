@@ -9,7 +9,7 @@ namespace Quoril.Game.Tests.Match.Autoplay;
 /// </summary>
 public sealed class AutoplayRun : IDisposable
 {
-    private AutoplayRun(Action<Var.SaveData>? prepare)
+    private AutoplayRun(Action<Var.SaveData>? prepare, byte[]? saveFile = null)
     {
         Game = TestGame.Create(baseFolder: TestGame.FastFolder);
         if (prepare != null)
@@ -17,6 +17,7 @@ public sealed class AutoplayRun : IDisposable
             prepare(Var.saveData);
             Var.saveData.Save();
         }
+        if (saveFile != null) File.WriteAllBytes(Var.SAVE_PATH, saveFile);
         // As the program starts: the first-run state, then the game binds to the engine.
         RunState.ResetForNewRun();
         GameScenes.Register(Engine);
@@ -35,6 +36,9 @@ public sealed class AutoplayRun : IDisposable
 
     /// <summary>A fresh save, or one <paramref name="prepare"/> changed and saved, as a previous run left it.</summary>
     public static AutoplayRun Start(Action<Var.SaveData>? prepare = null) => new(prepare);
+
+    /// <summary>These bytes as the save file, whatever they hold (a damaged disk, a hand-edited file).</summary>
+    public static AutoplayRun StartFromSaveFile(byte[] saveFile) => new(null, saveFile);
 
     public void Frame()
     {
