@@ -119,7 +119,7 @@ public class SaveFileFaultTests
         File.WriteAllText(file, "not a folder");
         try
         {
-            TestGame.ResetStatics();
+            RunState.ResetForNewRun();
             var runner = new HeadlessRunner(new EngineOptions { DataFolder = Path.Combine(file, "data") });
             Platform.Bind(runner.Engine);
             var log = runner.LogSink;
@@ -139,7 +139,7 @@ public class SaveFileFaultTests
         }
         finally
         {
-            TestGame.ResetStatics();
+            RunState.ResetForNewRun();
             File.Delete(file);
         }
     }

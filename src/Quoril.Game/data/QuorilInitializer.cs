@@ -24,6 +24,15 @@ public sealed partial class QuorilInitializer : GameInitializer
     public static List<int> rebuildCosts = new(FALLBACK_REBUILD_COSTS);
     public static List<IPlayerFormation> playerFormations = new();
 
+    /// <summary>No levels or formations read yet and the fallback repair prices (part of <see cref="RunState.ResetForNewRun"/>).</summary>
+    public static void ResetDataForNewRun()
+    {
+        firstLevels = new List<LevelData>();
+        basicLevels = new List<LevelData>();
+        rebuildCosts = new List<int>(FALLBACK_REBUILD_COSTS);
+        playerFormations = new List<IPlayerFormation>();
+    }
+
     /// <summary>Built-in levels by normalised name.</summary>
     public Dictionary<string, LevelData> allLevels = new(StringComparer.Ordinal);
 

@@ -16,12 +16,10 @@ public sealed class AutoplayRun : IDisposable
         {
             prepare(Var.saveData);
             Var.saveData.Save();
-            Var.saveData = new Var.SaveData();
         }
         if (saveFile != null) File.WriteAllBytes(Var.SAVE_PATH, saveFile);
-        The.ResetForNewRun();
-        MenuScreen.TestWhipeCurrentMenu(true);
-        MenuScreen.activeScreen = null;
+        // As the program starts: the first-run state, then the game binds to the engine.
+        RunState.ResetForNewRun();
         GameScenes.Register(Engine);
         Bot = new AutoplayBot(Engine);
         Game.Runner.LoadScene(GameScenes.Loading);
@@ -69,12 +67,5 @@ public sealed class AutoplayRun : IDisposable
         return text.ToString();
     }
 
-    public void Dispose()
-    {
-        Game.Dispose();
-        The.ResetForNewRun();
-        MenuScreen.screens = new List<MenuScreen>();
-        MenuScreen.currentMenu = null;
-        MenuScreen.activeScreen = null;
-    }
+    public void Dispose() => Game.Dispose();
 }
