@@ -227,6 +227,22 @@ public class MenuTests
         Assert.False(hint.GameObject.ActiveSelf);
     }
 
+    // A player who only taps never moves the pawn off the hint; once the match is lost the hint
+    // would lie under the game-over title and its words run into the subtitle.
+    [Fact]
+    public void TheTutorialHintGoesWhenTheMatchEndsEvenIfThePawnNeverMoved()
+    {
+        using var scene = Match.Pawns.PawnScene.Create();
+        var hint = The.tutorial!;
+        scene.TapToStart();
+        scene.Runner.StepSeconds(1f);
+        Assert.True(hint.GameObject.ActiveSelf, "the hint stays while the pawn stands on it in play");
+        foreach (var block in The.world!.playerBlockFormation!.leftOverBlocks.ToArray()) block.Break(System.Numerics.Vector3.Zero, false);
+        Assert.True(scene.Runner.StepUntil(() => scene.Logic.CurrentGameState == GameLogic.GameState.GameOver, 600));
+        scene.Runner.StepSeconds(0.6f);
+        Assert.False(hint.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void EveryLabelOfTheScreensHasItsText()
     {
