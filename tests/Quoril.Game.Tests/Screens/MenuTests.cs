@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quoril.Engine;
 using Quoril.Game.Tests.UI;
 
@@ -241,6 +242,29 @@ public class MenuTests
         Assert.True(scene.Runner.StepUntil(() => scene.Logic.CurrentGameState == GameLogic.GameState.GameOver, 600));
         scene.Runner.StepSeconds(0.6f);
         Assert.False(hint.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheDebugMenusSpeedLinesLieClearOfItsButtons()
+    {
+        using var s = ScreenScene.Start(debug: true);
+        var menu = s.Screen<DebugMenu>();
+        menu.Enable();
+        s.Runner.Step();
+        var lines = menu.opponentSpeeds!.GameObject.GetComponentsInChildren<Label>();
+        var buttons = menu.GameObject.GetComponentsInChildren<Button>();
+        Assert.NotEmpty(lines);
+        foreach (var line in lines)
+        foreach (var button in buttons)
+            Assert.False(Overlap(line.Rect, RectTransform.Of(button.GameObject)), $"\"{line.Text}\" runs under {button.GameObject.Name}");
+    }
+
+    // Canvas-space bounds of two unrotated rectangles.
+    private static bool Overlap(RectTransform a, RectTransform b)
+    {
+        Vector2 a0 = Vector2.Transform(Vector2.Zero, a.LocalToCanvas), a1 = Vector2.Transform(a.Size, a.LocalToCanvas);
+        Vector2 b0 = Vector2.Transform(Vector2.Zero, b.LocalToCanvas), b1 = Vector2.Transform(b.Size, b.LocalToCanvas);
+        return MathF.Max(a0.X, b0.X) < MathF.Min(a1.X, b1.X) && MathF.Max(a0.Y, b0.Y) < MathF.Min(a1.Y, b1.Y);
     }
 
     [Fact]
