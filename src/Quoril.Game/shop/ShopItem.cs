@@ -134,6 +134,8 @@ public sealed partial class ShopItem : Component
             m.RenderQueue = MODEL_QUEUE;
         }
         if (nameText != null) nameText.Text = DiscSkins.Title(template.Name);
+        selectedGraphics?.SetActive(selected);
+        normalGraphics?.SetActive(!selected);
     }
 
     public void Refresh()

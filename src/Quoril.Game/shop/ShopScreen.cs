@@ -15,8 +15,10 @@ public sealed partial class ShopScreen : MenuScreen
 {
     public const int COLUMNS = 3;
     private static readonly Vector2 Spacing = new(20f, 20f);
-    private const float FIRST_ROW_Y = -100f;
-    private const float EXTRA_HEIGHT = 650f;
+    // In the card template's units: the first title sits just under the tabs, and the room
+    // below the last row lets it scroll clear of the sheet's rounded bottom.
+    private const float FIRST_ROW_Y = -10f;
+    private const float EXTRA_HEIGHT = 60f;
     private const float APPEAR_INTERVAL = 0.02f;
 
     private static readonly PuckSkin.CollectionType[] Collections =

@@ -81,6 +81,9 @@ public static class DiscSkinKit
         skin.handlePoint = handle.Transform;
     }
 
+    /// <summary>The card pose of every skin: tipped 58° towards the viewer, in the card's upper part, about 180 canvas units across.</summary>
+    public static readonly PuckSkin.Orientation ShopPose = new(new Vector3(0f, 45f, 0f), new Vector3(-58f, 0f, 0f), 250f);
+
     private static PuckSkin Root(GameEngine engine, string name, ObjectTemplate template)
     {
         var root = new GameObject(engine, name);
@@ -100,6 +103,8 @@ public static class DiscSkinKit
         trail.StartWidth = 0.5f;
         trail.EndWidth = 0f;
         skin.trail = trail;
+        // On a card the disc is tipped towards the player, its top and rim both in view, above the card's name.
+        skin.shopOrientation = ShopPose;
         return skin;
     }
 }

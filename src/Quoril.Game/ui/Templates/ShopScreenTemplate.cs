@@ -10,11 +10,12 @@ namespace Quoril.Game;
 /// </summary>
 public static class ShopScreenTemplate
 {
-    public static readonly Vector2 CardSize = new(300f, 400f);
-    private const float SheetHeight = 1240f;
+    public static readonly Vector2 CardSize = new(300f, 420f);
+    private const float SheetTop = 190f;
+    private const float SheetHeight = 1060f;
     private const float HeaderHeight = 150f;
 
-    private static readonly Color Sheet = new(0.09f, 0.12f, 0.24f, 0.94f);
+    private static readonly Color Sheet = new(0.09f, 0.12f, 0.24f);
     private static readonly Color SheetRim = new(1f, 1f, 1f, 0.08f);
     private static readonly Color Filler = new(1f, 1f, 1f, 0.07f);
     private static readonly Color TabIdle = new(1f, 1f, 1f, 0.12f);
@@ -32,17 +33,20 @@ public static class ShopScreenTemplate
         shop.sectionTitleTemplate = TitleTemplate;
         shop.cardWidth = CardSize.X;
 
-        var sheet = UiKit.Box(t, "Sheet", UiKit.Bottom, new Vector2(0f, -60f), new Vector2(1040f, SheetHeight + 60f));
+        // The title sits level with the coin counter; the sheet hangs below them and leaves the
+        // lower arena free, where the disc shows the skin being looked at.
+        shop.title = UiKit.Title(t, "Title", UiText.Get("shop_title"), UiKit.TopLeft, new Vector2(40f, -60f), 96f);
+        shop.title.Alignment = TextAlignment.MiddleLeft;
+        shop.title.Rect.SizeDelta = new Vector2(600f, 130f);
+        var sheet = UiKit.Box(t, "Sheet", UiKit.Top, new Vector2(0f, -SheetTop), new Vector2(1040f, SheetHeight));
         var rim = UiKit.Fill(sheet.Transform, "Rim");
         rim.SizeDelta = new Vector2(8f, 8f);
         UiKit.Shape(rim, UiSprite.RoundedRectangle, SheetRim, 64f);
         UiKit.Shape(UiKit.Fill(sheet.Transform, "Face"), UiSprite.RoundedRectangle, Sheet, 60f, blocksPointer: true);
-
-        shop.title = UiKit.Title(sheet.Transform, "Title", UiText.Get("shop_title"), UiKit.Top, new Vector2(0f, -20f), 72f);
         Tabs(shop, sheet.Transform);
 
-        // The window the cards scroll in: under the header to the sheet's bottom.
-        var viewport = UiKit.Box(sheet.Transform, "Viewport", UiKit.Top, new Vector2(0f, -HeaderHeight - 110f), new Vector2(1040f, SheetHeight - HeaderHeight - 110f + 60f));
+        // The window the cards scroll in: under the tabs to the sheet's bottom.
+        var viewport = UiKit.Box(sheet.Transform, "Viewport", UiKit.Top, new Vector2(0f, -HeaderHeight), new Vector2(1040f, SheetHeight - HeaderHeight - 24f));
         viewport.GameObject.AddComponent<RectMask>();
         // A clear image catches drags that start between the cards.
         UiKit.Shape(viewport, UiSprite.Rectangle, Color.Clear, blocksPointer: true);
@@ -53,7 +57,7 @@ public static class ShopScreenTemplate
         shop.itemHolder = holder;
         shop.scrollRect = scroll;
 
-        UiKit.PillButton(t, "BackButton", UiText.Get("back"), UiKit.Bottom, new Vector2(0f, 50f), new Vector2(420f, 130f),
+        UiKit.PillButton(t, "BackButton", UiText.Get("back"), Vector2.Zero, new Vector2(40f, 170f), new Vector2(330f, 120f),
             UiTheme.Secondary, icon: "back").OnClick(shop.BackButton);
         return shop;
     }
@@ -71,7 +75,7 @@ public static class ShopScreenTemplate
         {
             var (key, category, locked) = tabs[i];
             float x = (i - 1) * (width + gap);
-            var rt = UiKit.Box(sheet, "Tab" + category, UiKit.Top, new Vector2(x, -130f), new Vector2(width, 110f));
+            var rt = UiKit.Box(sheet, "Tab" + category, UiKit.Top, new Vector2(x, -24f), new Vector2(width, 104f));
             var tab = rt.GameObject.AddComponent<ShopTabButton>();
             tab.category = category;
             tab.locked = locked;
@@ -119,19 +123,20 @@ public static class ShopScreenTemplate
         shadow.AnchoredPosition = new Vector2(0f, -10f);
         UiKit.Shape(shadow, UiSprite.RoundedRectangle, UiTheme.CardShadow, 28f);
         var normalBack = UiKit.Shape(UiKit.Fill(t, "NormalBackground"), UiSprite.RoundedRectangle, UiTheme.Card, 28f, blocksPointer: true);
-        var name = UiKit.Text(t, "Name", "", 38f, UiKit.Top, new Vector2(0f, -16f), new Vector2(CardSize.X - 24f, 56f), UiTheme.Ink);
+        var name = UiKit.Text(t, "Name", "", 36f, UiKit.Bottom, new Vector2(0f, 116f), new Vector2(CardSize.X - 28f, 50f), UiTheme.Ink);
         name.AutoSize = true;
         name.MinSize = 24f;
-        name.MaxSize = 38f;
+        name.MaxSize = 36f;
         name.Wrap = false;
 
-        var equipped = UiKit.Box(t, "Equipped", UiKit.Top, new Vector2(0f, -70f), new Vector2(220f, 44f));
-        UiKit.Shape(equipped, UiSprite.RoundedRectangle, UiTheme.Primary, 22f);
-        UiKit.Text(equipped.Transform, "Label", UiText.Get("equipped"), 28f, UiKit.Center, Vector2.Zero, new Vector2(210f, 40f), UiTheme.White);
-        var owned = UiKit.Box(t, "Owned", UiKit.Top, new Vector2(0f, -70f), new Vector2(160f, 44f));
-        UiKit.Shape(owned, UiSprite.RoundedRectangle, UiTheme.Neutral, 22f);
-        UiKit.Text(owned.Transform, "Label", UiText.Get("shop_owned"), 28f, UiKit.Center, Vector2.Zero, new Vector2(150f, 40f), UiTheme.MutedInk);
-        var price = UiKit.Icon(t, "Lock", "lock", UiKit.TopRight, new Vector2(-14f, -74f), 44f, UiTheme.MutedInk);
+        // One mark in the top-right corner says what the card is: equipped, owned, or locked until bought.
+        var equipped = UiKit.Box(t, "Equipped", UiKit.TopRight, new Vector2(-12f, -12f), new Vector2(52f, 52f));
+        UiKit.Shape(equipped, UiSprite.Circle, UiTheme.Primary);
+        UiKit.Icon(equipped.Transform, "Icon", "check", UiKit.Center, Vector2.Zero, 32f, UiTheme.White);
+        var owned = UiKit.Box(t, "Owned", UiKit.TopRight, new Vector2(-12f, -12f), new Vector2(52f, 52f));
+        UiKit.Shape(owned, UiSprite.Circle, UiTheme.Neutral);
+        UiKit.Icon(owned.Transform, "Icon", "check", UiKit.Center, Vector2.Zero, 30f, UiTheme.MutedInk);
+        var price = UiKit.Icon(t, "Lock", "lock", UiKit.TopRight, new Vector2(-16f, -16f), 42f, UiTheme.MutedInk);
 
         var item = go.AddComponent<ShopItem>(i =>
         {
@@ -152,7 +157,7 @@ public static class ShopScreenTemplate
         item.equipButton = UiKit.PillButton(t, "EquipButton", UiText.Get("equip"), UiKit.Bottom, at, size, UiTheme.Secondary).OnClick(item.EquipButton);
         item.playButton = UiKit.PillButton(t, "PlayButton", UiText.Get("start"), UiKit.Bottom, at, size, UiTheme.Primary, icon: "play").OnClick(item.PlayButton);
 
-        var note = UiKit.Box(t, "NotEnoughCoins", UiKit.Bottom, new Vector2(0f, 118f), new Vector2(CardSize.X - 20f, 64f));
+        var note = UiKit.Box(t, "NotEnoughCoins", UiKit.Bottom, new Vector2(0f, 114f), new Vector2(CardSize.X - 20f, 64f));
         note.GameObject.AddComponent<CanvasGroup>();
         UiKit.Shape(note, UiSprite.RoundedRectangle, UiTheme.Danger, 32f);
         var noteText = UiKit.Text(note.Transform, "Label", UiText.Get("not_enough_coins"), 26f, UiKit.Center, Vector2.Zero, new Vector2(CardSize.X - 36f, 60f), UiTheme.White);
