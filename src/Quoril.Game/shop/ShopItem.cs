@@ -55,6 +55,9 @@ public sealed partial class ShopItem : Component
     // The models' own fade (appear and disappear), before the scroll window and the screen's fade.
     private float modelVisibility = 1f;
 
+    /// <summary>The model's appear or disappear fade (the materials' "_Visibility" also fades a card leaving the scroll window).</summary>
+    public float ModelVisibility => modelVisibility;
+
     protected override void OnCreate()
     {
         rect ??= RectTransform.Of(GameObject);
@@ -136,6 +139,9 @@ public sealed partial class ShopItem : Component
         if (nameText != null) nameText.Text = DiscSkins.Title(template.Name);
         selectedGraphics?.SetActive(selected);
         normalGraphics?.SetActive(!selected);
+        // Hidden until the card's turn to appear comes.
+        modelVisibility = 0f;
+        ApplyVisibility(0f);
     }
 
     public void Refresh()
