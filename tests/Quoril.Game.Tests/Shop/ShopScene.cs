@@ -37,7 +37,7 @@ public sealed class ShopScene : IDisposable
 
     public ShopItem Card(string skin) => Shop.generatedItems.Single(i => i.Name == skin);
 
-    public Button ButtonOf(ShopItem card, string name) => card.Transform.Find(name)!.GameObject.GetComponent<Button>()!;
+    public Button ButtonOf(ShopItem card, string name) => card.Transform.Find("Body/" + name)!.GameObject.GetComponent<Button>()!;
 
     /// <summary>Presses and releases the pointer over a rectangle's centre.</summary>
     public void Tap(RectTransform rect)

@@ -113,8 +113,11 @@ public static class ShopScreenTemplate
         rt.SetAnchors(UiKit.Top, UiKit.Top);
         rt.Pivot = UiKit.TopLeft;
         rt.SizeDelta = CardSize;
-        go.AddComponent<CanvasGroup>();
-        var t = rt.Transform;
+        // The card's look lives in a body pivoted at its middle, so the select and pop
+        // animations grow it about its centre while the card itself is laid out by its corner.
+        var body = UiKit.Fill(rt.Transform, "Body");
+        body.GameObject.AddComponent<CanvasGroup>();
+        var t = body.Transform;
 
         var glow = UiKit.Fill(t, "Selected");
         glow.SizeDelta = new Vector2(16f, 16f);
@@ -169,7 +172,7 @@ public static class ShopScreenTemplate
         var button = go.AddComponent<Button>();
         button.TargetGraphic = normalBack;
         button.OnClick(item.Click);
-        item.animator = UiAnimations.AddAnimator(go, CardController());
+        item.animator = UiAnimations.AddAnimator(body.GameObject, CardController());
         return go;
     }
 
