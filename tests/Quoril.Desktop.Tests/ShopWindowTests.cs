@@ -88,32 +88,30 @@ public class ShopWindowTests
         }
     }
 
-    private static void WriteSave(string folder, Action<Var.SaveData> change)
+    private static void WriteSave(string folder, Action<Var.SaveData> change) => InFolder(folder, () =>
     {
-        var runner = new HeadlessRunner(new EngineOptions { DataFolder = folder });
-        Platform.Bind(runner.Engine);
-        try
-        {
-            Var.saveData = new Var.SaveData();
-            change(Var.saveData);
-            Var.saveData.Save();
-        }
-        finally
-        {
-            Var.saveData = new Var.SaveData();
-            Platform.Unbind();
-        }
-    }
+        Var.saveData = new Var.SaveData();
+        change(Var.saveData);
+        Var.saveData.Save();
+    });
 
     private static Var.SaveData ReadSave(string folder)
     {
-        var runner = new HeadlessRunner(new EngineOptions { DataFolder = folder });
-        Platform.Bind(runner.Engine);
-        try
+        Var.SaveData record = null!;
+        InFolder(folder, () =>
         {
             Var.SaveData.Load();
-            return Var.saveData;
-        }
+            record = Var.saveData;
+        });
+        return record;
+    }
+
+    // The game's own save rules, run in this process against the program's data folder.
+    private static void InFolder(string folder, Action action)
+    {
+        var runner = new HeadlessRunner(new EngineOptions { DataFolder = folder });
+        Platform.Bind(runner.Engine);
+        try { action(); }
         finally
         {
             Var.saveData = new Var.SaveData();
