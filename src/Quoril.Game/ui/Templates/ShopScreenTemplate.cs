@@ -77,6 +77,7 @@ public static class ShopScreenTemplate
             float x = (i - 1) * (width + gap);
             var rt = UiKit.Box(sheet, "Tab" + category, UiKit.Top, new Vector2(x, -24f), new Vector2(width, 104f));
             var tab = rt.GameObject.AddComponent<ShopTabButton>();
+            tab.shopScreen = shop;
             tab.category = category;
             tab.locked = locked;
             string caption = UiText.Get(key);
