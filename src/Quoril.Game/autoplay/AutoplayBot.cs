@@ -111,6 +111,7 @@ public sealed class AutoplayBot
                 engine.Log.Info("Autoplay: level lost at frame " + engine.Time.FrameCount);
             }
         }
+        if (sawState) LuckyBoxPlay.Observe(engine, state, lastState, Score);
         sawState = true;
         lastState = state;
     }
@@ -154,6 +155,12 @@ public sealed class AutoplayBot
         if (!hand.Held)
         {
             heldInMenu = 0;
+            // A stored lucky box ready to open comes before play.
+            if (buttons.Begin(LuckyBoxPlay.ReadyStoredBox()))
+            {
+                clickingEndScreen = false;
+                return;
+            }
             TryGrip();
             return;
         }
