@@ -35,7 +35,7 @@ public static class LuckyBoxPlay
         {
             var box = boxes[i];
             if (!box.Alive() || !box.readyToOpen || !box.active || box.selected || box.canvas == null) continue;
-            var panel = box.canvas.GetComponent<Button>();
+            var panel = box.canvas.GetComponentInChildren<Button>();
             if (ButtonPresser.CanPress(panel)) return panel;
         }
         return null;

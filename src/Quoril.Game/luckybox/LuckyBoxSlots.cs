@@ -47,8 +47,9 @@ public static class LuckyBoxSlots
             _ => 0f,
         };
         if (!float.IsFinite(hours) || hours <= 0f) return TimeSpan.Zero;
-        // Beyond a century is as good as never; it also keeps the date arithmetic in range.
-        return TimeSpan.FromHours(Math.Min(hours, 24.0 * 36525.0));
+        // Beyond a century is as good as never; it also keeps the date arithmetic in range. Whole
+        // milliseconds, so a wait set as 0.005 h is the 18 s it means, not a hair less.
+        return TimeSpan.FromMilliseconds(Math.Round(Math.Min(hours, 24.0 * 36525.0) * 3_600_000.0));
     }
 
     /// <summary>

@@ -184,6 +184,8 @@ public static class LuckyBoxTemplates
     private static void BuildPanel(StorableLuckyBox box)
     {
         var root = RectTransform.Create(box.Engine, "Panel", box.Transform);
+        // On the interface's layer (its parts follow), so a press on it is not a touch of the field.
+        root.GameObject.Layer = Layers.UI;
         var canvas = root.GameObject.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         canvas.PixelsPerUnit = PixelsPerUnit;
@@ -191,10 +193,11 @@ public static class LuckyBoxTemplates
         root.Transform.LocalPosition = new Vector3(0f, SIZE + 0.75f, 0f);
         // Faces the main menu's view of the arena.
         root.Transform.LocalRotation = Rotation.Euler(36f, 0f, 0f);
-        var t = root.Transform;
-        // The countdown's dark pill; the "open" badge covers it once the box is ready.
-        UiKit.Shape(root, UiSprite.RoundedRectangle, UiTheme.Pill, 80f, blocksPointer: true);
-        root.GameObject.AddComponent<Button>().OnClick(box.Select);
+        // The press target: the countdown's dark pill, which the "open" badge covers once the box is ready.
+        var face = UiKit.Fill(root.Transform, "Button");
+        UiKit.Shape(face, UiSprite.RoundedRectangle, UiTheme.Pill, 80f, blocksPointer: true);
+        face.GameObject.AddComponent<Button>().OnClick(box.Select);
+        var t = face.Transform;
         var label = UiKit.Text(t, "Timer", "00:00:00", 84f, UiKit.Center, Vector2.Zero, PanelSize, UiTheme.White);
 
         var open = UiKit.Box(t, "OpenImage", UiKit.Center, Vector2.Zero, PanelSize);

@@ -5,13 +5,17 @@ namespace Quoril.Game;
 
 /// <summary>
 /// The lucky box screen over the box in the arena: the title at the top, the reward's coin amount
-/// above the box, the countdown of a stored box below it, and at the bottom the open-now (for an
+/// and the countdown of a stored box above it, and at the bottom the open-now (for an
 /// ad), open, collect and open-later buttons with the decline text and the close button that
 /// stands in for it. Every element appears through "Appear".
 /// </summary>
 public static class LuckyBoxScreenTemplate
 {
     private static readonly Vector2 ButtonSize = new(640f, 160f);
+
+    // Low on the screen, under the box and its reward, the second row just over the banner.
+    private const float PRIMARY_Y = 400f;
+    private const float SECONDARY_Y = 225f;
 
     public static LuckyBoxScreen Build(Transform parent)
     {
@@ -24,31 +28,31 @@ public static class LuckyBoxScreenTemplate
         screen.titleAnimator = UiAnimations.AddWidgetAnimator(title.GameObject);
 
         // The reward scales the label as it rises; the coin icon beside the amount is its child.
-        screen.coinAmount = UiKit.Title(t, "CoinAmount", "", UiKit.Center, new Vector2(0f, 430f));
+        screen.coinAmount = UiKit.Title(t, "CoinAmount", "", UiKit.Center, new Vector2(0f, 170f));
         screen.coinAmount.Color = UiTheme.CoinYellow;
         UiKit.Icon(screen.coinAmount.Transform, "Coin", "coin", UiKit.Center, new Vector2(-210f, 0f), 120f, UiTheme.CoinYellow);
 
-        screen.timer = UiKit.Title(t, "Timer", "00:00:00", UiKit.Center, new Vector2(0f, -330f), UiTheme.HeadingSize);
+        screen.timer = UiKit.Title(t, "Timer", "00:00:00", UiKit.Center, new Vector2(0f, 170f), UiTheme.HeadingSize);
         screen.timer.GameObject.AddComponent<CanvasGroup>();
         screen.timerAnimator = UiAnimations.AddWidgetAnimator(screen.timer.GameObject);
 
-        var watchAd = Button(t, "WatchAdButton", Platform.GetText("open_now"), 470f, UiTheme.Primary, "play");
+        var watchAd = Button(t, "WatchAdButton", Platform.GetText("open_now"), PRIMARY_Y, UiTheme.Primary, "play");
         screen.watchAd = watchAd.OnClick(screen.OpenNowButton);
         screen.watchAdAnimator = watchAd.GetComponent<Animator>();
 
-        var open = Button(t, "BasicOpenButton", Platform.GetText("open"), 470f, UiTheme.Primary, "star");
+        var open = Button(t, "BasicOpenButton", Platform.GetText("open"), PRIMARY_Y, UiTheme.Primary, "star");
         screen.basicOpenButton = open.OnClick(screen.BasicOpenButton);
         screen.basicOpenButtonAnimator = open.GetComponent<Animator>();
 
-        var collect = Button(t, "ContinueButton", Platform.GetText("collect"), 470f, UiTheme.Primary, "check");
+        var collect = Button(t, "ContinueButton", Platform.GetText("collect"), PRIMARY_Y, UiTheme.Primary, "check");
         screen.continueButton = collect.OnClick(screen.ContinueButton);
         screen.continueAnimator = collect.GetComponent<Animator>();
 
-        var later = Button(t, "OpenLaterButton", Platform.GetText("open_later"), 280f, UiTheme.Secondary, "back");
+        var later = Button(t, "OpenLaterButton", Platform.GetText("open_later"), SECONDARY_Y, UiTheme.Secondary, "back");
         screen.openLater = later.OnClick(screen.OpenInXHours);
         screen.openLaterAnimator = later.GetComponent<Animator>();
 
-        var noThanks = UiKit.Box(t, "NoThanks", UiKit.Bottom, new Vector2(0f, 280f), new Vector2(600f, 110f));
+        var noThanks = UiKit.Box(t, "NoThanks", UiKit.Bottom, new Vector2(0f, SECONDARY_Y), new Vector2(600f, 110f));
         screen.noThanks = noThanks.GameObject.AddComponent<CanvasGroup>();
         UiKit.Text(noThanks.Transform, "Label", Platform.GetText("no_thanks"), UiTheme.BodySize, UiKit.Center, Vector2.Zero,
             new Vector2(600f, 110f), UiTheme.White);
