@@ -17,8 +17,8 @@ public static class LuckyBoxTemplates
 
     private const float WALL = 0.1f;
 
-    // Canvas units per world unit of the stored box's panel: the panel is 1.1 units wide.
-    private const float PixelsPerUnit = 400f;
+    // Canvas units per world unit of the stored box's panel: the panel is 1.4 units wide.
+    private const float PixelsPerUnit = 320f;
     private static readonly Vector2 PanelSize = new(440f, 160f);
 
     private static readonly Material Crate = new("Lucky Box Crate") { Color = Color.FromHex("#8A4DFF") };
