@@ -40,15 +40,16 @@ public class LuckyBoxScreenTests
         scene.Step(0.4f);
         scene.Press(screen.basicOpenButton);
         Assert.Equal(State.LuckyBoxOpened, scene.Logic.CurrentGameState);
-        scene.Step(0.55f);
-        // Each piece flies a direction times 8 to 13, plus 10 to 13 upwards (less the little gravity since).
+        // The burst comes half a second after the press; each piece then flies a direction times 8
+        // to 13, plus 10 to 13 upwards (less the gravity of the step since).
+        for (int frame = 0; frame < 60 && box.GameObject.ActiveSelf; frame++) scene.Step(1f / 60f);
         Assert.Equal(7, box.bodies.Length);
         foreach (var piece in box.bodies)
         {
             Assert.False(piece.IsKinematic);
             Assert.Same(The.arena.Transform, piece.Transform.Parent);
             var v = piece.Velocity;
-            Assert.Contains(Enumerable.Range(10, 4), up => Enumerable.Range(8, 6).Any(s => MathF.Abs((v - new Vector3(0f, up, 0f)).Length() - s) < 0.8f));
+            Assert.Contains(Enumerable.Range(10, 4), up => Enumerable.Range(8, 6).Any(s => MathF.Abs((v - new Vector3(0f, up, 0f)).Length() - s) < 0.5f));
         }
         Assert.False(box.GameObject.ActiveSelf);
         scene.Step(1.2f);
@@ -82,7 +83,7 @@ public class LuckyBoxScreenTests
         var screen = scene.Screen;
         scene.Ads.available = false;
         screen.OpenNowButton();
-        Assert.Empty(scene.Ads.log.Where(l => l.StartsWith("rewarded")));
+        Assert.DoesNotContain(scene.Ads.log, l => l.StartsWith("rewarded"));
         Assert.True(screen.watchAd!.Interactable);
 
         scene.Ads.available = true;
@@ -156,7 +157,7 @@ public class LuckyBoxScreenTests
         scene.Press(box.canvas!.GetComponentInChildren<Button>());
         scene.Step(1.2f);
         Assert.Equal(State.LuckyBoxOpened, scene.Logic.CurrentGameState);
-        Assert.Empty(scene.Ads.log.Where(l => l.StartsWith("rewarded")));
+        Assert.DoesNotContain(scene.Ads.log, l => l.StartsWith("rewarded"));
         Assert.False(scene.Screen.basicOpenButton!.GameObject.ActiveSelf);
         // The first box ever opened gives the first scripted reward, days after it was kept.
         Assert.Equal(LuckyBoxScreen.RewardType.Coins, scene.Screen.rewardData!.rewardType);
