@@ -164,12 +164,13 @@ public sealed class AutoplayBot
         if (!hand.Held)
         {
             heldInMenu = 0;
-            // A stored lucky box ready to open comes before play.
+            // A stored lucky box ready to open comes before play (once it has dropped in).
             if (buttons.Begin(LuckyBoxPlay.ReadyStoredBox()))
             {
                 clickingEndScreen = false;
                 return;
             }
+            if (LuckyBoxPlay.ReadyStoredBoxComing()) return;
             TryGrip();
             return;
         }

@@ -41,6 +41,20 @@ public static class LuckyBoxPlay
         return null;
     }
 
+    /// <summary>A stored box whose time has come is still dropping in: worth waiting for before play.</summary>
+    public static bool ReadyStoredBoxComing()
+    {
+        var world = The.world.Alive() ? The.world! : null;
+        if (world == null) return false;
+        var boxes = world.storedLuckyBoxes;
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            var box = boxes[i];
+            if (box.Alive() && box.active && !box.selected && !box.readyToOpen && box.openingTime <= Platform.Now) return true;
+        }
+        return false;
+    }
+
     /// <summary>Counts a box the moment it bursts open (the state turns to <see cref="GameLogic.GameState.LuckyBoxOpened"/>).</summary>
     public static void Observe(GameEngine engine, GameLogic.GameState state, GameLogic.GameState lastState, AutoplayScore score)
     {
