@@ -51,6 +51,9 @@ public sealed class AutoplayBot
 
     public AutoplayScore Score { get; } = new();
 
+    /// <summary>The power-ups picked up so far, by kind.</summary>
+    public IReadOnlyDictionary<string, int> PowerupsByKind => shots.Powerups.pickupsByKind;
+
     /// <summary>Where the bot's finger is, in pixels from the bottom-left.</summary>
     public Vector2 Pointer => hand.Pointer;
 
@@ -64,6 +67,8 @@ public sealed class AutoplayBot
     {
         EndScreenReady = false;
         ObserveDisc();
+        shots.Powerups.Observe();
+        Score.powerups = shots.Powerups.Pickups;
         var logic = The.gameLogic.Alive() ? The.gameLogic : null;
         if (logic != null) TrackOutcome(logic.CurrentGameState);
         if (buttons.Busy)

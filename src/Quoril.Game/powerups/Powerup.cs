@@ -55,6 +55,8 @@ public abstract partial class Powerup : Component
     // Once deactivated it stays used: a second pass of the disc (a linked power-up keeps its
     // collider) must not start the effect again.
     private bool used;
+    private bool hidingVisual;
+    private float visualWait;
 
     // The disc's events are joined and left with the same delegates, made once.
     private Action? onBlockHit;
@@ -116,7 +118,7 @@ public abstract partial class Powerup : Component
         Unsubscribe();
         for (int i = 0; i < linkedPowerups.Count; i++) linkedPowerups[i]?.Deactivate();
         Unregister();
-        if (visual != null) StartSequence(DisableVisual());
+        if (visual != null) hidingVisual = true;
     }
 
     /// <summary>Waits the effect's length in game time, then ends it if it still runs (a zero length ends it next frame).</summary>
@@ -127,22 +129,26 @@ public abstract partial class Powerup : Component
         if (activated) Deactivate();
     }
 
-    /// <summary>Hides the visual once the pick-up animation on layer 1 has played through; at once without that animation.</summary>
-    public IEnumerator DisableVisual()
+    /// <summary>
+    /// One frame's look at the pick-up animation: true once the visual is hidden, which happens
+    /// when layer 1 of the animator has played its "PowerupPickup" state through (at once
+    /// without such an animator; after 5 s of waiting for a state that never comes).
+    /// </summary>
+    public bool DisableVisual()
     {
         var anim = powerupAnimator;
-        if (anim != null && anim.IsAlive && anim.Enabled && anim.LayerCount > 1)
+        if (anim != null && anim.IsAlive && anim.Enabled && anim.LayerCount > 1 && visualWait < 5f)
         {
-            // A layer with no pick-up state would never get there: give up after a few seconds.
-            float waited = 0f;
-            while (!anim.GetCurrentState(1).IsName(PICKUP_STATE) && waited < 5f)
+            var state = anim.GetCurrentState(1);
+            bool played = state.IsName(PICKUP_STATE) && state.NormalizedTime >= 1f;
+            if (!played)
             {
-                waited += Time.UnscaledDeltaTime;
-                yield return null;
+                visualWait += Time.UnscaledDeltaTime;
+                return false;
             }
-            while (anim.GetCurrentState(1).IsName(PICKUP_STATE) && anim.GetCurrentState(1).NormalizedTime < 1f) yield return null;
         }
         if (visual != null && visual.IsAlive) visual.SetActive(false);
+        return true;
     }
 
     /// <summary>The other team caught the main disc.</summary>
@@ -210,8 +216,14 @@ public abstract partial class Powerup : Component
 
     // A waiting power-up whose stage has been cleared away goes with it: it would otherwise float
     // in the next stage's field and hold back the helping bombs for the rest of the level.
+    // Polled here rather than in a sequence of its own, so that the end of an effect allocates nothing.
     protected override void OnFrame()
     {
+        if (hidingVisual)
+        {
+            if (DisableVisual()) hidingVisual = false;
+            return;
+        }
         if (activated || used || placedBy == null) return;
         if (placedBy.IsAlive && placedBy.GameObject.ActiveInHierarchy) return;
         Withdraw();

@@ -7,7 +7,7 @@ namespace Quoril.Game;
 /// The eight power-ups, each registered as "Powerups/" + its name. Each has its own colour and
 /// icon over the shared ring, and durations chosen so that its effect is felt within a throw or
 /// two: the fire disc and the giant disc hold for a rally, the freeze long enough to get a throw
-/// past the frozen guards, the brute force and the open sides for the throw that picked them up.
+/// past the frozen guards, the brute force for a throw or two and the open sides for the throw that picked them up.
 /// </summary>
 public static class PowerupTemplates
 {
@@ -78,8 +78,10 @@ public static class PowerupTemplates
         PowerupLook.Part(icon, PrimitiveType.Sphere, "Disc", White, new Vector3(0f, -0.1f, 0f), new Vector3(0.14f, 0.14f, 0.14f));
     }, p =>
     {
-        // The walls come back when the other side catches the disc: it is the picker's throw that flies free.
-        p.effectDurration = 4f;
+        // The walls are gone for the throw that picked it up, and back once it strikes: a disc
+        // left flying without walls would sail off the field and lose the match.
+        p.effectDurration = 3f;
+        p.triggers.resetAfterCollisions = 1;
         p.triggers.resetAfterTeamChange = true;
     }));
 

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Quoril.Engine;
+
+namespace Quoril.Game;
+
+/// <summary>
+/// The bot's eye for power-ups: a waiting power-up on the far half with a clean straight line
+/// from the disc (nothing solid on the way, no opponent's hand near it) is worth a throw, as a
+/// person goes for the shiny thing first. The open-sides power-up is only taken on a nearly
+/// straight line: a slanted throw without walls flies off the field, which a player learns once.
+/// Also counts the pick-ups it sees. Allocation-free per frame.
+/// </summary>
+public sealed class PowerupSight
+{
+    private const float SIGHT_RADIUS = PuckTemplate.Radius - 0.05f;
+    private const float SIGHT_HEIGHT = PuckTemplate.Radius + 0.01f;
+    private const float MIN_FORWARD = 0.35f;
+    // An opponent this close to the line would catch the disc before the power-up.
+    private const float HAND_CLEARANCE = 0.9f;
+    private const float STRAIGHT_ONLY = 0.12f;
+
+    private readonly RaycastHit[] hits = new RaycastHit[16];
+    private readonly List<Powerup> counted = new();
+    private World? countedIn;
+
+    /// <summary>Pick-ups seen, by kind (the power-up's type name).</summary>
+    public Dictionary<string, int> pickupsByKind { get; } = new();
+
+    /// <summary>Pick-ups seen over the run.</summary>
+    public int Pickups { get; private set; }
+
+    /// <summary>
+    /// The best straight throw at a waiting power-up: its direction, where the pawn stands for it
+    /// and the power-up's place; false when none is in clean sight.
+    /// </summary>
+    public bool Aim(GameEngine engine, Vector2 disc, float? pinnedZ, out Vector2 direction, out Vector2 pawnSpot, out Vector2 target)
+    {
+        direction = pawnSpot = target = default;
+        var world = The.world.Alive() ? The.world : null;
+        if (world == null) return false;
+        float best = float.PositiveInfinity;
+        var list = world.powerupsInWorld;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var p = list[i];
+            if (!Waiting(p)) continue;
+            var at = FieldGeometry.Flat(p.Transform.Position);
+            var to = at - disc;
+            float length = to.Length();
+            if (at.Y <= 0f || length < 1f) continue;
+            var dir = to / length;
+            if (dir.Y < MIN_FORWARD || (p is SidesDestroyPowerup && MathF.Abs(dir.X) > STRAIGHT_ONLY)) continue;
+            if (!ShotPlanner.PawnSpotFor(disc, dir, pinnedZ, out var spot) || !Clear(engine, disc, dir, length) || NearHand(disc, at)) continue;
+            if (length >= best) continue;
+            best = length;
+            direction = dir;
+            pawnSpot = spot;
+            target = at;
+        }
+        return best < float.PositiveInfinity;
+    }
+
+    /// <summary>Counts the power-ups picked up since the last look.</summary>
+    public void Observe()
+    {
+        var world = The.world.Alive() ? The.world : null;
+        if (world != countedIn)
+        {
+            counted.Clear();
+            countedIn = world;
+        }
+        if (world == null) return;
+        var list = world.powerupsInWorld;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var p = list[i];
+            if (!p.activated || p.linkedPowerup || counted.Contains(p)) continue;
+            counted.Add(p);
+            Pickups++;
+            string kind = p.GetType().Name;
+            pickupsByKind[kind] = pickupsByKind.TryGetValue(kind, out int n) ? n + 1 : 1;
+        }
+    }
+
+    private static bool Waiting(Powerup p) =>
+        p.Alive() && p is not Bomb && !p.activated && p.GameObject.ActiveInHierarchy && p.powerupCollider != null && p.powerupCollider.Enabled;
+
+    private bool Clear(GameEngine engine, Vector2 disc, Vector2 dir, float length)
+    {
+        var from = new Vector3(disc.X, SIGHT_HEIGHT, disc.Y);
+        int n = engine.Physics.SphereCastAll(from, SIGHT_RADIUS, new Vector3(dir.X, 0f, dir.Y), hits, length, 1 << Layers.Default, includeTriggers: false);
+        var own = The.puck.Alive() ? The.puck!.body : null;
+        for (int i = 0; i < n; i++)
+        {
+            var c = hits[i].Collider;
+            if (c != null && (own == null || c.AttachedRigidbody != own)) return false;
+        }
+        return true;
+    }
+
+    private static bool NearHand(Vector2 disc, Vector2 at)
+    {
+        var opponents = The.opponents;
+        for (int i = 0; i < opponents.Count; i++)
+        {
+            var o = opponents[i];
+            if (!o.Alive() || !o.alive || !o.GameObject.ActiveInHierarchy) continue;
+            if (FieldGeometry.DistanceToSegment(FieldGeometry.Flat(o.Transform.Position), disc, at) < HAND_CLEARANCE) return true;
+        }
+        return false;
+    }
+}
