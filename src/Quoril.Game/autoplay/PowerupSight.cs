@@ -19,9 +19,15 @@ public sealed class PowerupSight
     private const float HAND_CLEARANCE = 0.9f;
     private const float STRAIGHT_ONLY = 0.12f;
 
+    // A power-up two throws in a row did not reach is left alone, as a person gives up on it.
+    private const int TRIES = 2;
+
     private readonly RaycastHit[] hits = new RaycastHit[16];
     private readonly List<Powerup> counted = new();
+    private readonly List<Powerup> givenUp = new();
     private World? countedIn;
+    private Powerup? aimed;
+    private int misses;
 
     /// <summary>Pick-ups seen, by kind (the power-up's type name).</summary>
     public Dictionary<string, int> pickupsByKind { get; } = new();
@@ -36,6 +42,8 @@ public sealed class PowerupSight
     public bool Aim(GameEngine engine, Vector2 disc, float? pinnedZ, out Vector2 direction, out Vector2 pawnSpot, out Vector2 target)
     {
         direction = pawnSpot = target = default;
+        var chosen = aimed;
+        aimed = null;
         var world = The.world.Alive() ? The.world : null;
         if (world == null) return false;
         float best = float.PositiveInfinity;
@@ -43,7 +51,7 @@ public sealed class PowerupSight
         for (int i = 0; i < list.Count; i++)
         {
             var p = list[i];
-            if (!Waiting(p)) continue;
+            if (!Waiting(p) || givenUp.Contains(p)) continue;
             var at = FieldGeometry.Flat(p.Transform.Position);
             var to = at - disc;
             float length = to.Length();
@@ -56,8 +64,19 @@ public sealed class PowerupSight
             direction = dir;
             pawnSpot = spot;
             target = at;
+            aimed = p;
         }
-        return best < float.PositiveInfinity;
+        if (aimed != chosen) misses = 0;
+        return aimed != null;
+    }
+
+    /// <summary>The last throw broke nothing: one more try spent on the power-up it went for, if it still waits.</summary>
+    public void ThrowMissed()
+    {
+        if (aimed == null || !Waiting(aimed) || ++misses < TRIES) return;
+        givenUp.Add(aimed);
+        aimed = null;
+        misses = 0;
     }
 
     /// <summary>Counts the power-ups picked up since the last look.</summary>
@@ -67,6 +86,8 @@ public sealed class PowerupSight
         if (world != countedIn)
         {
             counted.Clear();
+            givenUp.Clear();
+            aimed = null;
             countedIn = world;
         }
         if (world == null) return;

@@ -48,6 +48,7 @@ public sealed class ShotPlanner
     /// <summary>The last planned throw broke nothing: try others first next time.</summary>
     public void LastThrowMissed()
     {
+        Powerups.ThrowMissed();
         if (chosenKey < 0) return;
         failed[failedCount % failed.Length] = chosenKey;
         failedCount++;

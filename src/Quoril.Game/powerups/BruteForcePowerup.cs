@@ -12,7 +12,7 @@ public sealed class BruteForcePowerup : Powerup
 
     public override void Activate(Pawn? activatedBy)
     {
-        if (!MayActivate(activatedBy) || activated) return;
+        if (!Accepts(activatedBy)) return;
         base.Activate(activatedBy);
         SetGhostBlocks(ActivatingTeam);
     }

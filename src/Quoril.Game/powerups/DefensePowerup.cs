@@ -15,7 +15,7 @@ public sealed class DefensePowerup : Powerup
 
     public override void Activate(Pawn? activatedBy)
     {
-        if (!MayActivate(activatedBy) || activated) return;
+        if (!Accepts(activatedBy)) return;
         base.Activate(activatedBy);
         var template = The.resources.Alive() ? The.resources!.templates.smallDefense : null;
         if (template == null) return;

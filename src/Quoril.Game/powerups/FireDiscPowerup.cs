@@ -7,7 +7,7 @@ public sealed class FireDiscPowerup : Powerup
 {
     public override void Activate(Pawn? activatedBy)
     {
-        if (!MayActivate(activatedBy) || activated) return;
+        if (!Accepts(activatedBy)) return;
         base.Activate(activatedBy);
         var puck = The.puck.Alive() ? The.puck! : null;
         if (puck == null) return;

@@ -9,7 +9,7 @@ public sealed class ForceBlastPowerup : Powerup
 
     public override void Activate(Pawn? activatedBy)
     {
-        if (!MayActivate(activatedBy) || activated) return;
+        if (!Accepts(activatedBy)) return;
         base.Activate(activatedBy);
         if (!The.puck.Alive()) return;
         The.puck!.blastShotForce = forceAmount;

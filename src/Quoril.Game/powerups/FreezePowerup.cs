@@ -11,7 +11,7 @@ public sealed class FreezePowerup : Powerup
 
     public override void Activate(Pawn? activatedBy)
     {
-        if (!MayActivate(activatedBy) || activated) return;
+        if (!Accepts(activatedBy)) return;
         base.Activate(activatedBy);
         ContactEffect(Transform.Position);
         FreezePlayers();

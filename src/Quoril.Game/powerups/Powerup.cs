@@ -52,9 +52,8 @@ public abstract partial class Powerup : Component
     /// <summary>The formation that placed it; a waiting power-up goes when that formation's stage is cleared away.</summary>
     public BlockFormation? placedBy;
 
-    // Once deactivated it stays used: a second pass of the disc (a linked power-up keeps its
-    // collider) must not start the effect again.
-    private bool used;
+    /// <summary>Deactivated or withdrawn: a power-up is used once (a linked one keeps its volume, and a later pass must not start it again).</summary>
+    protected bool used;
     private bool hidingVisual;
     private float visualWait;
 
@@ -85,6 +84,9 @@ public abstract partial class Powerup : Component
 
     /// <summary>Whether a pawn's pick-up is accepted: always with opponent support, otherwise only the player's.</summary>
     protected bool MayActivate(Pawn? by) => triggers.opponentSupport || (by != null && by.team == TeamType.Player);
+
+    /// <summary>The kinds' test before their own step: still waiting, and a pawn that may pick it up.</summary>
+    protected bool Accepts(Pawn? by) => !activated && !used && MayActivate(by);
 
     /// <summary>The team the effect works for: the activating pawn's, else the disc's.</summary>
     protected TeamType ActivatingTeam =>
@@ -237,6 +239,15 @@ public abstract partial class Powerup : Component
         Unregister();
         effects.idleEffect?.StopAllParticleSystems();
         GameObject.SetActive(false);
+    }
+
+    // A waiting power-up hidden with its stage (a bomb lying among the old stage's blocks) is out
+    // of play for good: left in the list it would hold back every later helping bomb.
+    protected override void OnDeactivate()
+    {
+        if (activated || used) return;
+        used = true;
+        Unregister();
     }
 
     protected void Unregister()

@@ -18,7 +18,7 @@ public sealed class ScalePowerup : Powerup
 
     public override void Activate(Pawn? activatedBy)
     {
-        if ((!MayActivate(activatedBy) && !linkedPowerup) || activated) return;
+        if (activated || used || (!MayActivate(activatedBy) && !linkedPowerup)) return;
         base.Activate(activatedBy);
         puckTrans ??= The.puck.Alive() ? The.puck!.Transform : null;
         if (puckTrans == null) return;

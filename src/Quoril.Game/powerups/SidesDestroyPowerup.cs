@@ -8,7 +8,7 @@ public sealed class SidesDestroyPowerup : Powerup
 
     public override void Activate(Pawn? activatedBy)
     {
-        if (!MayActivate(activatedBy) || activated) return;
+        if (!Accepts(activatedBy)) return;
         base.Activate(activatedBy);
         if (The.arena.Alive()) The.arena!.EnableSides(false);
     }

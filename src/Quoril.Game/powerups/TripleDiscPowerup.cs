@@ -32,7 +32,7 @@ public sealed class TripleDiscPowerup : Powerup
 
     public override void Activate(Pawn? activatedBy)
     {
-        if (!MayActivate(activatedBy) || activated) return;
+        if (!Accepts(activatedBy)) return;
         base.Activate(activatedBy);
         puckTrans ??= The.puck.Alive() ? The.puck!.Transform : null;
         if (puckTrans == null) return;
