@@ -173,6 +173,8 @@ public sealed partial class Puck
             entered.Activate(body);
             return;
         }
+        // Only a disc in play picks power-ups up: not the disc carried to the pawn's hand as the scene opens.
+        if (!InPlay) return;
         var powerup = other.GetComponentInParent<Powerup>();
         if (powerup != null && powerup.GameObject.ActiveInHierarchy) powerup.Activate(puckOwner);
     }

@@ -5,8 +5,8 @@ namespace Quoril.Game;
 
 /// <summary>
 /// The bot's eye for power-ups: a waiting power-up on the far half with a clean straight line
-/// from the disc (nothing solid on the way, no opponent's hand near it) is worth a throw, as a
-/// person goes for the shiny thing first. The open-sides power-up is only taken on a nearly
+/// from the disc (nothing solid on the way, no opponent's hand near it, an enemy block beyond) is worth a throw, as a
+/// person goes for the shiny thing first; so is a bomb lying on that half. The open-sides power-up is only taken on a nearly
 /// straight line: a slanted throw without walls flies off the field, which a player learns once.
 /// Also counts the pick-ups it sees. Allocation-free per frame.
 /// </summary>
@@ -18,6 +18,8 @@ public sealed class PowerupSight
     // An opponent this close to the line would catch the disc before the power-up.
     private const float HAND_CLEARANCE = 0.9f;
     private const float STRAIGHT_ONLY = 0.12f;
+    // How far past a power-up the line is followed to the blocks.
+    private const float BEYOND = 8f;
 
     // A power-up two throws in a row did not reach is left alone, as a person gives up on it.
     private const int TRIES = 2;
@@ -58,7 +60,7 @@ public sealed class PowerupSight
             if (at.Y <= 0f || length < 1f) continue;
             var dir = to / length;
             if (dir.Y < MIN_FORWARD || (p is SidesDestroyPowerup && MathF.Abs(dir.X) > STRAIGHT_ONLY)) continue;
-            if (!ShotPlanner.PawnSpotFor(disc, dir, pinnedZ, out var spot) || !Clear(engine, disc, dir, length) || NearHand(disc, at)) continue;
+            if (!ShotPlanner.PawnSpotFor(disc, dir, pinnedZ, out var spot) || !Clear(engine, disc, dir, length, p) || NearHand(disc, at)) continue;
             if (length >= best) continue;
             best = length;
             direction = dir;
@@ -103,20 +105,35 @@ public sealed class PowerupSight
         }
     }
 
+    // Bombs count too: one lying in the way of the last blocks is what a person throws at.
     private static bool Waiting(Powerup p) =>
-        p.Alive() && p is not Bomb && !p.activated && p.GameObject.ActiveInHierarchy && p.powerupCollider != null && p.powerupCollider.Enabled;
+        p.Alive() && !p.activated && p.GameObject.ActiveInHierarchy && p.powerupCollider != null && p.powerupCollider.Enabled;
 
-    private bool Clear(GameEngine engine, Vector2 disc, Vector2 dir, float length)
+    // Nothing solid on the way but the target itself (a bomb is solid), and beyond a power-up the
+    // line goes on into an enemy block: the throw that picks it up still scores.
+    private bool Clear(GameEngine engine, Vector2 disc, Vector2 dir, float length, Powerup target)
     {
         var from = new Vector3(disc.X, SIGHT_HEIGHT, disc.Y);
-        int n = engine.Physics.SphereCastAll(from, SIGHT_RADIUS, new Vector3(dir.X, 0f, dir.Y), hits, length, 1 << Layers.Default, includeTriggers: false);
+        int n = engine.Physics.SphereCastAll(from, SIGHT_RADIUS, new Vector3(dir.X, 0f, dir.Y), hits, length + BEYOND, 1 << Layers.Default, includeTriggers: false);
         var own = The.puck.Alive() ? The.puck!.body : null;
+        Collider? first = null;
+        float nearest = float.PositiveInfinity;
         for (int i = 0; i < n; i++)
         {
             var c = hits[i].Collider;
-            if (c != null && (own == null || c.AttachedRigidbody != own)) return false;
+            if (c == null || (own != null && c.AttachedRigidbody == own)) continue;
+            if (c.GetComponentInParent<Powerup>() == target)
+            {
+                if (target is Bomb) return true;
+                continue;
+            }
+            if (hits[i].Distance < length) return false;
+            if (hits[i].Distance >= nearest) continue;
+            nearest = hits[i].Distance;
+            first = c;
         }
-        return true;
+        var block = first != null ? first.GetComponentInParent<Block>() : null;
+        return block != null && block.team == TeamType.Opponent && !block.broken;
     }
 
     private static bool NearHand(Vector2 disc, Vector2 at)

@@ -29,9 +29,17 @@ public sealed class BruteForcePowerup : Powerup
         else if (The.puck.Alive()) SetGhostBlocks(The.puck!.team);
     }
 
+    /// <summary>See-through blocks read as passable: the look a passable block wears, per solid material.</summary>
+    public const float GHOST_ALPHA = 0.4f;
+
+    private readonly List<MeshRenderer> ghosted = new();
+    private readonly List<Material?> ghostedFrom = new();
+    private readonly Dictionary<Material, Material> ghostLooks = new();
+
     /// <summary>Makes the blocks that <paramref name="team"/> attacks passable and the others solid; <see cref="TeamType.None"/> makes both solid.</summary>
     public void SetGhostBlocks(TeamType team)
     {
+        RestoreLooks();
         var playerBlocks = The.player.Alive() ? The.player!.homeFormation : null;
         var opponentBlocks = OpponentBlocks();
         SetAll(playerBlocks, team == TeamType.Opponent);
@@ -47,11 +55,44 @@ public sealed class BruteForcePowerup : Powerup
         return stage.Alive() ? stage!.blockFormation : null;
     }
 
-    private static void SetAll(BlockFormation? formation, bool passable)
+    private void SetAll(BlockFormation? formation, bool passable)
     {
         if (!formation.Alive()) return;
         var blocks = formation!.leftOverBlocks;
         for (int i = 0; i < blocks.Count; i++)
-            if (blocks[i].Alive()) blocks[i].SetAsTriggerAll(passable, passable);
+        {
+            if (!blocks[i].Alive()) continue;
+            blocks[i].SetAsTriggerAll(passable, passable);
+            if (passable) GhostLook(blocks[i]);
+        }
+    }
+
+    private void GhostLook(Block block)
+    {
+        var renderers = block.renderers;
+        for (int i = 0; i < renderers.Length; i++)
+        {
+            var r = renderers[i];
+            if (!r.Alive() || r == block.shadowRenderer || r.SharedMaterial is not { } solid) continue;
+            if (!ghostLooks.TryGetValue(solid, out var look))
+            {
+                look = solid.Clone(solid.Name + " Ghost");
+                look.Shader = ShaderKind.Transparent;
+                var c = solid.Color;
+                look.Color = new Color(c.R, c.G, c.B, GHOST_ALPHA);
+                ghostLooks[solid] = look;
+            }
+            ghosted.Add(r);
+            ghostedFrom.Add(solid);
+            r.SharedMaterial = look;
+        }
+    }
+
+    private void RestoreLooks()
+    {
+        for (int i = 0; i < ghosted.Count; i++)
+            if (ghosted[i].Alive()) ghosted[i].SharedMaterial = ghostedFrom[i];
+        ghosted.Clear();
+        ghostedFrom.Clear();
     }
 }

@@ -17,4 +17,23 @@ public sealed class ForceBlastPowerup : Powerup
     }
 
     public override void Deactivate() => base.Deactivate();
+
+    private bool auraOn;
+
+    // While the disc carries this power-up's blast, its blow effect rides along with it.
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        var puck = The.puck.Alive() ? The.puck! : null;
+        bool armed = puck != null && puck.forceBlastPowerupRef == this && puck.blastShotForce > 0f;
+        var aura = effects.blowEffect;
+        if (aura == null) return;
+        if (armed)
+        {
+            aura.Transform.Position = puck!.Transform.Position;
+            if (!auraOn) BlowEffect();
+        }
+        else if (auraOn) aura.StopAllParticleSystems();
+        auraOn = armed;
+    }
 }

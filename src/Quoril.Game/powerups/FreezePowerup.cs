@@ -9,6 +9,11 @@ public sealed class FreezePowerup : Powerup
     public float freezeRadius = 3f;
     public List<Pawn> frozenPawns = new();
 
+    /// <summary>The ice put over each frozen pawn while the freeze holds; may be absent.</summary>
+    public ObjectTemplate? frozenLook;
+
+    private readonly List<GameObject> ice = new();
+
     public override void Activate(Pawn? activatedBy)
     {
         if (!Accepts(activatedBy)) return;
@@ -38,6 +43,7 @@ public sealed class FreezePowerup : Powerup
         if (Vector3.Distance(pawn.Transform.Position, centre) > freezeRadius) return;
         frozenPawns.Add(pawn);
         pawn.frozen = true;
+        if (frozenLook != null) ice.Add(Engine.Instantiate(frozenLook, pawn.Transform.Position, Quaternion.Identity, pawn.Transform));
     }
 
     /// <summary>Thaws every pawn it froze, whatever happened to it meanwhile.</summary>
@@ -45,5 +51,9 @@ public sealed class FreezePowerup : Powerup
     {
         for (int i = 0; i < frozenPawns.Count; i++)
             if (frozenPawns[i].Alive()) frozenPawns[i].frozen = false;
+        // Hidden rather than destroyed: it goes with its pawn at the scene's end, and the thaw allocates nothing.
+        for (int i = 0; i < ice.Count; i++)
+            if (ice[i].Alive()) ice[i].SetActive(false);
+        ice.Clear();
     }
 }

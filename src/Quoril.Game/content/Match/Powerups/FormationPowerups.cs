@@ -9,8 +9,10 @@ namespace Quoril.Game;
 /// on each hold one power-up in the straight lane, so the first throw picks it up: the giant disc
 /// by the bomb, the freeze in front of the first guard, the triple disc and the fire disc on the
 /// two stages of the fifth. Later stages mix kinds that suit them: blasts and freezes where
-/// guards stand, brute force and triple discs before tall walls. The portal stages have none, so
-/// nothing floats in a portal's path.
+/// guards stand, brute force and triple discs before tall walls. The defense only ever lies off
+/// the middle lane: its block belongs to the player, and standing in the straight lane it would
+/// turn the player's own throws back. The portal stages have none, so nothing floats in a
+/// portal's path.
 /// </summary>
 public static class FormationPowerups
 {
@@ -27,20 +29,20 @@ public static class FormationPowerups
         [ContentNames.TutorialOpponents] = new(new[] { PowerupTemplates.Freeze }, new[] { (0f, 4.1f) }),
         [ContentNames.TutorialStageOne] = new(new[] { PowerupTemplates.TripleDisc }, Lane),
         [ContentNames.TutorialStageTwo] = new(new[] { PowerupTemplates.FireDisc }, Lane),
-        [ContentNames.BlocksWall] = new(new[] { PowerupTemplates.FireDisc, PowerupTemplates.TripleDisc, PowerupTemplates.Scale }, Flanks),
+        [ContentNames.BlocksWall] = new(new[] { PowerupTemplates.FireDisc, PowerupTemplates.TripleDisc, PowerupTemplates.Scale, PowerupTemplates.Defense }, Flanks),
         [ContentNames.BlocksColumns] = new(new[] { PowerupTemplates.BruteForce, PowerupTemplates.TripleDisc }, Lane),
         [ContentNames.BlocksPyramid] = new(new[] { PowerupTemplates.BruteForce, PowerupTemplates.Scale, PowerupTemplates.SidesDestroy }, Lane),
         [ContentNames.BombsReady] = new(new[] { PowerupTemplates.FireDisc, PowerupTemplates.Scale }, Flanks),
-        [ContentNames.BombsDelayed] = new(new[] { PowerupTemplates.TripleDisc, PowerupTemplates.Defense }, Lane),
+        [ContentNames.BombsDelayed] = new(new[] { PowerupTemplates.TripleDisc, PowerupTemplates.FireDisc }, Lane),
         [ContentNames.NeutralPillars] = new(new[] { PowerupTemplates.SidesDestroy, PowerupTemplates.FireDisc }, new[] { (0f, 2.2f) }),
         [ContentNames.NeutralMaze] = new(new[] { PowerupTemplates.Scale, PowerupTemplates.TripleDisc }, new[] { (0f, 1.8f) }),
-        [ContentNames.SoloGuard] = new(new[] { PowerupTemplates.Freeze, PowerupTemplates.ForceBlast }, BeforeGuards),
-        [ContentNames.DuoGuards] = new(new[] { PowerupTemplates.ForceBlast, PowerupTemplates.Freeze, PowerupTemplates.Defense }, new[] { (0f, 4.1f) }),
+        [ContentNames.SoloGuard] = new(new[] { PowerupTemplates.Freeze, PowerupTemplates.ForceBlast, PowerupTemplates.Defense }, BeforeGuards),
+        [ContentNames.DuoGuards] = new(new[] { PowerupTemplates.ForceBlast, PowerupTemplates.Freeze }, new[] { (0f, 4.1f) }),
         [ContentNames.TrioGuards] = new(new[] { PowerupTemplates.Freeze, PowerupTemplates.ForceBlast, PowerupTemplates.BruteForce }, new[] { (0f, 4.6f) }),
         [ContentNames.GuardsAndBombs] = new(new[] { PowerupTemplates.ForceBlast, PowerupTemplates.FireDisc }, BeforeGuards),
         [ContentNames.GuardsAndPillars] = new(new[] { PowerupTemplates.Freeze, PowerupTemplates.SidesDestroy }, new[] { (0f, 4f) }),
         [ContentNames.BossGate] = new(new[] { PowerupTemplates.ForceBlast, PowerupTemplates.Freeze }, new[] { (0f, 4.6f) }),
-        [ContentNames.BossFortress] = new(new[] { PowerupTemplates.TripleDisc, PowerupTemplates.BruteForce, PowerupTemplates.Defense }, BeforeGuards),
+        [ContentNames.BossFortress] = new(new[] { PowerupTemplates.TripleDisc, PowerupTemplates.BruteForce, PowerupTemplates.FireDisc }, BeforeGuards),
     };
 
     /// <summary>Gives the named formation's blocks their power-up kinds and spots; nothing for a formation without power-ups.</summary>

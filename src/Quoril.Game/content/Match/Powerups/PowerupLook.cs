@@ -11,13 +11,13 @@ namespace Quoril.Game;
 public static class PowerupLook
 {
     /// <summary>Height of the icon's centre over the floor.</summary>
-    public const float ICON_HEIGHT = 0.7f;
+    public const float ICON_HEIGHT = 0.8f;
 
     /// <summary>Radius of the trigger volume the disc flies through.</summary>
     public const float PICKUP_RADIUS = 0.45f;
 
-    private static readonly Material Glow = new("Powerup Glow", ShaderKind.Additive);
-    private static readonly Material Soft = new("Powerup Soft", ShaderKind.UnlitTransparent);
+    // Alpha-blended rather than additive: over the light floor an additive spark washes out to white.
+    private static readonly Material Glow = new("Powerup Glow", ShaderKind.UnlitTransparent);
 
     // One controller for every kind: the icon floats and turns on the base layer; the second layer
     // waits, and on "Pickup" plays the swell-and-pop that the framework waits for before hiding the visual.
@@ -37,13 +37,14 @@ public static class PowerupLook
         volume.Center = new Vector3(0f, PuckTemplate.Radius, 0f);
 
         var visual = new GameObject(engine, "Visual", t);
-        var ringMaterial = new Material(name + " Ring", ShaderKind.Additive) { Color = color };
+        var ringMaterial = new Material(name + " Ring", ShaderKind.Unlit) { Color = color };
         Primitives.AddPart(visual.Transform, PrimitiveType.Ring, "Ring", ringMaterial, new Vector3(0f, 0.02f, 0f), new Vector3(1.05f, 1f, 1.05f));
         var floorGlow = new Material(name + " Floor", ShaderKind.UnlitTransparent) { Color = new Color(color.R, color.G, color.B, 0.28f) };
         Primitives.AddPart(visual.Transform, PrimitiveType.Disc, "Glow", floorGlow, new Vector3(0f, 0.015f, 0f), new Vector3(0.95f, 1f, 0.95f));
         var holder = new GameObject(engine, "Float", visual.Transform).Transform;
         holder.LocalPosition = new Vector3(0f, ICON_HEIGHT, 0f);
         var icon = new GameObject(engine, "Icon", holder).Transform;
+        icon.LocalScale = new Vector3(1.5f, 1.5f, 1.5f);
 
         var effects = new Powerup.PowerupEffects
         {
@@ -62,6 +63,28 @@ public static class PowerupLook
     /// <summary>A one-shot burst in a colour at the power-up, for the kinds' contact or blow effects.</summary>
     public static GameEffect Flash(GameEngine engine, Transform root, string name, Color color, int count, float speed, float size) =>
         Effect(engine, root, name, Burst(engine, name, Glow, color, count, 0.2f, (speed * 0.6f, speed), (size * 0.5f, size), (0.3f, 0.6f)));
+
+    /// <summary>A steady stream of sparks in a colour, off until played; the kind moves it where it is needed.</summary>
+    public static GameEffect Aura(GameEngine engine, Transform root, string name, Color color)
+    {
+        var go = new GameObject(engine, name);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.PlayOnAwake = false;
+        ps.Looping = true;
+        ps.Duration = 1f;
+        ps.RateOverTime = 40f;
+        ps.Shape = ParticleShape.Sphere;
+        ps.ShapeRadius = 0.45f;
+        ps.StartSpeed = new ParticleRange(0.3f, 1f);
+        ps.StartSize = new ParticleRange(0.08f, 0.16f);
+        ps.StartLifetime = new ParticleRange(0.3f, 0.5f);
+        ps.StartColor = color;
+        ps.Material = Glow;
+        ps.MaxParticles = 32;
+        ps.ColorOverLifetime = FadeOut();
+        go.Transform.LocalPosition = new Vector3(0f, PuckTemplate.Radius, 0f);
+        return Effect(engine, root, name, go);
+    }
 
     /// <summary>Adds a part of the icon.</summary>
     public static GameObject Part(Transform icon, PrimitiveType type, string name, Material material, Vector3 position, Vector3 scale, Quaternion? rotation = null) =>

@@ -44,7 +44,9 @@ public static class PowerupTemplates
     {
         p.effectDurration = 6f;
         p.forceAmount = 13f;
-    }, contact: "#B89CFF"));
+        // The armed disc trails violet sparks until an opponent takes the blast.
+        p.effects.blowEffect = PowerupLook.Aura(p.Engine, p.Transform, "Armed", Color.FromHex("#A98BFF"));
+    }, contact: "#B89CFF", contactCount: 60, contactSpeed: 6f));
 
     public static ObjectTemplate FreezeTemplate { get; } = new(Freeze, e => Build<FreezePowerup>(e, Freeze, "#7FE3FF", "Freeze", (icon, m) =>
     {
@@ -56,7 +58,20 @@ public static class PowerupTemplates
     {
         p.effectDurration = 4f;
         p.freezeRadius = 3f;
+        p.frozenLook = IceTemplate;
     }, contact: "#CFF6FF", contactCount: 60, contactSpeed: 5f));
+
+    private static readonly Material Ice = new("Powerup Ice", ShaderKind.Transparent) { Color = new Color(0.62f, 0.92f, 1f, 0.55f) };
+
+    /// <summary>The block of ice a frozen pawn stands in.</summary>
+    public static ObjectTemplate IceTemplate { get; } = new("FrozenPawn", e =>
+    {
+        var root = new GameObject(e, "FrozenPawn");
+        Primitives.AddPart(root.Transform, PrimitiveType.Cube, "Ice", Ice, new Vector3(0f, 0.75f, 0f), new Vector3(0.95f, 1.5f, 0.95f), Rotation.Yaw(20f));
+        Primitives.AddPart(root.Transform, PrimitiveType.Cube, "Shard", Ice, new Vector3(0.35f, 1.45f, 0.1f), new Vector3(0.25f, 0.5f, 0.25f), Rotation.Euler(0f, 10f, -25f));
+        Primitives.AddPart(root.Transform, PrimitiveType.Cube, "Shard", Ice, new Vector3(-0.3f, 1.4f, -0.15f), new Vector3(0.2f, 0.4f, 0.2f), Rotation.Euler(0f, -30f, 20f));
+        return root;
+    });
 
     public static ObjectTemplate ScaleTemplate { get; } = new(Scale, e => Build<ScalePowerup>(e, Scale, "#4FD873", "Giant Disc", (icon, m) =>
     {
@@ -122,6 +137,9 @@ public static class PowerupTemplates
         (FireDisc, FireDiscTemplate), (ForceBlast, ForceBlastTemplate), (Freeze, FreezeTemplate), (Scale, ScaleTemplate),
         (SidesDestroy, SidesDestroyTemplate), (TripleDisc, TripleDiscTemplate), (BruteForce, BruteForceTemplate), (Defense, DefenseTemplate),
     };
+
+    /// <summary>The registered names, in the order of <see cref="All"/>.</summary>
+    public static IEnumerable<string> Names => All.Select(entry => entry.name);
 
     /// <summary>Registers every power-up template as "Powerups/" + its name.</summary>
     public static void Register(GameEngine engine)
