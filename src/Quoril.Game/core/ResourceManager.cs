@@ -57,6 +57,8 @@ public sealed partial class ResourceManager : Component, IResourceCatalogue
     /// <summary>The power-up template registered as "Powerups/" + name (FireDisc, ForceBlast, Freeze, GiantDisc, NoSides, TripleDisc, BruteForce, Defense), or none.</summary>
     public ObjectTemplate? LoadPowerup(string name) => Engine.Assets.Load<ObjectTemplate>(POWERUPS + name);
 
+    bool IResourceCatalogue.HasOpponentFormation(string formationPath) => LoadOpponentFormation(formationPath)?.template != null;
+
     IReadOnlyList<ISkin> IResourceCatalogue.puckSkins => puckSkins;
 
     IReadOnlyList<ISkin> IResourceCatalogue.enemyTeamSkins => enemyTeamSkins;
