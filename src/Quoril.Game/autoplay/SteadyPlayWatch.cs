@@ -4,8 +4,9 @@ namespace Quoril.Game;
 
 /// <summary>
 /// Tells which frames of a match are steady play: in play at normal speed, with the disc flying
-/// or held and the pawns running, and no block hit, catch, throw, team change or stage change in
-/// the last <see cref="SETTLE_FRAMES"/> frames (what those start, debris, coins flying to the
+/// or held and the pawns running, and no block hit, catch, throw, team change, stage change or
+/// power-up coming or going (a pick-up, an effect's end, a bomb going off) in the last
+/// <see cref="SETTLE_FRAMES"/> frames (what those start, debris, coins flying to the
 /// counter, effects, settles within that time). Used to measure what steady play allocates; it
 /// allocates nothing itself after a scene's first frame.
 /// </summary>
@@ -18,6 +19,7 @@ public sealed class SteadyPlayWatch
     private int events, eventsBefore, calmFrames;
     private Pawn? holderBefore, lastHolder;
     private OpponentFormation? lastStage;
+    private int lastPowerups;
 
     public SteadyPlayWatch() => count = () => events++;
 
@@ -40,10 +42,12 @@ public sealed class SteadyPlayWatch
         bool inPlay = The.gameLogic.Alive() && The.gameLogic!.CurrentGameState == GameLogic.GameState.Gameplay;
         var holder = Holder();
         var stage = The.world.Alive() ? The.world!.currentOpponentFormation : null;
+        int powerups = The.world.Alive() ? The.world!.powerupsInWorld.Count : 0;
         bool calm = inPlay && events == eventsBefore && holder == holderBefore && holder == lastHolder && stage == lastStage
-            && engine.Time.TimeScale == 1f;
+            && powerups == lastPowerups && engine.Time.TimeScale == 1f;
         lastHolder = holder;
         lastStage = stage;
+        lastPowerups = powerups;
         calmFrames = calm ? calmFrames + 1 : 0;
         return calmFrames > SETTLE_FRAMES;
     }
