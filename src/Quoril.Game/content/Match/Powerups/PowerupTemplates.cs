@@ -157,7 +157,6 @@ public static class PowerupTemplates
         icon(parts.icon, new Material("Powerup " + name, ShaderKind.Lit) { Color = color });
         var effects = parts.effects;
         if (contact != null) effects.contactEffect = PowerupLook.Flash(engine, parts.root.Transform, "Contact", Color.FromHex(contact), contactCount, contactSpeed, 0.22f);
-        effects.blowEffect = PowerupLook.Flash(engine, parts.root.Transform, "Blow", color, 24, 3f, 0.18f);
         parts.root.AddComponent<T>(p =>
         {
             p.visual = parts.root.Transform.Find("Visual")!.GameObject;
@@ -165,6 +164,8 @@ public static class PowerupTemplates
             p.UI = new Powerup.PowerupUI { uiName = uiName, startRotation = new Vector3(-20f, 30f, 0f) };
             tune(p);
         });
+        // A burst in the kind's colour, unless the kind brought a blow effect of its own.
+        effects.blowEffect ??= PowerupLook.Flash(engine, parts.root.Transform, "Blow", color, 24, 3f, 0.18f);
         return parts.root;
     }
 }
