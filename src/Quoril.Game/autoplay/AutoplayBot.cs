@@ -29,6 +29,7 @@ public sealed class AutoplayBot
     private readonly DragHand hand = new();
     private readonly ButtonPresser buttons = new();
     private readonly ShotPlanner shots = new();
+    private readonly ShopVisit shop = new();
 
     private GameLogic.GameState lastState = GameLogic.GameState.MainMenu;
     private bool sawState;
@@ -53,6 +54,9 @@ public sealed class AutoplayBot
 
     /// <summary>The power-ups picked up so far, by kind.</summary>
     public IReadOnlyDictionary<string, int> PowerupsByKind => shots.Powerups.pickupsByKind;
+
+    /// <summary>Skins the bot bought in the shop between levels.</summary>
+    public int SkinsBought => shop.SkinsBought;
 
     /// <summary>Where the bot's finger is, in pixels from the bottom-left.</summary>
     public Vector2 Pointer => hand.Pointer;
@@ -79,18 +83,23 @@ public sealed class AutoplayBot
         else if (AdShowing(out var overlay)) WatchAd(overlay);
         else if (logic != null && !DeveloperConsole.IsOpen(engine))
         {
-            switch (logic.CurrentGameState)
+            var state = logic.CurrentGameState;
+            // Between levels a trip to the shop comes first when the coins pay for a skin.
+            if (!shop.Frame(engine, state, buttons, hand))
             {
-                case GameLogic.GameState.MainMenu:
-                    StartFromMenu();
-                    break;
-                case GameLogic.GameState.Gameplay:
-                    Score.framesInPlay++;
-                    Play();
-                    break;
-                default:
-                    PressEndScreen(logic.CurrentGameState);
-                    break;
+                switch (state)
+                {
+                    case GameLogic.GameState.MainMenu:
+                        StartFromMenu();
+                        break;
+                    case GameLogic.GameState.Gameplay:
+                        Score.framesInPlay++;
+                        Play();
+                        break;
+                    default:
+                        PressEndScreen(logic.CurrentGameState);
+                        break;
+                }
             }
         }
         var p = hand.Pointer;
