@@ -96,7 +96,9 @@ public sealed partial class Puck
             return;
         }
         int needed = Config.missesBeforeBombDrop;
-        if (needed <= 0) return;
+        // A disc no side threw (neutral after a dodge-ball hit, or never thrown) is nobody's miss:
+        // there is no side to help.
+        if (needed <= 0 || (team != TeamType.Player && team != TeamType.Opponent)) return;
         missedPerTeam.TryGetValue(team, out int misses);
         misses++;
         missedPerTeam[team] = misses;
