@@ -92,9 +92,13 @@ internal static class Closest
         if (db < best) { best = db; normal = nb; onBox = ob; onSegment = b; }
         var segMin = Vector3.Min(a, b);
         var segMax = Vector3.Max(a, b);
+        Span<Vector3> corners = stackalloc Vector3[8];
+        box.Corners(corners);
+        var ends = WorldShape.EdgeEnds;
         for (int i = 0; i < 12; i++)
         {
-            box.Edge(i, out var e0, out var e1);
+            var e0 = corners[ends[2 * i]];
+            var e1 = corners[ends[2 * i + 1]];
             // An edge farther than the best so far from the segment's bounds cannot beat it.
             var reach = new Vector3(best);
             if (!Sweep.Overlaps(segMin - reach, segMax + reach, e0, e1)) continue;

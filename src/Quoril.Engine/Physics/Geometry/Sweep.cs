@@ -186,9 +186,13 @@ internal static class Sweep
         var reach = new Vector3(r);
         var min = Vector3.Min(Vector3.Min(a, b), Vector3.Min(a + d, b + d)) - reach;
         var max = Vector3.Max(Vector3.Max(a, b), Vector3.Max(a + d, b + d)) + reach;
+        Span<Vector3> corners = stackalloc Vector3[8];
+        box.Corners(corners);
+        var ends = WorldShape.EdgeEnds;
         for (int i = 0; i < 12; i++)
         {
-            box.Edge(i, out var e0, out var e1);
+            var e0 = corners[ends[2 * i]];
+            var e1 = corners[ends[2 * i + 1]];
             if (!Overlaps(min, max, e0, e1)) continue;
             best = MathF.Min(best, SegmentSegment(a, b, d, e0, e1, r));
         }
