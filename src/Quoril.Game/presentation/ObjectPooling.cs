@@ -121,9 +121,10 @@ public sealed partial class ObjectPooling : Component
     }
 
     // An idle carrier that last hosted the same template shows it again without building a new
-    // instance; failing that, one that hosts nothing yet, so another template's instance is kept
-    // for its next use rather than destroyed and built again.
-    private GameEffectPooledObject? TakeHosting(ObjectTemplate template)
+    // instance; failing that, one that hosts nothing yet; failing that, a new carrier. Another
+    // template's instance is never destroyed to make room, so each effect keeps as many instances
+    // as it ever played at once and, once they exist, playing it allocates nothing.
+    private GameEffectPooledObject TakeHosting(ObjectTemplate template)
     {
         EnsureStarted();
         var idle = availableObjects!;
@@ -134,7 +135,12 @@ public sealed partial class ObjectPooling : Component
             if (carrier.Hosts(template)) return TakeAt(i);
             if (empty < 0 && carrier.TemplateInstance == null) empty = i;
         }
-        return empty >= 0 ? TakeAt(empty) : null;
+        if (empty < 0)
+        {
+            CreateCarrier<GameEffectPooledObject>();
+            empty = idle.Count - 1;
+        }
+        return TakeAt(empty);
     }
 
     private GameEffectPooledObject TakeAt(int index)
@@ -175,7 +181,7 @@ public sealed partial class ObjectPooling : Component
 
     public GameEffectPooledObject GetEffectObject(ObjectTemplate effectTemplate, Vector3 position, Quaternion rotation)
     {
-        var carrier = TakeHosting(effectTemplate) ?? Take<GameEffectPooledObject>();
+        var carrier = TakeHosting(effectTemplate);
         carrier.Initialize(effectTemplate, position, rotation);
         return carrier;
     }
