@@ -29,6 +29,7 @@ public sealed partial class ObjectPooling : Component
     public List<PooledObject>? availableObjects;
 
     private readonly List<PendingReturn> pendingReturns = new();
+    private readonly List<(ObjectTemplate template, Coin coin)> fieldCoins = new();
 
     /// <summary>
     /// Effects to build ahead at the pool's start, with how many of each may play at once: their
@@ -184,6 +185,26 @@ public sealed partial class ObjectPooling : Component
         var carrier = TakeHosting(effectTemplate);
         carrier.Initialize(effectTemplate, position, rotation);
         return carrier;
+    }
+
+    /// <summary>
+    /// A field coin of a template at a place: one spilled before and collected since (coins hide
+    /// themselves at the counter) when there is one, else a new one that the pool then keeps.
+    /// None when the template has no coin.
+    /// </summary>
+    public Coin? TakeFieldCoin(ObjectTemplate template, Vector3 position, Quaternion rotation)
+    {
+        for (int i = fieldCoins.Count - 1; i >= 0; i--)
+        {
+            var (made, coin) = fieldCoins[i];
+            if (!coin.IsAlive) { fieldCoins.RemoveAt(i); continue; }
+            if (made != template || !coin.IsCollected) continue;
+            coin.Respawn(position, rotation);
+            return coin;
+        }
+        var fresh = Engine.Instantiate(template, position, rotation).GetComponent<Coin>();
+        if (fresh != null) fieldCoins.Add((template, fresh));
+        return fresh;
     }
 
     /// <summary>Deactivates a carrier and makes it idle again; a carrier already idle is left alone.</summary>
