@@ -82,10 +82,8 @@ public sealed class GameEngine
     }
 
     /// <summary>Builds a fresh copy of a template under a parent, keeping the template's local placement.</summary>
-    public static Action<string>? TempProbe;
     public GameObject Instantiate(ObjectTemplate template, Transform? parent = null)
     {
-        TempProbe?.Invoke(template.Name);
         GameObject root;
         using (Lifecycle.BeginBuild())
         {
