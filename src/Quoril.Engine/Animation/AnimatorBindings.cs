@@ -190,13 +190,7 @@ internal sealed class AnimatorBindings
         {
             // A transform written with the value it holds would still mark everything below it
             // stale (world matrices, collider shapes, layouts), so a pose that holds is not written.
-            case GroupKind.Position:
-                {
-                    var t = g.Transform!;
-                    var p = Merge(s, t.LocalPosition);
-                    if (p != t.LocalPosition) t.LocalPosition = p;
-                    break;
-                }
+            case GroupKind.Position or GroupKind.Scale: WriteVector(g.Transform!, g.Kind == GroupKind.Scale, s); break;
             // Rotation is rebuilt from Euler angles; channels not animated keep their rest angle,
             // since reading Euler angles back from a quaternion may flip them.
             case GroupKind.Rotation:
@@ -205,13 +199,6 @@ internal sealed class AnimatorBindings
                     var q = Rotation.Euler(Merge(s, new Vector3(g.Rest.X, g.Rest.Y, g.Rest.Z)));
                     // The setter stores the normalised quaternion: compared as it would be stored.
                     if (Quaternion.Normalize(q) != t.LocalRotation) t.LocalRotation = q;
-                    break;
-                }
-            case GroupKind.Scale:
-                {
-                    var t = g.Transform!;
-                    var k = Merge(s, t.LocalScale);
-                    if (k != t.LocalScale) t.LocalScale = k;
                     break;
                 }
             case GroupKind.Color:
@@ -223,6 +210,15 @@ internal sealed class AnimatorBindings
             case GroupKind.Opacity: g.Opacity!.AnimatedOpacity = output[s]; break;
             case GroupKind.Float: g.Float!.SetAnimatedFloat(g.NameHash, output[s]); break;
         }
+    }
+
+    private void WriteVector(Transform t, bool scale, int s)
+    {
+        var now = scale ? t.LocalScale : t.LocalPosition;
+        var v = Merge(s, now);
+        if (v == now) return;
+        if (scale) t.LocalScale = v;
+        else t.LocalPosition = v;
     }
 
     private Vector3 Merge(int s, Vector3 current) => new(
