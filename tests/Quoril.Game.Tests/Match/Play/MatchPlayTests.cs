@@ -54,7 +54,7 @@ public class MatchPlayTests
         Assert.Equal(GameLogic.GameState.Gameplay, logic.CurrentGameState);
         for (int i = 1; i <= 3; i++)
         {
-            runner.PointerMove(x + i, y);
+            runner.PointerMove(x + i * 6f, y);
             runner.Step();
         }
         Assert.Equal(Pawn.PawnState.HoldingPuck, player.state);
