@@ -85,7 +85,7 @@ internal sealed class DiscreteMover
                 Vector3 n;
                 if (s.Kind == ShapeKind.Box && o.Kind == ShapeKind.Box)
                 {
-                    float sep = BoxBox.Separation(s, o, out n, out int kind);
+                    float sep = BoxBox.Separation(s, o, out n, out int kind, stopAbove: margin);
                     if (sep > margin) continue;
                     count = BoxBox.Manifold(s, o, n, kind, margin, points, gaps);
                 }
