@@ -25,17 +25,20 @@ public sealed partial class Puck
             EnableFireEffect();
         }
         if (bounceCount > maxNormalBounces) RedirectRally();
-        if (ghostDisc && endurance > 0)
+        if (tripleDiscPowerupRef != null)
         {
-            // A ghost disc wears out: when its contacts are used up it is taken away.
-            if (curEndurance <= 0)
+            // An extra disc wears out: when its contacts are used up its power-up takes it away.
+            if (endurance > 0)
             {
-                StartSequence(ManageDestroyPuck(0.5f));
-                return;
+                if (curEndurance <= 0)
+                {
+                    tripleDiscPowerupRef.RemoveDisc(this, true);
+                    return;
+                }
+                curEndurance--;
             }
-            curEndurance--;
         }
-        else if (!ghostDisc) puckCollision?.Invoke();
+        else puckCollision?.Invoke();
 
         float now = Time.Now;
         bool hit = false;
@@ -140,8 +143,10 @@ public sealed partial class Puck
         if (template != null)
             for (int i = 0; i < amount; i++)
             {
-                var go = Engine.Instantiate(template, p, Rotation.Yaw(Random.Range(0, 359)));
-                var coin = go.GetComponent<Coin>();
+                var rotation = Rotation.Yaw(Random.Range(0, 359));
+                var coin = ObjectPooling.IsPresent
+                    ? ObjectPooling.Instance!.TakeFieldCoin(template, p, rotation)
+                    : Engine.Instantiate(template, p, rotation).GetComponent<Coin>();
                 if (coin?.body != null)
                     coin.body.Velocity = Random.OnUnitSphere() * Random.Range(1f, 2f) + new Vector3(0f, Random.Range(2, 3), 0f);
                 coin?.Collect(value);
@@ -170,6 +175,8 @@ public sealed partial class Puck
             entered.Activate(body);
             return;
         }
+        // Only a disc in play picks power-ups up: not the disc carried to the pawn's hand as the scene opens.
+        if (!InPlay) return;
         var powerup = other.GetComponentInParent<Powerup>();
         if (powerup != null && powerup.GameObject.ActiveInHierarchy) powerup.Activate(puckOwner);
     }

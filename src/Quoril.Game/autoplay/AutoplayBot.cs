@@ -52,6 +52,9 @@ public sealed class AutoplayBot
 
     public AutoplayScore Score { get; } = new();
 
+    /// <summary>The power-ups picked up so far, by kind.</summary>
+    public IReadOnlyDictionary<string, int> PowerupsByKind => shots.Powerups.pickupsByKind;
+
     /// <summary>Skins the bot bought in the shop between levels.</summary>
     public int SkinsBought => shop.SkinsBought;
 
@@ -68,6 +71,8 @@ public sealed class AutoplayBot
     {
         EndScreenReady = false;
         ObserveDisc();
+        shots.Powerups.Observe();
+        Score.powerups = shots.Powerups.Pickups;
         var logic = The.gameLogic.Alive() ? The.gameLogic : null;
         if (logic != null) TrackOutcome(logic.CurrentGameState);
         if (buttons.Busy)
@@ -120,6 +125,7 @@ public sealed class AutoplayBot
                 engine.Log.Info("Autoplay: level lost at frame " + engine.Time.FrameCount);
             }
         }
+        if (sawState) LuckyBoxPlay.Observe(engine, state, lastState, Score);
         sawState = true;
         lastState = state;
     }
@@ -163,6 +169,13 @@ public sealed class AutoplayBot
         if (!hand.Held)
         {
             heldInMenu = 0;
+            // A stored lucky box ready to open comes before play (once it has dropped in).
+            if (buttons.Begin(LuckyBoxPlay.ReadyStoredBox()))
+            {
+                clickingEndScreen = false;
+                return;
+            }
+            if (LuckyBoxPlay.ReadyStoredBoxComing()) return;
             TryGrip();
             return;
         }

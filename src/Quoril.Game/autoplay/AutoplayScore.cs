@@ -9,8 +9,14 @@ public sealed class AutoplayScore
     /// <summary>Attempts that reached the game-over screen.</summary>
     public int levelsLost;
 
+    /// <summary>Lucky boxes opened.</summary>
+    public int boxesOpened;
+
     /// <summary>Throws released.</summary>
     public int throws;
+
+    /// <summary>Power-ups picked up (by either team's disc).</summary>
+    public int powerups;
 
     /// <summary>Frames the bot played in the match (state Gameplay, no ad showing).</summary>
     public long framesInPlay;
