@@ -20,12 +20,14 @@ public sealed class DiscTrapWatch
     // Walls are 0.4 thick outside the play area; a centre past this has gone through one.
     public const float WALL_SLACK = 0.5f;
 
-    // Slower than this for a few frames in a row is a stop: contacts rescale the speed at once.
+    // Slower than this for this long in game time is a stop: the next physics step after a
+    // contact rescales the speed, however many frames slow motion stretches that step over.
     public const float MIN_SPEED = 1f;
-    private const int SLOW_FRAMES = 4;
+    public const float STOP_SECONDS = 0.1f;
 
     private readonly Vector3[] recent = new Vector3[12];
-    private int recentCount, recentNext, slowFrames;
+    private int recentCount, recentNext;
+    private float slowSince = -1f;
     private bool watching;
     private Vector3 anchor;
     private float anchorTime;
@@ -39,7 +41,8 @@ public sealed class DiscTrapWatch
     public void Reset()
     {
         watching = false;
-        recentCount = recentNext = slowFrames = 0;
+        recentCount = recentNext = 0;
+        slowSince = -1f;
     }
 
     /// <summary>Call after each frame: what went wrong with the disc's flight, or null.</summary>
@@ -55,8 +58,9 @@ public sealed class DiscTrapWatch
         recentNext = (recentNext + 1) % recent.Length;
         if (recentCount < recent.Length) recentCount++;
         if (WallsUp() && (MathF.Abs(p.X) > Arena.HALF_WIDTH + WALL_SLACK || MathF.Abs(p.Z) > Arena.HALF_LENGTH + WALL_SLACK)) return Report("left the walls");
-        slowFrames = puck.body!.Velocity.Length() < MIN_SPEED ? slowFrames + 1 : 0;
-        if (slowFrames >= SLOW_FRAMES) return Report("stopped");
+        if (puck.body!.Velocity.Length() >= MIN_SPEED) slowSince = -1f;
+        else if (slowSince < 0f) slowSince = now;
+        if (slowSince >= 0f && now - slowSince > STOP_SECONDS) return Report(FormattableString.Invariant($"stopped (velocity {puck.body.Velocity.X:F2}, {puck.body.Velocity.Z:F2}, bounces {puck.bounceCount})"));
         float dx = p.X - anchor.X, dz = p.Z - anchor.Z;
         if (!watching || dx * dx + dz * dz > RADIUS * RADIUS)
         {

@@ -9,7 +9,8 @@ namespace Quoril.Game.Tests.Match.Play;
 /// <summary>
 /// Throws the disc of every skin again and again, from random free spots at random yaws, through
 /// the shipped stages with a shipped player formation, guards, power-ups and portals in play, and
-/// watches every frame of free flight: the disc must never loiter in one small patch, leave the
+/// watches every frame of free flight of either side's throw, the disc now and then grown by the
+/// scale power-up: the disc must never loiter in one small patch, leave the
 /// walls or stop. Each skin has its own fixed seed, so a failure names a throw that replays.
 /// </summary>
 public class DiscTrapTests
@@ -59,13 +60,19 @@ public class DiscTrapTests
             {
                 if (!WaitForPlay(run, logic)) break;
                 string stage = The.world.currentOpponentFormation?.Name ?? "?";
-                if (!TryPlace(run, puck, random, out var start)) break;
+                // Either side's throw, and now and then the giant disc of the scale power-up.
+                var team = random.Next(2) == 0 ? TeamType.Player : TeamType.Opponent;
+                float scale = random.Next(3) == 0 ? PowerupTemplates.GIANT_DISC_SCALE : 1f;
+                puck.Transform.LocalScale = new Vector3(scale, scale, scale);
+                if (!TryPlace(run, puck, scale, random, out var start)) break;
+                puck.SetTeam(team);
+                puck.puckOwner = team == TeamType.Player || The.opponents.Count == 0 ? The.player : The.opponents[0];
                 float yaw = random.Next(0, 360);
                 puck.ThrowInDirection(yaw);
                 throwsDone++;
                 string? fault = Watch(run, puck);
                 if (fault != null)
-                    failures.Add(FormattableString.Invariant($"{skinName} scene {scenes} stage {stage} throw {throwsDone} from ({start.X:F2}, {start.Z:F2}) at yaw {yaw}: {fault}"));
+                    failures.Add(FormattableString.Invariant($"{skinName} scene {scenes} stage {stage} throw {throwsDone} ({team}, scale {scale}) from ({start.X:F2}, {start.Z:F2}) at yaw {yaw}: {fault}"));
             }
         }
         Assert.True(throwsDone == ThrowsPerSkin, skinName + ": only " + throwsDone + " throws were made");
@@ -86,7 +93,7 @@ public class DiscTrapTests
     }
 
     // The disc taken from whoever holds it and laid on a random spot where no solid collider is.
-    private static bool TryPlace(GameSceneRun run, Puck puck, System.Random random, out Vector3 spot)
+    private static bool TryPlace(GameSceneRun run, Puck puck, float scale, System.Random random, out Vector3 spot)
     {
         var found = new Collider[16];
         for (int attempt = 0; attempt < 50; attempt++)
@@ -94,7 +101,7 @@ public class DiscTrapTests
             spot = new Vector3(
                 (float)(random.NextDouble() * 2 - 1) * (Arena.HALF_WIDTH - 0.5f), 0f,
                 (float)(random.NextDouble() * 2 - 1) * (Arena.HALF_LENGTH - 0.8f));
-            int n = run.Engine.Physics.OverlapSphere(spot + new Vector3(0f, PuckTemplate.Radius, 0f), PuckTemplate.Radius * 1.5f, found);
+            int n = run.Engine.Physics.OverlapSphere(spot + new Vector3(0f, PuckTemplate.Radius * scale, 0f), PuckTemplate.Radius * scale * 1.3f, found);
             bool clear = true;
             for (int i = 0; i < n && clear; i++)
                 if (!The.arena!.floorColliders.Contains(found[i]) && found[i].GetComponentInParent<Puck>() == null) clear = false;
