@@ -261,6 +261,8 @@ public abstract partial class Pawn : Component
         if (animator != null) animator.SetTrigger(REVIVE_TRIGGER);
     }
 
+    private static readonly WaitSeconds REVIVE_FREEZE = Wait.Seconds(0.5f);
+
     /// <summary>Revives after a delay; no caller in the match flow.</summary>
     public void ReviveAfterTime(float time) => StartSequence(ReviveAfterSequence(time));
 
@@ -271,7 +273,7 @@ public abstract partial class Pawn : Component
         if (!InGameplay) yield break;
         Revive();
         frozen = true;
-        yield return Wait.Seconds(0.5f);
+        yield return REVIVE_FREEZE;
         frozen = false;
     }
 
