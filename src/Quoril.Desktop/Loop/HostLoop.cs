@@ -75,7 +75,7 @@ public sealed class HostLoop
             if (last) break;
         }
         if (options.Debug) engine.Log.Info(allocations.Report());
-        if (bot != null) engine.Log.Info("Autoplay: " + bot.Score.levelsWon + " levels won, " + bot.Score.levelsLost + " lost, " + bot.Score.throws + " throws");
+        if (bot != null) engine.Log.Info("Autoplay: " + bot.Score.levelsWon + " levels won, " + bot.Score.levelsLost + " lost, " + bot.Score.throws + " throws, " + bot.Score.boxesOpened + " lucky boxes, " + Quoril.Game.Var.saveData.coins + " coins banked");
         if (timer != null) Console.Out.WriteLine(timer.Report());
         foreach (var pass in passes)
             if (pass is IDisposable disposable) disposable.Dispose();
