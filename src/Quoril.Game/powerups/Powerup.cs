@@ -6,9 +6,11 @@ namespace Quoril.Game;
 /// Something the disc activates by touching or flying through it. Registered in the world's list
 /// of power-ups from its creation until it is used up. The kinds beyond the bomb come later.
 /// </summary>
-public abstract class Powerup : Component
+public abstract partial class Powerup : Component
 {
     public TeamType team = TeamType.None;
+
+    public PowerupUI UI = new();
 
     protected override void OnCreate() => Init();
 

@@ -32,9 +32,7 @@ public static class GameUITemplate
         LevelCompleteScreenTemplate.Build(screens);
         RateUsScreenTemplate.Build(screens);
         PendingScreenTemplate.Build<LuckyBoxScreen>(screens, "lucky_box_title");
-        PendingScreenTemplate.Build<DefenseUpgradeScreen>(screens, "defense_upgrade_title");
-        PendingScreenTemplate.Build<DefenseShowcaseScreen>(screens, "defense_showcase_title");
-        PendingScreenTemplate.Build<RepairScreen>(screens, "repair_title");
+        DefenseScreensTemplate.Build(screens);
         PendingScreenTemplate.Build<ShopScreen>(screens, "shop_title");
         OptionsScreenTemplate.Build(screens);
         GetMoreCurrencyTemplate.Build(screens);

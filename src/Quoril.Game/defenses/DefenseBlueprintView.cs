@@ -1,0 +1,207 @@
+using System.Collections;
+using System.Numerics;
+using Quoril.Engine;
+
+namespace Quoril.Game;
+
+/// <summary>
+/// One display stand of the defenses arena. The stand of the player's own defense holds a live
+/// copy of the formation in its saved state (ghost pieces and priced repair panels on damaged
+/// blocks, repairs saved); every other stand holds an outline model of its blueprint. A stand may
+/// turn its blueprint's bonus power-up on a pedestal, with badges for locked and built defenses.
+/// </summary>
+public sealed class DefenseBlueprintView : Component
+{
+    /// <summary>Degrees per physics step length that the pedestal turns each frame.</summary>
+    public const float ROTATION_SPEED = 200f;
+
+    /// <summary>A power-up's display scale that shows its model at its own size on the pedestal (the default scale).</summary>
+    public const float UI_SCALE_UNIT = 200f;
+
+    public Canvas? canvas;
+    public Transform? powerUpHolder;
+    public Label? powerUpName;
+    public Label? keepInTactToUnlockText;
+    public Label? activeText;
+    public Image? levelIsTooLow;
+    public Label? reachLevelText;
+    public Image? alreadyBuilt;
+    public Powerup? powerup;
+    public Sequence? rotation;
+    public GameObject? blockHolder;
+    public BlockFormation? blockFormation;
+    public bool isGhost;
+
+    /// <summary>What the camera looks at on this stand.</summary>
+    public Transform? viewPoint;
+
+    /// <summary>The outline block the blueprint stands are built of; set by the arena.</summary>
+    public ObjectTemplate? ghostBlockTemplate;
+
+    /// <summary>Builds the stand for a blueprint: labels, bonus power-up, badges and blocks.</summary>
+    public void Initialize(DefenseBlueprint blueprint, bool isGhost)
+    {
+        this.isGhost = isGhost;
+        if (canvas != null)
+        {
+            if (The.camera.Alive()) canvas.WorldCamera = The.camera!.camera;
+            canvas.GameObject.SetActive(true);
+        }
+        powerup = SpawnDisplayPowerup(blueprint.powerupWhenFull);
+        if (powerup == null)
+        {
+            powerUpHolder?.GameObject.SetActive(false);
+            powerUpName?.GameObject.SetActive(false);
+            activeText?.GameObject.SetActive(false);
+            keepInTactToUnlockText?.GameObject.SetActive(false);
+        }
+        bool locked = blueprint.IsLocked;
+        levelIsTooLow?.GameObject.SetActive(locked);
+        if (locked && reachLevelText != null)
+            reachLevelText.Text = string.Format(Platform.GetText("reach_level_format"), blueprint.lockedUntilLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        alreadyBuilt?.GameObject.SetActive(!locked && !isGhost);
+        if (blueprint.blockFormation != null) InitializeBlocks(blueprint.blockFormation, isGhost);
+    }
+
+    // The bonus power-up as an inert model on the pedestal. It is kept out of the world's list of
+    // power-ups: a model on a stand is not lying in play, and counting it would hold back the
+    // disc's helping bombs for the whole scene.
+    private Powerup? SpawnDisplayPowerup(string? path)
+    {
+        if (string.IsNullOrEmpty(path) || powerUpHolder == null) return null;
+        var template = Engine.Assets.Load<ObjectTemplate>(path);
+        if (template == null)
+        {
+            Log.Warning("Couldn't find bonus power-up: " + path);
+            return null;
+        }
+        var go = Engine.Instantiate(template, powerUpHolder);
+        var display = go.GetComponentInChildren<Powerup>(includeInactive: true);
+        if (display == null)
+        {
+            Log.Warning("Couldn't find bonus power-up: " + path);
+            Destroy(go);
+            return null;
+        }
+        go.Transform.LocalPosition = Vector3.Zero;
+        go.Transform.LocalRotation = Quaternion.Identity;
+        MakeInert(display);
+        powerUpHolder.LocalScale = display.UI.uiScale / UI_SCALE_UNIT;
+        powerUpHolder.LocalRotation = Rotation.Euler(display.UI.startRotation);
+        if (powerUpName != null) powerUpName.Text = display.UI.uiName;
+        return display;
+    }
+
+    private static void MakeInert(Powerup display)
+    {
+        display.Enabled = false;
+        if (The.world.Alive()) The.world!.powerupsInWorld.Remove(display);
+        var go = display.GameObject;
+        foreach (var body in go.GetComponentsInChildren<Rigidbody>(includeInactive: true)) body.IsKinematic = true;
+        foreach (var collider in go.GetComponentsInChildren<Collider>(includeInactive: true)) collider.Enabled = false;
+        foreach (var animator in go.GetComponentsInChildren<Animator>(includeInactive: true)) animator.Enabled = false;
+    }
+
+    /// <summary>Replaces the stand's blocks: an outline model of the template, or the player's live formation from the save.</summary>
+    public void InitializeBlocks(BlockFormation template, bool isGhost)
+    {
+        if (blockHolder != null) Destroy(blockHolder);
+        blockHolder = null;
+        blockFormation = null;
+        if (isGhost) BuildOutline(template);
+        else BuildLive(template);
+    }
+
+    private void BuildOutline(BlockFormation template)
+    {
+        var holder = new GameObject(Engine, "Blueprint", Transform);
+        Place(holder.Transform);
+        blockHolder = holder;
+        if (ghostBlockTemplate == null) return;
+        var blocks = template.GameObject.GetComponentsInChildren<Block>(includeInactive: true);
+        for (int i = 0; i < blocks.Count; i++)
+        {
+            var source = blocks[i];
+            if (!source.GameObject.ActiveSelf) continue;
+                var outline = Engine.Instantiate(ghostBlockTemplate, holder.Transform).GetComponent<Block>();
+            if (outline == null) continue;
+            outline.Transform.LocalPosition = source.Transform.LocalPosition;
+            outline.Transform.LocalRotation = source.Transform.LocalRotation;
+            // The outline block brings its bottom piece; the rest of the stack is added to match.
+            for (int p = Math.Max(1, outline.pieces.Count); p < source.minRandomHealth; p++) outline.AddPiece(p);
+            outline.ToggleColliders(false);
+            // A piece switches its rim off as it is stacked; on a blueprint the rim is the look.
+            for (int p = 0; p < outline.pieces.Count; p++) outline.pieces[p].outLine?.SetActive(true);
+            outline.repairCanvas?.SetActive(false);
+        }
+    }
+
+    private void BuildLive(BlockFormation template)
+    {
+        if (template.template == null) return;
+        var root = Engine.Instantiate(template.template, Transform);
+        Place(root.Transform);
+        blockHolder = root;
+        blockFormation = root.GetComponent<BlockFormation>();
+        blockFormation?.Init(TeamType.Player, false, Var.saveData.formationStatus.blockStatus, true);
+    }
+
+    // The stand is turned a quarter round in the arena; the blocks are turned back to face the row's front.
+    private static void Place(Transform holder)
+    {
+        holder.LocalPosition = Vector3.Zero;
+        holder.LocalScale = Vector3.One;
+        holder.LocalRotation = Rotation.Euler(0f, -90f, 0f);
+    }
+
+    protected override void OnActivate()
+    {
+        if (powerup != null)
+        {
+            if (!isGhost) StartRotating(true);
+            else if (HomeFormation.IsComplete) StartRotating(false);
+            else
+            {
+                activeText?.GameObject.SetActive(false);
+                keepInTactToUnlockText?.GameObject.SetActive(true);
+            }
+        }
+        var orientation = CurrentOrientation();
+        if (canvas != null && orientation != null) canvas.Transform.Rotation = Rotation.Euler(orientation.rotation);
+        if (blockFormation != null)
+            for (int i = 0; i < blockFormation.allBlocks.Count; i++) blockFormation.allBlocks[i].UpdateCanvasRotation();
+    }
+
+    private static CameraOrientation? CurrentOrientation() =>
+        The.camera.Alive() && The.gameLogic.Alive() ? The.camera!.cameraOrientations[The.gameLogic!.CurrentGameState] : null;
+
+    protected override void OnDeactivate()
+    {
+        StopRotating();
+    }
+
+    private void StopRotating()
+    {
+        if (rotation != null) rotation.Stop();
+        rotation = null;
+    }
+
+    /// <summary>Turns the bonus power-up on its pedestal; the label says whether the bonus is the player's now.</summary>
+    public void StartRotating(bool myDefense)
+    {
+        if (powerup == null || rotation is { IsRunning: true }) return;
+        Component host = The.gameLogic.Alive() ? The.gameLogic! : this;
+        rotation = host.StartSequence(Rotate());
+        activeText?.GameObject.SetActive(myDefense);
+        keepInTactToUnlockText?.GameObject.SetActive(!myDefense);
+    }
+
+    private IEnumerator Rotate()
+    {
+        while (powerUpHolder != null && powerUpHolder.GameObject.IsAlive)
+        {
+            powerUpHolder.LocalRotation *= Rotation.Yaw(ROTATION_SPEED * Time.FixedDeltaTime);
+            yield return null;
+        }
+    }
+}
