@@ -29,6 +29,7 @@ public sealed class AutoplayBot
     private readonly DragHand hand = new();
     private readonly ButtonPresser buttons = new();
     private readonly ShotPlanner shots = new();
+    private readonly DefenseCare defenseCare = new();
 
     private GameLogic.GameState lastState = GameLogic.GameState.MainMenu;
     private bool sawState;
@@ -69,7 +70,12 @@ public sealed class AutoplayBot
         if (buttons.Busy)
         {
             // An ad's skip button is no end screen's.
-            if (buttons.Frame(engine, hand) && logic != null) EndScreenReady = clickingEndScreen && IsLevelEndScreen(logic.CurrentGameState);
+            var clicking = buttons.Target;
+            if (buttons.Frame(engine, hand))
+            {
+                defenseCare.Pressed(clicking, Score);
+                if (logic != null) EndScreenReady = clickingEndScreen && IsLevelEndScreen(logic.CurrentGameState);
+            }
         }
         else if (AdShowing(out var overlay)) WatchAd(overlay);
         else if (logic != null && !DeveloperConsole.IsOpen(engine))
@@ -82,6 +88,11 @@ public sealed class AutoplayBot
                 case GameLogic.GameState.Gameplay:
                     Score.framesInPlay++;
                     Play();
+                    break;
+                case GameLogic.GameState.Repair:
+                case GameLogic.GameState.DefenseShowcase:
+                case GameLogic.GameState.Defenses:
+                    PressDefenseScreen(logic.CurrentGameState);
                     break;
                 default:
                     PressEndScreen(logic.CurrentGameState);
@@ -204,6 +215,9 @@ public sealed class AutoplayBot
             if (!planned)
             {
                 hand.Steer(engine, pawn, pawn, dt);
+                // No line to any block from here (a deep defense can pen the pawn in a corner): a
+                // person throws anyway rather than hold the disc for ever.
+                if (discStillFrames >= 2 && ++aimFrames > MAX_AIM_FRAMES) Throw();
                 return;
             }
         }
@@ -211,16 +225,18 @@ public sealed class AutoplayBot
         if (pinned is { } z) spot.Y = z;
         hand.Steer(engine, pawn, spot, dt);
         bool onSpot = Vector2.Distance(pawn, spot) < 0.03f || ++aimFrames > MAX_AIM_FRAMES;
-        if (discStillFrames >= 2 && hand.StillFrames >= DragHand.SETTLE_FRAMES && onSpot)
-        {
-            aimFrames = 0;
-            hand.Release();
-            releaseWait = RELEASE_FRAMES;
-            planned = false;
-            Score.throws++;
-            piecesAtThrow = ShotPlanner.EnemyPiecesLeft();
-            judging = true;
-        }
+        if (discStillFrames >= 2 && hand.StillFrames >= DragHand.SETTLE_FRAMES && onSpot) Throw();
+    }
+
+    private void Throw()
+    {
+        aimFrames = 0;
+        hand.Release();
+        releaseWait = RELEASE_FRAMES;
+        planned = false;
+        Score.throws++;
+        piecesAtThrow = ShotPlanner.EnemyPiecesLeft();
+        judging = true;
     }
 
     private void Defend(Vector2 pawn, Puck puck, float dt)
@@ -299,6 +315,16 @@ public sealed class AutoplayBot
             return;
         }
         if (buttons.Begin(EndScreenButtons.Pick(state))) clickingEndScreen = true;
+    }
+
+    private void PressDefenseScreen(GameLogic.GameState state)
+    {
+        if (hand.Held)
+        {
+            hand.Release();
+            return;
+        }
+        if (buttons.Begin(defenseCare.Pick(state))) clickingEndScreen = false;
     }
 
     private static bool IsLevelEndScreen(GameLogic.GameState state) =>
