@@ -15,11 +15,20 @@ public sealed class DefenseBlueprintView : Component
     /// <summary>Degrees per physics step length that the pedestal turns each frame.</summary>
     public const float ROTATION_SPEED = 200f;
 
+    /// <summary>The width a stand's platform takes in the world, whatever its formation's width.</summary>
+    public const float DISPLAY_WIDTH = 5.6f;
+
+    /// <summary>Platform beyond the outer blocks, on both sides together, in formation units.</summary>
+    public const float PLATFORM_MARGIN = 0.8f;
+
     /// <summary>A power-up's display scale that shows its model at its own size on the pedestal (the default scale).</summary>
     public const float UI_SCALE_UNIT = 200f;
 
     public Canvas? canvas;
     public Transform? powerUpHolder;
+
+    /// <summary>The pedestal's model, hidden with the holder when the blueprint has no bonus.</summary>
+    public GameObject? pedestal;
     public Label? powerUpName;
     public Label? keepInTactToUnlockText;
     public Label? activeText;
@@ -31,6 +40,9 @@ public sealed class DefenseBlueprintView : Component
     public GameObject? blockHolder;
     public BlockFormation? blockFormation;
     public bool isGhost;
+
+    /// <summary>The platform under the blocks, one unit wide until fitted to the formation.</summary>
+    public Transform? platform;
 
     /// <summary>What the camera looks at on this stand.</summary>
     public Transform? viewPoint;
@@ -51,6 +63,7 @@ public sealed class DefenseBlueprintView : Component
         if (powerup == null)
         {
             powerUpHolder?.GameObject.SetActive(false);
+            pedestal?.SetActive(false);
             powerUpName?.GameObject.SetActive(false);
             activeText?.GameObject.SetActive(false);
             keepInTactToUnlockText?.GameObject.SetActive(false);
@@ -60,7 +73,28 @@ public sealed class DefenseBlueprintView : Component
         if (locked && reachLevelText != null)
             reachLevelText.Text = string.Format(Platform.GetText("reach_level_format"), blueprint.lockedUntilLevel.ToString(System.Globalization.CultureInfo.InvariantCulture));
         alreadyBuilt?.GameObject.SetActive(!locked && !isGhost);
-        if (blueprint.blockFormation != null) InitializeBlocks(blueprint.blockFormation, isGhost);
+        if (blueprint.blockFormation == null) return;
+        FitTo(blueprint.blockFormation);
+        InitializeBlocks(blueprint.blockFormation, isGhost);
+    }
+
+    // A narrow defense is shown larger, so every stand fills the same width: the platform spans
+    // the formation and the whole stand is scaled to the display width.
+    private void FitTo(BlockFormation template)
+    {
+        var blocks = template.GameObject.GetComponentsInChildren<Block>(includeInactive: true);
+        float min = float.MaxValue, max = float.MinValue;
+        for (int i = 0; i < blocks.Count; i++)
+        {
+            if (!blocks[i].GameObject.ActiveSelf) continue;
+            float x = blocks[i].Transform.LocalPosition.X;
+            min = MathF.Min(min, x);
+            max = MathF.Max(max, x);
+        }
+        if (min > max) return;
+        float width = max - min + BlockTemplates.Footprint + PLATFORM_MARGIN;
+        if (platform != null) platform.LocalScale = new Vector3(width, 1f, 1f);
+        Transform.LocalScale = Vector3.One * (DISPLAY_WIDTH / width);
     }
 
     // The bonus power-up as an inert model on the pedestal. It is kept out of the world's list of

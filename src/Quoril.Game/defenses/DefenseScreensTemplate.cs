@@ -25,8 +25,8 @@ public static class DefenseScreensTemplate
     {
         var screen = UiKit.Screen<DefenseUpgradeScreen>(parent, nameof(DefenseUpgradeScreen), dimmed: false);
         var t = screen.Transform;
-        screen.title = UiKit.Title(t, "Title", UiText.Get("defense_upgrade_title"), UiKit.Top, new Vector2(0f, -430f));
-        UiKit.Text(t, "SwipeHint", Platform.GetText("swipe_hint"), UiTheme.BodySize, UiKit.Top, new Vector2(0f, -560f), new Vector2(900f, 80f), UiTheme.White);
+        screen.title = UiKit.Title(t, "Title", UiText.Get("defense_upgrade_title"), UiKit.Top, new Vector2(0f, -300f));
+        Hint(t, "SwipeHint", Platform.GetText("swipe_hint"));
 
         screen.backButton = UiKit.RoundButton(t, "BackButton", "back", UiKit.TopLeft, new Vector2(110f, -230f), 120f, UiTheme.Pill, UiTheme.White)
             .OnClick(screen.BackButton);
@@ -66,8 +66,8 @@ public static class DefenseScreensTemplate
     {
         var screen = UiKit.Screen<RepairScreen>(parent, nameof(RepairScreen), dimmed: false);
         var t = screen.Transform;
-        screen.title = UiKit.Title(t, "Title", UiText.Get("repair_title"), UiKit.Top, new Vector2(0f, -430f));
-        UiKit.Text(t, "Hint", Platform.GetText("repair_hint"), UiTheme.BodySize, UiKit.Top, new Vector2(0f, -560f), new Vector2(900f, 80f), UiTheme.White);
+        screen.title = UiKit.Title(t, "Title", UiText.Get("repair_title"), UiKit.Top, new Vector2(0f, -300f));
+        Hint(t, "Hint", Platform.GetText("repair_hint"));
         var ad = Button(t, "RepairForAdButton", Platform.GetText("repair_all_for_ad"), UpperRow, UiTheme.Primary, "play").OnClick(screen.RepairFormationButtonForAd);
         screen.repairForAdButton = ad;
         screen.repairForAdAnimator = ad.GetComponent<Animator>();
@@ -75,6 +75,15 @@ public static class DefenseScreensTemplate
         screen.nextButton = next;
         screen.nextButtonAnimator = next.GetComponent<Animator>();
         return screen;
+    }
+
+    // A line under the title saying what to do.
+    private static void Hint(Transform parent, string name, string text)
+    {
+        var label = UiKit.Text(parent, name, text, UiTheme.BodySize, UiKit.Top, new Vector2(0f, -500f), new Vector2(960f, 90f), UiTheme.White);
+        label.Effect = TextEffect.Outline;
+        label.EffectColor = UiTheme.TitleRim;
+        label.EffectDistance = new Vector2(3f, 0f);
     }
 
     private static Button Button(Transform parent, string name, string caption, float y, Color color, string icon, Color? text = null) =>

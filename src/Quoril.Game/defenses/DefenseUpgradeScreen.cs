@@ -84,7 +84,9 @@ public sealed partial class DefenseUpgradeScreen : MenuScreen
         // The finger moving left brings the next stand in from the right.
         int index = Arena?.Swipe(direction.X < 0f ? 1 : -1) ?? -1;
         UpdateCamera(index);
-        if (index != -1) Refresh();
+        if (index == -1) return;
+        Refresh();
+        Log.Info("Defense stand shown: " + index);
     }
 
     /// <summary>Points the camera at a stand; −1 (a swipe past the end) leaves it.</summary>

@@ -58,7 +58,7 @@ public static class LocalizationTable
         ["keep_intact_to_unlock"] = "KEEP IT WHOLE FOR THE BONUS",
         ["already_built"] = "BUILT",
         ["swipe_hint"] = "SWIPE TO SEE EVERY DEFENSE",
-        ["repair_hint"] = "TAP A BROKEN BLOCK'S PRICE TO REPAIR IT",
+        ["repair_hint"] = "TAP A BLOCK'S BUTTON TO REPAIR IT",
         ["repair_all_for_ad"] = "REPAIR ALL",
     };
 }

@@ -17,7 +17,7 @@ public static class DefenseStandTemplate
     /// <summary>How far in front of the stand's origin the formation's centre stands (formations are authored against their end wall).</summary>
     public const float FORMATION_CENTRE = Arena.HALF_LENGTH - (Rows.BackDepth + Rows.FrontDepth) * 0.5f;
 
-    private const float PixelsPerUnit = 200f;
+    private const float PixelsPerUnit = 420f;
 
     private static readonly Material Stone = new("Stand Stone") { Color = Color.FromHex("#D9DEE8") };
     private static readonly Material Trim = new("Stand Trim") { Color = Color.FromHex("#39456B") };
@@ -34,19 +34,26 @@ public static class DefenseStandTemplate
         front.LocalPosition = new Vector3(-FORMATION_CENTRE, 0f, 0f);
         front.LocalRotation = Rotation.Yaw(-90f);
 
-        Primitives.AddPart(front, PrimitiveType.Cube, "Platform", Stone, new Vector3(0f, -0.18f, -0.75f), new Vector3(6.8f, 0.36f, 3.1f));
-        Primitives.AddPart(front, PrimitiveType.Cube, "Plinth", Trim, new Vector3(0f, -0.48f, -0.75f), new Vector3(7.3f, 0.3f, 3.6f));
-        Primitives.AddPart(front, PrimitiveType.Cube, "Edge", Gold, new Vector3(0f, -0.02f, -2.33f), new Vector3(6.8f, 0.06f, 0.06f));
-        Primitives.AddPart(front, PrimitiveType.Cylinder, "Pedestal", Trim, new Vector3(0f, 0.2f, -1.55f), new Vector3(0.9f, 0.2f, 0.9f));
-        Primitives.AddPart(front, PrimitiveType.Cylinder, "PedestalTop", Gold, new Vector3(0f, 0.42f, -1.55f), new Vector3(0.96f, 0.03f, 0.96f));
-        var holder = new GameObject(engine, "PowerUpHolder", front).Transform;
-        holder.LocalPosition = new Vector3(0f, 0.95f, -1.55f);
+        // One unit wide: the stand stretches it to its formation's width; deep enough for the pedestal before it.
+        var platform = new GameObject(engine, "Platform", front).Transform;
+        Primitives.AddPart(platform, PrimitiveType.Cube, "Slab", Stone, new Vector3(0f, -0.15f, -0.4f), new Vector3(1f, 0.3f, 1.9f));
+        Primitives.AddPart(platform, PrimitiveType.Cube, "Plinth", Trim, new Vector3(0f, -0.45f, -0.4f), new Vector3(1.06f, 0.3f, 2.2f));
+        Primitives.AddPart(platform, PrimitiveType.Cube, "Edge", Gold, new Vector3(0f, -0.02f, -1.33f), new Vector3(1f, 0.05f, 0.05f));
+        // The pedestal shows only with a bonus power-up on it.
+        var pedestal = new GameObject(engine, "Pedestal", front);
+        Primitives.AddPart(pedestal.Transform, PrimitiveType.Cylinder, "Column", Trim, new Vector3(0f, 0.15f, -1.1f), new Vector3(0.7f, 0.15f, 0.7f));
+        Primitives.AddPart(pedestal.Transform, PrimitiveType.Cylinder, "Top", Gold, new Vector3(0f, 0.31f, -1.1f), new Vector3(0.76f, 0.02f, 0.76f));
+        var holder = new GameObject(engine, "PowerUpHolder", pedestal.Transform).Transform;
+        holder.LocalPosition = new Vector3(0f, 0.75f, -1.1f);
         var view = new GameObject(engine, "ViewPoint", front).Transform;
-        view.LocalPosition = new Vector3(0f, 0.2f, -0.7f);
+        // Behind the blocks: the formation sits under the middle of the view, the sign over it, clear of the screens' titles.
+        view.LocalPosition = new Vector3(0f, 0.9f, 0.5f);
 
         var stand = root.AddComponent<DefenseBlueprintView>(v =>
         {
             v.powerUpHolder = holder;
+            v.pedestal = pedestal;
+            v.platform = platform;
             v.viewPoint = view;
         });
         BuildSign(stand, front);
@@ -60,19 +67,19 @@ public static class DefenseStandTemplate
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         canvas.PixelsPerUnit = PixelsPerUnit;
         sign.SizeDelta = new Vector2(1300f, 520f);
-        sign.Transform.LocalPosition = new Vector3(0f, 1.9f, 0.6f);
+        sign.Transform.LocalPosition = new Vector3(0f, 1.0f, 0.4f);
         var t = sign.Transform;
 
         stand.powerUpName = UiKit.Title(t, "PowerUpName", "", UiKit.Center, new Vector2(0f, 60f), 110f);
         stand.activeText = Status(t, "ActiveText", Platform.GetText("bonus_active"), UiTheme.Primary);
         stand.keepInTactToUnlockText = Status(t, "KeepInTactToUnlockText", Platform.GetText("keep_intact_to_unlock"), UiTheme.White);
 
-        var locked = UiKit.Box(t, "LevelIsTooLow", UiKit.Center, new Vector2(0f, 220f), new Vector2(760f, 130f));
+        var locked = UiKit.Box(t, "LevelIsTooLow", UiKit.Center, new Vector2(0f, 160f), new Vector2(760f, 130f));
         stand.levelIsTooLow = UiKit.Shape(locked, UiSprite.RoundedRectangle, UiTheme.Danger, 65f);
         UiKit.Icon(locked.Transform, "Icon", "lock", UiKit.Left, new Vector2(50f, 0f), 70f, UiTheme.White);
         stand.reachLevelText = UiKit.Text(locked.Transform, "ReachLevelText", "", 64f, UiKit.Center, new Vector2(40f, 0f), new Vector2(600f, 120f), UiTheme.White);
 
-        var built = UiKit.Box(t, "AlreadyBuilt", UiKit.Center, new Vector2(0f, 220f), new Vector2(560f, 130f));
+        var built = UiKit.Box(t, "AlreadyBuilt", UiKit.Center, new Vector2(0f, 160f), new Vector2(460f, 120f));
         stand.alreadyBuilt = UiKit.Shape(built, UiSprite.RoundedRectangle, UiTheme.Secondary, 65f);
         UiKit.Icon(built.Transform, "Icon", "check", UiKit.Left, new Vector2(50f, 0f), 70f, UiTheme.White);
         UiKit.Text(built.Transform, "Label", Platform.GetText("already_built"), 64f, UiKit.Center, new Vector2(40f, 0f), new Vector2(420f, 120f), UiTheme.White);
