@@ -125,6 +125,13 @@ public sealed partial class DefenseUpgradeScreen
         if (The.player.Alive()) The.player!.canControl = true;
     }
 
+    /// <summary>
+    /// Going back (the Escape key) leaves the way the back button does: a plain return to the
+    /// previous screen would leave the game in the defenses state under the main menu, where
+    /// neither a touch nor the menu's buttons start anything.
+    /// </summary>
+    public override void Back(bool waitForAnimation) => BackButton();
+
     private static void ClickFeedback()
     {
         if (The.gameUI.Alive()) The.gameUI!.ClickFeedback();

@@ -130,13 +130,17 @@ public sealed class DefensesArena : Component, IDefensesArena
         yield return Wait.Seconds(PREVIEW_START_DELAY);
         for (int i = allBluePrints.Count - 2; i >= 0; i--)
         {
+            // Left meanwhile (the Escape key): the camera belongs to another state now.
+            if (!InDefenses) yield break;
             Swipe(-1);
             screen?.UpdateCamera(i);
             yield return Wait.Seconds(PREVIEW_STEP);
         }
         yield return Wait.Seconds(PREVIEW_END_DELAY);
-        screen?.InitScreen();
+        if (InDefenses) screen?.InitScreen();
     }
+
+    private static bool InDefenses => The.gameLogic.Alive() && The.gameLogic!.CurrentGameState == GameLogic.GameState.Defenses;
 
     /// <summary>Activates the current stand and up to two on each side; deactivates the rest.</summary>
     public void RefreshArenas()

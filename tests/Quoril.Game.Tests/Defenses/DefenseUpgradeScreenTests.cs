@@ -176,4 +176,20 @@ public class DefenseUpgradeScreenTests
         Assert.True(scene.Stand(0).blockHolder!.GetComponentsInChildren<Block>(includeInactive: true).Count > 0);
         Assert.Null(The.camera!.currentOrientation!.LiveTransform);
     }
+
+    [Fact]
+    public void Escape_leaves_the_defenses_for_the_main_menu_state_and_play_can_start()
+    {
+        using var scene = DefensesScene.Start(s =>
+        {
+            s.openedBaseForTheFirstTime = false;
+            s.levelPack.overallLevel = 1;
+        });
+        scene.OpenDefenses();
+        The.gameUI!.ToggleEscape();
+        Assert.True(scene.Runner.StepUntil(() => MenuScreen.GetMenuScreen<MainMenu>().open, 120));
+        Assert.Equal(GameLogic.GameState.MainMenu, scene.Logic.CurrentGameState);
+        Assert.True(The.player!.canControl);
+        Assert.False(scene.Arena.GameObject.ActiveSelf);
+    }
 }
