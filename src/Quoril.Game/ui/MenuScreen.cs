@@ -75,6 +75,16 @@ public class MenuScreen : Component
     /// </summary>
     public static Action<AudioClip, float, float, bool>? PlayClip { get; set; }
 
+    /// <summary>No registry, no open or current screen, silent screens (part of <see cref="RunState.ResetForNewRun"/>).</summary>
+    public static void ResetForNewRun()
+    {
+        screens = new List<MenuScreen>();
+        currentMenu = null;
+        activeScreen = null;
+        registryEngine = null;
+        PlayClip = null;
+    }
+
     /// <summary>The running closing sequence, if any.</summary>
     public Sequence? ClosingSequence => closingSequence;
 
