@@ -96,7 +96,8 @@ public sealed partial class Puck
             return;
         }
         int needed = Config.missesBeforeBombDrop;
-        if (needed <= 0) return;
+        // A disc made neutral (dodge-ball contact) was thrown by no side there is to help.
+        if (needed <= 0 || (team != TeamType.Player && team != TeamType.Opponent)) return;
         missedPerTeam.TryGetValue(team, out int misses);
         misses++;
         missedPerTeam[team] = misses;

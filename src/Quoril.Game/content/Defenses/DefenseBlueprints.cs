@@ -13,7 +13,7 @@ public static class DefenseBlueprints
         ("Formation2P", 4, 400, "Powerups/Freeze"),
         ("Formation3P", 8, 900, "Powerups/TripleDisc"),
         ("Formation4P", 13, 1600, "Powerups/ForceBlast"),
-        ("Formation5P", 19, 2500, "Powerups/SidesDestroy"),
+        ("Formation5P", 19, 2500, "Powerups/NoSides"),
         ("Formation6P", 26, 4000, "Powerups/BruteForce"),
     };
 
