@@ -136,6 +136,14 @@ public sealed class DefenseBlueprintView : Component
         foreach (var animator in go.GetComponentsInChildren<Animator>(includeInactive: true)) animator.Enabled = false;
     }
 
+    /// <summary>Makes the stand my defense's (live blocks, built badge) or an outline stand again.</summary>
+    public void Rebuild(BlockFormation template, bool mine)
+    {
+        isGhost = !mine;
+        alreadyBuilt?.GameObject.SetActive(mine);
+        InitializeBlocks(template, !mine);
+    }
+
     /// <summary>Replaces the stand's blocks: an outline model of the template, or the player's live formation from the save.</summary>
     public void InitializeBlocks(BlockFormation template, bool isGhost)
     {

@@ -188,13 +188,17 @@ public sealed class DefensesArena : Component, IDefensesArena
         GameObject.SetActive(true);
     }
 
-    /// <summary>After a switch of defense: my new defense's stand goes live, the old one's back to an outline.</summary>
+    /// <summary>
+    /// After a switch of defense: my new defense's stand goes live, the old one's back to an
+    /// outline, and the built badge moves with it (left in place, the screens would show the old
+    /// defense as built and the new one as not, until the next scene).
+    /// </summary>
     public void UpdateMyDefense(string? oldFormationName)
     {
         var (mine, m) = FindMyDefense();
-        if (mine?.blockFormation != null) View(m)?.InitializeBlocks(mine.blockFormation, false);
+        if (mine?.blockFormation != null) View(m)?.Rebuild(mine.blockFormation, true);
         var (old, o) = FindDefense(oldFormationName);
-        if (o != m && old?.blockFormation != null) View(o)?.InitializeBlocks(old.blockFormation, true);
+        if (o != m && old?.blockFormation != null) View(o)?.Rebuild(old.blockFormation, false);
     }
 
     /// <summary>Rebuilds my defense's stand from the saved status (after a whole repair).</summary>

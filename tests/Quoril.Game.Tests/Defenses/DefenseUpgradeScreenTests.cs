@@ -173,6 +173,8 @@ public class DefenseUpgradeScreenTests
         Assert.Equal("Formation2P", HomeFormation.Current!.Name);
         Assert.Equal("Formation2P", scene.Stand(1).blockFormation!.Name);
         Assert.Null(scene.Stand(0).blockFormation);
+        Assert.True(scene.Stand(1).alreadyBuilt!.GameObject.ActiveSelf);
+        Assert.False(scene.Stand(0).alreadyBuilt!.GameObject.ActiveSelf);
         Assert.True(scene.Stand(0).blockHolder!.GetComponentsInChildren<Block>(includeInactive: true).Count > 0);
         Assert.Null(The.camera!.currentOrientation!.LiveTransform);
     }
