@@ -194,4 +194,36 @@ public class DefenseUpgradeScreenTests
         Assert.True(The.player!.canControl);
         Assert.False(scene.Arena.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_kept_hidden_try_and_upgrade_handlers_lend_and_sell_the_defense_on_show()
+    {
+        using var scene = DefensesScene.Start(s =>
+        {
+            s.openedBaseForTheFirstTime = false;
+            s.levelPack.overallLevel = 3;
+            s.coins = 399;
+        }, adsAvailable: true);
+        scene.OpenDefenses();
+        Assert.Equal(1, scene.Arena.CurrentDefenseBlueprint.index);
+        var u = scene.Upgrade;
+
+        // A try lends the defense for one level: spawned whole, the equipped one kept.
+        u.TryFormationButton();
+        scene.Ads.pendingReward!(true);
+        Assert.Equal("Formation2P", Var.saveData.formationStatus.triedBlockFormation);
+        Assert.Equal("Formation1P", Var.saveData.formationStatus.currentBlockFormation);
+        Assert.Equal("Formation2P", HomeFormation.Current!.Name);
+
+        // Too few coins for its price of 400: the coins pop-up instead of a sale.
+        u.UpgradeButton();
+        Assert.True(MenuScreen.GetMenuScreen<GetMoreCurrencyScreen>().open);
+        Assert.Equal("Formation1P", Var.saveData.formationStatus.currentBlockFormation);
+        Var.saveData.coins = 400;
+        u.UpgradeButton();
+        var saved = DefensesScene.Reloaded();
+        Assert.Equal(0, saved.coins);
+        Assert.Equal("Formation2P", saved.formationStatus.currentBlockFormation);
+        Assert.Null(saved.formationStatus.triedBlockFormation);
+    }
 }
