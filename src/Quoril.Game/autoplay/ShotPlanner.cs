@@ -19,6 +19,7 @@ public sealed class ShotPlanner
     private const float FAILED_PENALTY = 1.5f;
     private const float BLIND_PENALTY = 10f;
     private const int MAX_BOUNCES = 2;
+    private const int STUCK_MISSES = 10;
 
     // Where on a block to aim, across its width: the middle, then either side.
     private static readonly float[] Offsets = { 0f, -0.3f, 0.3f };
@@ -127,6 +128,9 @@ public sealed class ShotPlanner
         if (Failed(key)) score -= FAILED_PENALTY;
         // Without a clear sight of an enemy block the throw is only a bet on the bounces.
         if (!clear) score -= BLIND_PENALTY;
+        // Missing again and again (a last block tucked away behind obstacles): a person starts
+        // trying other throws, bets on the bounces included, rather than the same few for ever.
+        if (failedCount >= STUCK_MISSES) score += engine.Random.Range(0f, BLIND_PENALTY + 2f);
         if (score <= best) return;
         best = score;
         Direction = dir;

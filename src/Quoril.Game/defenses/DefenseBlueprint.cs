@@ -26,6 +26,9 @@ public sealed class DefenseBlueprint
     /// </summary>
     public string? powerupWhenFull;
 
+    /// <summary>The bonus power-up's template, found by the arena; none while the catalogue has no such power-up.</summary>
+    public ObjectTemplate? powerupTemplate;
+
     /// <summary>The formation's object name, as the save stores it.</summary>
     public string FormationName => blockFormation.Alive() ? blockFormation!.GameObject.Name : formationName;
 

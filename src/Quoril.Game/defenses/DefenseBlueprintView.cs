@@ -59,7 +59,7 @@ public sealed class DefenseBlueprintView : Component
             if (The.camera.Alive()) canvas.WorldCamera = The.camera!.camera;
             canvas.GameObject.SetActive(true);
         }
-        powerup = SpawnDisplayPowerup(blueprint.powerupWhenFull);
+        powerup = SpawnDisplayPowerup(blueprint.powerupTemplate);
         if (powerup == null)
         {
             powerUpHolder?.GameObject.SetActive(false);
@@ -100,20 +100,14 @@ public sealed class DefenseBlueprintView : Component
     // The bonus power-up as an inert model on the pedestal. It is kept out of the world's list of
     // power-ups: a model on a stand is not lying in play, and counting it would hold back the
     // disc's helping bombs for the whole scene.
-    private Powerup? SpawnDisplayPowerup(string? path)
+    private Powerup? SpawnDisplayPowerup(ObjectTemplate? template)
     {
-        if (string.IsNullOrEmpty(path) || powerUpHolder == null) return null;
-        var template = Engine.Assets.Load<ObjectTemplate>(path);
-        if (template == null)
-        {
-            Log.Warning("Couldn't find bonus power-up: " + path);
-            return null;
-        }
+        if (template == null || powerUpHolder == null) return null;
         var go = Engine.Instantiate(template, powerUpHolder);
         var display = go.GetComponentInChildren<Powerup>(includeInactive: true);
         if (display == null)
         {
-            Log.Warning("Couldn't find bonus power-up: " + path);
+            Log.Warning("Couldn't find bonus power-up: " + template.Name);
             Destroy(go);
             return null;
         }

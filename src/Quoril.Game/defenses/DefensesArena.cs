@@ -53,7 +53,7 @@ public sealed class DefensesArena : Component, IDefensesArena
             if (instantiatedArenas[i].Alive()) Destroy(instantiatedArenas[i].GameObject);
         instantiatedArenas = new List<DefenseBlueprintView>(allBluePrints.Count);
         if (arenaTemplate == null) return;
-        FindFormations();
+        FindAssets();
         for (int i = 0; i < allBluePrints.Count; i++)
         {
             var view = Engine.Instantiate(arenaTemplate, Transform).GetComponent<DefenseBlueprintView>()!;
@@ -69,16 +69,24 @@ public sealed class DefensesArena : Component, IDefensesArena
             if (i != m) instantiatedArenas[i].Initialize(allBluePrints[i], true);
     }
 
-    // The catalogue registers the formations; one missing leaves its stand empty.
-    private void FindFormations()
+    // The catalogue registers the formations and the power-ups: a missing formation leaves its
+    // stand empty, a missing power-up its pedestal (said once for the whole arena).
+    private void FindAssets()
     {
+        string? missing = null;
         for (int i = 0; i < allBluePrints.Count; i++)
         {
             var b = allBluePrints[i];
-            if (b.blockFormation.Alive()) continue;
-            b.blockFormation = Engine.Assets.Load<BlockFormation>(ResourceManager.PLAYER_FORMATIONS + b.formationName);
-            if (b.blockFormation == null) Log.Error("Couldn't find formation: " + b.formationName);
+            if (!b.blockFormation.Alive())
+            {
+                b.blockFormation = Engine.Assets.Load<BlockFormation>(ResourceManager.PLAYER_FORMATIONS + b.formationName);
+                if (b.blockFormation == null) Log.Error("Couldn't find formation: " + b.formationName);
+            }
+            if (b.powerupTemplate != null || string.IsNullOrEmpty(b.powerupWhenFull)) continue;
+            b.powerupTemplate = Engine.Assets.Load<ObjectTemplate>(b.powerupWhenFull);
+            if (b.powerupTemplate == null) missing = missing == null ? b.powerupWhenFull : missing + ", " + b.powerupWhenFull;
         }
+        if (missing != null) Log.Warning("Couldn't find bonus power-ups: " + missing);
     }
 
     /// <summary>The first blueprint whose formation has exactly this name; the first blueprint when none has.</summary>
