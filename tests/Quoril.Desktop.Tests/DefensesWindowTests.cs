@@ -24,7 +24,13 @@ public class DefensesWindowTests
         Skip.IfNot(DesktopProgram.HasDisplay, "needs a display: run the tests under xvfb-run -a");
         Skip.IfNot(Xdotool.IsInstalled, "needs xdotool");
         using var temp = new TempFolder();
-        PrepareSave(temp.Path, coins: 400);
+        // A player one level in, with coins to spend and an undamaged first defense.
+        ProgramSave.Write(temp.Path, d =>
+        {
+            d.coins = 400;
+            d.levelPack.overallLevel = 1;
+            d.levelPack.tutorialLevel = 1;
+        });
         string png = Path.Combine(temp.Path, "stands.png");
         RunResult result;
         using (var run = LiveProgram.Start("--fixed-dt", "--debug", "--frames", "1000000", "--data-dir", temp.Path, "--screenshot", png))
@@ -36,7 +42,7 @@ public class DefensesWindowTests
             Keys("c");
             run.WaitForLine("Screen opened: GameOverScreen");
             // Its try-again button comes up after the title; pressed until the scene restarts.
-            run.WaitForLine("Screen opened: RepairScreen", () => Press(run.Window, Retry), TimeSpan.FromSeconds(40));
+            run.RepeatUntilLine(() => Press(run.Window, Retry), "Screen opened: RepairScreen");
             Thread.Sleep(3000);
             foreach (var panel in FrontRowPanels)
             {
@@ -49,7 +55,7 @@ public class DefensesWindowTests
             Press(run.Window, DefensesButton);
             run.WaitForLine("Screen opened: DefenseUpgradeScreen");
             // The first visit sweeps over every stand before the screen takes swipes.
-            run.WaitForLine("Defense stand shown", () => Drag(run.Window, 420, 480, 120, 500), TimeSpan.FromSeconds(40));
+            run.RepeatUntilLine(() => Drag(run.Window, 420, 480, 120, 500), "Defense stand shown", attempts: 15);
             Thread.Sleep(500);
             Drag(run.Window, 420, 480, 120, 500);
             run.WaitForLine("Defense stand shown: 2");
@@ -60,7 +66,7 @@ public class DefensesWindowTests
         Assert.True(result.ExitCode == 0, result.StdErr);
         Assert.DoesNotContain("[Error]", result.StdErr);
 
-        var saved = ReadSave(temp.Path);
+        var saved = ProgramSave.Read(temp.Path);
         var status = saved.formationStatus.blockStatus!;
         Assert.Equal(3, status.Values.Count(b => b.active));
         // The first block was free, the other two were paid for.
@@ -76,40 +82,6 @@ public class DefensesWindowTests
                 if (b > 180 && b > r + 40 && g > r) blueprint++;
             }
         Assert.True(blueprint > 1500, "the outline blocks are drawn: " + blueprint + " blue pixels");
-    }
-
-    // A player one level in, with coins to spend and an undamaged first defense.
-    private static void PrepareSave(string folder, int coins) => WithSave(folder, () =>
-    {
-        Var.SaveData.Load();
-        Var.saveData.coins = coins;
-        Var.saveData.levelPack.overallLevel = 1;
-        Var.saveData.levelPack.tutorialLevel = 1;
-        Var.saveData.Save();
-    });
-
-    private static Var.SaveData ReadSave(string folder)
-    {
-        Var.SaveData? read = null;
-        WithSave(folder, () =>
-        {
-            Var.SaveData.Load();
-            read = Var.saveData;
-        });
-        return read!;
-    }
-
-    // The game's own save rules, bound to the folder for a moment.
-    private static void WithSave(string folder, Action action)
-    {
-        var runner = new HeadlessRunner(new EngineOptions { DataFolder = folder });
-        Platform.Bind(runner.Engine);
-        try { action(); }
-        finally
-        {
-            Platform.Unbind();
-            Var.saveData = new Var.SaveData();
-        }
     }
 
     // Held for a while: with software drawing a frame can be slow, and the host samples the mouse once per frame.

@@ -4,7 +4,7 @@ using System.Diagnostics;
 namespace Quoril.Desktop.Tests;
 
 /// <summary>The program started with its standard error read line by line, so a test can wait for what it logs.</summary>
-internal sealed class LiveProgram : IDisposable
+public sealed class LiveProgram : IDisposable
 {
     private readonly Process process;
     private readonly BlockingCollection<string> lines = new();
@@ -37,28 +37,37 @@ internal sealed class LiveProgram : IDisposable
     }
 
     /// <summary>Waits for a line of standard error containing this text.</summary>
-    public void WaitForLine(string text) => WaitForLine(text, null, DesktopProgram.Limit);
+    public void WaitForLine(string text)
+    {
+        if (!TryWaitForLine(text, DesktopProgram.Limit))
+            throw new TimeoutException("no line \"" + text + "\"\n" + string.Join('\n', seen));
+    }
 
-    /// <summary>Waits for such a line, doing <paramref name="retry"/> again after every second without it, up to a limit.</summary>
-    public void WaitForLine(string text, Action? retry, TimeSpan limitTime)
+    /// <summary>Waits at most so long for a line of standard error containing this text.</summary>
+    public bool TryWaitForLine(string text, TimeSpan timeout)
     {
         var limit = Stopwatch.StartNew();
-        var sinceRetry = Stopwatch.StartNew();
-        while (limit.Elapsed < limitTime)
+        while (limit.Elapsed < timeout)
         {
             if (lines.TryTake(out var line, 200))
             {
                 seen.Add(line);
-                if (line.Contains(text, StringComparison.Ordinal)) return;
+                if (line.Contains(text, StringComparison.Ordinal)) return true;
             }
             else if (process.HasExited) break;
-            if (retry != null && sinceRetry.Elapsed > TimeSpan.FromSeconds(1))
-            {
-                retry();
-                sinceRetry.Restart();
-            }
         }
-        throw new TimeoutException("no line \"" + text + "\"\n" + string.Join('\n', seen));
+        return false;
+    }
+
+    /// <summary>Repeats an action (a click the program may not be ready for) until it logs the text.</summary>
+    public void RepeatUntilLine(Action action, string text, int attempts = 10)
+    {
+        for (int i = 0; i < attempts; i++)
+        {
+            action();
+            if (TryWaitForLine(text, TimeSpan.FromSeconds(3))) return;
+        }
+        throw new TimeoutException("no line \"" + text + "\" after " + attempts + " tries\n" + string.Join('\n', seen));
     }
 
     public RunResult WaitForExit()

@@ -30,6 +30,7 @@ public sealed class AutoplayBot
     private readonly ButtonPresser buttons = new();
     private readonly ShotPlanner shots = new();
     private readonly DefenseCare defenseCare = new();
+    private readonly ShopVisit shop = new();
 
     private GameLogic.GameState lastState = GameLogic.GameState.MainMenu;
     private bool sawState;
@@ -52,6 +53,12 @@ public sealed class AutoplayBot
 
     public AutoplayScore Score { get; } = new();
 
+    /// <summary>The power-ups picked up so far, by kind.</summary>
+    public IReadOnlyDictionary<string, int> PowerupsByKind => shots.Powerups.pickupsByKind;
+
+    /// <summary>Skins the bot bought in the shop between levels.</summary>
+    public int SkinsBought => shop.SkinsBought;
+
     /// <summary>Where the bot's finger is, in pixels from the bottom-left.</summary>
     public Vector2 Pointer => hand.Pointer;
 
@@ -65,6 +72,8 @@ public sealed class AutoplayBot
     {
         EndScreenReady = false;
         ObserveDisc();
+        shots.Powerups.Observe();
+        Score.powerups = shots.Powerups.Pickups;
         var logic = The.gameLogic.Alive() ? The.gameLogic : null;
         if (logic != null) TrackOutcome(logic.CurrentGameState);
         if (buttons.Busy)
@@ -80,23 +89,28 @@ public sealed class AutoplayBot
         else if (AdShowing(out var overlay)) WatchAd(overlay);
         else if (logic != null && !DeveloperConsole.IsOpen(engine))
         {
-            switch (logic.CurrentGameState)
+            var state = logic.CurrentGameState;
+            // Between levels a trip to the shop comes first when the coins pay for a skin.
+            if (!shop.Frame(engine, state, buttons, hand))
             {
-                case GameLogic.GameState.MainMenu:
-                    StartFromMenu();
-                    break;
-                case GameLogic.GameState.Gameplay:
-                    Score.framesInPlay++;
-                    Play();
-                    break;
-                case GameLogic.GameState.Repair:
-                case GameLogic.GameState.DefenseShowcase:
-                case GameLogic.GameState.Defenses:
-                    PressDefenseScreen(logic.CurrentGameState);
-                    break;
-                default:
-                    PressEndScreen(logic.CurrentGameState);
-                    break;
+                switch (state)
+                {
+                    case GameLogic.GameState.MainMenu:
+                        StartFromMenu();
+                        break;
+                    case GameLogic.GameState.Gameplay:
+                        Score.framesInPlay++;
+                        Play();
+                        break;
+                    case GameLogic.GameState.Repair:
+                    case GameLogic.GameState.DefenseShowcase:
+                    case GameLogic.GameState.Defenses:
+                        PressDefenseScreen(state);
+                        break;
+                    default:
+                        PressEndScreen(logic.CurrentGameState);
+                        break;
+                }
             }
         }
         var p = hand.Pointer;

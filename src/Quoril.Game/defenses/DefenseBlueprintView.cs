@@ -122,12 +122,17 @@ public sealed class DefenseBlueprintView : Component
 
     private static void MakeInert(Powerup display)
     {
+        display.FindComponents();
         display.Enabled = false;
         if (The.world.Alive()) The.world!.powerupsInWorld.Remove(display);
-        var go = display.GameObject;
-        foreach (var body in go.GetComponentsInChildren<Rigidbody>(includeInactive: true)) body.IsKinematic = true;
-        foreach (var collider in go.GetComponentsInChildren<Collider>(includeInactive: true)) collider.Enabled = false;
-        foreach (var animator in go.GetComponentsInChildren<Animator>(includeInactive: true)) animator.Enabled = false;
+        if (display.body != null) display.body.IsKinematic = true;
+        // Every collider of the model: a display is touched by nothing.
+        foreach (var collider in display.GameObject.GetComponentsInChildren<Collider>(includeInactive: true)) collider.Enabled = false;
+        if (display.powerupAnimator != null) display.powerupAnimator.Enabled = false;
+        var effects = display.effects;
+        effects.blowEffect?.GameObject.SetActive(false);
+        effects.contactEffect?.GameObject.SetActive(false);
+        effects.pickupEffect?.GameObject.SetActive(false);
     }
 
     /// <summary>Makes the stand my defense's (live blocks, built badge) or an outline stand again.</summary>
@@ -198,6 +203,7 @@ public sealed class DefenseBlueprintView : Component
             else if (HomeFormation.IsComplete) StartRotating(false);
             else
             {
+                powerup.effects.idleEffect?.StopAllParticleSystems();
                 activeText?.GameObject.SetActive(false);
                 keepInTactToUnlockText?.GameObject.SetActive(true);
             }
@@ -228,6 +234,7 @@ public sealed class DefenseBlueprintView : Component
         if (powerup == null || rotation is { IsRunning: true }) return;
         Component host = The.gameLogic.Alive() ? The.gameLogic! : this;
         rotation = host.StartSequence(Rotate());
+        powerup.effects.idleEffect?.PlayAllParticleSystems();
         activeText?.GameObject.SetActive(myDefense);
         keepInTactToUnlockText?.GameObject.SetActive(!myDefense);
     }

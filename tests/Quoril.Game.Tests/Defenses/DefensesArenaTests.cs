@@ -48,9 +48,17 @@ public class DefensesArenaTests
         Assert.False(scene.Stand(0).levelIsTooLow!.GameObject.ActiveSelf);
         Assert.True(scene.Stand(2).levelIsTooLow!.GameObject.ActiveSelf);
         Assert.Equal("REACH LEVEL 8", scene.Stand(2).reachLevelText!.Text);
-        // Without the power-up kinds in the catalogue the pedestals stay empty; that is no error.
-        Assert.Null(mine.powerup);
-        Assert.False(mine.powerUpHolder!.GameObject.ActiveSelf);
+        Assert.IsType<FreezePowerup>(mine.powerup);
+        Assert.DoesNotContain(scene.Log.Entries, e => e.Level >= LogLevel.Warning);
+
+        // A bonus the catalogue lacks leaves the pedestal empty: said once, no error.
+        arena.allBluePrints[0].powerupWhenFull = "Powerups/NoSuchPowerup";
+        arena.allBluePrints[0].powerupTemplate = null;
+        arena.InitializeBlueprints();
+        scene.Runner.Step();
+        Assert.Null(scene.Stand(0).powerup);
+        Assert.False(scene.Stand(0).pedestal!.ActiveSelf);
+        Assert.Single(scene.Log.Entries, e => e.Level == LogLevel.Warning && e.Message == "Couldn't find bonus power-ups: Powerups/NoSuchPowerup");
         Assert.DoesNotContain(scene.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
@@ -112,25 +120,6 @@ public class DefensesArenaTests
         Var.saveData = new Var.SaveData();
     }
 
-    private sealed class StubPowerup : Powerup
-    {
-        public override void Activate(Pawn? activatedBy) => team = TeamType.Player;
-    }
-
-    // A bonus power-up as a kind's template would be: a trigger volume, a body and its display settings.
-    private static readonly ObjectTemplate Stub = new("StubPowerup", e =>
-    {
-        var go = Primitives.Create(e, PrimitiveType.Sphere, "StubPowerup");
-        go.AddComponent<SphereCollider>().IsTrigger = true;
-        go.AddComponent<Rigidbody>().UseGravity = false;
-        go.AddComponent<StubPowerup>(p =>
-        {
-            p.UI.uiName = "FIRE DISC";
-            p.UI.uiScale = new Vector3(300f, 300f, 300f);
-        });
-        return go;
-    });
-
     [Fact]
     public void A_bonus_power_up_turns_inert_on_its_pedestal_and_is_not_counted_as_lying_in_play()
     {
@@ -138,15 +127,17 @@ public class DefensesArenaTests
         {
             s.openedBaseForTheFirstTime = false;
             s.levelPack.overallLevel = 40;
-        }, register: e => e.Assets.Register("Powerups/FireDisc", Stub));
+        });
         var stand = scene.Stand(0);
-        var display = Assert.IsType<StubPowerup>(stand.powerup);
+        var display = Assert.IsType<FireDiscPowerup>(stand.powerup);
         Assert.False(display.Enabled);
-        Assert.False(display.GetComponent<Collider>()!.Enabled);
-        Assert.True(display.GetComponent<Rigidbody>()!.IsKinematic);
-        Assert.DoesNotContain(display, The.world!.powerupsInWorld);
-        Assert.Equal("FIRE DISC", stand.powerUpName!.Text);
-        Assert.Equal(new Vector3(1.5f, 1.5f, 1.5f), stand.powerUpHolder!.LocalScale);
+        Assert.All(display.GameObject.GetComponentsInChildren<Collider>(includeInactive: true), c => Assert.False(c.Enabled));
+        Assert.True(display.body == null || display.body.IsKinematic);
+        // No display copy counts as a power-up lying in play: the helping bombs stay possible.
+        Assert.All(scene.Arena.instantiatedArenas, v => Assert.DoesNotContain(v.powerup!, The.world!.powerupsInWorld));
+        Assert.False(string.IsNullOrEmpty(stand.powerUpName!.Text));
+        Assert.Equal(display.UI.uiName, stand.powerUpName.Text);
+        Assert.Equal(display.UI.uiScale / DefenseBlueprintView.UI_SCALE_UNIT, stand.powerUpHolder!.LocalScale);
 
         // My whole defense: its stand turns the bonus as the player's, and the screen opens on the next stand.
         scene.OpenDefenses();

@@ -33,7 +33,7 @@ public static class GameUITemplate
         RateUsScreenTemplate.Build(screens);
         PendingScreenTemplate.Build<LuckyBoxScreen>(screens, "lucky_box_title");
         DefenseScreensTemplate.Build(screens);
-        PendingScreenTemplate.Build<ShopScreen>(screens, "shop_title");
+        ShopScreenTemplate.Build(screens);
         OptionsScreenTemplate.Build(screens);
         GetMoreCurrencyTemplate.Build(screens);
         ExitGameScreenTemplate.Build(screens);

@@ -1,0 +1,40 @@
+using Quoril.Engine;
+using Quoril.Game;
+
+namespace Quoril.Desktop.Tests;
+
+/// <summary>The game's own save rules, run in this process against a program's data folder.</summary>
+public static class ProgramSave
+{
+    /// <summary>A fresh save record changed by <paramref name="change"/>, written to the folder.</summary>
+    public static void Write(string folder, Action<Var.SaveData> change) => InFolder(folder, () =>
+    {
+        Var.saveData = new Var.SaveData();
+        change(Var.saveData);
+        Var.saveData.Save();
+    });
+
+    /// <summary>The save record the program left in the folder.</summary>
+    public static Var.SaveData Read(string folder)
+    {
+        Var.SaveData record = null!;
+        InFolder(folder, () =>
+        {
+            Var.SaveData.Load();
+            record = Var.saveData;
+        });
+        return record;
+    }
+
+    private static void InFolder(string folder, Action action)
+    {
+        var runner = new HeadlessRunner(new EngineOptions { DataFolder = folder });
+        Platform.Bind(runner.Engine);
+        try { action(); }
+        finally
+        {
+            Var.saveData = new Var.SaveData();
+            Platform.Unbind();
+        }
+    }
+}
