@@ -39,8 +39,7 @@ public class DefensesWindowTests
             Press(run.Window, Field);
             run.WaitForLine("Screen opened: InGameScreen");
             // The developer key breaks every block of the defense: the level is lost.
-            Keys("c");
-            run.WaitForLine("Screen opened: GameOverScreen");
+            run.RepeatUntilLine(() => Keys("c"), "Screen opened: GameOverScreen");
             // Its try-again button comes up after the title; pressed until the scene restarts.
             run.RepeatUntilLine(() => Press(run.Window, Retry), "Screen opened: RepairScreen");
             Thread.Sleep(3000);

@@ -6,10 +6,13 @@ namespace Quoril.Desktop.Tests;
 /// <summary>The game's own save rules, run in this process against a program's data folder.</summary>
 public static class ProgramSave
 {
-    /// <summary>A fresh save record changed by <paramref name="change"/>, written to the folder.</summary>
+    /// <summary>
+    /// The record a new game starts with (the first defense equipped, as the game makes it from an
+    /// empty folder), changed by <paramref name="change"/> and written to the folder.
+    /// </summary>
     public static void Write(string folder, Action<Var.SaveData> change) => InFolder(folder, () =>
     {
-        Var.saveData = new Var.SaveData();
+        Var.SaveData.Load();
         change(Var.saveData);
         Var.saveData.Save();
     });
