@@ -199,7 +199,8 @@ public sealed class DefenseBlueprintView : Component
     {
         if (powerup != null)
         {
-            if (!isGhost) StartRotating(true);
+            // A damaged defense does not have its bonus: its own stand says so too.
+            if (!isGhost) StartRotating(HomeFormation.IsComplete);
             else if (HomeFormation.IsComplete) StartRotating(false);
             else
             {
@@ -231,12 +232,14 @@ public sealed class DefenseBlueprintView : Component
     /// <summary>Turns the bonus power-up on its pedestal; the label says whether the bonus is the player's now.</summary>
     public void StartRotating(bool myDefense)
     {
-        if (powerup == null || rotation is { IsRunning: true }) return;
+        if (powerup == null) return;
+        // The label follows each call (a repair makes the bonus the player's); the turning starts once.
+        activeText?.GameObject.SetActive(myDefense);
+        keepInTactToUnlockText?.GameObject.SetActive(!myDefense);
+        if (rotation is { IsRunning: true }) return;
         Component host = The.gameLogic.Alive() ? The.gameLogic! : this;
         rotation = host.StartSequence(Rotate());
         powerup.effects.idleEffect?.PlayAllParticleSystems();
-        activeText?.GameObject.SetActive(myDefense);
-        keepInTactToUnlockText?.GameObject.SetActive(!myDefense);
     }
 
     private IEnumerator Rotate()

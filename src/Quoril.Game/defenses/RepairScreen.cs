@@ -41,7 +41,16 @@ public sealed class RepairScreen : MenuScreen
     /// <summary>A block was repaired for coins: once the home formation is whole there is nothing left to repair for an ad.</summary>
     public void RepairedForCoins()
     {
-        if (HomeFormation.IsComplete) SetActive(repairForAdButton, false);
+        if (!HomeFormation.IsComplete) return;
+        SetActive(repairForAdButton, false);
+        BonusEarned();
+    }
+
+    // Whole again: the stand's bonus is the player's.
+    private static void BonusEarned()
+    {
+        var arena = The.world.Alive() && The.world!.defensesArena.Alive() ? The.world.defensesArena : null;
+        arena?.View(arena.FindMyDefense().index)?.StartRotating(true);
     }
 
     /// <summary>Repairs the whole defense for a rewarded ad; the player may go on after it.</summary>
@@ -59,6 +68,7 @@ public sealed class RepairScreen : MenuScreen
             if (The.world.Alive() && The.world!.defensesArena.Alive()) The.world.defensesArena!.RespawnMyDefense();
             SetActive(button, false);
             RepairedForFree();
+            BonusEarned();
         });
     }
 

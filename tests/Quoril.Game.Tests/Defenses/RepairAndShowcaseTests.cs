@@ -67,6 +67,9 @@ public class RepairAndShowcaseTests
         Assert.False(Shown(repair.nextButton));
         var ad = repair.repairForAdButton!;
         Assert.True(Shown(ad));
+        // A broken defense does not have its bonus, on its own stand either.
+        var stand = scene.Stand(0);
+        Assert.True(Shown(stand.keepInTactToUnlockText) && !Shown(stand.activeText));
 
         ad.Click();
         Assert.False(ad.Interactable);
@@ -78,6 +81,7 @@ public class RepairAndShowcaseTests
         Assert.True(Var.BlockStatusEquals(DefensesScene.DefaultStatus("Formation1P"), DefensesScene.Reloaded().formationStatus.blockStatus!));
         Assert.All(scene.Stand(0).blockFormation!.allBlocks, b => Assert.False(b.broken || b.repairCanvas!.ActiveSelf));
         Assert.True(HomeFormation.IsComplete);
+        Assert.True(Shown(stand.activeText) && !Shown(stand.keepInTactToUnlockText));
     }
 
     [Fact]
