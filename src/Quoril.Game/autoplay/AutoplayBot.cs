@@ -136,6 +136,7 @@ public sealed class AutoplayBot
                 engine.Log.Info("Autoplay: level lost at frame " + engine.Time.FrameCount);
             }
         }
+        if (sawState) LuckyBoxPlay.Observe(engine, state, lastState, Score);
         sawState = true;
         lastState = state;
     }
@@ -179,6 +180,13 @@ public sealed class AutoplayBot
         if (!hand.Held)
         {
             heldInMenu = 0;
+            // A stored lucky box ready to open comes before play (once it has dropped in).
+            if (buttons.Begin(LuckyBoxPlay.ReadyStoredBox()))
+            {
+                clickingEndScreen = false;
+                return;
+            }
+            if (LuckyBoxPlay.ReadyStoredBoxComing()) return;
             TryGrip();
             return;
         }

@@ -31,7 +31,7 @@ public static class GameUITemplate
         GameOverScreenTemplate.Build(screens);
         LevelCompleteScreenTemplate.Build(screens);
         RateUsScreenTemplate.Build(screens);
-        PendingScreenTemplate.Build<LuckyBoxScreen>(screens, "lucky_box_title");
+        LuckyBoxScreenTemplate.Build(screens);
         DefenseScreensTemplate.Build(screens);
         ShopScreenTemplate.Build(screens);
         OptionsScreenTemplate.Build(screens);
