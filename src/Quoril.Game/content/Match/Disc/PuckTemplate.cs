@@ -55,20 +55,8 @@ public static class PuckTemplate
     {
         var holder = new GameObject(engine, "Jet", disc);
         holder.Transform.LocalPosition = new Vector3(0f, Radius, 0f);
-        var ps = holder.AddComponent<ParticleSystem>();
-        ps.PlayOnAwake = false;
-        ps.Looping = true;
-        ps.Duration = 1f;
-        ps.RateOverTime = 70f;
-        ps.Shape = ParticleShape.Sphere;
-        ps.ShapeRadius = Radius * 0.8f;
-        ps.StartSpeed = new ParticleRange(0.2f, 0.8f);
-        ps.StartSize = new ParticleRange(0.22f, 0.4f);
-        ps.StartLifetime = new ParticleRange(0.25f, 0.45f);
-        ps.StartColor = Color.FromHex("#FF7A1F");
-        ps.GravityModifier = -0.2f;
-        ps.Material = Flame;
-        ps.MaxParticles = 48;
+        var ps = ParticleKit.Stream(holder, 70f, ParticleShape.Sphere, Radius * 0.8f, new(0.2f, 0.8f), new(0.22f, 0.4f), new(0.25f, 0.45f),
+            Color.FromHex("#FF7A1F"), Flame, maxParticles: 48, gravity: -0.2f);
         ps.ColorOverLifetime = new Gradient([new GradientColorKey(Color.FromHex("#FFE27A"), 0f), new GradientColorKey(Color.FromHex("#FF3D1F"), 1f)],
             [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(0.8f, 0.5f), new GradientAlphaKey(0f, 1f)]);
         ps.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.2f);
