@@ -61,8 +61,15 @@ public sealed partial class Puck
         lastHitTime = now;
     }
 
-    // A rally that has bounced too long is sent straight at a pawn: a random opponent for the
-    // player's plain disc, the player's pawn otherwise.
+    /// <summary>How far a redirected disc must be able to fly before anything it would bounce off, for its way to count as open.</summary>
+    public const float REDIRECT_CLEAR_REACH = 2f;
+
+    // A blocked redirect turns off the line to the pawn in these steps, up to 75° either side.
+    private const float REDIRECT_TURN_STEP = 15f;
+    private const int REDIRECT_TURNS = 5;
+
+    // A rally that has bounced too long is sent at a pawn: a random opponent for the player's
+    // plain disc, the player's pawn otherwise.
     private void RedirectRally()
     {
         bounceCount = 0;
@@ -77,9 +84,63 @@ public sealed partial class Puck
         {
             var to = target.Position - Transform.Position;
             to.Y = 0f;
-            body.Velocity = MathX.NormalizedOrZero(to) * Config.defaultPuckSpeed;
+            body.Velocity = RedirectDirection(to) * Config.defaultPuckSpeed;
         }
         MatchEffects.Spawn(explosionEffect, Transform.Position)?.gameEffect?.PlayAllParticleSystems();
+    }
+
+    // Straight at the pawn, unless something the disc cannot break stands right in that way: the
+    // pawn may stand behind a neutral wall, its own blocks or a block of the disc's team, and a
+    // redirect straight into it would bounce the disc back into the same pocket every time the
+    // rally runs long. Then the nearest turn whose way is open, or the one that flies freest.
+    private Vector3 RedirectDirection(Vector3 to)
+    {
+        var straight = MathX.NormalizedOrZero(to);
+        if (straight == Vector3.Zero || FlightCollider == null) return straight;
+        float reach = MathF.Min(to.Length(), REDIRECT_CLEAR_REACH);
+        float best = FreeRun(straight, reach);
+        if (best >= reach) return straight;
+        var bestDirection = straight;
+        for (int turn = 1; turn <= REDIRECT_TURNS; turn++)
+            for (int side = 1; side >= -1; side -= 2)
+            {
+                var direction = Vector3.Transform(straight, Rotation.Yaw(side * turn * REDIRECT_TURN_STEP));
+                float free = FreeRun(direction, reach);
+                if (free >= reach) return direction;
+                if (free > best)
+                {
+                    best = free;
+                    bestDirection = direction;
+                }
+            }
+        return bestDirection;
+    }
+
+    // How far the disc flies along a direction, up to reach, before something it would bounce
+    // off; a block whose hit would count is no obstacle, the redirect may well break it.
+    private float FreeRun(Vector3 direction, float reach)
+    {
+        var min = FlightCollider!.BoundsMin;
+        var max = FlightCollider.BoundsMax;
+        // A little thinner than the disc, so the cast skims over the floor the disc ignores.
+        float radius = (max.X - min.X) * 0.45f;
+        if (!Engine.Physics.SphereCast((min + max) * 0.5f, radius, direction, out var hit, reach, SolidLayers())) return reach;
+        var block = hit.Rigidbody?.GetComponent<Block>();
+        if (block != null && !block.broken && block.team != TeamType.Neutral && CanHit(block.team)) return reach;
+        return hit.Distance;
+    }
+
+    // The disc's own solid collider (the skins' models carry none).
+    private Collider? flightCollider;
+    private Collider? FlightCollider => skinCollider ?? (flightCollider.Alive() ? flightCollider : flightCollider = GetComponent<Collider>());
+
+    // The layers a disc bounces off: all but the discs' own and those ignored with it.
+    private int SolidLayers()
+    {
+        int layer = FlightCollider!.Layer, mask = 0;
+        for (int l = 0; l < 32; l++)
+            if (l != layer && !Engine.Physics.GetIgnoreLayerCollision(layer, l)) mask |= 1 << l;
+        return mask;
     }
 
     /// <summary>Hits the block behind a collider when the disc may break it; true for an accepted hit of a non-neutral block.</summary>

@@ -150,6 +150,35 @@ public class DiscFlightTests
         Assert.True(Vector3.Dot(Vector3.Normalize(velocityAfter), expected) > 0.99f, "redirected at the pawn");
     }
 
+    // A rally redirect aimed straight at a pawn shielded by something the disc cannot break would
+    // send it back into the shield every seventh contact: it must find a way out of the pocket.
+    [Fact]
+    public void A_redirect_towards_a_pawn_behind_an_unbreakable_wall_does_not_keep_the_disc_in_its_pocket()
+    {
+        using var rig = MatchRig.Create();
+        foreach (var opponent in The.opponents) opponent.GameObject.SetActive(false);
+        // From the side wall to past the middle, 2.15 before the far end wall.
+        rig.Wall(new Vector3(-1.175f, 0.5f, 3.6f), new Vector3(3.15f, 1f, 0.5f));
+        var pawn = new GameObject(rig.Engine, "Pawn").AddComponent<Player>();
+        pawn.Transform.Position = new Vector3(-1f, 0f, -2.6f);
+        The.player = pawn;
+        var puck = rig.Disc(new Vector3(-1.2f, 0f, 5f));
+        puck.team = TeamType.Opponent;
+        int redirects = 0;
+        puck.puckCollision += () => { if (puck.bounceCount == 0) redirects++; };
+        puck.ThrowInDirection(180f);
+        var watch = new DiscTrapWatch();
+        string? fault = null;
+        for (int f = 0; f < 240 && fault == null && puck.Transform.Position.Z > 3f; f++)
+        {
+            rig.Runner.Step();
+            fault = watch.AfterFrame(puck, rig.Now);
+        }
+        Assert.True(redirects > 0, "the rally was redirected");
+        Assert.Null(fault);
+        Assert.True(puck.Transform.Position.Z < 3f, "the disc got out past the wall");
+    }
+
     [Fact]
     public void A_disc_through_an_entry_portal_comes_out_of_the_exit_once_and_may_teleport_again_after_leaving_it()
     {

@@ -11,6 +11,9 @@ namespace Quoril.Game;
 /// </summary>
 public static class PowerupTemplates
 {
+    /// <summary>The disc's scale while the scale power-up lasts.</summary>
+    public const float GIANT_DISC_SCALE = 1.7f;
+
     public const string FireDisc = "FireDisc";
     public const string ForceBlast = "ForceBlast";
     public const string Freeze = "Freeze";
@@ -81,7 +84,7 @@ public static class PowerupTemplates
     }, p =>
     {
         p.effectDurration = 8f;
-        p.newScale = 1.7f;
+        p.newScale = GIANT_DISC_SCALE;
         p.triggers.resetAfterTeamChange = true;
     }));
 
