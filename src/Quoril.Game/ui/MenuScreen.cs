@@ -70,10 +70,13 @@ public class MenuScreen : Component
     private static GameEngine? registryEngine;
 
     /// <summary>
-    /// Plays an open or close sound once: (clip, volume, pitch, loop). The sound system sets it;
-    /// until then screens are silent.
+    /// Plays an open or close sound once: (clip, volume, pitch, loop). Through the pooled sound
+    /// system (<see cref="PlayThroughAudio"/>) unless a test listens instead.
     /// </summary>
-    public static Action<AudioClip, float, float, bool>? PlayClip { get; set; }
+    public static Action<AudioClip, float, float, bool>? PlayClip { get; set; } = PlayThroughAudio;
+
+    /// <summary>The screens' sound hook of a run: one flat sound under the sound switch.</summary>
+    public static void PlayThroughAudio(AudioClip clip, float volume, float pitch, bool loop) => Audio.PlayClip(clip, volume, pitch, loop);
 
     /// <summary>The running closing sequence, if any.</summary>
     public Sequence? ClosingSequence => closingSequence;

@@ -65,6 +65,7 @@ public sealed class TestGame : IDisposable
         Prefs.soundVolume = 1f;
         Audio.enabled = true;
         Vibration.isEnabled = false;
+        MenuScreen.PlayClip = MenuScreen.PlayThroughAudio;
         Platform.Unbind();
     }
 

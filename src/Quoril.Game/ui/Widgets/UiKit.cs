@@ -159,7 +159,20 @@ public static class UiKit
         go.AddComponent<CanvasGroup>();
         if (dimmed) Shape(rt, UiSprite.Rectangle, UiTheme.Dim, blocksPointer: true);
         UiAnimations.AddScreenAnimator(go);
-        return go.AddComponent<T>();
+        var screen = go.AddComponent<T>();
+        if (dimmed)
+        {
+            // A pop-up over the game announces itself; full screens have their own jingles.
+            screen.openSound = FirstTake("popupOpen");
+            screen.closeSound = FirstTake("popupClose");
+        }
+        return screen;
+    }
+
+    private static AudioClip? FirstTake(string entry)
+    {
+        var clips = SoundCatalogue.Shared.GetClips(entry);
+        return clips.Count > 0 ? clips[0] : null;
     }
 
     /// <summary>A centred dialog card with its heading at the top; the heading is the child "Title".</summary>
