@@ -46,6 +46,33 @@ public class BlockTests
     }
 
     [Fact]
+    public void Spilled_coins_land_on_the_arena_floor_and_never_sink_under_it_before_their_flight()
+    {
+        using var rig = MatchRig.Create();
+        rig.Disc(new Vector3(0f, 0f, -4f)).SpawnCoins(8, new Vector3(0.5f, 0.5f, 2f));
+        var all = new List<GameObject>();
+        rig.Engine.AllObjects(all);
+        var coins = all.Select(g => g.GetComponent<Coin>()).Where(c => c != null && c.GameObject.ActiveInHierarchy).ToList();
+        Assert.Equal(8, coins.Count);
+        float lowest = float.PositiveInfinity;
+        int landed = 0;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            rig.Runner.Step();
+            foreach (var coin in coins)
+            {
+                // Until its flight to the counter the coin is a falling body; the flight lifts it off.
+                if (!coin!.GameObject.ActiveInHierarchy || coin.body!.IsKinematic) continue;
+                lowest = MathF.Min(lowest, coin.Transform.Position.Y);
+                if (coin.Transform.Position.Y < 0.05f) landed++;
+            }
+        }
+        Assert.True(landed > 0, "the coins come down to the floor within their tumble");
+        // The rim touches the floor at the coin's origin: resting, it sits at height 0.
+        Assert.InRange(lowest, -0.01f, 1f);
+    }
+
+    [Fact]
     public void Without_the_combo_system_every_later_hit_spills_five_coins_and_no_streak_shows()
     {
         using var rig = MatchRig.Create(new GameConfig { comboSystemEnabled = 0 });
