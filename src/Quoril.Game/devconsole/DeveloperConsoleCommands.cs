@@ -4,12 +4,13 @@ namespace Quoril.Game;
 
 /// <summary>
 /// The console's commands: clear, quit, reset (reload the current map), maps (list them),
-/// map NAME (switch), fps (frame-rate display), maxfps N (cap the frame rate), timescale X.
+/// map NAME (switch), fps (frame-rate display), maxfps N (cap the frame rate), timescale X,
+/// fx NAME (play one of the disc's effects).
 /// Bad input answers with a line; nothing throws.
 /// </summary>
 public sealed class DeveloperConsoleCommands
 {
-    public const string Help = "commands: clear, quit, reset, maps, map NAME, fps, maxfps N, timescale X";
+    public const string Help = "commands: clear, quit, reset, maps, map NAME, fps, maxfps N, timescale X, fx NAME";
 
     private readonly DeveloperConsole console;
 
@@ -38,6 +39,7 @@ public sealed class DeveloperConsoleCommands
                 break;
             case "maxfps": CapFrameRate(argument); break;
             case "timescale": SetTimeScale(argument); break;
+            case "fx": console.Print(EffectPreview.Show(argument)); break;
             default: console.Print("unknown command '" + parts[0] + "'; " + Help); break;
         }
     }

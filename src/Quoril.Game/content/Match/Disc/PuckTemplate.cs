@@ -41,6 +41,7 @@ public static class PuckTemplate
             p.contentHolder = content.Transform;
             p.skinCollider = collider;
             p.counterTemplate = CounterTemplate.Template;
+            DiscEffects.Attach(root, p);
         });
         return root;
     }
