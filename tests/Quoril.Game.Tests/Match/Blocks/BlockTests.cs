@@ -73,6 +73,56 @@ public class BlockTests
     }
 
     [Fact]
+    public void A_block_breaks_in_its_teams_colour_with_chips_bouncing_on_the_floor_and_debris_that_comes_to_rest_on_it()
+    {
+        using var rig = MatchRig.Create();
+        var colours = new List<Color>();
+        foreach (var (team, z) in new[] { (TeamType.Player, -3f), (TeamType.Opponent, 3f) })
+        {
+            var block = rig.Block(1, team, new Vector3(0f, 0f, z));
+            var material = block.skinMaterial!;
+            Assert.Same(material, block.pieces[0].GetComponentInChildren<MeshRenderer>()!.SharedMaterial);
+            block.Hit(new Vector3(0f, 0f, z - 1f));
+            Assert.True(block.broken);
+            var chips = LiveChips(rig.Engine, block.Transform.Position);
+            Assert.NotNull(chips);
+            foreach (var ps in chips!.particleSystems)
+            {
+                Assert.Same(material, ps.Material);
+                Assert.Equal(material.Color, ps.StartColor);
+                Assert.True(ps.CollisionEnabled);
+                Assert.Same(The.arena!.groundPlane, ps.CollisionPlane);
+            }
+            colours.Add(chips.particleSystems[0].StartColor);
+
+            // The debris is thrown up and out and comes down on the floor, never through it.
+            var gibs = block.brokenBlock!.gibs;
+            float lowest = float.PositiveInfinity;
+            for (int frame = 0; frame < 72; frame++)
+            {
+                rig.Runner.Step();
+                foreach (var gib in gibs) lowest = MathF.Min(lowest, gib.Transform.Position.Y);
+            }
+            Assert.InRange(lowest, -0.02f, 0.3f);
+            // Pushed away from the hit, some fly against the walls or onto the blocks behind; the rest lie on the floor.
+            Assert.True(gibs.Count(g => g.GameObject.ActiveInHierarchy && g.Transform.Position.Y < 0.2f) >= 2, "debris lies on the floor");
+        }
+        Assert.NotEqual(colours[0], colours[1]);
+    }
+
+    // The break chips playing nearest the block, taken from the pool.
+    private static GameEffect? LiveChips(GameEngine engine, Vector3 near)
+    {
+        foreach (var carrier in ObjectPooling.Instance!.Transform.Find("EffectObjects")!.Children)
+        {
+            var instance = carrier.Find(BlockTemplates.BreakChips.Name);
+            if (carrier.GameObject.ActiveSelf && instance != null && instance.GameObject.ActiveSelf && Vector3.Distance(instance.Position, near) < 1f)
+                return carrier.GameObject.GetComponent<GameEffect>();
+        }
+        return null;
+    }
+
+    [Fact]
     public void Without_the_combo_system_every_later_hit_spills_five_coins_and_no_streak_shows()
     {
         using var rig = MatchRig.Create(new GameConfig { comboSystemEnabled = 0 });

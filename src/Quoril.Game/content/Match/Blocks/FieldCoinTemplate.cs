@@ -15,7 +15,7 @@ public static class FieldCoinTemplate
 
     private static GameObject Build(GameEngine engine)
     {
-        var root = new GameObject(engine, "coin") { Layer = GameLayers.COINS };
+        var root = new GameObject(engine, "coin") { Layer = GameLayers.DEBRIS };
         var body = root.AddComponent<Rigidbody>();
         body.Mass = 0.05f;
         var collider = root.AddComponent<SphereCollider>();
