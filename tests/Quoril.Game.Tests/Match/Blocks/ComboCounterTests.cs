@@ -30,12 +30,24 @@ public class ComboCounterTests
     {
         using var rig = MatchRig.Create();
         var counter = Counter(rig, 1f);
+        // Once the in-game screen is up, as in play.
+        rig.Runner.StepSeconds(0.6f);
+        var text = counter.counterText!.Transform;
+        var group = counter.GameObject.GetComponent<Quoril.Engine.CanvasGroup>()!;
         counter.Setup(2);
+        rig.Runner.Step();
+        Assert.True(counter.animator!.GetCurrentState().IsName(ComboCounterTemplate.Refresh));
+        Assert.True(text.LocalScale.X > 1.2f, "a new streak punches in");
         counter.Toggle(false);
         rig.Runner.StepSeconds(0.3f);
+        Assert.True(counter.animator.GetCurrentState().IsName(ComboCounterTemplate.Disable));
+        Assert.InRange(group.Alpha, 0.05f, 0.9f);
         counter.Setup(3);
         rig.Runner.StepSeconds(1f);
         Assert.True(counter.GameObject.ActiveSelf);
+        // The punch settles back, whole and opaque, at the entry's size.
+        Assert.Equal(1f, text.LocalScale.X, 3);
+        Assert.Equal(1f, group.Alpha, 3);
 
         counter.Toggle(false);
         rig.Runner.StepSeconds(0.6f);
