@@ -20,8 +20,12 @@ public sealed class TutorialObject : Component
     protected override void OnLateFrame()
     {
         if (disappearing || !The.player.Alive()) return;
-        if (Vector3.Distance(Transform.Position, The.player!.Transform.Position) > LEAVE_DISTANCE) Disappear();
+        if (Vector3.Distance(Transform.Position, The.player!.Transform.Position) > LEAVE_DISTANCE || Elsewhere) Disappear();
     }
+
+    // The floor words belong to the menu and the start of play: under an end screen's title they would only collide with it.
+    private static bool Elsewhere =>
+        The.gameLogic.Alive() && The.gameLogic!.CurrentGameState is not (GameLogic.GameState.MainMenu or GameLogic.GameState.Gameplay);
 
     public void Disappear()
     {

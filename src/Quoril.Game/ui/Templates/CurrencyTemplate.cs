@@ -10,7 +10,8 @@ public static class CurrencyTemplate
     {
         var root = UiKit.Fill(parent, "Currency");
         var currency = root.GameObject.AddComponent<CurrencyUI>();
-        var holder = UiKit.Box(root.Transform, "CurrencyHolder", UiKit.TopRight, new Vector2(-36f, -64f), new Vector2(330f, 112f));
+        // On the second row at the right: the top row's middle belongs to the level header.
+        var holder = UiKit.Box(root.Transform, "CurrencyHolder", UiKit.TopRight, new Vector2(-36f, -196f), new Vector2(330f, 112f));
         holder.GameObject.AddComponent<CanvasGroup>();
         UiKit.Shape(holder, UiSprite.RoundedRectangle, UiTheme.Pill, 56f);
         currency.holder = holder;

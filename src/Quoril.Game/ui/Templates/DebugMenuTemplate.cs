@@ -27,7 +27,8 @@ public static class DebugMenuTemplate
             UiKit.PillButton(t, buttons[i].key, UiText.Get(buttons[i].key), UiKit.Top, position, new Vector2(390f, 120f), UiTheme.Secondary)
                 .OnClick(buttons[i].click);
         }
-        var speeds = UiKit.Box(t, "OpponentSpeeds", UiKit.Top, new Vector2(0f, -880f), new Vector2(800f, 440f));
+        // Below the last row of buttons (its centre at -780, 120 tall), with room for seven lines above the close button.
+        var speeds = UiKit.Box(t, "OpponentSpeeds", UiKit.Top, new Vector2(0f, -1110f), new Vector2(800f, 440f));
         menu.opponentSpeeds = speeds;
         menu.lineTemplate = UiKit.Text(speeds.Transform, "LineTemplate", "", UiTheme.SmallSize, UiKit.Top, Vector2.Zero,
             new Vector2(800f, LineHeight), UiTheme.MutedInk, TextAlignment.MiddleLeft);

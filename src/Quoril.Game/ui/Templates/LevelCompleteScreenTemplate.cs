@@ -15,6 +15,8 @@ public static class LevelCompleteScreenTemplate
         title.GameObject.AddComponent<CanvasGroup>();
         UiKit.Icon(title.Transform, "Star", "star", UiKit.Top, new Vector2(0f, 40f), 120f, UiTheme.CoinYellow);
         screen.title = UiKit.Title(title.Transform, "Text", Platform.GetText("victory"), UiKit.Center, new Vector2(0f, -30f));
+        // "FLAWLESS VICTORY!" on one line under its star, shrunk to the box rather than wrapped over it.
+        screen.title.OneLine();
         screen.titleText = UiAnimations.AddWidgetAnimator(title.GameObject);
 
         var button = UiKit.PillButton(t, "ContinueButton", Platform.GetText("continue"), UiKit.Bottom, new Vector2(0f, 330f),

@@ -15,7 +15,8 @@ public static class MainMenuTemplate
         var t = menu.Transform;
         menu.title = MenuParts.GameTitle(t);
         MenuParts.OptionsButton(t).OnClick(menu.SettingsButton);
-        menu.tapToStartAnim = MenuParts.TapToStart(t, new Vector2(0f, 600f));
+        // Just over the play button, which is the menu's one call to play.
+        menu.tapToStartAnim = MenuParts.TapToStart(t, new Vector2(0f, 560f), quiet: true);
 
         UiKit.PillButton(t, "StartButton", UiText.Get("start"), UiKit.Bottom, new Vector2(0f, 380f), new Vector2(620f, 170f),
             UiTheme.Primary, icon: "play").OnClick(menu.StartButton);

@@ -85,6 +85,16 @@ public static class UiKit
         return label;
     }
 
+    /// <summary>Keeps a label on one line: a longer text shrinks to its box, down to half its size, instead of wrapping.</summary>
+    public static Label OneLine(this Label label)
+    {
+        label.Wrap = false;
+        label.MaxSize = label.FontSize;
+        label.MinSize = label.FontSize * 0.5f;
+        label.AutoSize = true;
+        return label;
+    }
+
     /// <summary>A named icon drawn by the host ("coin", "star", "check", "cross", "play", "back", "lock", "plus").</summary>
     public static Image Icon(Transform parent, string name, string icon, Vector2 anchor, Vector2 position, float size, Color color)
     {
