@@ -43,7 +43,7 @@ public static class GameOverScreenTemplate
         noThanks.GameObject.AddComponent<Button>().OnClick(screen.NoThanksButton);
         screen.noThanksAnimator = UiAnimations.AddWidgetAnimator(noThanks.GameObject);
 
-        var close = UiKit.RoundButton(t, "XButton", "back", UiKit.TopRight, new Vector2(-110f, -380f), 120f, UiTheme.Pill, UiTheme.White);
+        var close = UiKit.RoundButton(t, "XButton", "back", UiKit.TopRight, new Vector2(-60f, -700f), 120f, UiTheme.Pill, UiTheme.White);
         screen.xButton = close.GameObject.AddComponent<CanvasGroup>();
         close.OnClick(screen.NoThanksButton);
         screen.xButtonAnimator = UiAnimations.AddWidgetAnimator(close.GameObject);

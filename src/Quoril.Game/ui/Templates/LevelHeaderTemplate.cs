@@ -9,7 +9,7 @@ public static class LevelHeaderTemplate
     public static readonly Vector2 StageSize = new(40f, 40f);
 
     // Between the options button at the top left and the coin counter at the top right.
-    private const float HeaderWidth = 350f;
+    private const float HeaderWidth = 320f;
 
     public static void Build(GameUI ui, Transform parent)
     {

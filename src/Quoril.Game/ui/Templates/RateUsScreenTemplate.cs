@@ -26,7 +26,7 @@ public static class RateUsScreenTemplate
             new Vector2(0f, -180f), new Vector2(860f, 90f), UiTheme.MutedInk);
         screen.loveTheGame = question;
 
-        var row = UiKit.Box(t, "Stars", UiKit.Center, new Vector2(0f, 250f), new Vector2(880f, 170f));
+        var row = UiKit.Box(t, "Stars", UiKit.Center, new Vector2(0f, 220f), new Vector2(880f, 170f));
         var controller = row.GameObject.AddComponent<StarController>();
         controller.stars = new Star[STAR_COUNT];
         for (int i = 0; i < STAR_COUNT; i++)
