@@ -46,6 +46,7 @@ internal static class MatchBench
         var log = new MemoryLogSink();
         engine.Log.AddSink(log);
         engine.Input.Feed.Screen(540, 960);
+        RunState.ResetForNewRun();
         GameScenes.Register(engine);
         var bot = new AutoplayBot(engine);
         engine.Scenes.LoadImmediately(GameScenes.Loading);

@@ -19,6 +19,14 @@ public static class Program
             Console.Out.Write(HostOptionTable.Usage());
             return 0;
         }
+        // Saves cannot be kept in a folder that cannot be written: say so once and stop, before a
+        // window opens, rather than fail at the first save.
+        string dataFolder = DataFolder.Resolve(options.DataDir);
+        if (DataFolder.WhyUnusable(dataFolder) is { } unusable)
+        {
+            Console.Error.WriteLine("Quoril: the data folder " + dataFolder + " cannot be used (" + unusable + "); give another with --data-dir");
+            return 2;
+        }
         if (!DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage());
@@ -26,7 +34,7 @@ public static class Program
         }
         try
         {
-            return Run(options);
+            return Run(options, dataFolder);
         }
         catch (Exception e)
         {
@@ -37,12 +45,12 @@ public static class Program
         }
     }
 
-    private static int Run(HostOptions options)
+    private static int Run(HostOptions options, string dataFolder)
     {
         var engine = new GameEngine(new EngineOptions
         {
             Seed = options.Seed,
-            DataFolder = DataFolder.Resolve(options.DataDir),
+            DataFolder = dataFolder,
             IsDebugBuild = options.Debug || IsDebugCompiled,
             GameOptions = options.GameOptions,
             LogLevel = options.Debug ? LogLevel.Debug : LogLevel.Info,
@@ -57,8 +65,10 @@ public static class Program
             return 2;
         }
 
-        string? cannotOpen = WindowProbe.WhyNot();
+        string? cannotOpen = WindowProbe.WhyNot(out var probeConnection);
         using var window = cannotOpen == null ? GameWindow.TryOpen(options.WindowWidth, options.WindowHeight, options.Debug) : null;
+        // raylib is connected now (or has given up): the server no longer depends on the probe.
+        probeConnection?.Dispose();
         if (window == null)
         {
             Console.Error.WriteLine(DisplayCheck.WindowFailedMessage(cannotOpen ?? "the window system did not start"));

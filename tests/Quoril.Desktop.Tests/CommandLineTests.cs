@@ -28,6 +28,24 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("a file")]
+    [InlineData("under a file")]
+    public void An_unusable_data_folder_is_refused_in_one_line_with_exit_2_before_any_window(string kind)
+    {
+        using var temp = new TempFolder();
+        string file = Path.Combine(temp.Path, "taken");
+        File.WriteAllText(file, "not a folder");
+        string folder = kind == "a file" ? file : Path.Combine(file, "data");
+        var result = DesktopProgram.Run(new[] { "--frames", "3", "--data-dir", folder });
+        Assert.Equal(2, result.ExitCode);
+        var line = Assert.Single(result.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("Quoril: the data folder " + folder + " cannot be used (", line);
+        Assert.Contains("--data-dir", line);
+        Assert.Equal("", result.StdOut);
+        Assert.Equal("not a folder", File.ReadAllText(file));
+    }
+
+    [Theory]
     [InlineData("--bogus")]
     [InlineData("--frames")]
     [InlineData("--frames", "ten")]

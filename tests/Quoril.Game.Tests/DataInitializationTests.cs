@@ -104,6 +104,42 @@ public class DataInitializationTests
         Assert.Equal("B", Assert.Single(level.stages).opponentFormationPath);
     }
 
+    [Fact]
+    public void A_level_naming_a_stage_that_does_not_exist_is_left_out_and_logged()
+    {
+        using var game = GameWithList(List("",
+            "{\"name\":\"Basic\",\"stages\":[" + Stage("Known") + "," + Stage("Missing") + "]},{\"name\":\"Other\",\"stages\":[" + Stage("Known") + "]}"),
+            "Basic", "Other");
+        game.Catalogue.opponentFormations = new HashSet<string> { "Known" };
+        NewInitializer(game).InitializeGameAfterLoading();
+        Assert.Equal("Other", Assert.Single(QuorilInitializer.basicLevels).name);
+        var line = Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equal("Level Basic of the level list names the stage Missing, which does not exist; the level is left out", line.Message);
+    }
+
+    [Theory]
+    [InlineData("{\"name\":\"Basic\",\"stages\":[{\"name\":\"Missing\",\"opponentsEnabled\":true,\"opponentIntelligence\":1}]}")]
+    [InlineData("{\"name\":\"Nowhere\",\"stages\":[{\"name\":\"Known\",\"opponentsEnabled\":true,\"opponentIntelligence\":1}]}")]
+    [InlineData("")]
+    public void A_list_left_without_a_usable_level_falls_back_to_the_built_in_levels(string basic)
+    {
+        var builtIn = new[] { "O1", "O2", "O3", "O4", "O5", "B1", "B2" };
+        using var game = GameWithList(List("", basic, ",\"rebuildCosts\":[{\"name\":\"a\",\"value\":7}]"), builtIn);
+        game.Catalogue.opponentFormations = new HashSet<string> { "Known" };
+        var logic = new FakeGameLogic();
+        V.gameLogic = logic;
+        var init = NewInitializer(game);
+        init.InitializeGameAfterLoading();
+        init.ApplyData();
+        Assert.Equal(builtIn[..5], logic.firstLevels.Select(l => l.name));
+        Assert.Equal(builtIn[5..], logic.basicLevels.Select(l => l.name));
+        Assert.True(game.Log.Contains(LogLevel.Error, "The level list names no level the game can play; the built-in levels are played"));
+        Assert.Equal(new[] { 7 }, QuorilInitializer.rebuildCosts);
+        // The migration counted the built-in opening levels: a new player starts with the first.
+        Assert.False(V.saveData.levelPack.allTutorialsFinished);
+        Assert.Equal(0, V.saveData.levelPack.tutorialLevel);
+    }
+
     [Theory]
     [InlineData("[{\"name\":\"a\",\"value\":10},{\"name\":\"b\",\"value\":\"20\"},{\"value\":30}]", new[] { 10, 20, 30 }, 0)]
     [InlineData("[{\"name\":\"a\",\"value\":10},{\"name\":\"bad\",\"value\":\"lots\"},{\"name\":\"none\"}]", new[] { 10 }, 2)]
@@ -114,7 +150,7 @@ public class DataInitializationTests
         using var game = GameWithList(List("", "", ",\"rebuildCosts\":" + costs));
         NewInitializer(game).InitializeGameAfterLoading();
         Assert.Equal(expected, QuorilInitializer.rebuildCosts);
-        Assert.Equal(errors, game.Log.Count(LogLevel.Error));
+        Assert.Equal(errors, game.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.StartsWith("Rebuild cost")));
     }
 
     [Fact]

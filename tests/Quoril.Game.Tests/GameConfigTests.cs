@@ -37,8 +37,11 @@ public class GameConfigTests
         }
     }
 
+    /// <summary>The sensitivity the shipped settings give a mouse on a desktop: the default suits a phone's finger.</summary>
+    private const float ShippedSensitivity = 120f;
+
     [Fact]
-    public void The_shipped_settings_keep_every_default_and_add_the_level_list()
+    public void The_shipped_settings_keep_every_default_but_the_sensitivity_and_add_the_level_list()
     {
         var log = new Log();
         var sink = new MemoryLogSink();
@@ -47,8 +50,9 @@ public class GameConfigTests
         Assert.Empty(sink.Entries);
         var defaults = new GameConfig();
         foreach (var field in Fields)
-            if (field.Name != nameof(GameConfig.jsonLevelList))
+            if (field.Name != nameof(GameConfig.jsonLevelList) && field.Name != nameof(GameConfig.controlSensitivity))
                 Assert.Equal(field.GetValue(defaults), field.GetValue(shipped));
+        Assert.Equal(ShippedSensitivity, shipped.controlSensitivity);
         Assert.False(string.IsNullOrEmpty(shipped.jsonLevelList));
     }
 
@@ -59,7 +63,7 @@ public class GameConfigTests
             Path.Combine(folder, LocalRemoteSettings.FileName), "{\"defaultPuckSpeed\": 20.5, \"gameMode\": 1}"));
         Assert.Equal(20.5f, game.Config.defaultPuckSpeed);
         Assert.Equal(1, game.Config.gameMode);
-        Assert.Equal(700f, game.Config.controlSensitivity);
+        Assert.Equal(ShippedSensitivity, game.Config.controlSensitivity);
         Assert.False(string.IsNullOrEmpty(game.Config.jsonLevelList));
         Assert.Equal(0, game.Log.Count(LogLevel.Error));
     }
@@ -175,7 +179,7 @@ public class GameConfigTests
             DataFolder = Path.Combine(Path.GetTempPath(), "quoril-editor-" + Guid.NewGuid().ToString("N")),
             IsEditor = true,
         });
-        TestGame.ResetStatics();
+        RunState.ResetForNewRun();
         Platform.Bind(runner.Engine);
         try
         {
@@ -188,7 +192,7 @@ public class GameConfigTests
         }
         finally
         {
-            TestGame.ResetStatics();
+            RunState.ResetForNewRun();
         }
     }
 }

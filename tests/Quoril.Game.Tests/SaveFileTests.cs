@@ -8,7 +8,7 @@ namespace Quoril.Game.Tests;
 
 public class SaveFileTests
 {
-    private static Game.Var.SaveData FullGameRecord()
+    internal static Game.Var.SaveData FullGameRecord()
     {
         var d = new Game.Var.SaveData
         {
@@ -236,30 +236,39 @@ public class SaveFileTests
     }
 
     [Fact]
-    public void A_kill_between_write_and_rename_leaves_the_old_file_intact()
+    public void A_failing_write_is_logged_once_keeps_the_old_file_and_the_next_save_retries()
     {
         using var game = TestGame.Create();
         Game.Var.saveData = FullGameRecord();
         Game.Var.saveData.Save();
         byte[] before = File.ReadAllBytes(game.SavePath);
 
+        // As if the game were killed, or the disk filled, between the write and the rename.
         var hook = typeof(AtomicFile).GetField("BeforeRename", BindingFlags.NonPublic | BindingFlags.Static)!;
-        hook.SetValue(null, (Action<string>)(_ => throw new IOException("killed before the rename")));
+        hook.SetValue(null, (Action<string>)(_ => throw new IOException("No space left on device")));
         try
         {
             Game.Var.saveData.coins = 1;
-            Assert.Throws<IOException>(() => Game.Var.saveData.Save());
+            Game.Var.saveData.Save();
+            Game.Var.saveData.coins = 2;
+            Game.Var.saveData.Save();
         }
         finally
         {
             hook.SetValue(null, null);
         }
         Assert.Equal(before, File.ReadAllBytes(game.SavePath));
+        Assert.Equal(1, game.Log.Count(LogLevel.Error));
+        Assert.True(game.Log.Contains(LogLevel.Error, "No space left on device"));
 
         Game.Var.saveData = new Game.Var.SaveData();
         Game.Var.SaveData.Load();
         Assert.Equal(123456, Game.Var.saveData.coins);
-        Assert.Equal(0, game.Log.Count(LogLevel.Error));
+
+        Game.Var.saveData.coins = 3;
+        Game.Var.saveData.Save();
+        Assert.Equal(3, Formatter.Deserialize(File.ReadAllBytes(game.SavePath)).coins);
+        Assert.Equal(1, game.Log.Count(LogLevel.Error));
     }
 
     [Fact]

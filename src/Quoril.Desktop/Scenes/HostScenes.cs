@@ -13,6 +13,8 @@ public static class HostScenes
 
     public static void RegisterAll(HostContext host)
     {
+        // A run starts from the game's first-run state, whatever ran in this process before.
+        RunState.ResetForNewRun();
         GameScenes.Register(host.Engine);
         var scenes = host.Engine.Scenes;
         scenes.Register(DemoScene.Name, e => DemoScene.Build(e, host));

@@ -6,14 +6,19 @@ namespace Quoril.Desktop;
 /// Checks, before raylib tries, that the X display can be reached, offers OpenGL (GLX) and that
 /// the GL library is installed. raylib ends the process with a segmentation fault when its
 /// window system fails to start, so the host asks first and reports a failure in one line.
+/// The probe's connection stays open until the window is up (see <see cref="DisplayConnection"/>).
 /// </summary>
 public static unsafe class WindowProbe
 {
     private static readonly byte[] GlxName = "GLX\0"u8.ToArray();
 
-    /// <summary>Null when a window can be opened; otherwise why not.</summary>
-    public static string? WhyNot()
+    /// <summary>
+    /// Null when a window can be opened, with <paramref name="held"/> the open connection to
+    /// dispose of once the window is up; otherwise why not (and nothing is held).
+    /// </summary>
+    public static string? WhyNot(out DisplayConnection? held)
     {
+        held = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         // Only X11 itself is asked: touching GLX here would leave client state that GLFW's own
         // connection then trips over. The libraries stay loaded, as GLFW loads them next anyway.
@@ -30,7 +35,12 @@ public static unsafe class WindowProbe
         }
         int opcode, firstEvent, firstError, hasGlx;
         fixed (byte* glx = GlxName) hasGlx = queryExtension(display, glx, &opcode, &firstEvent, &firstError);
-        close(display);
-        return hasGlx != 0 ? null : "the X display has no OpenGL (GLX) support";
+        if (hasGlx == 0)
+        {
+            close(display);
+            return "the X display has no OpenGL (GLX) support";
+        }
+        held = new DisplayConnection(display, close);
+        return null;
     }
 }

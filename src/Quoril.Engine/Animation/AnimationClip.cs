@@ -84,15 +84,18 @@ public sealed class AnimationClip : Motion
     internal void RaiseEvents(float from, float to, Animator animator)
     {
         float len = Length;
-        if (events.Count == 0 || len <= 0f || to <= from) return;
-        int firstLoop = (int)MathF.Floor(from);
-        int lastLoop = Loop ? (int)MathF.Floor(to) : 0;
-        if (firstLoop < 0) firstLoop = 0;
-        for (int loop = firstLoop; loop <= lastLoop; loop++)
+        if (events.Count == 0 || len <= 0f || !float.IsFinite(to) || !(to > from)) return;
+        double first = Math.Max(Math.Floor(from), 0.0), last = Loop ? Math.Floor(to) : 0.0;
+        // A frame that crosses many loops at once (a huge speed, a long hitch) says each event at
+        // most twice: an event per loop crossed would stall the frame and flood the listeners.
+        // The loops are counted in an int, as loop numbers this large no longer step by one.
+        int crossings = (int)Math.Clamp(last - first, 0.0, 1.0);
+        if (last - first > 1.0) first = last - 1.0;
+        for (int k = 0; k <= crossings; k++)
         {
             for (int i = 0; i < events.Count; i++)
             {
-                float at = loop + events[i].Time / len;
+                double at = first + k + events[i].Time / len;
                 if (at > from && at <= to) animator.Deliver(events[i]);
             }
         }

@@ -230,10 +230,16 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Velocity of the body's material point at a world position.</summary>
-    internal Vector3 PointVelocity(Vector3 p)
+    internal Vector3 PointVelocity(Vector3 p) => PointVelocity(p, Transform.Position);
+
+    /// <summary>
+    /// As <see cref="PointVelocity(Vector3)"/> with the centre of mass at <paramref name="centre"/>:
+    /// a body being swept is further on than its transform until the step ends.
+    /// </summary>
+    internal Vector3 PointVelocity(Vector3 p, Vector3 centre)
     {
         if (isKinematic) return kinematicVelocity;
-        return velocity + Vector3.Cross(angularVelocity, p - Transform.Position);
+        return velocity + Vector3.Cross(angularVelocity, p - centre);
     }
 
     /// <summary>Works out the mass distribution and kind of motion from the compound's shapes.</summary>

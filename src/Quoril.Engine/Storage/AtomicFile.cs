@@ -14,6 +14,9 @@ public static class AtomicFile
         string folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
         Directory.CreateDirectory(folder);
         string temp = Path.Combine(folder, "." + Path.GetFileName(path) + ".tmp");
+        // Whatever a crash or a stranger left under the temporary name goes first: opening a FIFO
+        // there for writing would wait for ever. A folder there makes the write fail instead.
+        File.Delete(temp);
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))

@@ -6,15 +6,20 @@ namespace Quoril.Engine;
 /// <summary>
 /// Key-value preferences kept in "prefs.json" in the data folder. Every change is written at
 /// once, atomically, so a switch flipped in the options survives a crash.
-/// A malformed file is logged and treated as empty.
+/// Each key is read on its own: a value of the wrong type is logged and left out, the others
+/// stand. A malformed file, or one that is no regular file, is logged and treated as empty.
 /// </summary>
 public sealed class Preferences
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>A preferences file larger than this is not ours and is not read.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     private readonly string path;
     private readonly Log log;
+    private bool writeFailureReported;
 
     public Preferences(string folder, Log log)
     {
@@ -60,12 +65,42 @@ public sealed class Preferences
 
     private void Read()
     {
-        if (!File.Exists(path)) return;
+        var kind = FileProbe.KindOf(path);
+        if (kind == FileKind.Missing) return;
+        if (kind != FileKind.Regular)
+        {
+            log.Error("Could not read preferences " + path + ": it is not a regular file but " + FileProbe.Describe(kind));
+            return;
+        }
         try
         {
-            var parsed = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(path));
-            if (parsed == null) return;
-            foreach (var pair in parsed) values[pair.Key] = pair.Value;
+            if (new FileInfo(path).Length > MaxFileBytes)
+            {
+                log.Error("Could not read preferences " + path + ": it is larger than " + MaxFileBytes + " bytes");
+                return;
+            }
+            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                log.Error("Could not read preferences " + path + ": the top level is not an object");
+                return;
+            }
+            foreach (var property in document.RootElement.EnumerateObject())
+            {
+                switch (property.Value.ValueKind)
+                {
+                    case JsonValueKind.String:
+                        values[property.Name] = property.Value.GetString()!;
+                        break;
+                    case JsonValueKind.Number:
+                        // Written by hand perhaps; the number reads the same as its text.
+                        values[property.Name] = property.Value.GetRawText();
+                        break;
+                    default:
+                        log.Error("Preference " + property.Name + " in " + path + " is not a text (" + property.Value.ValueKind + "); it is left out");
+                        break;
+                }
+            }
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -78,9 +113,13 @@ public sealed class Preferences
         try
         {
             AtomicFile.WriteAllText(path, JsonSerializer.Serialize(values));
+            writeFailureReported = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Switches flip often; one line per failing spell is enough, and the next change retries.
+            if (writeFailureReported) return;
+            writeFailureReported = true;
             log.Error("Could not write preferences " + path + ": " + e.Message);
         }
     }

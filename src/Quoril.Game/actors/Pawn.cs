@@ -111,11 +111,17 @@ public abstract partial class Pawn : Component
         Transform.Rotation = rotation;
         if (body != null)
         {
-            body.MovePosition(body.Position + velocity * step);
+            body.MovePosition(StandingLimit(body.Position + velocity * step));
             body.Velocity = Vector3.Zero;
             body.AngularVelocity = Vector3.Zero;
         }
     }
+
+    /// <summary>
+    /// Where the pawn may stand nearest to a place: its kind's rule for where it belongs. The step's
+    /// move goes only as far as this, so what keeps a pawn in place is never undone by the move.
+    /// </summary>
+    protected virtual Vector3 StandingLimit(Vector3 position) => position;
 
     private void SetAnimation(float speed, float speedX, float speedZ, bool isRunning)
     {

@@ -55,22 +55,28 @@ public sealed partial class Player : Pawn
         if (InGameplay)
         {
             if (state == PawnState.HoldingPuck && aimArrow != null) aimArrow.Transform.Rotation = Rotation.Yaw(throwAngle);
-            if (body != null)
-            {
-                var p = body.Position;
-                if (state == PawnState.HoldingPuck && The.puck.Alive() && !The.puck!.transitioning)
-                {
-                    var disc = The.puck.Transform.Position;
-                    var away = p - disc;
-                    if (away.Length() < PUCK_MIN_DIST) p = disc + MathX.NormalizedOrZero(away) * PUCK_MIN_DIST;
-                }
-                if (The.arena.Alive()) p = The.arena!.GetPositionInArena(p);
-                body.Position = p;
-            }
+            if (body != null) body.Position = StandingLimit(body.Position);
         }
         else oldTouchPos = touchPos;
         // The ring mesh lies in the floor plane already; keeping it unrotated keeps it flat whatever the pawn does.
         if (powerCircleRenderer != null) powerCircleRenderer.Transform.Rotation = Quaternion.Identity;
+    }
+
+    /// <summary>
+    /// The pawn keeps to its half and, once the lock move is over, 0.4 from the disc it holds; the
+    /// half wins where both cannot hold. Applied to where the pawn stands and to where its move
+    /// of the step goes, so a drag, a key or a push off the disc cannot carry it out.
+    /// </summary>
+    protected override Vector3 StandingLimit(Vector3 p)
+    {
+        if (!InGameplay) return p;
+        if (state == PawnState.HoldingPuck && The.puck.Alive() && !The.puck!.transitioning)
+        {
+            var disc = The.puck.Transform.Position;
+            var away = p - disc;
+            if (away.Length() < PUCK_MIN_DIST) p = disc + MathX.NormalizedOrZero(away) * PUCK_MIN_DIST;
+        }
+        return The.arena.Alive() ? The.arena!.GetPositionInArena(p) : p;
     }
 
     public override bool DiskInDistanceToCatch() =>

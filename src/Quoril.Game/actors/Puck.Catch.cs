@@ -48,7 +48,7 @@ public sealed partial class Puck
         if (solid != 0 && NearestSolid(catcherPosition + new Vector3(0f, 0.25f, 0f), Vector3.Normalize(offset), solid, out var wall))
             target = wall + new Vector3(0f, 0f, -0.5f * MathF.Sign(offset.Z));
         transitioning = false;
-        var rest = new Vector3(target.X, 0f, target.Z);
+        var rest = InsideWalls(new Vector3(target.X, 0f, target.Z));
         if (force) Place(rest);
         else
         {
@@ -60,6 +60,13 @@ public sealed partial class Puck
         effect?.PlayAllParticleSystems();
         if (body != null) body.IsKinematic = true;
         return true;
+    }
+
+    // A catcher may stand closer to a wall than the disc's radius; the disc rests clear of it, never in it.
+    private static Vector3 InsideWalls(Vector3 p)
+    {
+        const float x = Arena.HALF_WIDTH - PuckTemplate.Radius, z = Arena.HALF_LENGTH - PuckTemplate.Radius;
+        return new Vector3(Math.Clamp(p.X, -x, x), p.Y, Math.Clamp(p.Z, -z, z));
     }
 
     private static readonly RaycastHit[] RestHits = new RaycastHit[16];

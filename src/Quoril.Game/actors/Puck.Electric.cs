@@ -11,16 +11,25 @@ public sealed partial class Puck
         if (The.player.Alive()) The.player!.SetPowerMeter(Math.Clamp(amount, 0f, 1f));
     }
 
-    /// <summary>The player's catches build the charge: sparks on the last two steps, the electric skin on the full count, then it starts over.</summary>
+    /// <summary>
+    /// The player's catches build the charge: sparks on the last two steps before the full count,
+    /// the electric skin on it, and the next catch takes the charge off and starts over. This holds
+    /// for any cycle length from 1 up: a catch made while charged always discharges, so a short
+    /// cycle can neither leave the electric skin on nor keep the disc charged.
+    /// </summary>
     public void RefreshElelectrifiedEffect(int index)
     {
+        if (electrified)
+        {
+            DisableElectrified();
+            return;
+        }
         int a = ChargeSteps;
         int n = index % a;
         SetPowerMeter(n / (float)a);
         var sparks = electrifiedParticles;
         if (n == 0)
         {
-            if (electrified) return;
             electrified = true;
             sparks.lightParticles?.Stop();
             sparks.mediumParticles?.Stop();
@@ -30,19 +39,16 @@ public sealed partial class Puck
         }
         else if (n == a - 2)
         {
-            electrified = false;
             sparks.lightParticles?.Play();
             sparks.mediumParticles?.Stop();
             sparks.fullParticles?.Stop();
         }
         else if (n == a - 1)
         {
-            electrified = false;
             sparks.lightParticles?.Stop();
             sparks.mediumParticles?.Play();
             sparks.fullParticles?.Stop();
         }
-        else if (electrified) DisableElectrified();
     }
 
     public void SetElectricSkin()

@@ -15,8 +15,14 @@ public sealed partial class Block : Component
     public static readonly int POP = Animator.StringToHash("Pop");
     public static readonly Color SHADOW_COLOR = new(0f, 0f, 0f, 0.2f);
 
-    /// <summary>Game time of the last break sound of any block (one per 0.1 s for all of them).</summary>
-    public static float lastDestroySoundTime;
+    /// <summary>Game time of the last break sound of any block (one per 0.1 s for all of them); none yet in a new run.</summary>
+    public static float lastDestroySoundTime = float.NegativeInfinity;
+
+    /// <summary>
+    /// No break sound played yet: another engine's time must not hold back a new run's first
+    /// break (part of <see cref="RunState.ResetForNewRun"/>).
+    /// </summary>
+    public static void ResetForNewRun() => lastDestroySoundTime = float.NegativeInfinity;
 
     /// <summary>Shortest game time between two accepted hits.</summary>
     public const float HIT_INTERVAL = 0.1f;

@@ -10,10 +10,14 @@ public sealed partial class GameLogic
     /// <summary>Takes coins without a counter animation; saves when asked. Callers check the balance first.</summary>
     public void RemoveCoins(int amount, bool saveGame) => ModifyCoins(-amount, false, saveGame);
 
-    /// <summary>Changes the balance by <paramref name="amount"/> (no lower bound) and refreshes the coin counter.</summary>
+    /// <summary>
+    /// Changes the balance by <paramref name="amount"/> (no lower bound: callers check the balance)
+    /// and refreshes the coin counter. The balance stops at the most a save may hold instead of
+    /// wrapping round to a negative one.
+    /// </summary>
     public void ModifyCoins(int amount, bool animateRefresh, bool saveGame)
     {
-        Var.saveData.coins += amount;
+        Var.saveData.coins = (int)Math.Min((long)Var.saveData.coins + amount, Var.SaveData.MAX_COINS);
         var counter = Counter;
         if (counter.Alive()) counter!.Refresh(animateRefresh);
         if (saveGame) Var.saveData.Save();

@@ -5,10 +5,9 @@ namespace Quoril.Game;
 
 /// <summary>
 /// Builds the scene "Game": the catalogue when none survives from the loading scene, the effect
-/// and sound pool, the light, the camera rig, the arena, the game logic with its music, the
-/// interface, the world with its stage caption, the first-touch hint and the developer
-/// console. Built anew for every level and
-/// every attempt.
+/// and sound pool, the light, the camera rig, the arena, the player's pawn and the disc, the
+/// interface, the world with its stage caption, the game logic with its music, the first-touch
+/// hint and the developer console. Built anew for every level and every attempt.
 /// </summary>
 public static class GameScene
 {
@@ -29,9 +28,12 @@ public static class GameScene
         engine.Instantiate(ArenaTemplate.Template);
         engine.Instantiate(catalogue.templates.player ?? PawnTemplates.Player, TutorialSpot, Quaternion.Identity);
         engine.Instantiate(PuckTemplate.Template);
-        BuildGameLogic(engine, catalogue);
+        // First frames run in build order, and the game logic's picks the first screen: the world
+        // must have spawned the level and the player's defense by then (the menus hide the
+        // defense's repair preview and show the level's stage count).
         var ui = GameUITemplate.Build(engine);
         WorldTemplate.Build(engine, ui.Transform);
+        BuildGameLogic(engine, catalogue);
         TutorialObjectTemplate.Build(engine, TutorialSpot);
         DeveloperConsole.Create(engine);
     }
@@ -73,10 +75,8 @@ public static class GameScene
             logic.solidLayers = Layers.MaskOf(Layers.Default);
             // The scene's own level lists, played when no remote level list replaces them: the
             // opening levels first, then the basic ones, as the built-in collection orders them.
-            var levels = catalogue.levelCollection.levels;
-            int openings = Math.Min(ContentNames.OpeningLevelCount, levels.Count);
-            logic.firstLevels = levels.GetRange(0, openings);
-            logic.basicLevels = levels.GetRange(openings, levels.Count - openings);
+            logic.firstLevels = catalogue.levelCollection.OpeningLevels();
+            logic.basicLevels = catalogue.levelCollection.BasicLevels();
         });
     }
 }

@@ -53,6 +53,8 @@ public sealed partial class ResourceManager : Component, IResourceCatalogue
     public BlockFormation? LoadPlayerFormation(string formationPath) =>
         Engine.Assets.Load<BlockFormation>(PLAYER_FORMATIONS + formationPath);
 
+    bool IResourceCatalogue.HasOpponentFormation(string formationPath) => LoadOpponentFormation(formationPath)?.template != null;
+
     IReadOnlyList<ISkin> IResourceCatalogue.puckSkins => puckSkins;
 
     IReadOnlyList<ISkin> IResourceCatalogue.enemyTeamSkins => enemyTeamSkins;

@@ -25,7 +25,7 @@ public static class The
     /// <summary>The live opponents; a fresh list each time an opponent formation is initialised.</summary>
     public static List<Opponent> opponents = new();
 
-    /// <summary>Empties every entry (a fresh program run; tests).</summary>
+    /// <summary>Empties every entry (part of <see cref="RunState.ResetForNewRun"/>).</summary>
     public static void ResetForNewRun()
     {
         gameLogic = null;

@@ -59,7 +59,7 @@ public abstract partial class GameInitializer : Component
         return result;
     }
 
-    /// <summary>Forgets the surviving instance and the done flag (tests, and a fresh engine).</summary>
+    /// <summary>Forgets the surviving instance and the done flag (part of <see cref="RunState.ResetForNewRun"/>).</summary>
     public static void ResetForNewRun()
     {
         Instance = null;

@@ -24,6 +24,15 @@ public sealed partial class QuorilInitializer : GameInitializer
     public static List<int> rebuildCosts = new(FALLBACK_REBUILD_COSTS);
     public static List<IPlayerFormation> playerFormations = new();
 
+    /// <summary>No levels or formations read yet and the fallback repair prices (part of <see cref="RunState.ResetForNewRun"/>).</summary>
+    public static void ResetDataForNewRun()
+    {
+        firstLevels = new List<LevelData>();
+        basicLevels = new List<LevelData>();
+        rebuildCosts = new List<int>(FALLBACK_REBUILD_COSTS);
+        playerFormations = new List<IPlayerFormation>();
+    }
+
     /// <summary>Built-in levels by normalised name.</summary>
     public Dictionary<string, LevelData> allLevels = new(StringComparer.Ordinal);
 
@@ -41,6 +50,7 @@ public sealed partial class QuorilInitializer : GameInitializer
         {
             firstLevels = FindAllLevels(data[FIRST_LEVELS]);
             basicLevels = FindAllLevels(data[BASIC_LEVELS]);
+            if (firstLevels.Count == 0 && basicLevels.Count == 0) FallBackToBuiltInLevels();
             rebuildCosts = ParseCosts(data[REBUILD_COSTS]);
             if (rebuildCosts.Count == 0) rebuildCosts = new List<int>(FALLBACK_REBUILD_COSTS);
             playerFormations = ParsePlayerBlockFormations(data[PLAYER_FORMATIONS]);
@@ -57,6 +67,16 @@ public sealed partial class QuorilInitializer : GameInitializer
         // The migration needs the remote opening levels and the catalogue, both ready now.
         Var.SaveData.Load();
         initialized = true;
+    }
+
+    // A list with no level the game can play would leave an empty arena: the built-in levels are
+    // played instead, and the migration counts their opening levels.
+    private void FallBackToBuiltInLevels()
+    {
+        Log.Error("The level list names no level the game can play; the built-in levels are played");
+        var collection = Var.resources?.levelCollection;
+        firstLevels = collection?.OpeningLevels() ?? new List<LevelData>();
+        basicLevels = collection?.BasicLevels() ?? new List<LevelData>();
     }
 
     /// <summary>Hands the remote level lists to the game logic, even empty ones; without a list it keeps its own.</summary>
@@ -93,7 +113,8 @@ public sealed partial class QuorilInitializer : GameInitializer
 
     /// <summary>
     /// Copies of the named built-in levels with the remote stages, in list order. Unknown names
-    /// and levels left without stages are skipped; malformed entries are logged and skipped.
+    /// and levels left without stages are skipped; malformed entries, and levels naming a stage
+    /// that does not exist (they could never end), are logged and skipped.
     /// </summary>
     public List<LevelData> FindAllLevels(DataTable levels)
     {
@@ -108,6 +129,11 @@ public sealed partial class QuorilInitializer : GameInitializer
             }
             var stages = FindSuitableStages(RecordStages(holder.value, stageEntries));
             if (stages.Length == 0) continue;
+            if (UnknownStage(stages) is { } unknown)
+            {
+                Log.Error("Level " + holder.value + " of the level list names the stage " + unknown + ", which does not exist; the level is left out");
+                continue;
+            }
             result.Add(asset.WithStages(stages));
         }
         return result;
@@ -135,6 +161,15 @@ public sealed partial class QuorilInitializer : GameInitializer
             recorded.Add(stageName, new LevelSettings(IgnoredCaseString(enabled) == "true", intelligence));
         }
         return recorded;
+    }
+
+    private static string? UnknownStage(LevelData.Stage[] stages)
+    {
+        var catalogue = Var.resources;
+        if (catalogue == null) return null;
+        foreach (var stage in stages)
+            if (!catalogue.HasOpponentFormation(stage.opponentFormationPath ?? "")) return stage.opponentFormationPath ?? "";
+        return null;
     }
 
     private static LevelData.Stage[] FindSuitableStages(OrderedDictionary<JsonDataParser.StringContainer, LevelSettings> recorded)

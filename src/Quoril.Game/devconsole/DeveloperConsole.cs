@@ -21,6 +21,14 @@ public sealed partial class DeveloperConsole : Component
     // One text per whole frame rate, made once, so the counter allocates nothing while it runs.
     private static string[]? fpsTexts;
 
+    /// <summary>No console yet and the frame-rate counter off (part of <see cref="RunState.ResetForNewRun"/>).</summary>
+    public static void ResetForNewRun()
+    {
+        instance = null;
+        showFps = false;
+        fpsTexts = null;
+    }
+
     private readonly List<string> lines = new();
     private readonly DeveloperConsoleCommands commands;
     private string input = "";

@@ -6,7 +6,9 @@ namespace Quoril.Game;
 /// The console's commands: clear, quit, reset (reload the current map), maps (list them),
 /// map NAME (switch), fps (frame-rate display), maxfps N (cap the frame rate), timescale X,
 /// fx NAME (play one of the disc's effects).
-/// Bad input answers with a line; nothing throws.
+/// Bad input answers with a line; nothing throws. A time scale set here lasts until the next
+/// scene change: the scene that comes next may have no console to undo it (a stopped clock would
+/// hold the loading screen for ever).
 /// </summary>
 public sealed class DeveloperConsoleCommands
 {
@@ -75,7 +77,16 @@ public sealed class DeveloperConsoleCommands
             console.Print("timescale needs a number from 0 to 10");
             return;
         }
-        console.Engine.Time.TimeScale = scale;
+        var engine = console.Engine;
+        engine.Time.TimeScale = scale;
         console.Print("time scale " + scale.ToString(CultureInfo.InvariantCulture));
+        // The handler lives with the engine, not with this scene's console, and is removed once it ran.
+        Action<string>? restore = null;
+        restore = _ =>
+        {
+            engine.Time.TimeScale = 1f;
+            engine.Scenes.SceneLoaded -= restore;
+        };
+        engine.Scenes.SceneLoaded += restore;
     }
 }

@@ -34,16 +34,22 @@ public sealed class LocalAnalytics : IAnalytics
     public void StageCompleted(int stage, int level) => Record("stage_completed", level, stage, null);
     public void StageFailed(int stage, int level) => Record("stage_failed", level, stage, null);
 
+    private bool writeFailureReported;
+
     private void Record(string name, int level, int? stage, int? score)
     {
         var e = new AnalyticsEvent(name, level, stage, score, DateTime.UtcNow);
         events.Add(e);
         try
         {
-            File.AppendAllText(FilePath, ToJsonLine(e));
+            LogFile.Append(FilePath, ToJsonLine(e));
+            writeFailureReported = false;
         }
         catch (Exception x) when (x is IOException or UnauthorizedAccessException)
         {
+            // Events come several a level; one line per failing spell is enough.
+            if (writeFailureReported) return;
+            writeFailureReported = true;
             log.Error("Could not write " + FilePath + ": " + x.Message);
         }
     }

@@ -53,7 +53,7 @@ public sealed class LocalCrashReporting : ICrashReporting
         string entry = "=== " + DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture) + " " + heading + " ===\n" + details + "\n\n";
         try
         {
-            File.AppendAllText(LogPath, entry);
+            LogFile.Append(LogPath, entry);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

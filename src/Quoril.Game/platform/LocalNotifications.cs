@@ -94,10 +94,19 @@ public sealed class LocalNotifications : INotifications
             engine.Log.Warning("Could not pass the notification to " + SENDER + ": " + failure);
     }
 
+    /// <summary>A few scheduled boxes take a few hundred bytes; a larger file is not ours.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     private void Read()
     {
         string path = FilePath;
-        if (!File.Exists(path)) return;
+        var kind = FileProbe.KindOf(path);
+        if (kind == FileKind.Missing) return;
+        if (kind != FileKind.Regular || new FileInfo(path).Length > MaxFileBytes)
+        {
+            engine.Log.Error("Could not read notifications " + path + ": it is not a regular file of at most " + MaxFileBytes + " bytes");
+            return;
+        }
         try
         {
             var stored = JsonSerializer.Deserialize<List<ScheduledNotification>>(File.ReadAllText(path));

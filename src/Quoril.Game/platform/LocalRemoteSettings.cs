@@ -7,14 +7,19 @@ namespace Quoril.Game;
 /// <summary>
 /// Remote settings without a network: the defaults shipped inside the game, overlaid by the file
 /// given with --remote-settings, or else by "remote-settings.json" in the data folder. A key that
-/// is absent keeps the value below it; a wrong-typed key or a malformed file is logged at error
-/// level, naming the key or the file, and what was below stands.
+/// is absent keeps the value below it; a wrong-typed key, a value outside the range the game can
+/// play (<see cref="GameConfigRanges"/>) or a malformed file is logged at error level, naming the
+/// key or the file, and what was below stands. Only a regular file of at most
+/// <see cref="MaxFileBytes"/> is read.
 /// </summary>
 public sealed class LocalRemoteSettings : IRemoteSettings
 {
     public const string FileName = "remote-settings.json";
     public const string OptionName = "remote-settings";
     public const string EmbeddedName = "Quoril.Game.content.remote-settings.json";
+
+    /// <summary>Remote settings are a few kilobytes; a larger file is refused unread.</summary>
+    public const long MaxFileBytes = 1 << 20;
 
     private static readonly Dictionary<string, FieldInfo> fields = IndexFields();
 
@@ -44,7 +49,7 @@ public sealed class LocalRemoteSettings : IRemoteSettings
         if (engine.Options.GameOptions.TryGetValue(OptionName, out var given) && !string.IsNullOrEmpty(given))
             return given;
         string inDataFolder = engine.Storage.PathOf(FileName);
-        return File.Exists(inDataFolder) ? inDataFolder : null;
+        return FileProbe.KindOf(inDataFolder) != FileKind.Missing ? inDataFolder : null;
     }
 
     private static void ApplyEmbeddedDefaults(GameConfig config, Log log)
@@ -64,6 +69,18 @@ public sealed class LocalRemoteSettings : IRemoteSettings
         string text;
         try
         {
+            var kind = FileProbe.KindOf(path);
+            if (kind != FileKind.Regular)
+            {
+                log.Error("Could not read remote settings " + path + ": " + (kind == FileKind.Missing ? "there is no such file" : "it is not a regular file but " + FileProbe.Describe(kind)));
+                return;
+            }
+            long length = new FileInfo(path).Length;
+            if (length > MaxFileBytes)
+            {
+                log.Error("Could not read remote settings " + path + ": it holds " + length + " bytes, more than the " + MaxFileBytes + " remote settings may");
+                return;
+            }
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -101,13 +118,22 @@ public sealed class LocalRemoteSettings : IRemoteSettings
                     log.Warning("Unknown remote setting " + property.Name + " in " + source);
                     continue;
                 }
-                if (TryConvert(property.Value, field.FieldType, out object? value))
-                    field.SetValue(config, value);
-                else
+                if (!TryConvert(property.Value, field.FieldType, out object? value))
                     log.Error("Remote setting " + property.Name + " in " + source + " is not " + Describe(field.FieldType)
                         + " (" + property.Value.ValueKind + "); its default stands");
+                else if (value is int or float && !GameConfigRanges.Allows(property.Name, System.Convert.ToDouble(value)))
+                    log.Error("Remote setting " + property.Name + " in " + source + " is " + property.Value.GetRawText()
+                        + ", outside what the game can play (" + RangeText(property.Name) + "); its default stands");
+                else
+                    field.SetValue(config, value);
             }
         }
+    }
+
+    private static string RangeText(string key)
+    {
+        GameConfigRanges.TryGet(key, out double low, out double high);
+        return low.ToString(System.Globalization.CultureInfo.InvariantCulture) + " to " + high.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static bool TryConvert(JsonElement element, Type type, out object? value)

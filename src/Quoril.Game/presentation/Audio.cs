@@ -14,6 +14,9 @@ public static partial class Audio
 
     public static bool enabled = true;
 
+    /// <summary>Sound on until the preferences are read (part of <see cref="RunState.ResetForNewRun"/>).</summary>
+    public static void ResetForNewRun() => enabled = true;
+
     // One settings object serves every request: the carrier copies what it needs.
     private static readonly AudioPooledObject.PooledObjectAudioSettings requestSettings =
         new(Vector3.Zero, true, default, 0f, false);

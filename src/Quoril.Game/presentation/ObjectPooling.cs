@@ -18,6 +18,9 @@ public sealed partial class ObjectPooling : Component
 
     public static ObjectPooling? Instance { get; private set; }
 
+    /// <summary>Forgets the pool of a previous engine (part of <see cref="RunState.ResetForNewRun"/>).</summary>
+    public static void ResetForNewRun() => Instance = null;
+
     /// <summary>True when a live pool is in the scene of the bound engine.</summary>
     public static bool IsPresent =>
         Instance != null && Instance.IsAlive && (!Platform.IsBound || Instance.Engine == Platform.Engine);

@@ -14,6 +14,9 @@ public static partial class Vibration
 
     public static bool isEnabled = false;
 
+    /// <summary>Haptics off until the preferences are read (part of <see cref="RunState.ResetForNewRun"/>).</summary>
+    public static void ResetForNewRun() => isEnabled = false;
+
     /// <summary>A pulse for an impact: 40 ms light, 80 ms medium, 150 ms heavy.</summary>
     public static void Impact(ImpactType kind)
     {

@@ -13,4 +13,7 @@ public interface IResourceCatalogue
 
     /// <summary>The template "PlayerFormations/" + name, or none.</summary>
     IPlayerFormation? LoadPlayerFormation(string formationPath);
+
+    /// <summary>An opponent formation template "OpponentFormations/" + path exists.</summary>
+    bool HasOpponentFormation(string formationPath);
 }

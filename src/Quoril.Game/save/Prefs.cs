@@ -17,6 +17,14 @@ public static class Prefs
     public static bool musicEnabled = true;
     public static float soundVolume = 1f;
 
+    /// <summary>The switches as a first run has them, before the stored ones are read (part of <see cref="RunState.ResetForNewRun"/>).</summary>
+    public static void ResetForNewRun()
+    {
+        soundEnabled = true;
+        musicEnabled = true;
+        soundVolume = 1f;
+    }
+
     public static void SaveGameSettings()
     {
         var prefs = Platform.Engine.Storage.Prefs;

@@ -8,43 +8,84 @@ public static partial class Var
     {
         public const string CORRUPT_SUFFIX = ".corrupt";
 
+        /// <summary>A save file larger than this is no record of ours and is not read.</summary>
+        public const long MAX_SAVE_BYTES = 1 << 20;
+
+        // Further names tried, after ".corrupt" itself, when that name is taken by something that
+        // cannot be replaced (a folder, a link, a device).
+        private const int SPARE_CORRUPT_NAMES = 9;
+
+        /// <summary>
+        /// True while the file at <see cref="SAVE_PATH"/> holds something that could be neither read
+        /// nor kept aside: the run plays on its record in memory and never writes over the file.
+        /// </summary>
+        public static bool fileLeftUntouched;
+
+        /// <summary>True once a failing write has been reported; cleared by the next write that succeeds.</summary>
+        public static bool writeFailureReported;
+
         /// <summary>
         /// Stamps the current version and writes <see cref="Var.saveData"/> (whichever record this
         /// is called on), then the four settings. The file is written beside the old one and
-        /// renamed over it, so a crash mid-save leaves the previous save whole. A failing write
-        /// surfaces to the caller.
+        /// renamed over it, so a crash mid-save leaves the previous save whole. A write that fails
+        /// is logged once (the game goes on, the next save tries again, the old file stays).
         /// </summary>
         public void Save()
         {
             var record = Var.saveData;
             record.saveVersion = SAVE_VERSION;
-            AtomicFile.WriteAllBytes(SAVE_PATH, SaveDataWriter.Write(record));
+            if (!fileLeftUntouched) WriteFile(SaveDataWriter.Write(record));
             Prefs.SaveGameSettings();
         }
 
+        private static void WriteFile(byte[] bytes)
+        {
+            try
+            {
+                AtomicFile.WriteAllBytes(SAVE_PATH, bytes);
+                writeFailureReported = false;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (writeFailureReported) return;
+                writeFailureReported = true;
+                Platform.Engine.Log.Error("Could not write the save " + SAVE_PATH + ": " + e.Message
+                    + "; the game goes on and the next save tries again");
+            }
+        }
+
         /// <summary>
-        /// Takes the file's record if there is one, migrates it and reads the settings. A file that
-        /// cannot be read, or whose version does not parse, is copied aside as "saveData.bin.corrupt"
-        /// and replaced by a fresh record.
+        /// Takes the file's record if there is one, brings its values into range, migrates it and
+        /// reads the settings. A file that cannot be read, or whose version does not parse, is moved
+        /// aside as "saveData.bin.corrupt" (or the next free name) and replaced by a fresh record.
+        /// When nothing can be kept aside (a FIFO, a device, a folder, a file that cannot be moved),
+        /// the fresh record lives in memory only and the file is left as it is.
         /// </summary>
         public static void Load()
         {
             var log = Platform.Engine.Log;
             string path = SAVE_PATH;
-            if (File.Exists(path))
+            fileLeftUntouched = false;
+            bool outOfRange = false;
+            var kind = FileProbe.KindOf(path);
+            if (kind == FileKind.Regular)
             {
                 try
                 {
-                    using var stream = File.OpenRead(path);
-                    Var.saveData = SaveDataReader.Read(stream);
+                    Var.saveData = ReadFile(path);
+                    outOfRange = Var.saveData.BringIntoRange(log);
                 }
                 catch (Exception e)
                 {
                     // Whatever broke the read, the file is no save record we can use.
                     log.Error("Could not deserialize save: " + e.Message);
-                    KeepUnreadableCopy(path, log);
-                    Reset();
+                    StartAfresh(path, log);
                 }
+            }
+            else if (kind != FileKind.Missing)
+            {
+                log.Error("Could not deserialize save: " + path + " is not a regular file but " + FileProbe.Describe(kind));
+                StartAfresh(path, log);
             }
             try
             {
@@ -53,10 +94,23 @@ public static partial class Var
             catch (InvalidVersionException e)
             {
                 log.Error(e.Message + ": " + Var.saveData.saveVersion);
-                KeepUnreadableCopy(path, log);
-                Reset();
+                StartAfresh(path, log);
             }
+            if (outOfRange) Var.saveData.Save();
             Prefs.LoadGameSettings();
+        }
+
+        private static SaveData ReadFile(string path)
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            long length = stream.Length;
+            if (length > MAX_SAVE_BYTES)
+                throw new System.Runtime.Serialization.SerializationException("the file holds " + length + " bytes, more than a save record ever does");
+            // Bounded by the check above; the reader measures every length it meets against it.
+            var bytes = new byte[length];
+            stream.ReadExactly(bytes);
+            using var memory = new MemoryStream(bytes, writable: false);
+            return SaveDataReader.Read(memory);
         }
 
         /// <summary>Wipes every preference and starts a new record, migrated and saved.</summary>
@@ -67,20 +121,47 @@ public static partial class Var
             ProcessSaveVersion();
         }
 
-        // Keeps the latest unreadable file so a player's progress is never destroyed silently.
-        private static void KeepUnreadableCopy(string path, Log log)
+        // A fresh record replaces the unusable file only once the file is safe elsewhere.
+        private static void StartAfresh(string path, Log log)
         {
-            if (!File.Exists(path)) return;
-            string copy = path + CORRUPT_SUFFIX;
-            try
+            if (!KeepUnreadableFile(path, log))
             {
-                File.Copy(path, copy, overwrite: true);
-                log.Warning("The unreadable save was kept as " + copy);
+                fileLeftUntouched = true;
+                log.Error("The game plays on a fresh record kept in memory and leaves " + path + " as it is; progress of this run is not saved");
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            Reset();
+        }
+
+        // Moves the unreadable file aside so a player's progress is never destroyed. A move keeps
+        // bytes that cannot even be read (no permission) and never copies without end; the latest
+        // unreadable file replaces an earlier one under the usual name.
+        private static bool KeepUnreadableFile(string path, Log log)
+        {
+            var kind = FileProbe.EntryKindOf(path);
+            if (kind == FileKind.Missing) return true;
+            // Only a player's bytes are moved; a FIFO, a device or a folder stays where it is.
+            if (kind != FileKind.Regular && FileProbe.KindOf(path) != FileKind.Regular) return false;
+            string? failure = null;
+            for (int i = 0; i <= SPARE_CORRUPT_NAMES; i++)
             {
-                log.Error("Could not keep the unreadable save as " + copy + ": " + e.Message);
+                string aside = path + CORRUPT_SUFFIX + (i == 0 ? "" : "." + i);
+                var taken = FileProbe.EntryKindOf(aside);
+                if (taken != FileKind.Missing && taken != FileKind.Regular) continue;
+                try
+                {
+                    File.Move(path, aside, overwrite: true);
+                    log.Warning("The unreadable save was kept as " + aside);
+                    return true;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    failure = e.Message;
+                    // A folder or volume that refuses the move refuses every other name as well.
+                    break;
+                }
             }
+            log.Error("Could not keep the unreadable save " + path + " aside: " + (failure ?? "every spare name is taken"));
+            return false;
         }
     }
 }

@@ -23,6 +23,22 @@ public static partial class Var
 
     // Declared for the online services; nothing sets or reads them.
     public static bool loggedIn;
+
+    /// <summary>
+    /// A default record with its file not yet read nor failed, the first game of the run still to
+    /// come, and no catalogue, arena or game logic registered (part of <see cref="RunState.ResetForNewRun"/>).
+    /// </summary>
+    public static void ResetForNewRun()
+    {
+        saveData = new SaveData();
+        SaveData.fileLeftUntouched = false;
+        SaveData.writeFailureReported = false;
+        firstRunInSession = true;
+        loggedIn = false;
+        resources = null;
+        defensesArena = null;
+        gameLogic = null;
+    }
     public const string LEADERBOARD_LEVEL = "leaderboard_level";
     public const string LEADERBOARD_COINS = "leaderboard_coins";
     public const string LEADERBOARD_STAGES = "leaderboard_stages";

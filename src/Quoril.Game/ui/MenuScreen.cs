@@ -78,6 +78,16 @@ public class MenuScreen : Component
     /// <summary>The screens' sound hook of a run: one flat sound under the sound switch.</summary>
     public static void PlayThroughAudio(AudioClip clip, float volume, float pitch, bool loop) => Audio.PlayClip(clip, volume, pitch, loop);
 
+    /// <summary>No registry, no open or current screen, screen sounds through the pooled sounds (part of <see cref="RunState.ResetForNewRun"/>).</summary>
+    public static void ResetForNewRun()
+    {
+        screens = new List<MenuScreen>();
+        currentMenu = null;
+        activeScreen = null;
+        registryEngine = null;
+        PlayClip = PlayThroughAudio;
+    }
+
     /// <summary>The running closing sequence, if any.</summary>
     public Sequence? ClosingSequence => closingSequence;
 

@@ -10,6 +10,9 @@ public sealed class ScreenSequenceHost : Component
 {
     private static ScreenSequenceHost? instance;
 
+    /// <summary>Forgets the host of a previous engine (part of <see cref="RunState.ResetForNewRun"/>).</summary>
+    public static void ResetForNewRun() => instance = null;
+
     /// <summary>The engine's host, made on first use.</summary>
     public static ScreenSequenceHost For(GameEngine engine)
     {

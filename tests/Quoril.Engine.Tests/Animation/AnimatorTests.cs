@@ -159,6 +159,19 @@ public sealed class AnimatorTests
         Assert.Equal(3, listener.Heard.Count(n => n == "Step"));
     }
 
+    [Theory]
+    [InlineData(1e6f)]
+    [InlineData(3e38f)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NaN)]
+    public void A_frame_crossing_countless_loops_says_each_event_at_most_twice_and_returns(float speed)
+    {
+        runner.Step();
+        animator.Speed = speed;
+        runner.Step(3);
+        Assert.InRange(listener.Heard.Count(n => n == "Step"), 0, 6);
+    }
+
     [Fact]
     public void Opacity_track_drives_the_target_and_holds_the_end_of_a_one_shot()
     {

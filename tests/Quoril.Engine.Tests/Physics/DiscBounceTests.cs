@@ -9,12 +9,17 @@ public class DiscBounceTests
         Math.Atan2(Math.Abs(Vector3.Dot(v, Vector3.Cross(normal, Vector3.UnitY))), Math.Abs(Vector3.Dot(v, normal))) * 180.0 / Math.PI;
 
     [Theory]
-    [InlineData(37f, 10f, 1f, 0f)]
-    [InlineData(37f, 25f, 1f, 0f)]
-    [InlineData(37f, 25f, 0f, 1f)]
-    [InlineData(12.5f, 20f, 0f, -1f)]
-    [InlineData(60f, 25f, -1f, 0f)]
-    public void Wall_face_reflects_the_angle_exactly_and_keeps_the_speed(float degrees, float speed, float nx, float nz)
+    [InlineData(37f, 10f, 1f, 0f, false)]
+    [InlineData(37f, 25f, 1f, 0f, false)]
+    [InlineData(37f, 25f, 0f, 1f, false)]
+    [InlineData(12.5f, 20f, 0f, -1f, false)]
+    [InlineData(60f, 25f, -1f, 0f, false)]
+    // A disc free to turn about the vertical: the impact must not spin it nor bend its path.
+    [InlineData(37f, 25f, 1f, 0f, true)]
+    [InlineData(33f, 20f, -1f, 0f, true)]
+    [InlineData(-30f, 20f, 1f, 0f, true)]
+    [InlineData(60f, 25f, 0f, -1f, true)]
+    public void Wall_face_reflects_the_angle_exactly_and_keeps_the_speed(float degrees, float speed, float nx, float nz, bool yawFree)
     {
         var rig = new PhysicsRig();
         var into = -new Vector3(nx, 0f, nz);
@@ -22,17 +27,22 @@ public class DiscBounceTests
         var v = (into * MathF.Cos(degrees * MathX.Deg2Rad) + along * MathF.Sin(degrees * MathX.Deg2Rad)) * speed;
         // The wall face lies 1.5 from the start along the normal.
         var wall = rig.Box(into * 2f + Vector3.UnitY * 0.5f, new Vector3(nx != 0f ? 1f : 30f, 2f, nz != 0f ? 1f : 30f));
-        var disc = rig.Disc(new Vector3(0f, 0.5f, 0f), v);
+        var disc = rig.Disc(new Vector3(0f, 0.5f, 0f), v, yawFree: yawFree);
         var before = disc.Velocity;
-
-        rig.Step(10);
+        float deepest = float.MaxValue;
+        for (int i = 0; i < 10; i++)
+        {
+            rig.Step();
+            deepest = MathF.Min(deepest, PhysicsRig.Gap(disc.Position, PhysicsRig.DiscRadius, wall));
+        }
 
         var after = disc.Velocity;
         var normal = new Vector3(nx, 0f, nz);
         Assert.True(Vector3.Dot(after, normal) > 0f, "the disc came back off the wall");
         Assert.Equal(AngleFromNormal(before, normal), AngleFromNormal(after, normal), 6);
         Assert.Equal(speed, after.Length(), 4);
-        Assert.True(PhysicsRig.Gap(disc.Position, PhysicsRig.DiscRadius, wall) > -1e-4f);
+        Assert.Equal(0f, disc.AngularVelocity.Length(), 4);
+        Assert.True(deepest > -1e-4f, "penetration " + (-deepest));
     }
 
     [Fact]
@@ -87,8 +97,10 @@ public class DiscBounceTests
         Assert.Equal(2, events.Contacts.Count);
     }
 
-    [Fact]
-    public void Long_randomised_rally_never_escapes_nor_enters_a_block()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Long_randomised_rally_never_escapes_nor_enters_a_block(bool yawFree)
     {
         var rig = new PhysicsRig();
         rig.Walls();
@@ -99,7 +111,7 @@ public class DiscBounceTests
             foreach (var x in xs)
                 blocks.Add(rig.Box(new Vector3(x, 0.5f, z), Vector3.One, name: "block"));
         var random = new Random(7);
-        var disc = rig.Disc(new Vector3(0f, 0.5f, 0f), PhysicsRig.Heading(random.Next(0, 360)) * 25f);
+        var disc = rig.Disc(new Vector3(0f, 0.5f, 0f), PhysicsRig.Heading(random.Next(0, 360)) * 25f, yawFree: yawFree);
         disc.GameObject.AddComponent<KeepSpeed>();
         int escapes = 0;
         float deepest = float.MaxValue;
@@ -114,6 +126,7 @@ public class DiscBounceTests
         Assert.Equal(0, escapes);
         Assert.True(deepest > -1e-4f, "penetration " + (-deepest));
         Assert.Equal(25f, disc.Velocity.Length(), 3);
+        Assert.Equal(0f, disc.AngularVelocity.Length(), 3);
     }
 
     [Fact]

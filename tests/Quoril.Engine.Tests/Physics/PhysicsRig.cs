@@ -53,8 +53,11 @@ public sealed class PhysicsRig
     /// <summary>A floor whose top is at y = 0.</summary>
     public BoxCollider Floor() => Box(new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f), name: "floor");
 
-    /// <summary>A disc: a bouncy frictionless ball held at its height, without gravity.</summary>
-    public Rigidbody Disc(Vector3 position, Vector3 velocity, float radius = DiscRadius)
+    /// <summary>
+    /// A disc: a bouncy frictionless ball held at its height, without gravity; with
+    /// <paramref name="yawFree"/> it may turn about the vertical, as a disc whose skin spins it does.
+    /// </summary>
+    public Rigidbody Disc(Vector3 position, Vector3 velocity, float radius = DiscRadius, bool yawFree = false)
     {
         var go = new GameObject(Engine, "disc");
         go.Transform.Position = position;
@@ -62,7 +65,9 @@ public sealed class PhysicsRig
         var body = go.AddComponent<Rigidbody>(b =>
         {
             b.UseGravity = false;
-            b.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
+            b.Constraints = RigidbodyConstraints.FreezePositionY | (yawFree
+                ? RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ
+                : RigidbodyConstraints.FreezeRotation);
         });
         body.Velocity = velocity;
         return body;

@@ -77,4 +77,111 @@ public class StorageTests
             Environment.SetEnvironmentVariable("QUORIL_DATA_DIR", old);
         }
     }
+
+    [Fact]
+    public void One_wrongly_typed_preference_is_left_out_and_every_other_key_survives_the_next_write()
+    {
+        string folder = TempFolder();
+        Directory.CreateDirectory(folder);
+        string path = Path.Combine(folder, Preferences.FileName);
+        File.WriteAllText(path, "{\"ConsentWithdrawn\":\"1\",\"SoundEnabled\":true,\"MusicEnabled\":0,\"Nested\":{\"a\":1}}");
+        var log = new Log();
+        var sink = new MemoryLogSink();
+        log.AddSink(sink);
+
+        var prefs = new Preferences(folder, log);
+        prefs.SetInt("VibrationEnabled", 1);
+
+        var again = new Preferences(folder, log);
+        Assert.Equal(1, again.GetInt("ConsentWithdrawn"));
+        Assert.Equal(0, again.GetInt("MusicEnabled", 5));
+        Assert.Equal(1, again.GetInt("VibrationEnabled"));
+        Assert.False(again.HasKey("SoundEnabled"));
+        Assert.Equal(2, sink.Entries.Count(e => e.Level == LogLevel.Error && e.Message.StartsWith("Preference ")));
+        Assert.Contains(sink.Entries, e => e.Message.StartsWith("Preference SoundEnabled in " + path + " is not a text (True)"));
+    }
+
+    public static TheoryData<string> UnusableFolders => new() { "a file", "under a file" };
+
+    [Theory]
+    [MemberData(nameof(UnusableFolders))]
+    public void A_folder_that_cannot_hold_files_is_named_with_why_and_a_failing_write_is_logged_once(string kind)
+    {
+        string file = TempFolder();
+        File.WriteAllText(file, "x");
+        try
+        {
+            string folder = kind == "a file" ? file : Path.Combine(file, "data");
+            string? why = DataFolder.WhyUnusable(folder);
+            Assert.Equal(kind == "a file" ? "it is a file, not a folder" : "it lies under the file " + file, why);
+
+            var log = new Log();
+            var sink = new MemoryLogSink();
+            log.AddSink(sink);
+            var prefs = new Preferences(folder, log);
+            prefs.SetInt("a", 1);
+            prefs.SetInt("b", 2);
+            Assert.Equal(2, prefs.GetInt("b"));
+            Assert.Single(sink.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("Could not write preferences"));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+        Assert.Null(DataFolder.WhyUnusable(TempFolder()));
+    }
+
+    [Fact]
+    public void The_probe_tells_files_folders_and_special_files_apart_without_opening_them()
+    {
+        string folder = TempFolder();
+        Directory.CreateDirectory(folder);
+        string file = Path.Combine(folder, "f"), link = Path.Combine(folder, "zero"), dangling = Path.Combine(folder, "gone");
+        File.WriteAllText(file, "x");
+        File.CreateSymbolicLink(link, "/dev/zero");
+        File.CreateSymbolicLink(dangling, Path.Combine(folder, "nothing"));
+        Assert.Equal(FileKind.Regular, FileProbe.KindOf(file));
+        Assert.Equal(FileKind.Directory, FileProbe.KindOf(folder));
+        Assert.Equal(FileKind.Special, FileProbe.KindOf("/dev/zero"));
+        Assert.Equal(FileKind.Special, FileProbe.KindOf(link));
+        Assert.Equal(FileKind.Special, FileProbe.KindOf(dangling));
+        Assert.Equal(FileKind.Missing, FileProbe.KindOf(Path.Combine(folder, "nothing")));
+        // A link to a regular file reads as one, but its name is taken by the link itself.
+        string toFile = Path.Combine(folder, "to-f");
+        File.CreateSymbolicLink(toFile, file);
+        Assert.Equal(FileKind.Regular, FileProbe.KindOf(toFile));
+        Assert.Equal(FileKind.Special, FileProbe.EntryKindOf(toFile));
+        Assert.Equal(FileKind.Regular, FileProbe.EntryKindOf(file));
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using var p = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("mkfifo", new[] { path }) { UseShellExecute = false })!;
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
+
+    [Fact]
+    public async Task A_fifo_under_a_log_or_temporary_name_never_makes_a_write_wait()
+    {
+        string folder = TempFolder();
+        Directory.CreateDirectory(folder);
+        string log = Path.Combine(folder, "events.jsonl"), target = Path.Combine(folder, "saveData.bin");
+        MakeFifo(log);
+        MakeFifo(Path.Combine(folder, ".saveData.bin.tmp"));
+        var writes = Task.Run(() =>
+        {
+            var refused = Assert.Throws<IOException>(() => LogFile.Append(log, "line\n"));
+            Assert.Contains("not a regular file", refused.Message);
+            AtomicFile.WriteAllBytes(target, new byte[] { 4, 2 });
+        });
+        Assert.True(await Task.WhenAny(writes, Task.Delay(TimeSpan.FromSeconds(20))) == writes, "a write waited on a FIFO");
+        await writes;
+        Assert.Equal(new byte[] { 4, 2 }, File.ReadAllBytes(target));
+        LogFile.Append(Path.Combine(folder, "crash.log"), "a");
+        LogFile.Append(Path.Combine(folder, "crash.log"), "b");
+        Assert.Equal("ab", File.ReadAllText(Path.Combine(folder, "crash.log")));
+        Directory.Delete(folder, recursive: true);
+    }
 }

@@ -109,4 +109,22 @@ public class DeveloperConsoleTests
             Assert.Equal(GameScenes.Loading, run.Engine.Scenes.ActiveSceneName);
         }
     }
+
+    [Fact]
+    public void A_stopped_clock_ends_with_the_scene_so_the_loading_screen_that_has_no_console_goes_on()
+    {
+        var (run, _) = Open();
+        using (run)
+        {
+            Type(run, "timescale 0");
+            Assert.Equal(0f, run.Engine.Time.TimeScale);
+            Type(run, "map loading");
+            run.Runner.Step();
+            Assert.Equal(GameScenes.Loading, run.Engine.Scenes.ActiveSceneName);
+            Assert.Equal(1f, run.Engine.Time.TimeScale);
+            Assert.True(run.Runner.StepUntil(() => run.Engine.Scenes.ActiveSceneName == GameScenes.Game, 60 * 60),
+                "the loading screen reached the game");
+            Assert.Equal(1f, run.Engine.Time.TimeScale);
+        }
+    }
 }

@@ -44,6 +44,11 @@ public class GameLogicServicesTests
         Assert.Equal(-30, Var.saveData.coins);
         Var.SaveData.Load();
         Assert.Equal(50, Var.saveData.coins);
+
+        // A reward on top of a huge balance stops at the most a save holds, never wrapping negative.
+        logic.AddCoins(int.MaxValue, false);
+        logic.AddCoins(int.MaxValue, false);
+        Assert.Equal(Var.SaveData.MAX_COINS, Var.saveData.coins);
     }
 
     [Fact]

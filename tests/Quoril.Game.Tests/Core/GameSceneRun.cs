@@ -4,14 +4,15 @@ using Quoril.Game.Tests.Support;
 namespace Quoril.Game.Tests.Core;
 
 /// <summary>
-/// A headless engine with the game's scenes registered, a fresh data folder and every static
-/// holder back at a first-run state. Disposing resets the statics and removes the folder.
+/// A headless engine with the game's scenes registered and a fresh data folder, made as the
+/// program starts (<see cref="RunState.ResetForNewRun"/> first). Disposing resets the run-wide
+/// state again and removes the folder.
 /// </summary>
 public sealed class GameSceneRun : IDisposable
 {
     private GameSceneRun(bool debug, GameConfig? config)
     {
-        ResetStatics();
+        RunState.ResetForNewRun();
         string folder = Path.Combine(Path.GetTempPath(), "quoril-core-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         Runner = new HeadlessRunner(new EngineOptions { Seed = 1, DataFolder = folder, IsDebugBuild = debug });
@@ -47,19 +48,10 @@ public sealed class GameSceneRun : IDisposable
         return The.gameLogic!;
     }
 
-    public static void ResetStatics()
-    {
-        TestGame.ResetStatics();
-        The.ResetForNewRun();
-        MenuScreen.screens = new List<MenuScreen>();
-        MenuScreen.currentMenu = null;
-        MenuScreen.activeScreen = null;
-    }
-
     public void Dispose()
     {
         string folder = Engine.Storage.DataPath;
-        ResetStatics();
+        RunState.ResetForNewRun();
         try { Directory.Delete(folder, recursive: true); }
         catch (IOException) { }
     }

@@ -41,7 +41,6 @@ public class AudioTests
     [Fact]
     public void The_game_scene_plays_its_catalogue_sounds_through_a_pool_from_its_first_frame()
     {
-        The.ResetForNewRun();
         using var game = TestGame.Create();
         GameScenes.Register(game.Engine);
         game.Runner.LoadScene(GameScenes.Game);
@@ -49,7 +48,6 @@ public class AudioTests
         Assert.True(ObjectPooling.IsPresent);
         Assert.False(game.Log.Contains(LogLevel.Error, Audio.NO_POOL_ERROR));
         Assert.NotNull(Audio.PlayClip(The.resources!.sounds.click));
-        The.ResetForNewRun();
     }
 
     [Fact]

@@ -8,7 +8,6 @@ public sealed class PresentationScene : IDisposable
 {
     public PresentationScene(bool debug = false, IReadOnlyDictionary<string, string>? options = null, Action<ObjectPooling>? beforeStart = null)
     {
-        The.ResetForNewRun();
         Game = TestGame.Create(gameOptions: options);
         Pool = new GameObject(Engine, "ObjectPooling").AddComponent<ObjectPooling>();
         beforeStart?.Invoke(Pool);
@@ -33,9 +32,5 @@ public sealed class PresentationScene : IDisposable
 
     public int Carriers(string holder) => Engine.Find(holder)!.Transform.ChildCount;
 
-    public void Dispose()
-    {
-        The.ResetForNewRun();
-        Game.Dispose();
-    }
+    public void Dispose() => Game.Dispose();
 }

@@ -149,7 +149,7 @@ public class CurrencyTests
         Assert.False(options.tavrinFacebook!.visited);
 
         // A new program on the same data folder: the flag comes back from the file.
-        TestGame.ResetStatics();
+        RunState.ResetForNewRun();
         Platform.Bind(s.Engine);
         Var.SaveData.Load();
         s.Engine.Scenes.Reload();

@@ -12,8 +12,6 @@ public class LoadingTests
     public void TheLoadingScreenFillsItsBarAndOpensTheGameSceneOnTheFirstMenu()
     {
         using var game = TestGame.Create();
-        The.ResetForNewRun();
-        MenuScreen.TestWhipeCurrentMenu(true);
         GameScenes.Register(game.Engine);
         game.Runner.LoadScene(GameScenes.Loading);
         var loading = game.Engine.FindComponent<LoadingUI>()!;

@@ -36,9 +36,6 @@ public sealed class ScreenScene : IDisposable
     {
         var game = TestGame.Create(config: config, debug: debug);
         var scene = new ScreenScene(game);
-        The.ResetForNewRun();
-        MenuScreen.TestWhipeCurrentMenu(true);
-        MenuScreen.activeScreen = null;
         game.Engine.Scenes.Register(SCENE, scene.Build);
         // No real browser in tests, and no ads unless a test offers them.
         Platform.browser = scene.Browser;
@@ -119,9 +116,5 @@ public sealed class ScreenScene : IDisposable
         public void WithdrawConsent() => withdrawn++;
     }
 
-    public void Dispose()
-    {
-        The.ResetForNewRun();
-        Game.Dispose();
-    }
+    public void Dispose() => Game.Dispose();
 }

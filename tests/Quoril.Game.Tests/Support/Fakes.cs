@@ -44,6 +44,11 @@ public sealed class FakeCatalogue : IResourceCatalogue
 
     public IPlayerFormation? LoadPlayerFormation(string formationPath) =>
         formations.TryGetValue(formationPath, out var f) ? f : null;
+
+    /// <summary>The opponent formations that exist; every name exists while this is none.</summary>
+    public HashSet<string>? opponentFormations;
+
+    public bool HasOpponentFormation(string formationPath) => opponentFormations?.Contains(formationPath) ?? true;
 }
 
 public sealed class FakeGameLogic : IGameLogicView

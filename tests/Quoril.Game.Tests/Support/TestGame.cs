@@ -4,14 +4,15 @@ namespace Quoril.Game.Tests.Support;
 
 /// <summary>
 /// A headless engine with a fresh data folder, bound to the game's statics, which start from a
-/// first-run state. Disposing unbinds it and removes the folder.
+/// first-run state (<see cref="RunState.ResetForNewRun"/>). Disposing resets them again and
+/// removes the folder.
 /// </summary>
 public sealed class TestGame : IDisposable
 {
     private TestGame(HeadlessRunner runner, IRemoteSettings? settings)
     {
         Runner = runner;
-        ResetStatics();
+        RunState.ResetForNewRun();
         Platform.Bind(runner.Engine, settings);
         Var.resources = Catalogue;
     }
@@ -48,30 +49,9 @@ public sealed class TestGame : IDisposable
     /// <summary>The game's current settings, changeable by the test.</summary>
     public GameConfig Config => Platform.GameConfig;
 
-    public static void ResetStatics()
-    {
-        Var.saveData = new Var.SaveData();
-        Var.firstRunInSession = true;
-        Var.resources = null;
-        Var.defensesArena = null;
-        Var.gameLogic = null;
-        QuorilInitializer.firstLevels = new List<LevelData>();
-        QuorilInitializer.basicLevels = new List<LevelData>();
-        QuorilInitializer.rebuildCosts = new List<int>(QuorilInitializer.FALLBACK_REBUILD_COSTS);
-        QuorilInitializer.playerFormations = new List<IPlayerFormation>();
-        GameInitializer.ResetForNewRun();
-        Prefs.soundEnabled = true;
-        Prefs.musicEnabled = true;
-        Prefs.soundVolume = 1f;
-        Audio.enabled = true;
-        Vibration.isEnabled = false;
-        MenuScreen.PlayClip = MenuScreen.PlayThroughAudio;
-        Platform.Unbind();
-    }
-
     public void Dispose()
     {
-        ResetStatics();
+        RunState.ResetForNewRun();
         try { Directory.Delete(DataFolder, recursive: true); }
         catch (IOException) { }
     }

@@ -29,6 +29,7 @@ public class MenuScreenTests
 
     private static Scene Build(bool optionsAutoOpen = false, bool shopAnimated = true)
     {
+        RunState.ResetForNewRun();
         var s = new Scene();
         using (s.Engine.Lifecycle.BeginBuild())
         {
@@ -40,8 +41,6 @@ public class MenuScreenTests
             s.Shop = Screen<ShopScreen>(s, "Shop", animated: shopAnimated, parent: nest.Transform);
             s.Options = Screen<OptionsScreen>(s, "Options", animated: true, autoOpen: optionsAutoOpen);
         }
-        MenuScreen.TestWhipeCurrentMenu(true);
-        MenuScreen.activeScreen = null;
         MenuScreen.PlayClip = (clip, volume, pitch, loop) =>
         {
             Assert.Equal((1f, 1f, false), (volume, pitch, loop));

@@ -2,7 +2,12 @@ using System.Numerics;
 
 namespace Quoril.Engine;
 
-/// <summary>Impulses between two bodies at a contact point (either side may be scenery or kinematic).</summary>
+/// <summary>
+/// Impulses between two bodies at a contact point (either side may be scenery or kinematic).
+/// Side a is the body being swept, so its centre is passed in: it has travelled since its
+/// transform was last written, and a lever arm taken from the transform would spin it and bend
+/// its bounce. Side b has not moved this step, so its transform holds its centre.
+/// </summary>
 internal static class Impulse
 {
     /// <summary>Normal speeds below this do not bounce, so resting bodies settle instead of hopping.</summary>
@@ -10,41 +15,34 @@ internal static class Impulse
 
     public static Vector3 PointVelocity(Rigidbody? b, Vector3 p) => b == null ? Vector3.Zero : b.PointVelocity(p);
 
-    /// <summary>Inverse effective mass of a side along a direction at a point.</summary>
-    public static float InverseMassAlong(Rigidbody? b, Vector3 p, Vector3 n)
+    /// <summary>Inverse effective mass of a side with its centre at c along a direction at a point.</summary>
+    private static float InverseMassAlong(Rigidbody? b, Vector3 c, Vector3 p, Vector3 n)
     {
         if (b == null || !b.IsDynamic) return 0f;
-        var r = p - b.Transform.Position;
-        var rn = Vector3.Cross(r, n);
+        var rn = Vector3.Cross(p - c, n);
         return Vector3.Dot(n, b.InverseMass * n) + Vector3.Dot(rn, b.InverseInertia(rn));
     }
 
-    /// <summary>Applies impulse j to side a at p (and −j to side b).</summary>
-    public static void Apply(Rigidbody? a, Rigidbody? b, Vector3 p, Vector3 j)
-    {
-        ApplyOne(a, p, j);
-        ApplyOne(b, p, -j);
-    }
-
-    private static void ApplyOne(Rigidbody? body, Vector3 p, Vector3 j)
+    private static void ApplyOne(Rigidbody? body, Vector3 c, Vector3 p, Vector3 j)
     {
         if (body == null || !body.IsDynamic) return;
-        var r = p - body.Transform.Position;
         body.SetVelocityInternal(body.Velocity + body.InverseMass * j);
-        body.SetAngularVelocityInternal(body.AngularVelocity + body.InverseInertia(Vector3.Cross(r, j)));
+        body.SetAngularVelocityInternal(body.AngularVelocity + body.InverseInertia(Vector3.Cross(p - c, j)));
         if (body.sleeping && j.LengthSquared() > 1e-12f) body.WakeUp();
     }
 
     /// <summary>
-    /// Resolves an impact at p with normal n (from b towards a): the normal speed is reversed times
-    /// the bounciness, and friction removes tangential speed up to the Coulomb limit.
+    /// Resolves an impact at p with normal n (from b towards a), a's centre being at
+    /// <paramref name="centreA"/>: the normal speed is reversed times the bounciness, and friction
+    /// removes tangential speed up to the Coulomb limit.
     /// </summary>
-    public static void Collide(Rigidbody? a, Rigidbody? b, Vector3 p, Vector3 n, float bounciness, float friction)
+    public static void Collide(Rigidbody a, Vector3 centreA, Rigidbody? b, Vector3 p, Vector3 n, float bounciness, float friction)
     {
-        var vr = PointVelocity(a, p) - PointVelocity(b, p);
+        var centreB = b == null ? Vector3.Zero : b.Transform.Position;
+        var vr = a.PointVelocity(p, centreA) - PointVelocity(b, p);
         float vn = Vector3.Dot(vr, n);
         if (vn >= 0f) return;
-        float k = InverseMassAlong(a, p, n) + InverseMassAlong(b, p, n);
+        float k = InverseMassAlong(a, centreA, p, n) + InverseMassAlong(b, centreB, p, n);
         if (k <= 0f) return;
         float e = -vn < BounceThreshold ? 0f : bounciness;
         float jn = -(1f + e) * vn / k;
@@ -54,13 +52,14 @@ internal static class Impulse
         if (friction > 0f && vtLen > 1e-7f)
         {
             var t = vt / vtLen;
-            float kt = InverseMassAlong(a, p, t) + InverseMassAlong(b, p, t);
+            float kt = InverseMassAlong(a, centreA, p, t) + InverseMassAlong(b, centreB, p, t);
             if (kt > 0f)
             {
                 float jt = MathF.Min(vtLen / kt, friction * jn);
                 j -= t * jt;
             }
         }
-        Apply(a, b, p, j);
+        ApplyOne(a, centreA, p, j);
+        ApplyOne(b, centreB, p, -j);
     }
 }

@@ -38,13 +38,13 @@ internal sealed class SweptMover
         {
             var d = body.Velocity * (dt * remaining);
             if (d.LengthSquared() < 1e-18f) break;
-            if (!FirstHit(body, d, remaining, out var hit))
+            if (!FirstHit(body, position, d, remaining, out var hit))
             {
                 Advance(body, ref position, d);
                 break;
             }
             Advance(body, ref position, d * hit.Time);
-            Resolve(body, hit);
+            Resolve(body, position, hit);
             remaining *= 1f - hit.Time;
         }
         if (position != start) body.Transform.Position = position;
@@ -60,7 +60,7 @@ internal sealed class SweptMover
         for (int slide = 0; slide < MaxSlides; slide++)
         {
             if (delta.LengthSquared() < 1e-18f) break;
-            if (!FirstHit(body, delta, remaining, out var hit))
+            if (!FirstHit(body, position, delta, remaining, out var hit))
             {
                 Advance(body, ref position, delta);
                 break;
@@ -85,15 +85,16 @@ internal sealed class SweptMover
         return other;
     }
 
-    private void Resolve(Rigidbody body, in Hit hit)
+    /// <summary>Bounces the body, its centre now at <paramref name="centre"/>, off what it hit.</summary>
+    private void Resolve(Rigidbody body, Vector3 centre, in Hit hit)
     {
         var other = OtherAt(hit);
         Closest.Separation(hit.Self.Shape, other, out var n, out var point);
         var otherBody = hit.Other.body;
-        var relative = body.PointVelocity(point) - Impulse.PointVelocity(otherBody, point);
+        var relative = body.PointVelocity(point, centre) - Impulse.PointVelocity(otherBody, point);
         var ma = hit.Self.EffectiveMaterial;
         var mb = hit.Other.EffectiveMaterial;
-        Impulse.Collide(body, otherBody, point, n, PhysicsMaterial.CombineBounciness(ma, mb), PhysicsMaterial.CombineFriction(ma, mb));
+        Impulse.Collide(body, centre, otherBody, point, n, PhysicsMaterial.CombineBounciness(ma, mb), PhysicsMaterial.CombineFriction(ma, mb));
         world.RecordContact(hit.Self, hit.Other, point, n, relative);
     }
 
@@ -107,10 +108,10 @@ internal sealed class SweptMover
     }
 
     /// <summary>
-    /// Earliest impact of any solid collider of the body moving by d over the last
-    /// <paramref name="remaining"/> part of the step; ties go to the first found.
+    /// Earliest impact of any solid collider of the body, its centre at <paramref name="centre"/>,
+    /// moving by d over the last <paramref name="remaining"/> part of the step; ties go to the first found.
     /// </summary>
-    private bool FirstHit(Rigidbody body, Vector3 d, float remaining, out Hit hit)
+    private bool FirstHit(Rigidbody body, Vector3 centre, Vector3 d, float remaining, out Hit hit)
     {
         hit = default;
         hit.Time = Sweep.None;
@@ -139,7 +140,7 @@ internal sealed class SweptMover
                 if (!Overlap(sweptMin, sweptMax, o)) continue;
                 float t = Sweep.Shapes(s, relative, o, reach);
                 if (t >= hit.Time) continue;
-                if (t == 0f && !Approaching(body, s, o, relative, other)) continue;
+                if (t == 0f && !Approaching(body, centre, s, o, relative, other)) continue;
                 hit.Time = t;
                 hit.Self = self;
                 hit.Other = other;
@@ -159,12 +160,12 @@ internal sealed class SweptMover
     /// body in place step after step. A body that starts deep inside a kinematic one passes out
     /// of it rather than being caught.
     /// </summary>
-    private static bool Approaching(Rigidbody body, in WorldShape s, in WorldShape o, Vector3 d, Collider other)
+    private static bool Approaching(Rigidbody body, Vector3 centre, in WorldShape s, in WorldShape o, Vector3 d, Collider other)
     {
         float sep = Closest.Separation(s, o, out var n, out var point);
         // Grazing moves (rounding can leave them a hair inward) slide on instead of stalling the step.
         if (Vector3.Dot(d, n) >= -1e-6f * d.Length()) return false;
-        if (Vector3.Dot(body.PointVelocity(point) - Impulse.PointVelocity(other.body, point), n) >= 0f) return false;
+        if (Vector3.Dot(body.PointVelocity(point, centre) - Impulse.PointVelocity(other.body, point), n) >= 0f) return false;
         if (sep < -PhysicsWorld.DeepOverlap && other.body != null && !other.body.IsDynamic) return false;
         return true;
     }

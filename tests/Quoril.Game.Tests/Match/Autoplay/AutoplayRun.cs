@@ -9,18 +9,17 @@ namespace Quoril.Game.Tests.Match.Autoplay;
 /// </summary>
 public sealed class AutoplayRun : IDisposable
 {
-    private AutoplayRun(Action<Var.SaveData>? prepare)
+    private AutoplayRun(Action<Var.SaveData>? prepare, byte[]? saveFile = null)
     {
         Game = TestGame.Create(baseFolder: TestGame.FastFolder);
         if (prepare != null)
         {
             prepare(Var.saveData);
             Var.saveData.Save();
-            Var.saveData = new Var.SaveData();
         }
-        The.ResetForNewRun();
-        MenuScreen.TestWhipeCurrentMenu(true);
-        MenuScreen.activeScreen = null;
+        if (saveFile != null) File.WriteAllBytes(Var.SAVE_PATH, saveFile);
+        // As the program starts: the first-run state, then the game binds to the engine.
+        RunState.ResetForNewRun();
         GameScenes.Register(Engine);
         Bot = new AutoplayBot(Engine);
         Game.Runner.LoadScene(GameScenes.Loading);
@@ -37,6 +36,9 @@ public sealed class AutoplayRun : IDisposable
 
     /// <summary>A fresh save, or one <paramref name="prepare"/> changed and saved, as a previous run left it.</summary>
     public static AutoplayRun Start(Action<Var.SaveData>? prepare = null) => new(prepare);
+
+    /// <summary>These bytes as the save file, whatever they hold (a damaged disk, a hand-edited file).</summary>
+    public static AutoplayRun StartFromSaveFile(byte[] saveFile) => new(null, saveFile);
 
     public void Frame()
     {
@@ -65,12 +67,5 @@ public sealed class AutoplayRun : IDisposable
         return text.ToString();
     }
 
-    public void Dispose()
-    {
-        Game.Dispose();
-        The.ResetForNewRun();
-        MenuScreen.screens = new List<MenuScreen>();
-        MenuScreen.currentMenu = null;
-        MenuScreen.activeScreen = null;
-    }
+    public void Dispose() => Game.Dispose();
 }

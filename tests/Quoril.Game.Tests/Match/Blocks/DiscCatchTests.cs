@@ -74,6 +74,39 @@ public class DiscCatchTests
         Assert.Same(worn[4], worn[9]);
     }
 
+    // Any cycle length: the catches before the last one of a cycle build the charge, the last one
+    // charges the disc, and the catch after a charge removes it and starts the count over.
+    public static TheoryData<int, string> ShortCycles => new()
+    {
+        // Per catch: count, then C for charged (electric skin on) or o (own skin).
+        { 1, "1C 0o 1C 0o 1C 0o 1C 0o" },
+        { 2, "1o 2C 0o 1o 2C 0o 1o 2C" },
+        { 3, "1o 2o 3C 0o 1o 2o 3C 0o" },
+        { 4, "1o 2o 3o 4C 0o 1o 2o 3o" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShortCycles))]
+    public void Every_charge_cycle_length_charges_on_its_last_catch_and_discharges_on_the_next(int after, string expected)
+    {
+        using var rig = MatchRig.Create(new GameConfig { electrifiedDiskAfter = after });
+        var puck = rig.Disc(new Vector3(0f, 0f, -2f));
+        var pawn = PawnOf(rig, TeamType.Player, new Vector3(0f, 0f, -1f));
+        string original = puck.skin!.GameObject.Name;
+        var seen = new List<string>();
+        for (int i = 0; i < 8; i++)
+        {
+            puck.ThrowInDirection(0f);
+            rig.Runner.StepSeconds(0.3f);
+            puck.canBeCoughByOwner = true;
+            Assert.True(puck.Catch(pawn, false));
+            string skin = puck.skin!.GameObject.Name;
+            Assert.True(skin == (puck.electrified ? DiscSkins.Mjolnir : original), $"catch {i + 1}: {skin} while electrified is {puck.electrified}");
+            seen.Add(puck.caughtByPlayer + (puck.electrified ? "C" : "o"));
+        }
+        Assert.Equal(expected, string.Join(' ', seen));
+    }
+
     [Fact]
     public void Three_throws_of_a_team_that_hit_no_block_drop_a_helping_bomb_on_the_third_catch()
     {

@@ -34,6 +34,38 @@ public class DiscFlightTests
         Assert.Equal(1f, v.X, 3);
     }
 
+    // The shipped disc's skin leaves it free to turn about the vertical; the arena's own side
+    // walls must still give back the angle it came in at, add no spin, and never let it in.
+    [Theory]
+    [InlineData(33f, 0f)]
+    [InlineData(-30f, 0f)]
+    [InlineData(55f, 1.2f)]
+    [InlineData(-65f, -1.5f)]
+    public void The_shipped_disc_leaves_a_side_wall_of_the_arena_at_the_angle_it_came_in(float yaw, float startX)
+    {
+        using var rig = MatchRig.Create();
+        var puck = rig.Disc(new Vector3(startX, 0f, -3f));
+        Assert.Equal(PuckSkin.RotationType.Physics, puck.skin!.rotationType);
+        Assert.Equal((RigidbodyConstraints)0, puck.body!.Constraints & RigidbodyConstraints.FreezeRotationY);
+        int contacts = 0;
+        puck.puckCollision += () => contacts++;
+        float deepest = float.MaxValue;
+        puck.ThrowInDirection(yaw);
+        for (int step = 0; step < 60 && contacts == 0; step++)
+        {
+            rig.Runner.Step();
+            deepest = MathF.Min(deepest, Arena.HALF_WIDTH - PuckTemplate.Radius - MathF.Abs(puck.Transform.Position.X));
+        }
+        Assert.Equal(1, contacts);
+        rig.Runner.Step(2);
+        deepest = MathF.Min(deepest, Arena.HALF_WIDTH - PuckTemplate.Radius - MathF.Abs(puck.Transform.Position.X));
+        var v = puck.body.Velocity;
+        Assert.Equal(-yaw, MathF.Atan2(v.X, v.Z) * 180f / MathF.PI, 2);
+        Assert.Equal(15f, v.Length(), 3);
+        Assert.Equal(0f, puck.body.AngularVelocity.Length(), 3);
+        Assert.True(deepest > -1e-4f, "into the wall by " + (-deepest));
+    }
+
     [Fact]
     public void A_contact_never_leaves_the_disc_crawling_sideways()
     {

@@ -224,7 +224,7 @@ public class PawnTests
         // the opponents have stood, run and turned), the pooled footstep sounds.
         for (int i = 0; i < 300; i++)
         {
-            scene.Runner.PointerMove(200f + (i % 20), 300f);
+            scene.Runner.PointerMove(200f + (i % 20) * 6f, 300f);
             scene.Runner.Step();
         }
         // Then the disc in the player's hand, caught and still, so no catch falls inside the measured frames.
@@ -233,7 +233,7 @@ public class PawnTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 60; i++)
         {
-            scene.Runner.PointerMove(200f + (i % 20), 300f);
+            scene.Runner.PointerMove(200f + (i % 20) * 6f, 300f);
             scene.Runner.Step();
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -19,10 +19,11 @@ public class MatchPlayTests
     {
         using var run = GameSceneRun.Create();
         var logic = run.LoadGame();
-        // A guarded wall, so one throw cannot end the level and an opponent is there to answer.
+        // A guarded wall, so one throw cannot end the level and an opponent is there to answer; the
+        // lone guard keeps to the middle, so the throw off the side wall below reaches the blocks.
         logic.useDebugLevel = true;
-        logic.debugLevelData = new LevelData("Play test", new LevelData.Stage(ContentNames.DuoGuards, true, Opponent.Intelligence.Dumb),
-            new LevelData.Stage(ContentNames.SoloGuard, true, Opponent.Intelligence.Dumb));
+        logic.debugLevelData = new LevelData("Play test", new LevelData.Stage(ContentNames.SoloGuard, true, Opponent.Intelligence.Dumb),
+            new LevelData.Stage(ContentNames.DuoGuards, true, Opponent.Intelligence.Dumb));
         var runner = run.Runner;
         var input = run.Engine.Input;
         runner.Step();
@@ -53,7 +54,7 @@ public class MatchPlayTests
         Assert.Equal(GameLogic.GameState.Gameplay, logic.CurrentGameState);
         for (int i = 1; i <= 3; i++)
         {
-            runner.PointerMove(x + i, y);
+            runner.PointerMove(x + i * 6f, y);
             runner.Step();
         }
         Assert.Equal(Pawn.PawnState.HoldingPuck, player.state);
