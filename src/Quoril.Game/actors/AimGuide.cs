@@ -62,9 +62,11 @@ public sealed class AimGuide : Component
         float best = float.PositiveInfinity;
         for (int i = 0; i < n; i++)
         {
-            // The disc's own body and anything it already touches are no bounce ahead.
-            if (Hits[i].Rigidbody == puck.body || Hits[i].Distance <= 0f || Hits[i].Distance >= best) continue;
-            best = Hits[i].Distance;
+            // The disc's own body, anything it already touches and what it passes through (the floor
+            // it glides on, pawns of the thrower's side) are no bounce ahead.
+            var hit = Hits[i];
+            if (hit.Rigidbody == puck.body || hit.Distance <= 0f || hit.Distance >= best || physics.GetIgnoreCollision(collider, hit.Collider)) continue;
+            best = hit.Distance;
         }
         if (float.IsPositiveInfinity(best)) return false;
         centre = from + direction * best;

@@ -101,7 +101,12 @@ public class BlockTests
             for (int frame = 0; frame < 72; frame++)
             {
                 rig.Runner.Step();
-                foreach (var gib in gibs) lowest = MathF.Min(lowest, gib.Transform.Position.Y);
+                foreach (var gib in gibs)
+                {
+                    // A piece thrown over the walls falls beside the arena, where there is no floor.
+                    var p = gib.Transform.Position;
+                    if (MathF.Abs(p.X) < Arena.HALF_WIDTH + 0.4f && MathF.Abs(p.Z) < Arena.HALF_LENGTH + 0.4f) lowest = MathF.Min(lowest, p.Y);
+                }
             }
             Assert.InRange(lowest, -0.02f, 0.3f);
             // Pushed away from the hit, some fly against the walls or onto the blocks behind; the rest lie on the floor.

@@ -11,13 +11,14 @@ public class AimGuideTests
 
     private static int DotsShown(AimGuide guide) => guide.dots.Count(d => d.ActiveSelf);
 
-    // Starts play with a press on the field and drags sideways, then holds still so the aim settles.
+    // Starts play with a press on the field, waits for the stage, drags sideways, then holds still so the aim settles.
     private static void Aim(GameSceneRun run, float dx)
     {
         var input = run.Engine.Input;
         float x = input.ScreenWidth * 0.5f, y = input.ScreenHeight * 0.7f;
         run.Runner.PointerDown(x, y);
-        run.Runner.Step();
+        // Held still while the first stage rises into place, as a player takes in the field.
+        run.Runner.StepSeconds(2f);
         for (int i = 1; i <= 6; i++)
         {
             run.Runner.PointerMove(x + dx * i / 6f, y);
