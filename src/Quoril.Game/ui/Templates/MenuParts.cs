@@ -8,9 +8,11 @@ public static class MenuParts
 {
     public const string GameName = "QUORIL";
 
-    // Under the level header and above the far end's flags and beacons as the menu camera frames them.
+    /// <summary>Canvas units from the top to the title's box: under the level header, above the far end's flags and beacons as the menu camera frames them.</summary>
+    public const float TitleTop = 250f;
+
     public static Label GameTitle(Transform parent) =>
-        UiKit.Title(parent, "Title", GameName, UiKit.Top, new Vector2(0f, -250f), 150f);
+        UiKit.Title(parent, "Title", GameName, UiKit.Top, new Vector2(0f, -TitleTop), 150f);
 
     public static Button OptionsButton(Transform parent) =>
         UiKit.PillButton(parent, "OptionsButton", UiText.Get("options"), UiKit.TopLeft, new Vector2(36f, -64f), new Vector2(300f, 112f),
