@@ -66,9 +66,13 @@ public class LayoutTests
             Assert.Contains((overallLevel + 1).ToString(), label.Text);
             Assert.True(OneLine(label), label.Text + " wraps");
         }
-        // One call to play: the button, with the tap hint as a quiet line over it.
-        AssertApart(AreaOf(menu, "StartButton"), AreaOf(menu, "TapToStart"), AreaOf(menu, "ShopButton"));
-        Assert.Null(menu.Transform.Find("TapToStart")!.GameObject.GetComponent<Image>());
+        // One call to play: the button, with the tap hint as a quiet line inside it under its caption.
+        var play = AreaOf(menu, "StartButton");
+        var hint = AreaOf(menu, "StartButton/TapToStart");
+        Assert.True(hint.Min.X >= play.Min.X && hint.Max.X <= play.Max.X && hint.Min.Y >= play.Min.Y && hint.Max.Y <= play.Max.Y, "the hint lies inside the button");
+        AssertApart(hint, TextOf("Caption", menu.Transform.Find("StartButton/Label")!.GameObject.GetComponent<Label>()!));
+        AssertApart(play, AreaOf(menu, "ShopButton"));
+        Assert.Null(menu.tapToStartAnim!.GameObject.GetComponent<Image>());
     }
 
     [Fact]

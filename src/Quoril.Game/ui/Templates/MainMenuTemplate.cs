@@ -15,11 +15,11 @@ public static class MainMenuTemplate
         var t = menu.Transform;
         menu.title = MenuParts.GameTitle(t);
         MenuParts.OptionsButton(t).OnClick(menu.SettingsButton);
-        // Just over the play button, which is the menu's one call to play.
-        menu.tapToStartAnim = MenuParts.TapToStart(t, new Vector2(0f, 492f), quiet: true);
-
-        UiKit.PillButton(t, "StartButton", UiText.Get("start"), UiKit.Bottom, new Vector2(0f, 310f), new Vector2(620f, 170f),
+        var start = UiKit.PillButton(t, "StartButton", UiText.Get("start"), UiKit.Bottom, new Vector2(0f, 310f), new Vector2(620f, 170f),
             UiTheme.Primary, icon: "play").OnClick(menu.StartButton);
+        // The play button is the menu's one call to play: the tap hint is a small line inside it, under its caption.
+        start.Caption().Rect.AnchoredPosition += new Vector2(0f, 20f);
+        menu.tapToStartAnim = MenuParts.TapToStart(start.Transform, new Vector2(0f, 14f), quiet: true);
         UiKit.PillButton(t, "ShopButton", UiText.Get("shop"), UiKit.Bottom, new Vector2(-215f, 150f), new Vector2(400f, 140f),
             UiTheme.Secondary, icon: "coin").OnClick(menu.ShopButton);
         menu.defensesButton = UiKit.PillButton(t, "DefensesButton", UiText.Get("defenses"), UiKit.Bottom, new Vector2(215f, 150f),

@@ -24,11 +24,12 @@ public static class MenuParts
     /// </summary>
     public static Animator TapToStart(Transform parent, Vector2 position, bool quiet = false)
     {
-        var hint = UiKit.Box(parent, "TapToStart", UiKit.Bottom, position, new Vector2(640f, quiet ? 70f : 120f));
-        hint.GameObject.AddComponent<CanvasGroup>();
+        var hint = UiKit.Box(parent, "TapToStart", UiKit.Bottom, position, new Vector2(quiet ? 360f : 640f, quiet ? 50f : 120f));
+        // Never in the way of a press: over the play button the press is the button's.
+        hint.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         if (!quiet) UiKit.Shape(hint, UiSprite.RoundedRectangle, UiTheme.Pill, 60f);
-        UiKit.Text(hint.Transform, "Label", UiText.Get("tap_to_start"), quiet ? UiTheme.SmallSize : 60f, UiKit.Center, Vector2.Zero,
-            new Vector2(600f, quiet ? 64f : 110f), quiet ? UiTheme.Ink.WithAlpha(0.75f) : UiTheme.White);
+        UiKit.Text(hint.Transform, "Label", UiText.Get("tap_to_start"), quiet ? 30f : 60f, UiKit.Center, Vector2.Zero,
+            new Vector2(quiet ? 340f : 600f, quiet ? 46f : 110f), quiet ? UiTheme.White.WithAlpha(0.8f) : UiTheme.White);
         return UiAnimations.AddWidgetAnimator(hint.GameObject);
     }
 }
