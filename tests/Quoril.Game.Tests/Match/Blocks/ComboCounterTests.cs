@@ -55,4 +55,29 @@ public class ComboCounterTests
         counter.Toggle(false);
         Assert.False(counter.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void From_a_streak_of_three_a_growing_burst_goes_off_where_the_digits_are_seen()
+    {
+        using var rig = MatchRig.Create();
+        rig.Runner.StepSeconds(0.6f);
+        var counter = (ComboCounter)MenuScreen.GetMenuScreen<InGameScreen>().comboCounter!;
+        Assert.Null(counter.comboEffects[0].effect);
+        var bursts = counter.comboEffects.Skip(1).Select(e => e.effect!).ToList();
+        Assert.All(bursts, b => Assert.NotNull(b));
+        Assert.True(bursts.Zip(bursts.Skip(1)).All(p => p.First.particleSystems[0].MaxParticles < p.Second.particleSystems[0].MaxParticles), "each burst is bigger");
+
+        counter.Setup(2);
+        rig.Runner.Step();
+        Assert.All(bursts, b => Assert.Equal(0, b.particleSystems[0].ParticleCount));
+        counter.Setup(3);
+        var burst = bursts[0];
+        var camera = rig.Engine.Rendering.MainCamera!;
+        var seen = camera.WorldToScreenPoint(burst.Transform.Position);
+        var digits = counter.counterText!.Rect.ScreenCenter;
+        Assert.True(new System.Numerics.Vector2(seen.X - digits.X, seen.Y - digits.Y).Length() < 2f, $"burst seen at {seen}, digits at {digits}");
+        Assert.Equal(ComboCounter.BURST_DISTANCE, seen.Z, 2);
+        rig.Runner.Step();
+        Assert.True(burst.particleSystems[0].ParticleCount > 0);
+    }
 }

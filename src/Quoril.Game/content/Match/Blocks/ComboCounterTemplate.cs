@@ -15,6 +15,9 @@ public static class ComboCounterTemplate
 
     private static readonly float[] Scales = { 1f, 1.12f, 1.25f, 1.4f };
 
+    // From a streak of 3 on, a burst behind the digits that grows with the streak: gold, then hotter.
+    private static readonly (string hex, int count, float speed)[] Bursts = { ("#FFE08A", 12, 1.6f), ("#FFC23A", 20, 2.2f), ("#FF7A2A", 30, 3f) };
+
     public static ComboCounter Build(Transform parent)
     {
         // The holder takes the streak's size; the label inside it plays the animations, so neither undoes the other.
@@ -26,10 +29,21 @@ public static class ComboCounterTemplate
         {
             c.counterText = label;
             c.animator = animator;
-            for (int i = 0; i < Scales.Length; i++) c.comboEffects.Add(new ComboCounter.ComboEffect { scale = Scales[i] });
+            for (int i = 0; i < Scales.Length; i++)
+                c.comboEffects.Add(new ComboCounter.ComboEffect { scale = Scales[i], effect = i == 0 ? null : Burst(parent.Engine, i) });
         });
         holder.GameObject.SetActive(false);
         return counter;
+    }
+
+    // The burst flies in the world just in front of the camera: the counter places it under the digits when it plays.
+    private static GameEffect Burst(GameEngine engine, int entry)
+    {
+        var (hex, count, speed) = Bursts[entry - 1];
+        var go = EffectTemplates.Burst(engine, "Combo Burst " + (entry + 2), EffectTemplates.Soft, hex, count, ParticleShape.Sphere, 0.05f,
+            (speed * 0.5f, speed), (0.04f, 0.08f), (0.25f, 0.45f));
+        go.GetComponent<ParticleSystem>()!.PlayOnAwake = false;
+        return go.AddComponent<GameEffect>(e => e.garbageCollectType = GameEffect.GarbageCollectType.Manually);
     }
 
     private static AnimatorController Controller()
