@@ -94,6 +94,7 @@ public sealed class HostLoop
         renderer.Begin2D(view);
         frame.Profiler?.Mark(FrameProfiler.Section.WorldPasses);
         for (int i = 0; i < passes.Count; i++) passes[i].DrawOverlay(frame);
+        renderer.DrawOverlayMeshes(frame);
         Rlgl.DrawRenderBatchActive();
         frame.Profiler?.Mark(FrameProfiler.Section.Overlay);
         Raylib.EndScissorMode();

@@ -26,6 +26,7 @@ internal static unsafe class GlFunctions
     private static delegate* unmanaged<int, int*, void> getIntegerv;
     private static delegate* unmanaged<int, int, int*, void> invalidateFramebuffer;
     private static delegate* unmanaged<void> finish;
+    private static delegate* unmanaged<int, void> clear;
     private static delegate* unmanaged<int> getError;
 
     /// <summary>True once every function was found.</summary>
@@ -48,6 +49,7 @@ internal static unsafe class GlFunctions
         blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)Get(lib, "glBlitFramebuffer", ref ok);
         getIntegerv = (delegate* unmanaged<int, int*, void>)Get(lib, "glGetIntegerv", ref ok);
         finish = (delegate* unmanaged<void>)Get(lib, "glFinish", ref ok);
+        clear = (delegate* unmanaged<int, void>)Get(lib, "glClear", ref ok);
         getError = (delegate* unmanaged<int>)Get(lib, "glGetError", ref ok);
         bool optional = true;
         invalidateFramebuffer = (delegate* unmanaged<int, int, int*, void>)Get(lib, "glInvalidateFramebuffer", ref optional);
@@ -116,6 +118,14 @@ internal static unsafe class GlFunctions
     }
 
     public static void Finish() => finish();
+
+    /// <summary>Clears the depth of the bound framebuffer (within the scissor box); false when the call is missing.</summary>
+    public static bool ClearDepth()
+    {
+        if (!Loaded) return false;
+        clear(DepthBufferBit);
+        return true;
+    }
 
     public static int GetError() => getError();
 }

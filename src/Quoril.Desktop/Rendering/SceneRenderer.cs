@@ -70,16 +70,48 @@ public sealed class SceneRenderer : IDisposable
     public void DrawMeshes(HostFrame frame)
     {
         if (frame.Camera is not { } cam) return;
-        var world = frame.Engine.Rendering;
         Begin3D(frame.View, cam, frame.Engine.Rendering.MainCamera?.BackgroundColor ?? Quoril.Engine.Color.Black);
-        shader.SetLight(world);
+        DrawRenderers(frame.Engine.Rendering, cam, overlay: false);
+    }
 
+    /// <summary>
+    /// After the interface: the meshes of overlay materials (models on screens) through the
+    /// camera, straight into the window over the UI, on a cleared depth buffer so the world does
+    /// not hide them. Nothing is drawn (and no state changes) when there are none.
+    /// </summary>
+    public void DrawOverlayMeshes(HostFrame frame)
+    {
+        if (frame.Camera is not { } cam) return;
+        var world = frame.Engine.Rendering;
+        bool any = false;
+        for (int i = 0; i < world.RendererCount && !any; i++)
+            any = world.GetRenderer(i).SharedMaterial is { IsOverlay: true };
+        if (!any) return;
+        Rlgl.DrawRenderBatchActive();
+        var view = frame.View;
+        Rlgl.Viewport(view.X, Raylib.GetRenderHeight() - view.Y - view.Height, view.Width, view.Height);
+        Rlgl.SetMatrixProjection(CameraMatrices.ForRaylib(cam.Projection));
+        Rlgl.SetMatrixModelView(CameraMatrices.ForRaylib(cam.View));
+        // Without the clear the window's depth is stale: the models are then drawn untested.
+        if (GlFunctions.ClearDepth()) Rlgl.EnableDepthTest();
+        else Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullGlFront);
+        DrawRenderers(world, cam, overlay: true);
+        Begin2D(view);
+    }
+
+    // One pass over the renderers of the world (overlay false) or of the overlay: opaque ones
+    // as met, then the blended ones sorted.
+    private void DrawRenderers(RenderWorld world, CameraMatrices cam, bool overlay)
+    {
+        shader.SetLight(world);
         int transparentCount = 0;
         for (int i = 0; i < world.RendererCount; i++)
         {
             var r = world.GetRenderer(i);
             var material = r.SharedMaterial;
-            if (r.Mesh == null || material == null) continue;
+            if (r.Mesh == null || material == null || material.IsOverlay != overlay) continue;
             if (DrawsBlended(material))
             {
                 Add(ref transparentCount, r, cam.Depth(r.WorldBoundsCenter));

@@ -33,8 +33,18 @@ public sealed class Material
 
     public ShaderKind Shader { get; set; }
 
-    /// <summary>Draw order among transparent materials; higher draws later.</summary>
+    /// <summary>
+    /// Render queues from this one up are drawn over the interface: models shown on screens
+    /// (shop cards) are drawn after the UI, through the main camera, depth-tested only among
+    /// themselves.
+    /// </summary>
+    public const int OverlayQueue = 4000;
+
+    /// <summary>Draw order among transparent materials; higher draws later. See <see cref="OverlayQueue"/>.</summary>
     public int RenderQueue { get; set; }
+
+    /// <summary>Drawn over the interface (<see cref="OverlayQueue"/>).</summary>
+    public bool IsOverlay => RenderQueue >= OverlayQueue;
 
     /// <summary>Bumped on every change so hosts can cache derived state.</summary>
     public int Version { get; private set; }

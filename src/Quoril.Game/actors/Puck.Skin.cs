@@ -18,6 +18,12 @@ public sealed partial class Puck
         skin = null;
         var source = template.template;
         if (source == null) return;
+        if (wornSkins.TryGetValue(template, out var worn) && worn.IsAlive && worn.GetComponent<PuckSkin>() is { Greyed: true })
+        {
+            // A locked preview greyed this copy: the skin comes back in its own colours.
+            Engine.Destroy(worn);
+            wornSkins.Remove(template);
+        }
         if (!wornSkins.TryGetValue(template, out var go) || !go.IsAlive)
         {
             go = Engine.Instantiate(source, contentHolder ?? Transform);
@@ -44,10 +50,11 @@ public sealed partial class Puck
         anim?.SetTrigger(APPEAR_TRIGGER);
     }
 
-    // A ghost disc is see-through in its team's colour.
+    // A ghost disc is see-through in its team's colour, with a faint trail.
     private void PaintAsGhost()
     {
         var teamSkin = The.gameLogic.Alive() ? The.gameLogic!.GetTeamSkin(team) : null;
+        var shader = The.resources.Alive() ? The.resources!.shaders.transparentDisc : ShaderKind.Transparent;
         skinRenderers.Clear();
         skin!.GameObject.GetComponentsInChildren(skinRenderers, includeInactive: true);
         for (int i = 0; i < skinRenderers.Count; i++)
@@ -55,8 +62,13 @@ public sealed partial class Puck
             var r = skinRenderers[i];
             if (r.GameObject.Name == "Shadow") continue;
             var m = r.Material;
-            m.Shader = ShaderKind.Transparent;
+            m.Shader = shader;
             if (teamSkin != null) m.SetColor(Material.ObstacleColorProperty, teamSkin.color);
+        }
+        if (skin.trail is { } trail)
+        {
+            var start = trail.StartColor;
+            trail.StartColor = new Color(start.R, start.G, start.B, 0.3f);
         }
     }
 

@@ -29,6 +29,7 @@ public sealed class AutoplayBot
     private readonly DragHand hand = new();
     private readonly ButtonPresser buttons = new();
     private readonly ShotPlanner shots = new();
+    private readonly ShopVisit shop = new();
 
     private GameLogic.GameState lastState = GameLogic.GameState.MainMenu;
     private bool sawState;
@@ -50,6 +51,9 @@ public sealed class AutoplayBot
     public AutoplayBot(GameEngine engine) => this.engine = engine;
 
     public AutoplayScore Score { get; } = new();
+
+    /// <summary>Skins the bot bought in the shop between levels.</summary>
+    public int SkinsBought => shop.SkinsBought;
 
     /// <summary>Where the bot's finger is, in pixels from the bottom-left.</summary>
     public Vector2 Pointer => hand.Pointer;
@@ -74,18 +78,23 @@ public sealed class AutoplayBot
         else if (AdShowing(out var overlay)) WatchAd(overlay);
         else if (logic != null && !DeveloperConsole.IsOpen(engine))
         {
-            switch (logic.CurrentGameState)
+            var state = logic.CurrentGameState;
+            // Between levels a trip to the shop comes first when the coins pay for a skin.
+            if (!shop.Frame(engine, state, buttons, hand))
             {
-                case GameLogic.GameState.MainMenu:
-                    StartFromMenu();
-                    break;
-                case GameLogic.GameState.Gameplay:
-                    Score.framesInPlay++;
-                    Play();
-                    break;
-                default:
-                    PressEndScreen(logic.CurrentGameState);
-                    break;
+                switch (state)
+                {
+                    case GameLogic.GameState.MainMenu:
+                        StartFromMenu();
+                        break;
+                    case GameLogic.GameState.Gameplay:
+                        Score.framesInPlay++;
+                        Play();
+                        break;
+                    default:
+                        PressEndScreen(logic.CurrentGameState);
+                        break;
+                }
             }
         }
         var p = hand.Pointer;

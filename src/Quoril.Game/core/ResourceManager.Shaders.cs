@@ -10,7 +10,7 @@ public sealed partial class ResourceManager
         /// <summary>Ghost discs: see-through, tinted by the obstacle colour.</summary>
         public ShaderKind transparentDisc = ShaderKind.Transparent;
 
-        /// <summary>3D models shown in the interface (shop cards, defense views).</summary>
-        public ShaderKind uiModel = ShaderKind.Unlit;
+        /// <summary>3D models shown in the interface (shop cards, defense views): lit, so their shapes read.</summary>
+        public ShaderKind uiModel = ShaderKind.Lit;
     }
 }

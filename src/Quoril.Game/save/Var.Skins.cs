@@ -49,7 +49,37 @@ public static partial class Var
         return chosen == null ? null : GetPuckByName(chosen);
     }
 
-    public static ISkin? GetCurrentPuck() => saveData.currentPuck == null ? null : GetPuckByName(saveData.currentPuck);
+    /// <summary>
+    /// The disc skin the record names as current. A name the catalogue does not have (a skin
+    /// renamed or removed since the save was written) is logged and replaced by the default
+    /// skin, which is stored (saves); the rest of the record, the unlocked names included, stays.
+    /// </summary>
+    public static ISkin? GetCurrentPuck()
+    {
+        var skins = resources?.puckSkins;
+        if (skins == null || skins.Count == 0) return null;
+        string? name = saveData.currentPuck;
+        if (name != null && GetPuckByName(name) is { } current) return current;
+        Platform.Engine.Log.Warning("The saved disc skin \"" + name + "\" is not in the catalogue; wearing " + DEFAULT_PUCK);
+        saveData.currentPuck = DEFAULT_PUCK;
+        saveData.unlockedPucks ??= new List<string>();
+        if (!saveData.unlockedPucks.Contains(DEFAULT_PUCK)) saveData.unlockedPucks.Insert(0, DEFAULT_PUCK);
+        Save();
+        return GetPuckByName(DEFAULT_PUCK);
+    }
+
+    /// <summary>Stores a disc skin as owned (saves); false when it was owned already or the catalogue lacks it.</summary>
+    public static bool UnlockPuck(string name)
+    {
+        if (GetPuckByName(name) == null || IsPuckUnlocked(name)) return false;
+        saveData.unlockedPucks ??= new List<string>();
+        saveData.unlockedPucks.Add(name);
+        Save();
+        return true;
+    }
+
+    /// <summary>The record owns a disc skin of that name.</summary>
+    public static bool IsPuckUnlocked(string name) => saveData.unlockedPucks?.Contains(name) ?? false;
 
     public static ISkin? GetPuckByName(string puckName)
     {
@@ -69,6 +99,4 @@ public static partial class Var
         int r = Platform.Engine.Random.Range(1, 100);
         return p >= r ? LuckyBoxScreen.RewardType.Pucks : LuckyBoxScreen.RewardType.Coins;
     }
-
-    private static bool IsPuckUnlocked(string name) => saveData.unlockedPucks?.Contains(name) ?? false;
 }

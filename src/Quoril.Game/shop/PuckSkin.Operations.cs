@@ -24,9 +24,10 @@ public sealed partial class PuckSkin
     /// <summary>Switches the flight animation, when the skin has one.</summary>
     public void ToggleMoving(bool on) => animator?.SetBool(MOVING_KEY, on);
 
-    /// <summary>The shop's grey preview of a locked skin.</summary>
+    /// <summary>The shop's grey preview of a locked skin. The copy keeps the grey look, so a disc never wears it again (<see cref="Greyed"/>).</summary>
     public void EnableGrayscale()
     {
+        Greyed = true;
         var shader = The.resources.Alive() ? The.resources!.shaders.uiModel : ShaderKind.Unlit;
         var renderers = GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
         for (int i = 0; i < renderers.Count; i++)
@@ -39,4 +40,14 @@ public sealed partial class PuckSkin
             m.SetFloat(Material.GrayscaleProperty, 1f);
         }
     }
+
+    /// <summary>The player owns this skin (known by name, so a catalogue entry and any copy of it agree).</summary>
+    public bool IsUnlocked => Var.IsPuckUnlocked(Name);
+
+    /// <summary>
+    /// Gives the player this skin (a lucky-box prize, a purchase): its name joins the owned list
+    /// and the record is saved. A secret skin shows in the shop from then on. False when it was
+    /// owned already.
+    /// </summary>
+    public bool Unlock() => Var.UnlockPuck(Name);
 }

@@ -31,6 +31,9 @@ public sealed partial class PuckSkin : Component, ISkin
     /// <summary>The disc wearing this instance; set by the disc.</summary>
     public Puck? owner;
 
+    /// <summary>This copy was turned grey for a locked preview; its own colours are gone.</summary>
+    public bool Greyed { get; private set; }
+
     /// <summary>Builds a fresh copy of this skin's object tree.</summary>
     public ObjectTemplate? template;
 

@@ -67,7 +67,8 @@ public class ResourceCatalogueTests
         var blue = catalogue.playerTeamSkin.color;
         Assert.True(blue.B > blue.R && blue.B > blue.G);
 
-        Assert.Equal(new[] { Var.DEFAULT_PUCK, DiscSkins.Mjolnir }, catalogue.puckSkins.Select(s => s.Name));
+        Assert.Equal(Var.DEFAULT_PUCK, catalogue.puckSkins[0].Name);
+        Assert.Contains(catalogue.puckSkins, s => s.Name == DiscSkins.Mjolnir);
         foreach (var skin in catalogue.puckSkins)
         {
             // Entries are templates: never active in the scene, but a copy of each can be built.

@@ -4,82 +4,68 @@ using Quoril.Engine;
 namespace Quoril.Game;
 
 /// <summary>
-/// The disc skin templates. Each builds a disc model with its marker points, a team-coloured
-/// part, a blob shadow and a trail; the catalogue keeps one inactive copy of each as its entry.
+/// The disc skin templates, in catalogue order: the plain disc first, then each shop section's
+/// skins. Every one builds its own model from shapes, with team-coloured parts, a blob shadow,
+/// a trail and its marker points; the catalogue keeps one inactive copy of each as its entry.
+/// Prices climb from section to section so that a few levels of coins buy a Classic skin and
+/// a Special one is a goal. Secret skins are never sold before they are won from a lucky box.
 /// </summary>
-public static class DiscSkins
+public static partial class DiscSkins
 {
     public const string Classic = Var.DEFAULT_PUCK;
     public const string Mjolnir = "Mjolnir";
 
-    private static readonly Material Rim = new("Disc Rim") { Color = Color.FromHex("#F4F6FA") };
-    private static readonly Material Steel = new("Hammer Steel") { Color = Color.FromHex("#AEB8C6") };
-    private static readonly Material Grip = new("Hammer Grip") { Color = Color.FromHex("#7A4A2A") };
-    private static readonly Material ShadowMaterial = new("Disc Shadow", ShaderKind.UnlitTransparent) { Color = new Color(0.05f, 0.08f, 0.12f, 0.3f) };
-    private static readonly Material TrailMaterial = new("Disc Trail", ShaderKind.UnlitTransparent);
-    private static readonly Material TeamDefault = new("Disc Team") { Color = Color.FromHex("#3D7BFF") };
-
-    public static ObjectTemplate ClassicTemplate { get; } = new(Classic, BuildClassic);
-
-    public static ObjectTemplate MjolnirTemplate { get; } = new(Mjolnir, BuildMjolnir);
-
-    /// <summary>One inactive copy per skin under <paramref name="holder"/>, in shop order.</summary>
-    public static PuckSkin[] CreateCatalogue(GameEngine engine, Transform holder) => new[]
+    /// <summary>Every skin template, in catalogue (and shop) order.</summary>
+    // Built on each call: the templates are fields of the other files of this class, whose
+    // initialisation order against this file's is not fixed.
+    public static IReadOnlyList<ObjectTemplate> All => new[]
     {
-        engine.Instantiate(ClassicTemplate, holder).GetComponent<PuckSkin>()!,
-        engine.Instantiate(MjolnirTemplate, holder).GetComponent<PuckSkin>()!,
+        ClassicTemplate, BullseyeTemplate, PebbleTemplate, SaucerTemplate, GearTemplate, HockeyTemplate,
+        PizzaTemplate, DonutTemplate, CookieTemplate, RecordTemplate, WatermelonTemplate, DiscoBallTemplate,
+        ShurikenTemplate, ShieldTemplate, BuzzsawTemplate, TireTemplate, RocketTemplate, MjolnirTemplate,
+        UfoTemplate, PlanetTemplate, AtomTemplate, SnowflakeTemplate, CrownTemplate, SunTemplate,
     };
 
-    private static GameObject BuildClassic(GameEngine engine)
+    /// <summary>One inactive copy per skin under <paramref name="holder"/>, in catalogue order.</summary>
+    public static PuckSkin[] CreateCatalogue(GameEngine engine, Transform holder)
     {
-        var skin = Root(engine, Classic, ClassicTemplate);
-        var graphics = skin.graphicsHolder!;
-        // A flat white disc with a team-coloured core: readable at speed from the camera's height.
-        skin.model = Primitives.AddPart(graphics, PrimitiveType.Cylinder, "Model", Rim, new Vector3(0, 0.12f, 0), new Vector3(0.7f, 0.06f, 0.7f)).GetComponent<MeshRenderer>();
-        var core = Primitives.AddPart(graphics, PrimitiveType.Cylinder, "Team Core", TeamDefault, new Vector3(0, 0.135f, 0), new Vector3(0.46f, 0.062f, 0.46f));
-        skin.teamRenderers = new[] { core.GetComponent<MeshRenderer>()! };
-        return skin.GameObject;
+        var all = All;
+        var skins = new PuckSkin[all.Count];
+        for (int i = 0; i < skins.Length; i++) skins[i] = engine.Instantiate(all[i], holder).GetComponent<PuckSkin>()!;
+        return skins;
     }
 
-    private static GameObject BuildMjolnir(GameEngine engine)
+    /// <summary>A skin's name as cards show it: "DiscoBall" is "DISCO BALL"; the plain disc is "CLASSIC".</summary>
+    public static string Title(string skinName)
     {
-        var skin = Root(engine, Mjolnir, MjolnirTemplate);
-        skin.collection = PuckSkin.CollectionType.Action;
-        skin.price = 500;
-        skin.isSecret = true;
-        skin.rotationType = PuckSkin.RotationType.TowardsMovement;
-        skin.aimWithOwner = true;
-        var graphics = skin.graphicsHolder!;
-        // A squat hammer head lying flat, its handle trailing behind the flight direction.
-        skin.model = Primitives.AddPart(graphics, PrimitiveType.Cube, "Model", Steel, new Vector3(0, 0.2f, 0.05f), new Vector3(0.7f, 0.34f, 0.42f)).GetComponent<MeshRenderer>();
-        var band = Primitives.AddPart(graphics, PrimitiveType.Cube, "Team Band", TeamDefault, new Vector3(0, 0.2f, 0.05f), new Vector3(0.72f, 0.12f, 0.44f));
-        Primitives.AddPart(graphics, PrimitiveType.Cylinder, "Handle", Grip, new Vector3(0, 0.2f, -0.35f), new Vector3(0.12f, 0.26f, 0.12f), Rotation.Euler(90, 0, 0));
-        var handle = new GameObject(engine, "HandlePoint", graphics);
-        handle.Transform.LocalPosition = new Vector3(0, 0.2f, -0.6f);
-        skin.handlePoint = handle.Transform;
-        skin.teamRenderers = new[] { band.GetComponent<MeshRenderer>()! };
-        return skin.GameObject;
+        if (skinName == Classic) return "CLASSIC";
+        var text = new System.Text.StringBuilder(skinName.Length + 4);
+        for (int i = 0; i < skinName.Length; i++)
+        {
+            char c = skinName[i];
+            if (i > 0 && char.IsUpper(c) && !char.IsUpper(skinName[i - 1])) text.Append(' ');
+            text.Append(char.ToUpperInvariant(c));
+        }
+        return text.ToString();
     }
 
-    private static PuckSkin Root(GameEngine engine, string name, ObjectTemplate template)
+    private static void Shop(PuckSkin skin, PuckSkin.CollectionType collection, int price, bool secret = false)
     {
-        var root = new GameObject(engine, name);
-        var skin = root.AddComponent<PuckSkin>();
-        skin.template = template;
-        skin.graphicsHolder = new GameObject(engine, "Graphics", root.Transform).Transform;
-        var center = new GameObject(engine, "CenterPoint", root.Transform);
-        center.Transform.LocalPosition = new Vector3(0, 0.15f, 0);
-        skin.centerPoint = center.Transform;
-        skin.modelCenter = center.Transform;
-        skin.shadowRenderer = Primitives.AddPart(root.Transform, PrimitiveType.Disc, "Shadow", ShadowMaterial, new Vector3(0, 0.01f, 0), new Vector3(0.85f, 1f, 0.85f)).GetComponent<MeshRenderer>();
-        var trailObject = new GameObject(engine, "Trail", root.Transform);
-        trailObject.Transform.LocalPosition = new Vector3(0, 0.12f, 0);
-        var trail = trailObject.AddComponent<TrailRenderer>();
-        trail.Material = TrailMaterial;
-        trail.Lifetime = 0.25f;
-        trail.StartWidth = 0.5f;
-        trail.EndWidth = 0f;
-        skin.trail = trail;
-        return skin;
+        skin.collection = collection;
+        skin.price = price;
+        skin.isSecret = secret;
+    }
+
+    private static Vector3 V(float x, float y, float z) => new(x, y, z);
+
+    /// <summary><paramref name="count"/> parts spaced evenly round the vertical axis at a radius, each turned to face outwards.</summary>
+    private static void Around(PuckSkin skin, int count, float radius, float y, float startDegrees, Action<Vector3, Quaternion, int> add)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            float yaw = startDegrees + 360f * i / count;
+            float rad = yaw * MathX.Deg2Rad;
+            add(new Vector3(MathF.Sin(rad) * radius, y, MathF.Cos(rad) * radius), Rotation.Euler(0f, yaw, 0f), i);
+        }
     }
 }

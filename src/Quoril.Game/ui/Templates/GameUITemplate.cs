@@ -35,7 +35,7 @@ public static class GameUITemplate
         PendingScreenTemplate.Build<DefenseUpgradeScreen>(screens, "defense_upgrade_title");
         PendingScreenTemplate.Build<DefenseShowcaseScreen>(screens, "defense_showcase_title");
         PendingScreenTemplate.Build<RepairScreen>(screens, "repair_title");
-        PendingScreenTemplate.Build<ShopScreen>(screens, "shop_title");
+        ShopScreenTemplate.Build(screens);
         OptionsScreenTemplate.Build(screens);
         GetMoreCurrencyTemplate.Build(screens);
         ExitGameScreenTemplate.Build(screens);
