@@ -167,6 +167,7 @@ public sealed partial class Opponent : Pawn
     /// <summary>A blast disc blows the opponent away once and flies on.</summary>
     public void HitByBlastShot(Puck puck)
     {
+        if (puck.forceBlastPowerupRef.Alive()) puck.forceBlastPowerupRef!.ContactEffect(Transform.Position);
         var away = MathX.NormalizedOrZero(Transform.Position - puck.Transform.Position);
         Death(away * 5f * puck.blastShotForce);
         puck.blastShotForce = 0f;

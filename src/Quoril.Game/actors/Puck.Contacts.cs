@@ -25,17 +25,20 @@ public sealed partial class Puck
             EnableFireEffect();
         }
         if (bounceCount > maxNormalBounces) RedirectRally();
-        if (ghostDisc && endurance > 0)
+        if (tripleDiscPowerupRef != null)
         {
-            // A ghost disc wears out: when its contacts are used up it is taken away.
-            if (curEndurance <= 0)
+            // An extra disc wears out: when its contacts are used up its power-up takes it away.
+            if (endurance > 0)
             {
-                StartSequence(ManageDestroyPuck(0.5f));
-                return;
+                if (curEndurance <= 0)
+                {
+                    tripleDiscPowerupRef.RemoveDisc(this, true);
+                    return;
+                }
+                curEndurance--;
             }
-            curEndurance--;
         }
-        else if (!ghostDisc) puckCollision?.Invoke();
+        else puckCollision?.Invoke();
 
         float now = Time.Now;
         bool hit = false;
@@ -170,6 +173,8 @@ public sealed partial class Puck
             entered.Activate(body);
             return;
         }
+        // Only a disc in play picks power-ups up: not the disc carried to the pawn's hand as the scene opens.
+        if (!InPlay) return;
         var powerup = other.GetComponentInParent<Powerup>();
         if (powerup != null && powerup.GameObject.ActiveInHierarchy) powerup.Activate(puckOwner);
     }

@@ -36,6 +36,10 @@ public sealed partial class Puck : Component
 
     public bool fireShot;
     public float blastShotForce;
+    /// <summary>The force blast that armed <see cref="blastShotForce"/>.</summary>
+    public ForceBlastPowerup? forceBlastPowerupRef;
+    /// <summary>On extra discs only: the triple disc that owns them.</summary>
+    public TripleDiscPowerup? tripleDiscPowerupRef;
     public Pawn? puckOwner;
     public PuckSkin? skin;
     public bool canBeCoughByOwner;

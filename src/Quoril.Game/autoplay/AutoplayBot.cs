@@ -52,6 +52,9 @@ public sealed class AutoplayBot
 
     public AutoplayScore Score { get; } = new();
 
+    /// <summary>The power-ups picked up so far, by kind.</summary>
+    public IReadOnlyDictionary<string, int> PowerupsByKind => shots.Powerups.pickupsByKind;
+
     /// <summary>Skins the bot bought in the shop between levels.</summary>
     public int SkinsBought => shop.SkinsBought;
 
@@ -68,6 +71,8 @@ public sealed class AutoplayBot
     {
         EndScreenReady = false;
         ObserveDisc();
+        shots.Powerups.Observe();
+        Score.powerups = shots.Powerups.Pickups;
         var logic = The.gameLogic.Alive() ? The.gameLogic : null;
         if (logic != null) TrackOutcome(logic.CurrentGameState);
         if (buttons.Busy)

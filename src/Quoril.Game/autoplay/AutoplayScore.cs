@@ -12,6 +12,9 @@ public sealed class AutoplayScore
     /// <summary>Throws released.</summary>
     public int throws;
 
+    /// <summary>Power-ups picked up (by either team's disc).</summary>
+    public int powerups;
+
     /// <summary>Frames the bot played in the match (state Gameplay, no ad showing).</summary>
     public long framesInPlay;
 

@@ -39,12 +39,16 @@ public sealed class ShotPlanner
     /// <summary>Where the pawn is to stand so the throw from the disc through it goes along <see cref="Direction"/>.</summary>
     public Vector2 PawnSpot { get; private set; }
 
-    /// <summary>The block aimed at.</summary>
+    /// <summary>The block (or power-up) aimed at.</summary>
     public Vector2 Target { get; private set; }
+
+    /// <summary>Waiting power-ups in clean sight are aimed at first.</summary>
+    public PowerupSight Powerups { get; } = new();
 
     /// <summary>The last planned throw broke nothing: try others first next time.</summary>
     public void LastThrowMissed()
     {
+        Powerups.ThrowMissed();
         if (chosenKey < 0) return;
         failed[failedCount % failed.Length] = chosenKey;
         failedCount++;
@@ -77,6 +81,13 @@ public sealed class ShotPlanner
                 for (int way = -MAX_BOUNCES; way <= MAX_BOUNCES; way++)
                     Consider(engine, disc, target, ((i * Offsets.Length + side) * 5) + way + MAX_BOUNCES, way, pinnedZ, ref best);
             }
+        }
+        if (best > float.NegativeInfinity && Powerups.Aim(engine, disc, pinnedZ, out var dir, out var spot, out var at))
+        {
+            Direction = dir;
+            PawnSpot = spot;
+            Target = at;
+            chosenKey = -1;
         }
         return best > float.NegativeInfinity;
     }
@@ -201,7 +212,8 @@ public sealed class ShotPlanner
         return best;
     }
 
-    private static bool PawnSpotFor(Vector2 disc, Vector2 dir, float? pinnedZ, out Vector2 spot)
+    /// <summary>Where the pawn stands so the throw from the disc through it goes along <paramref name="dir"/>; false when it cannot stand there.</summary>
+    public static bool PawnSpotFor(Vector2 disc, Vector2 dir, float? pinnedZ, out Vector2 spot)
     {
         if (pinnedZ is { } z)
         {

@@ -4,8 +4,9 @@ namespace Quoril.Game;
 
 /// <summary>
 /// Tells which frames of a match are steady play: in play at normal speed, with the disc flying
-/// or held and the pawns running, and no block hit, catch, throw, team change or stage change in
-/// the last <see cref="SETTLE_FRAMES"/> frames (what those start, debris, coins flying to the
+/// or held and the pawns running, and no block hit, catch, throw, team change, stage change or
+/// bomb coming or going off in the last <see cref="SETTLE_FRAMES"/> frames (a power-up's pick-up
+/// slows the game, so it is never steady) (what those start, debris, coins flying to the
 /// counter, effects, settles within that time). Used to measure what steady play allocates; it
 /// allocates nothing itself after a scene's first frame.
 /// </summary>
@@ -18,6 +19,7 @@ public sealed class SteadyPlayWatch
     private int events, eventsBefore, calmFrames;
     private Pawn? holderBefore, lastHolder;
     private OpponentFormation? lastStage;
+    private int lastBombs;
 
     public SteadyPlayWatch() => count = () => events++;
 
@@ -40,12 +42,25 @@ public sealed class SteadyPlayWatch
         bool inPlay = The.gameLogic.Alive() && The.gameLogic!.CurrentGameState == GameLogic.GameState.Gameplay;
         var holder = Holder();
         var stage = The.world.Alive() ? The.world!.currentOpponentFormation : null;
+        int bombs = Bombs();
         bool calm = inPlay && events == eventsBefore && holder == holderBefore && holder == lastHolder && stage == lastStage
-            && engine.Time.TimeScale == 1f;
+            && bombs == lastBombs && engine.Time.TimeScale == 1f;
         lastHolder = holder;
         lastStage = stage;
+        lastBombs = bombs;
         calmFrames = calm ? calmFrames + 1 : 0;
         return calmFrames > SETTLE_FRAMES;
+    }
+
+    // Bombs lying in the field: one going off breaks blocks as a hit does.
+    private static int Bombs()
+    {
+        if (!The.world.Alive()) return 0;
+        var list = The.world!.powerupsInWorld;
+        int n = 0;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Bomb) n++;
+        return n;
     }
 
     // The pawn holding the disc, as the screen shows it; none while it flies.

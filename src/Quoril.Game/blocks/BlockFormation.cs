@@ -16,6 +16,8 @@ public sealed partial class BlockFormation : Component, IPlayerFormation
     public List<Block> leftOverBlocks = new();
     /// <summary>Every block in a fixed order: the order is the key of the stored status.</summary>
     public List<Block> allBlocks = new();
+    /// <summary>Blocks that joined during play (a defense power-up's): they count as standing but are no part of the stored status.</summary>
+    public List<Block> temporaryBlocks = new();
     public TeamType team;
     public bool isPlaceholder;
     public BombPlaceholder? activeBomb;
@@ -53,8 +55,11 @@ public sealed partial class BlockFormation : Component, IPlayerFormation
             if (availablePowerups.Length > 0 && powerupLocations.Length > 0)
             {
                 var powerup = availablePowerups[Random.Range(0, availablePowerups.Length - 1)];
-                var location = powerupLocations[Random.Range(0, powerupLocations.Length - 1)];
-                Engine.Instantiate(powerup, location.Position, System.Numerics.Quaternion.Identity);
+                var location = powerupLocations[Random.Range(0, powerupLocations.Length - 1)].Position;
+                // On the floor: a stage still sunk for its rise would otherwise leave it underground.
+                var placed = Engine.Instantiate(powerup, new System.Numerics.Vector3(location.X, 0f, location.Z), System.Numerics.Quaternion.Identity);
+                var placedPowerup = placed.GetComponent<Powerup>();
+                if (placedPowerup != null) placedPowerup.placedBy = this;
             }
             TellDefenders(team);
         }
@@ -125,11 +130,13 @@ public sealed partial class BlockFormation : Component, IPlayerFormation
     /// <summary>The blocks as they stand; self-rebuilding blocks always count as whole.</summary>
     public Var.BlockStatus GetExistingStatus()
     {
-        var status = new Var.BlockStatus(allBlocks.Count);
+        var status = new Var.BlockStatus(allBlocks.Count - temporaryBlocks.Count);
+        int key = 0;
         for (int i = 0; i < allBlocks.Count; i++)
         {
             var b = allBlocks[i];
-            status[i] = b.autoRebuilding ? new Var.BlockInfo(true, b.minRandomHealth) : new Var.BlockInfo(!b.broken, b.health);
+            if (temporaryBlocks.Contains(b)) continue;
+            status[key++] = b.autoRebuilding ? new Var.BlockInfo(true, b.minRandomHealth) : new Var.BlockInfo(!b.broken, b.health);
         }
         return status;
     }
@@ -157,7 +164,7 @@ public sealed partial class BlockFormation : Component, IPlayerFormation
         if (Var.saveData.formationStatus.triedBlockFormation != null) return true;
         FillBlocks();
         for (int i = 0; i < allBlocks.Count; i++)
-            if (allBlocks[i].broken || allBlocks[i].health != allBlocks[i].minRandomHealth) return false;
+            if (!temporaryBlocks.Contains(allBlocks[i]) && (allBlocks[i].broken || allBlocks[i].health != allBlocks[i].minRandomHealth)) return false;
         return true;
     }
 

@@ -3,20 +3,16 @@ using Quoril.Engine;
 
 namespace Quoril.Game;
 
-/// <summary>A bomb among the blocks: the disc sets it off and every block within its radius takes one hit.</summary>
+/// <summary>
+/// A bomb among the blocks: the disc sets it off and every block within its radius takes one hit.
+/// A power-up without an effect that lasts: it explodes at once for whichever disc touches it.
+/// </summary>
 public sealed class Bomb : Powerup
 {
     /// <summary>Reach of the explosion.</summary>
     public float radius = 4f;
-    public Rigidbody? body;
 
     private readonly Collider[] overlap = new Collider[64];
-
-    protected override void OnCreate()
-    {
-        body ??= GetComponent<Rigidbody>();
-        base.OnCreate();
-    }
 
     /// <summary>Puts the bomb at a place, high up to fall in, or lying on the ground.</summary>
     public void Drop(Vector3 position, bool withAnimation)

@@ -14,6 +14,7 @@ public sealed partial class ResourceManager : Component, IResourceCatalogue
     public const string TEMPLATE_NAME = "Resources";
     public const string OPPONENT_FORMATIONS = "OpponentFormations/";
     public const string PLAYER_FORMATIONS = "PlayerFormations/";
+    public const string POWERUPS = "Powerups/";
 
     public Templates templates = new();
     public Effects effects = new();
@@ -52,6 +53,9 @@ public sealed partial class ResourceManager : Component, IResourceCatalogue
     /// <summary>The player formation registered as "PlayerFormations/" + path, or none.</summary>
     public BlockFormation? LoadPlayerFormation(string formationPath) =>
         Engine.Assets.Load<BlockFormation>(PLAYER_FORMATIONS + formationPath);
+
+    /// <summary>The power-up template registered as "Powerups/" + name (FireDisc, ForceBlast, Freeze, GiantDisc, NoSides, TripleDisc, BruteForce, Defense), or none.</summary>
+    public ObjectTemplate? LoadPowerup(string name) => Engine.Assets.Load<ObjectTemplate>(POWERUPS + name);
 
     bool IResourceCatalogue.HasOpponentFormation(string formationPath) => LoadOpponentFormation(formationPath)?.template != null;
 

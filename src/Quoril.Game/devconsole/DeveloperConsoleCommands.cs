@@ -1,18 +1,20 @@
 using System.Globalization;
+using Quoril.Engine;
 
 namespace Quoril.Game;
 
 /// <summary>
 /// The console's commands: clear, quit, reset (reload the current map), maps (list them),
 /// map NAME (switch), fps (frame-rate display), maxfps N (cap the frame rate), timescale X,
-/// fx NAME (play one of the disc's effects).
+/// powerup NAME (lays a power-up in the lane in front of the player's pawn, to try it),
+/// fx NAME (plays one of the disc's effects).
 /// Bad input answers with a line; nothing throws. A time scale set here lasts until the next
 /// scene change: the scene that comes next may have no console to undo it (a stopped clock would
 /// hold the loading screen for ever).
 /// </summary>
 public sealed class DeveloperConsoleCommands
 {
-    public const string Help = "commands: clear, quit, reset, maps, map NAME, fps, maxfps N, timescale X, fx NAME";
+    public const string Help = "commands: clear, quit, reset, maps, map NAME, fps, maxfps N, timescale X, powerup NAME, fx NAME";
 
     private readonly DeveloperConsole console;
 
@@ -41,6 +43,7 @@ public sealed class DeveloperConsoleCommands
                 break;
             case "maxfps": CapFrameRate(argument); break;
             case "timescale": SetTimeScale(argument); break;
+            case "powerup": PlacePowerup(argument); break;
             case "fx": console.Print(EffectPreview.Show(argument)); break;
             default: console.Print("unknown command '" + parts[0] + "'; " + Help); break;
         }
@@ -68,6 +71,27 @@ public sealed class DeveloperConsoleCommands
         }
         console.Engine.Time.TargetFrameRate = fps;
         console.Print("frame rate capped at " + fps);
+    }
+
+    private void PlacePowerup(string name)
+    {
+        var template = The.resources.Alive() ? The.resources!.LoadPowerup(name) : null;
+        if (template == null || !The.player.Alive())
+        {
+            console.Print("no power-up '" + name + "' here; power-ups: " + string.Join(", ", PowerupTemplates.Names));
+            return;
+        }
+        // The stage's own waiting power-ups make way, so the one tried is the only one.
+        if (The.world.Alive())
+        {
+            var waiting = The.world!.powerupsInWorld;
+            for (int i = waiting.Count - 1; i >= 0; i--)
+                if (waiting[i] is not Bomb && !waiting[i].activated) waiting[i].Withdraw();
+        }
+        // In the straight lane ahead of the pawn, just over the centre line: a straight throw picks it up.
+        var at = new System.Numerics.Vector3(The.player!.Transform.Position.X, 0f, 1f);
+        console.Engine.Instantiate(template, at, System.Numerics.Quaternion.Identity);
+        console.Print("power-up " + name + " placed");
     }
 
     private void SetTimeScale(string text)

@@ -33,6 +33,7 @@ public static class ResourcesTemplate
         var formations = new GameObject(engine, "Formations", root.Transform);
         formations.SetActive(false);
         MatchBlocksContent.Register(engine, catalogue, formations.Transform);
+        PowerupTemplates.Register(engine);
         catalogue.predefinedRewards = LuckyBoxRewards.Create();
         catalogue.levelCollection = BuiltInLevels.Create();
         return root;

@@ -59,11 +59,12 @@ public static class ArenaTemplate
             a.normalEnemySide = normal;
             a.brokenEnemySide = broken;
             a.floorColliders = new List<Collider> { near, far };
-            a.sideRenderers = new[] { nearWalls[0], nearWalls[1], farWalls[0], farWalls[1] };
+            a.sideRenderers = nearWalls.Concat(farWalls).ToArray();
             a.floorRenderers = new[] { near.Transform.Find("Surface")!.GameObject.GetComponent<MeshRenderer>()!, normal.GetComponent<MeshRenderer>()! };
+            // The walls' bodies take the band's colour; their white caps stay.
             a.wallRenderers = new[]
             {
-                nearWalls[0], nearWalls[1], farWalls[0], farWalls[1],
+                nearWalls[0], nearWalls[2], farWalls[0], farWalls[2],
                 t.Find("Back Wall Near/Body")!.GameObject.GetComponent<MeshRenderer>()!, t.Find("Back Wall Far/Body")!.GameObject.GetComponent<MeshRenderer>()!,
             };
             a.beaconRenderers = rings;
@@ -79,7 +80,8 @@ public static class ArenaTemplate
         piece.Transform.LocalPosition = new Vector3(0f, -FloorThickness / 2f, side * length / 2f);
         var floor = piece.AddComponent<BoxCollider>(c => c.Size = new Vector3(Arena.HALF_WIDTH * 2f + WallThickness * 2f, FloorThickness, length));
         Primitives.AddPart(piece.Transform, PrimitiveType.Cube, "Surface", material, Vector3.Zero, new Vector3(Arena.HALF_WIDTH * 2f, FloorThickness, length));
-        walls = new MeshRenderer[2];
+        // Each wall's body and its cap: switching the sides off hides both.
+        walls = new MeshRenderer[4];
         for (int i = 0; i < 2; i++)
         {
             float x = (i == 0 ? -1f : 1f) * (Arena.HALF_WIDTH + WallThickness / 2f);
@@ -87,9 +89,10 @@ public static class ArenaTemplate
             wall.Transform.LocalPosition = new Vector3(x, FloorThickness / 2f + WallHeight / 2f, 0f);
             wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(WallThickness, WallHeight, length));
             var body = Primitives.AddPart(wall.Transform, PrimitiveType.Cube, "Body", Wall, Vector3.Zero, new Vector3(WallThickness, WallHeight, length));
-            Primitives.AddPart(wall.Transform, PrimitiveType.Cube, "Cap", WallCap, new Vector3(0f, WallHeight / 2f + 0.04f, 0f),
+            var cap = Primitives.AddPart(wall.Transform, PrimitiveType.Cube, "Cap", WallCap, new Vector3(0f, WallHeight / 2f + 0.04f, 0f),
                 new Vector3(WallThickness + 0.04f, 0.08f, length));
-            walls[i] = body.GetComponent<MeshRenderer>()!;
+            walls[2 * i] = body.GetComponent<MeshRenderer>()!;
+            walls[2 * i + 1] = cap.GetComponent<MeshRenderer>()!;
         }
         return floor;
     }

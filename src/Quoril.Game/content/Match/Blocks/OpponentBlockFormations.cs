@@ -45,7 +45,7 @@ public static class OpponentBlockFormations
             neutral: new BlockSlot[] { new(-1.4f, 2.4f, 2), new(1.4f, 3.6f, 2), new(0f, 4.8f, 1) }),
     };
 
-    /// <summary>Builds the formation of a layout: the pawn-less opponent formation with its blocks first, then its obstacles, bomb spots, portals and moving decorations.</summary>
+    /// <summary>Builds the formation of a layout: the pawn-less opponent formation with its blocks first, then its obstacles, bomb spots, power-up spots, portals and moving decorations.</summary>
     public static GameObject Build(GameEngine engine, Layout layout)
     {
         var root = new GameObject(engine, layout.name);
@@ -55,6 +55,7 @@ public static class OpponentBlockFormations
         if (layout.neutral != null) formation.neutralFormation = FormationBuilder.Neutral(engine, root.Transform, layout.neutral);
         if (layout.bombs != null)
             foreach (var (x, depth, from, to) in layout.bombs) FormationBuilder.Bomb(blocks, x, depth, from, to);
+        FormationPowerups.Add(blocks, layout.name);
         PortalFormations.Dress(root.Transform, layout.name);
         FormationDecorations.Add(root.Transform, layout.name);
         if (layout.guards != null) GuardPlacement.AddGuards(root.Transform, layout.guards);
