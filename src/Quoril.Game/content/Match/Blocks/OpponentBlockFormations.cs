@@ -31,7 +31,7 @@ public static class OpponentBlockFormations
             bombs: new[] { (0f, Rows.FrontDepth, 0f, 0f) }),
         new(ContentNames.TutorialStageOne, Rows.Front(3, 1)),
         new(ContentNames.TutorialStageTwo, Rows.Row(Rows.FrontDepth, 2, 1, 2, 1, 2)),
-        new(ContentNames.BlocksWall, Wall, guards: Lanes),
+        new(ContentNames.BlocksWall, Wall),
         // Tall towers at the ends and the middle, low bricks between them.
         new(ContentNames.BlocksColumns, Rows.Of(Rows.Row(Rows.BackDepth, 4, 1, 1, 4, 1, 1, 4), Rows.Front(4, 1)), guards: Lanes),
         new(ContentNames.BlocksPyramid, Rows.Of(Rows.Row(Rows.BackDepth, 1, 2, 3, 4, 3, 2, 1), Rows.Row(Rows.FrontDepth, 1, 2, 2, 1)), guards: Middle),
