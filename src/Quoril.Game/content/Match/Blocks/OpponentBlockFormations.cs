@@ -3,22 +3,16 @@ using Quoril.Engine;
 namespace Quoril.Game;
 
 /// <summary>
-/// The opponent formations built from a block layout: blocks only, blocks with bombs (lying ready
-/// or dropped after a delay) and blocks behind neutral obstacles. Past the opening ones most of
-/// them field a guard or two, whom a stage played against blocks alone leaves out. Each is
-/// registered as "OpponentFormations/" + its name.
+/// The opponent formations without pawns: blocks only, blocks with bombs (lying ready or dropped
+/// after a delay) and blocks behind neutral obstacles. Each is registered as
+/// "OpponentFormations/" + its name.
 /// </summary>
 public static class OpponentBlockFormations
 {
     /// <summary>A formation's authored parts: blocks, neutral obstacles, bomb spots (x, depth, delay from, delay to).</summary>
-    public sealed record Layout(string name, BlockSlot[] blocks, BlockSlot[]? neutral = null, (float x, float depth, float from, float to)[]? bombs = null,
-        GuardSpot[]? guards = null);
+    public sealed record Layout(string name, BlockSlot[] blocks, BlockSlot[]? neutral = null, (float x, float depth, float from, float to)[]? bombs = null);
 
     private static readonly BlockSlot[] Wall = Rows.Of(Rows.Back(6, 2), Rows.Front(5, 1));
-
-    // Guards in front of the blocks, as in the guarded formations: one in the middle, or two in lanes.
-    private static readonly GuardSpot[] Middle = { new(0f, 2.8f, 0f, 3.6f, 1.8f, 4.4f) };
-    private static readonly GuardSpot[] Lanes = { new(-1.2f, 2.8f, -1.3f, 2.4f, 1.8f, 4.4f), new(1.2f, 2.8f, 1.3f, 2.4f, 1.8f, 4.4f) };
 
     public static readonly Layout[] Layouts =
     {
@@ -33,13 +27,12 @@ public static class OpponentBlockFormations
         new(ContentNames.TutorialStageTwo, Rows.Row(Rows.FrontDepth, 2, 1, 2, 1, 2)),
         new(ContentNames.BlocksWall, Wall),
         // Tall towers at the ends and the middle, low bricks between them.
-        new(ContentNames.BlocksColumns, Rows.Of(Rows.Row(Rows.BackDepth, 4, 1, 1, 4, 1, 1, 4), Rows.Front(4, 1)), guards: Lanes),
-        new(ContentNames.BlocksPyramid, Rows.Of(Rows.Row(Rows.BackDepth, 1, 2, 3, 4, 3, 2, 1), Rows.Row(Rows.FrontDepth, 1, 2, 2, 1)), guards: Middle),
-        new(ContentNames.BombsReady, Wall, bombs: new[] { (-1.2f, 1.3f, 0f, 0f), (1.2f, 1.3f, 0f, 0f) }, guards: Middle),
-        new(ContentNames.BombsDelayed, Wall, bombs: new[] { (-0.8f, 1.2f, 2f, 4f), (0.8f, 1.2f, 3f, 6f), (0f, 1.6f, 4f, 7f) }, guards: Middle),
-        // Two pillars in mid-field: throws have to go round them or off the side walls; the guard keeps between them.
-        new(ContentNames.NeutralPillars, Wall, neutral: new BlockSlot[] { new(-1.4f, 3.6f, 1), new(1.4f, 3.6f, 1) },
-            guards: new GuardSpot[] { new(0f, 2.6f, 0f, 1.6f, 1.8f, 3.2f) }),
+        new(ContentNames.BlocksColumns, Rows.Of(Rows.Row(Rows.BackDepth, 4, 1, 1, 4, 1, 1, 4), Rows.Front(4, 1))),
+        new(ContentNames.BlocksPyramid, Rows.Of(Rows.Row(Rows.BackDepth, 1, 2, 3, 4, 3, 2, 1), Rows.Row(Rows.FrontDepth, 1, 2, 2, 1))),
+        new(ContentNames.BombsReady, Wall, bombs: new[] { (-1.2f, 1.3f, 0f, 0f), (1.2f, 1.3f, 0f, 0f) }),
+        new(ContentNames.BombsDelayed, Wall, bombs: new[] { (-0.8f, 1.2f, 2f, 4f), (0.8f, 1.2f, 3f, 6f), (0f, 1.6f, 4f, 7f) }),
+        // Two pillars in mid-field: throws have to go round them or off the side walls.
+        new(ContentNames.NeutralPillars, Wall, neutral: new BlockSlot[] { new(-1.4f, 3.6f, 1), new(1.4f, 3.6f, 1) }),
         // Staggered bars make the disc zig-zag on its way in.
         new(ContentNames.NeutralMaze, Rows.Row(Rows.FrontDepth, 2, 1, 2, 1, 2, 1, 2),
             neutral: new BlockSlot[] { new(-1.4f, 2.4f, 2), new(1.4f, 3.6f, 2), new(0f, 4.8f, 1) }),
@@ -58,7 +51,6 @@ public static class OpponentBlockFormations
         FormationPowerups.Add(blocks, layout.name);
         PortalFormations.Dress(root.Transform, layout.name);
         FormationDecorations.Add(root.Transform, layout.name);
-        if (layout.guards != null) GuardPlacement.AddGuards(root.Transform, layout.guards);
         return root;
     }
 }
