@@ -8,7 +8,8 @@ namespace Quoril.Bench;
 /// The physics under match load: a 5.5 × 12 arena with walls, 60 blocks of 1 × 1 × 1 in two
 /// formations, a disc of radius 0.3 kept at 25 units/s, 40 debris pieces dropped from height 10
 /// in turns and settling, and 4 pawns sliding along the side walls, for 10 minutes of game time
-/// (or the minutes given as the second argument). Prints the time and allocation per step and
+/// (or the minutes given as the second argument). Prints the time and allocation per step (of the whole frame, and of
+/// the physics world's step alone) and
 /// whether the disc ever left the arena or entered a block or wall.
 /// </summary>
 internal static class PhysicsBench
@@ -93,6 +94,7 @@ internal static class PhysicsBench
         long ticks = 0;
         long worst = 0;
         int nextDrop = 0;
+        long physicsTicksBefore = engine.Physics.StepTicks;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < steps; i++)
         {
@@ -109,11 +111,12 @@ internal static class PhysicsBench
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         double usPerStep = ticks * 1e6 / Stopwatch.Frequency / steps;
+        double physicsUsPerStep = (engine.Physics.StepTicks - physicsTicksBefore) * 1e6 / Stopwatch.Frequency / steps;
         double worstUs = worst * 1e6 / Stopwatch.Frequency;
         int resting = 0;
         foreach (var piece in debris) if (piece.IsSleeping) resting++;
         Console.WriteLine(FormattableString.Invariant(
-            $"physics steps={steps} bodies={engine.Physics.Bodies.Count} colliders={engine.Physics.ColliderCount} debris_resting={resting}/{Debris} us_per_step={usPerStep:F1} worst_us={worstUs:F0} bytes_per_step={allocated / steps} escapes={escapes} max_penetration={maxPenetration:E2}"));
+            $"physics steps={steps} bodies={engine.Physics.Bodies.Count} colliders={engine.Physics.ColliderCount} debris_resting={resting}/{Debris} us_per_step={usPerStep:F1} physics_us_per_step={physicsUsPerStep:F1} worst_us={worstUs:F0} bytes_per_step={allocated / steps} escapes={escapes} max_penetration={maxPenetration:E2} state_hash={engine.Physics.StateHash():x16}"));
         return escapes == 0 ? 0 : 1;
     }
 

@@ -56,6 +56,9 @@ public static class Program
             LogLevel = options.Debug ? LogLevel.Debug : LogLevel.Info,
         });
         engine.Log.AddSink(new ConsoleLogSink());
+        // Sounds take longer to synthesise than the window takes to open; they are made meanwhile.
+        _ = Quoril.Game.SoundPreparation.StartInBackground();
+        if (options.Debug) LogSceneLoads(engine);
         var host = new HostContext(engine, options);
         HostScenes.RegisterAll(host);
         string scene = options.Scene ?? HostScenes.Default;
@@ -78,6 +81,14 @@ public static class Program
         engine.Input.Feed.Screen(view.Width, view.Height);
         engine.Scenes.LoadImmediately(scene);
         return new HostLoop(host, window).Run();
+    }
+
+    // How long start-up takes: each scene load's time since the process started.
+    private static void LogSceneLoads(GameEngine engine)
+    {
+        var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        engine.Scenes.SceneLoaded += name =>
+            engine.Log.Info("Scene " + name + " loaded " + (DateTime.Now - started).TotalSeconds.ToString("F2", System.Globalization.CultureInfo.InvariantCulture) + " s after start");
     }
 
 #if DEBUG

@@ -37,5 +37,18 @@ public sealed class CapturedFrame
         Assert.True(near, $"{what} at ({x:0.#}, {y:0.#}): expected ({er}, {eg}, {eb}), got ({r}, {g}, {b})");
     }
 
+    /// <summary>Pixels matching in a box of screen pixels (x from the left, y from the bottom, ends excluded).</summary>
+    public int Count(int x0, int x1, int y0, int y1, Func<int, int, int, bool> match)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                var (r, g, b) = At(x, y);
+                if (match(r, g, b)) n++;
+            }
+        return n;
+    }
+
     public static int To8(float v) => Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

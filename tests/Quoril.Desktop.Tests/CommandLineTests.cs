@@ -56,6 +56,8 @@ public class CommandLineTests
     [InlineData("--fixed-dt=yes")]
     [InlineData("--levels", "0")]
     [InlineData("--levels", "3")]
+    [InlineData("--quality", "ultra")]
+    [InlineData("--quality")]
     [InlineData("stray")]
     public void Unknown_or_malformed_options_print_the_usage_and_exit_2(params string[] args)
     {
@@ -100,5 +102,22 @@ public class CommandLineTests
         var o = OptionParser.Parse(args, out var error);
         Assert.Null(error);
         Assert.Equal((autoplay, bench, levels), (o!.Autoplay, o.Bench, o.LevelsToPlay));
+    }
+
+    // A named level wins; otherwise Mesa's CPU rasterisers get low quality and anything else high.
+    [Theory]
+    [InlineData(null, "llvmpipe (LLVM 15.0.6, 256 bits)", RenderQuality.Low)]
+    [InlineData(null, "softpipe", RenderQuality.Low)]
+    [InlineData(null, "Software Rasterizer (swrast)", RenderQuality.Low)]
+    [InlineData(null, "NVIDIA GeForce RTX 3060/PCIe/SSE2", RenderQuality.High)]
+    [InlineData(null, null, RenderQuality.High)]
+    [InlineData("medium", "llvmpipe (LLVM 15.0.6, 256 bits)", RenderQuality.Medium)]
+    [InlineData("HIGH", "llvmpipe (LLVM 15.0.6, 256 bits)", RenderQuality.High)]
+    [InlineData("low", "AMD Radeon RX 6600", RenderQuality.Low)]
+    public void The_drawing_quality_follows_the_option_else_the_renderer(string? asked, string? renderer, RenderQuality expected)
+    {
+        var o = OptionParser.Parse(asked == null ? Array.Empty<string>() : new[] { "--quality", asked }, out var error);
+        Assert.Null(error);
+        Assert.Equal(expected, QualityChoice.Pick(o!.Quality, renderer));
     }
 }

@@ -31,8 +31,9 @@ public sealed class HostLoop
         using var meshes = new MeshCache(engine.Log);
         using var shader = new LitShader();
         if (!shader.IsValid) engine.Log.Warning("The material shader did not compile; shapes are drawn flat");
-        using var renderer = new SceneRenderer(meshes, shader, engine.Log);
-        var frame = new HostFrame(engine, fonts) { Profiler = FrameProfiler.FromEnvironment(engine.Log) };
+        var quality = PickQuality(options, engine.Log);
+        using var renderer = new SceneRenderer(meshes, shader, engine.Log, QualityChoice.WorldSamples(quality));
+        var frame = new HostFrame(engine, fonts) { Profiler = FrameProfiler.FromEnvironment(engine.Log), Quality = quality };
         host.Fonts = fonts;
         HostPasses.AddAll(passes, host);
         if (!options.Debug) AlsaErrorSilencer.Install();
@@ -74,12 +75,22 @@ public sealed class HostLoop
             if (last) break;
         }
         if (options.Debug) engine.Log.Info(allocations.Report());
-        if (bot != null) engine.Log.Info("Autoplay: " + bot.Score.levelsWon + " levels won, " + bot.Score.levelsLost + " lost, " + bot.Score.throws + " throws");
+        if (bot != null) engine.Log.Info("Autoplay: " + bot.Score.levelsWon + " levels won, " + bot.Score.levelsLost + " lost, " + bot.Score.throws + " throws, " + bot.Score.boxesOpened + " lucky boxes, " + Quoril.Game.Var.saveData.coins + " coins banked");
         if (timer != null) Console.Out.WriteLine(timer.Report());
         foreach (var pass in passes)
             if (pass is IDisposable disposable) disposable.Dispose();
         if (options.ScreenshotPath != null && frames == 0) engine.Log.Warning("The window closed before a frame was drawn; no screenshot");
         return ok ? 0 : 1;
+    }
+
+    // A software rasteriser cannot hold the frame rate with a multisampled world, a GPU can.
+    private static RenderQuality PickQuality(HostOptions options, Log log)
+    {
+        string? renderer = GlFunctions.Load() ? GlFunctions.Renderer() : null;
+        var quality = QualityChoice.Pick(options.Quality, renderer);
+        string why = options.Quality != null ? "asked for" : QualityChoice.IsSoftware(renderer) ? "software rasteriser" : "GPU";
+        log.Info("Drawing quality " + quality.ToString().ToLowerInvariant() + " (" + why + ", renderer " + (renderer ?? "unknown") + ")");
+        return quality;
     }
 
     private void DrawFrame(HostFrame frame, SceneRenderer renderer, Quoril.Engine.Camera? camera)

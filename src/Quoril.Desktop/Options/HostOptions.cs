@@ -42,6 +42,9 @@ public sealed record HostOptions
     /// <summary>Levels after which an autoplay run ends: as asked, one for a bench without a frame count, otherwise none.</summary>
     public int? LevelsToPlay => Levels ?? (Bench && Frames == null ? 1 : null);
 
+    /// <summary>The drawing quality asked for; null lets the host pick one for the machine.</summary>
+    public RenderQuality? Quality { get; init; }
+
     /// <summary>Options meant for the game, by name without dashes.</summary>
     public IReadOnlyDictionary<string, string> GameOptions { get; init; } = new Dictionary<string, string>();
 }

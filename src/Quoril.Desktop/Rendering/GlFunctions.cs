@@ -16,6 +16,7 @@ internal static unsafe class GlFunctions
     public const int Rgba8 = 0x8058, DepthComponent24 = 0x81A6;
     public const int ColorBufferBit = 0x4000, DepthBufferBit = 0x100, Nearest = 0x2600;
     public const int MaxSamples = 0x8D57;
+    public const int RendererName = 0x1F01;
 
     private static delegate* unmanaged<int, uint*, void> genFramebuffers, genRenderbuffers, deleteFramebuffers, deleteRenderbuffers;
     private static delegate* unmanaged<int, uint, void> bindFramebuffer, bindRenderbuffer;
@@ -28,6 +29,7 @@ internal static unsafe class GlFunctions
     private static delegate* unmanaged<void> finish;
     private static delegate* unmanaged<int, void> clear;
     private static delegate* unmanaged<int> getError;
+    private static delegate* unmanaged<int, byte*> getString;
 
     /// <summary>True once every function was found.</summary>
     public static bool Loaded { get; private set; }
@@ -51,6 +53,7 @@ internal static unsafe class GlFunctions
         finish = (delegate* unmanaged<void>)Get(lib, "glFinish", ref ok);
         clear = (delegate* unmanaged<int, void>)Get(lib, "glClear", ref ok);
         getError = (delegate* unmanaged<int>)Get(lib, "glGetError", ref ok);
+        getString = (delegate* unmanaged<int, byte*>)Get(lib, "glGetString", ref ok);
         bool optional = true;
         invalidateFramebuffer = (delegate* unmanaged<int, int, int*, void>)Get(lib, "glInvalidateFramebuffer", ref optional);
         Loaded = ok;
@@ -128,4 +131,12 @@ internal static unsafe class GlFunctions
     }
 
     public static int GetError() => getError();
+
+    /// <summary>The driver's GL_RENDERER string (for example "llvmpipe (LLVM 19.1.7, 256 bits)"); null when unknown.</summary>
+    public static string? Renderer()
+    {
+        if (!Loaded) return null;
+        byte* text = getString(RendererName);
+        return text == null ? null : Marshal.PtrToStringUTF8((nint)text);
+    }
 }

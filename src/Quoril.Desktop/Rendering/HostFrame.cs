@@ -22,6 +22,9 @@ public sealed class HostFrame
     /// <summary>The frame-time profiler the environment asked for; null normally.</summary>
     public FrameProfiler? Profiler { get; internal set; }
 
+    /// <summary>The drawing quality the host picked for the machine.</summary>
+    public RenderQuality Quality { get; internal set; } = RenderQuality.High;
+
     /// <summary>The main camera's matrices; null when the scene has no camera.</summary>
     public CameraMatrices? Camera { get; internal set; }
 }

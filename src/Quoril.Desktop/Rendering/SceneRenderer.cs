@@ -6,15 +6,14 @@ namespace Quoril.Desktop;
 /// <summary>
 /// Draws every active mesh renderer through the main camera: opaque ones first, then the
 /// transparent and fading ones by render queue, sorting order and back to front, without depth
-/// writes. The world (these meshes and the world passes after them) is drawn 4× multisampled
-/// into an offscreen target and resolved into the window by <see cref="Begin2D"/>, so the
-/// interface after it, which smooths its own edges, is drawn once per pixel. Buffers are
-/// reused, so a frame allocates nothing once every mesh is uploaded.
+/// writes. Above low quality the world (these meshes and the world passes after them) is drawn
+/// multisampled into an offscreen target and resolved into the window by <see cref="Begin2D"/>,
+/// so the interface after it, which smooths its own edges, is drawn once per pixel; at low
+/// quality it is drawn straight into the window. Buffers are reused, so a frame allocates
+/// nothing once every mesh is uploaded.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    public const int WorldSamples = 4;
-
     // raylib's RL_CULL_FACE_FRONT / _BACK. Engine front faces wind clockwise on screen, which
     // OpenGL calls back faces, so the 3D pass culls what OpenGL calls front faces.
     private const int CullGlFront = 0;
@@ -28,12 +27,14 @@ public sealed class SceneRenderer : IDisposable
     private MeshRenderer[] transparent = new MeshRenderer[64];
     private float[] depths = new float[64];
 
-    public SceneRenderer(MeshCache meshes, LitShader shader, Log log)
+    /// <param name="worldSamples">Samples of the world's target; 0 draws the world straight into the window.</param>
+    public SceneRenderer(MeshCache meshes, LitShader shader, Log log, int worldSamples)
     {
         this.meshes = meshes;
         this.shader = shader;
         this.log = log;
-        if (GlFunctions.Load()) world = new MultisampleTarget(WorldSamples);
+        if (worldSamples <= 0) return;
+        if (GlFunctions.Load()) world = new MultisampleTarget(worldSamples);
         else log.Warning("OpenGL framebuffer calls are missing; the world is drawn without anti-aliasing");
     }
 
@@ -185,7 +186,7 @@ public sealed class SceneRenderer : IDisposable
     {
         if (world == null || world.Failed) return false;
         if (world.Bind(width, height)) return true;
-        log.Warning("The driver refused a " + WorldSamples + "x multisampled target; the world is drawn without anti-aliasing");
+        log.Warning("The driver refused a " + world.Samples + "x multisampled target; the world is drawn without anti-aliasing");
         return false;
     }
 

@@ -40,6 +40,9 @@ public sealed class AnimationCurve
         var b = keys[i];
         float dt = b.Time - a.Time;
         if (dt <= 0f) return b.Value;
+        // A flat stretch holds its value exactly (the blend weights' rounding would let it wobble
+        // by a last bit, and a held pose would then be written again every frame).
+        if (a.Value == b.Value && a.OutTangent == 0f && b.InTangent == 0f) return a.Value;
         float t = (time - a.Time) / dt;
         float t2 = t * t, t3 = t2 * t;
         float h00 = 2 * t3 - 3 * t2 + 1;

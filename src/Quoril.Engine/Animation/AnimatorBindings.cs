@@ -188,11 +188,19 @@ internal sealed class AnimatorBindings
     {
         switch (g.Kind)
         {
-            case GroupKind.Position: g.Transform!.LocalPosition = Merge(s, g.Transform.LocalPosition); break;
+            // A transform written with the value it holds would still mark everything below it
+            // stale (world matrices, collider shapes, layouts), so a pose that holds is not written.
+            case GroupKind.Position or GroupKind.Scale: WriteVector(g.Transform!, g.Kind == GroupKind.Scale, s); break;
             // Rotation is rebuilt from Euler angles; channels not animated keep their rest angle,
             // since reading Euler angles back from a quaternion may flip them.
-            case GroupKind.Rotation: g.Transform!.LocalRotation = Rotation.Euler(Merge(s, new Vector3(g.Rest.X, g.Rest.Y, g.Rest.Z))); break;
-            case GroupKind.Scale: g.Transform!.LocalScale = Merge(s, g.Transform.LocalScale); break;
+            case GroupKind.Rotation:
+                {
+                    var t = g.Transform!;
+                    var q = Rotation.Euler(Merge(s, new Vector3(g.Rest.X, g.Rest.Y, g.Rest.Z)));
+                    // The setter stores the normalised quaternion: compared as it would be stored.
+                    if (Quaternion.Normalize(q) != t.LocalRotation) t.LocalRotation = q;
+                    break;
+                }
             case GroupKind.Color:
                 var c = g.Color!.AnimatedColor;
                 g.Color.AnimatedColor = new Color(
@@ -202,6 +210,15 @@ internal sealed class AnimatorBindings
             case GroupKind.Opacity: g.Opacity!.AnimatedOpacity = output[s]; break;
             case GroupKind.Float: g.Float!.SetAnimatedFloat(g.NameHash, output[s]); break;
         }
+    }
+
+    private void WriteVector(Transform t, bool scale, int s)
+    {
+        var now = scale ? t.LocalScale : t.LocalPosition;
+        var v = Merge(s, now);
+        if (v == now) return;
+        if (scale) t.LocalScale = v;
+        else t.LocalPosition = v;
     }
 
     private Vector3 Merge(int s, Vector3 current) => new(

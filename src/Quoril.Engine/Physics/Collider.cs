@@ -18,6 +18,8 @@ public abstract class Collider : Component
     internal WorldShape shape;
     internal Rigidbody? body;
     internal bool registered;
+    /// <summary>Place in the broadphase's order (-1 when kept apart as a long one).</summary>
+    internal int broadSlot = -1;
     private Vector3 center;
     private int builtTransformVersion = -1;
     private int paramVersion;

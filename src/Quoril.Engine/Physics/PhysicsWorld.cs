@@ -56,6 +56,9 @@ public sealed class PhysicsWorld
     /// <summary>Steps simulated so far.</summary>
     public long StepCount { get; private set; }
 
+    /// <summary>Wall time spent in the physics steps so far (callbacks left out), in <see cref="System.Diagnostics.Stopwatch"/> ticks: what a profiler or bench reads.</summary>
+    public long StepTicks { get; private set; }
+
     internal List<Collider> ColliderList => colliders;
     internal CollisionFilter Filter { get; } = new();
     internal TriggerTracker Triggers { get; }
@@ -204,11 +207,12 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Re-links colliders to the nearest body up their hierarchy when anything changed.</summary>
+    /// <summary>An object moved to another parent: its colliders may belong to another body now.</summary>
+    internal void HierarchyChanged() => structureDirty = true;
+
+    /// <summary>Re-links colliders to the nearest body up their hierarchy after bodies, colliders or parents changed.</summary>
     private void RefreshStructure()
     {
-        for (int i = 0; i < colliders.Count && !structureDirty; i++)
-            if (colliders[i].FindBody() != colliders[i].body) structureDirty = true;
         if (!structureDirty) return;
         structureDirty = false;
         for (int i = 0; i < bodies.Count; i++) bodies[i].colliders.Clear();
@@ -226,6 +230,7 @@ public sealed class PhysicsWorld
     /// <summary>Advances every body by one fixed step.</summary>
     internal void Simulate(float dt)
     {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         StepCount++;
         RefreshStructure();
         movedKinematic.Clear();
@@ -253,12 +258,13 @@ public sealed class PhysicsWorld
             else discrete.Step(b, dt);
             UpdateSleep(b);
             b.lastPosition = b.Transform.Position;
-            Broad.Resort();
+            Broad.Moved(b.colliders);
         }
         Triggers.EndStep(events);
         CarrySleepingContacts();
         (touching, touchedNow) = (touchedNow, touching);
         touchedNow.Clear();
+        StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
     }
 
     /// <summary>
@@ -328,7 +334,7 @@ public sealed class PhysicsWorld
             else t.Position += (b.moveTarget - t.Position) * b.PositionMask;
         }
         for (int i = 0; i < b.colliders.Count; i++) b.colliders[i].EnsureShape();
-        Broad.Resort();
+        Broad.Moved(b.colliders);
     }
 
     private void Integrate(Rigidbody b, float dt)

@@ -8,7 +8,7 @@ namespace Quoril.Engine;
 /// </summary>
 public sealed class Sequence
 {
-    internal readonly Stack<IEnumerator> Stack = new();
+    internal RoutineStack Stack;
     internal Sequence? WaitingFor;
     internal WaitCondition? Condition;
     internal double ResumeGameTime = double.NegativeInfinity;

@@ -4,11 +4,12 @@ namespace Quoril.Engine;
 
 /// <summary>
 /// The retained UI: the active canvases, the input module and the draw list. Each frame, before
-/// the frame updates, <see cref="ProcessInput"/> finds the graphic under the primary pointer
-/// (through the camera ray for world-space canvases), dispatches presses, drags, releases,
-/// clicks, the mouse wheel and the focused control's submit key. The host calls
-/// <see cref="BuildDrawList"/> after the frame to draw. Both walk the active UI trees once;
-/// neither allocates in the steady state.
+/// the frame updates, <see cref="ProcessInput"/> dispatches presses, drags, releases, clicks, the
+/// mouse wheel and the focused control's submit key to the graphic under the primary pointer
+/// (found through the camera ray for world-space canvases). The host calls
+/// <see cref="BuildDrawList"/> after the frame to draw. Each walks the active UI trees once, the
+/// input only in a frame that presses, releases or scrolls, or when the game asks what is under
+/// the pointer; neither allocates in the steady state.
 /// </summary>
 public sealed class UiSystem
 {
@@ -38,8 +39,32 @@ public sealed class UiSystem
     /// <summary>Grows when the measurer changes, so labels lay themselves out again.</summary>
     public int MeasurerStamp { get; private set; }
 
-    /// <summary>The topmost graphic under the primary pointer at the start of this frame, or none.</summary>
-    public Graphic? CurrentHitGraphic { get; private set; }
+    private Graphic? hitGraphic;
+    private bool hitKnown;
+    private Vector2 hitPointer;
+
+    /// <summary>
+    /// The topmost graphic under the primary pointer where it was at the start of this frame, or
+    /// none. Found when a press, release or scroll needs it, else at the first ask in the frame
+    /// (one walk of the active UI trees, as the interface stands then), then kept for the frame.
+    /// </summary>
+    public Graphic? CurrentHitGraphic
+    {
+        get
+        {
+            if (!hitKnown)
+            {
+                hitKnown = true;
+                hitGraphic = null;
+                if (canvases.Count > 0)
+                {
+                    pass.Collect(canvases);
+                    hitGraphic = pass.HitTest(hitPointer);
+                }
+            }
+            return hitGraphic;
+        }
+    }
 
     /// <summary>The object under the primary pointer at the start of this frame, or none.</summary>
     public GameObject? CurrentHit => CurrentHitGraphic?.GameObject;
@@ -111,9 +136,11 @@ public sealed class UiSystem
     {
         var input = engine.Input;
         Vector2 pointer = input.PointerPosition;
-        pass.Collect(canvases);
-        var hit = pass.HitTest(pointer);
-        CurrentHitGraphic = hit;
+        hitPointer = pointer;
+        hitKnown = false;
+        // A held or idle pointer dispatches nothing that depends on what lies under it.
+        bool dispatches = input.PointerPressed || input.PointerReleased || input.ScrollDelta != 0f;
+        var hit = dispatches ? CurrentHitGraphic : null;
 
         if (input.PointerPressed) PointerPressed(hit, pointer);
         else if (input.PointerHeld) PointerHeld(pointer);

@@ -96,7 +96,9 @@ public sealed partial class Puck
             return;
         }
         int needed = Config.missesBeforeBombDrop;
-        if (needed <= 0) return;
+        // A disc no side threw (neutral after a dodge-ball hit, or never thrown) is nobody's miss:
+        // there is no side to help.
+        if (needed <= 0 || (team != TeamType.Player && team != TeamType.Opponent)) return;
         missedPerTeam.TryGetValue(team, out int misses);
         misses++;
         missedPerTeam[team] = misses;
@@ -117,13 +119,16 @@ public sealed partial class Puck
     private Vector3 lockFrom, lockVelocity, lockTarget;
     private float lockProgress;
 
-    /// <summary>Carries a caught disc to its rest point in 0.5 s, drifting on with its momentum.</summary>
+    /// <summary>
+    /// Carries a caught disc to its rest point in 0.5 s, drifting on with its momentum; the drift
+    /// stops at the walls, so the disc stays on the field in every frame of the move.
+    /// </summary>
     public void BeginLockMove(Vector3 target)
     {
         transitioning = true;
-        lockFrom = Transform.Position;
+        lockFrom = InsideWalls(Transform.Position);
         lockVelocity = body?.Velocity ?? Vector3.Zero;
-        lockTarget = target;
+        lockTarget = InsideWalls(target);
         lockProgress = 0f;
     }
 
@@ -132,9 +137,20 @@ public sealed partial class Puck
         if (!transitioning) return;
         float dt = Time.DeltaTime;
         lockProgress += 2f * dt;
-        lockFrom += lockVelocity * dt;
-        Place(lockFrom + (lockTarget - lockFrom) * catchCurve.Evaluate(lockProgress));
+        DriftInsideWalls(dt);
+        Place(InsideWalls(lockFrom + (lockTarget - lockFrom) * catchCurve.Evaluate(lockProgress)));
         if (lockProgress >= 1f) transitioning = false;
+    }
+
+    // A caught disc is held, not bouncing: its remembered momentum runs out against a wall and goes
+    // on only along it. Both ends of the move then lie on the field, and so does every point between.
+    private void DriftInsideWalls(float dt)
+    {
+        var drifted = lockFrom + lockVelocity * dt;
+        var inside = InsideWalls(drifted);
+        if (inside.X != drifted.X) lockVelocity.X = 0f;
+        if (inside.Z != drifted.Z) lockVelocity.Z = 0f;
+        lockFrom = inside;
     }
 
     /// <summary>How far from its thrower a thrown disc collides with the thrower again.</summary>

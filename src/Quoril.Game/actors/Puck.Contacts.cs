@@ -143,8 +143,10 @@ public sealed partial class Puck
         if (template != null)
             for (int i = 0; i < amount; i++)
             {
-                var go = Engine.Instantiate(template, p, Rotation.Yaw(Random.Range(0, 359)));
-                var coin = go.GetComponent<Coin>();
+                var rotation = Rotation.Yaw(Random.Range(0, 359));
+                var coin = ObjectPooling.IsPresent
+                    ? ObjectPooling.Instance!.TakeFieldCoin(template, p, rotation)
+                    : Engine.Instantiate(template, p, rotation).GetComponent<Coin>();
                 if (coin?.body != null)
                     coin.body.Velocity = Random.OnUnitSphere() * Random.Range(1f, 2f) + new Vector3(0f, Random.Range(2, 3), 0f);
                 coin?.Collect(value);

@@ -105,7 +105,10 @@ public sealed partial class Puck : Component
         return null;
     }
 
-    /// <summary>Once a second: a disc beyond 20 units of the centre loses the match (only during play).</summary>
+    /// <summary>
+    /// Once a second: a disc beyond 20 units of the centre loses the match (only during play). An
+    /// extra disc of a power-up is only taken away: losing it costs the player nothing.
+    /// </summary>
     public IEnumerator CheckIfTooFar()
     {
         // One wait object for the whole watch: the check runs for the scene's life.
@@ -114,7 +117,13 @@ public sealed partial class Puck : Component
             yield return TooFarCheckInterval;
             if (!IsAlive) yield break;
             var p = Transform.Position;
-            if (MathF.Sqrt(p.X * p.X + p.Z * p.Z) > TOO_FAR_DISTANCE && The.gameLogic.Alive()) The.gameLogic!.GameOver();
+            if (MathF.Sqrt(p.X * p.X + p.Z * p.Z) <= TOO_FAR_DISTANCE) continue;
+            if (tripleDiscPowerupRef != null)
+            {
+                tripleDiscPowerupRef.RemoveDisc(this, true);
+                yield break;
+            }
+            if (The.gameLogic.Alive()) The.gameLogic!.GameOver();
         }
     }
 

@@ -125,6 +125,7 @@ public sealed class AutoplayBot
                 engine.Log.Info("Autoplay: level lost at frame " + engine.Time.FrameCount);
             }
         }
+        if (sawState) LuckyBoxPlay.Observe(engine, state, lastState, Score);
         sawState = true;
         lastState = state;
     }
@@ -168,6 +169,13 @@ public sealed class AutoplayBot
         if (!hand.Held)
         {
             heldInMenu = 0;
+            // A stored lucky box ready to open comes before play (once it has dropped in).
+            if (buttons.Begin(LuckyBoxPlay.ReadyStoredBox()))
+            {
+                clickingEndScreen = false;
+                return;
+            }
+            if (LuckyBoxPlay.ReadyStoredBoxComing()) return;
             TryGrip();
             return;
         }

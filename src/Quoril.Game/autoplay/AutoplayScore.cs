@@ -9,6 +9,9 @@ public sealed class AutoplayScore
     /// <summary>Attempts that reached the game-over screen.</summary>
     public int levelsLost;
 
+    /// <summary>Lucky boxes opened.</summary>
+    public int boxesOpened;
+
     /// <summary>Throws released.</summary>
     public int throws;
 

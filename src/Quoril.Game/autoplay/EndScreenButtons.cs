@@ -4,7 +4,8 @@ namespace Quoril.Game;
 
 /// <summary>
 /// Which button a player presses to get on from a screen that stops play: try again or continue
-/// after a loss, continue after a win, decline the rating prompt, and back out of anything else.
+/// after a loss, continue after a win, decline the rating prompt, open the lucky box, and back out
+/// of anything else.
 /// Only buttons a person could see and press count.
 /// </summary>
 public static class EndScreenButtons
@@ -13,6 +14,7 @@ public static class EndScreenButtons
     {
         GameLogic.GameState.GameOver => GameOver(MenuScreen.GetMenuScreen<GameOverScreen>()),
         GameLogic.GameState.LevelComplete => LevelComplete(),
+        GameLogic.GameState.LuckyBox or GameLogic.GameState.LuckyBoxOpened => LuckyBoxPlay.Pick(),
         _ => Back(MenuScreen.currentMenu),
     };
 

@@ -7,8 +7,10 @@ namespace Quoril.Game;
 /// Picks a throw the way a player eyes the field: at each enemy block still standing, straight
 /// or off either side wall, a path whose first solid thing is an enemy block, keeping farthest
 /// from the opponents' hands. The line of sight is checked against what stands on the field
-/// (blocks, walls, obstacles, portals) with a sweep the size of the disc; throws that just failed are
-/// put to the back, as a person tries something else. Looks only at what is on screen.
+/// (blocks, walls, obstacles, portals) with a sweep the size of the disc. A throw that broke nothing
+/// sinks the further the more often it missed, as a person tries something else; when no block is
+/// in clear sight, fresh angles across the whole field are tried as well, each a little off the
+/// last try of its kind, so the same misses never come round for ever. Looks only at what is on screen.
 /// </summary>
 public sealed class ShotPlanner
 {
@@ -19,6 +21,18 @@ public sealed class ShotPlanner
     private const float FAILED_PENALTY = 1.5f;
     private const float BLIND_PENALTY = 10f;
     private const int MAX_BOUNCES = 2;
+    // Bounces a fresh angle is followed through, off anything solid.
+    private const int MAX_BANKS = 3;
+
+    // Fresh angles, as yaws off straight ahead: a fan of slots over the forward half of the field.
+    private const int FAN_SLOTS = 24;
+    private const float FAN_HALF_ANGLE = 70f;
+    // A fresh angle is a wilder bet than a bounce aimed at a block…
+    private const float FAN_PENALTY = 0.5f;
+    // …but the aimed bets lose their appeal with every blind throw that missed.
+    private const float BLIND_MISS_PENALTY = 0.5f;
+    // Each retry of a slot lands elsewhere in it (by the golden ratio), so no angle is thrown twice.
+    private const float GOLDEN = 0.618034f;
 
     // Where on a block to aim, across its width: the middle, then either side.
     private static readonly float[] Offsets = { 0f, -0.3f, 0.3f };
@@ -27,11 +41,13 @@ public sealed class ShotPlanner
 
     private readonly RaycastHit[] hits = new RaycastHit[16];
 
-    // The last throws that hit nothing of the enemy's, as (block, way) keys.
-    private readonly int[] failed = new int[6];
-    private int failedCount;
+    // What missed at this formation: fan slots first, then (block, side, way) keys.
+    private readonly ThrowMemory memory = new();
     private int chosenKey = -1;
+    private bool chosenBlind;
     private float lastDistance;
+    private Vector2 lastNormal;
+    private Collider? lastCollider;
 
     /// <summary>The chosen throw's direction in the floor plane.</summary>
     public Vector2 Direction { get; private set; }
@@ -49,13 +65,11 @@ public sealed class ShotPlanner
     public void LastThrowMissed()
     {
         Powerups.ThrowMissed();
-        if (chosenKey < 0) return;
-        failed[failedCount % failed.Length] = chosenKey;
-        failedCount++;
+        memory.Missed(chosenKey, chosenBlind);
     }
 
-    /// <summary>A throw did damage: every way is worth trying again.</summary>
-    public void LastThrowHit() => failedCount = 0;
+    /// <summary>A throw did damage: its way comes first again, and the other misses count half.</summary>
+    public void LastThrowHit() => memory.Hit(chosenKey);
 
     /// <summary>
     /// Plans a throw from the disc at <paramref name="disc"/>; false while no enemy block stands
@@ -67,10 +81,12 @@ public sealed class ShotPlanner
     {
         var blocks = EnemyBlocks();
         if (blocks == null) return false;
+        memory.Facing(blocks);
         var list = blocks.allBlocks;
         for (int i = 0; i < list.Count; i++)
             // A block still rising with its stage is not there to be hit yet.
             if (Standing(list[i]) && list[i].Transform.Position.Y < -0.05f) return false;
+        chosenKey = -1;
         float best = float.NegativeInfinity;
         for (int side = 0; side < Offsets.Length && best < BLIND_PENALTY * -0.5f; side++)
         {
@@ -79,17 +95,55 @@ public sealed class ShotPlanner
                 if (!Standing(list[i])) continue;
                 var target = FieldGeometry.Flat(list[i].Transform.Position) + new Vector2(Offsets[side], 0f);
                 for (int way = -MAX_BOUNCES; way <= MAX_BOUNCES; way++)
-                    Consider(engine, disc, target, ((i * Offsets.Length + side) * 5) + way + MAX_BOUNCES, way, pinnedZ, ref best);
+                    Consider(engine, disc, target, FAN_SLOTS + ((i * Offsets.Length + side) * 5) + way + MAX_BOUNCES, way, pinnedZ, ref best);
             }
         }
+        if (best < BLIND_PENALTY * -0.5f)
+            for (int slot = 0; slot < FAN_SLOTS; slot++) ConsiderAngle(engine, disc, slot, pinnedZ, ref best);
         if (best > float.NegativeInfinity && Powerups.Aim(engine, disc, pinnedZ, out var dir, out var spot, out var at))
         {
             Direction = dir;
             PawnSpot = spot;
             Target = at;
             chosenKey = -1;
+            chosenBlind = false;
         }
         return best > float.NegativeInfinity;
+    }
+
+    // A fresh angle with no block in sight at its end: a bet on what the disc meets on the way.
+    private void ConsiderAngle(GameEngine engine, Vector2 disc, int slot, float? pinnedZ, ref float best)
+    {
+        float place = (0.5f + memory.Tries(slot) * GOLDEN) % 1f;
+        float yaw = (-FAN_HALF_ANGLE + (slot + place) * (2f * FAN_HALF_ANGLE / FAN_SLOTS)) * (MathF.PI / 180f);
+        var dir = new Vector2(MathF.Sin(yaw), MathF.Cos(yaw));
+        if (dir.Y < MIN_FORWARD || !PawnSpotFor(disc, dir, pinnedZ, out var spot)) return;
+        float length = (Arena.HALF_LENGTH - disc.Y) / dir.Y;
+        float score = Clearance(disc, dir, length) - 0.05f * length - FAN_PENALTY - FAILED_PENALTY * memory.Misses(slot);
+        // Off whatever stands in the way (an obstacle, a wall), an enemy block may still be in sight.
+        bool blind = !BankReachesEnemy(engine, disc, dir);
+        if (blind) score -= BLIND_PENALTY;
+        if (score <= best) return;
+        chosenBlind = blind;
+        best = score;
+        Direction = dir;
+        PawnSpot = spot;
+        Target = disc + dir * length;
+        chosenKey = slot;
+    }
+
+    // How far the path keeps from the opponents' hands, up to a cap.
+    private static float Clearance(Vector2 disc, Vector2 dir, float length)
+    {
+        float clearance = CLEARANCE_CAP;
+        var opponents = The.opponents;
+        for (int i = 0; i < opponents.Count; i++)
+        {
+            var o = opponents[i];
+            if (!o.Alive() || !o.alive || !o.GameObject.ActiveInHierarchy) continue;
+            clearance = MathF.Min(clearance, PathDistance(FieldGeometry.Flat(o.Transform.Position), disc, dir, length));
+        }
+        return clearance;
     }
 
     /// <summary>Standing enemy pieces, as a player counts what is left.</summary>
@@ -126,32 +180,16 @@ public sealed class ShotPlanner
         if (!PawnSpotFor(disc, dir, pinnedZ, out var spot)) return;
         float length = toAim.Length();
         bool clear = SeesEnemyBlock(engine, disc, dir, length);
-        float clearance = CLEARANCE_CAP;
-        var opponents = The.opponents;
-        for (int i = 0; i < opponents.Count; i++)
-        {
-            var o = opponents[i];
-            if (!o.Alive() || !o.alive || !o.GameObject.ActiveInHierarchy) continue;
-            clearance = MathF.Min(clearance, PathDistance(FieldGeometry.Flat(o.Transform.Position), disc, dir, length));
-        }
-        float score = clearance - 0.05f * length - 0.3f * Math.Abs(way);
-        if (Failed(key)) score -= FAILED_PENALTY;
+        float score = Clearance(disc, dir, length) - 0.05f * length - 0.3f * Math.Abs(way) - FAILED_PENALTY * memory.Misses(key);
         // Without a clear sight of an enemy block the throw is only a bet on the bounces.
-        if (!clear) score -= BLIND_PENALTY;
+        if (!clear) score -= BLIND_PENALTY + BLIND_MISS_PENALTY * memory.BlindMisses;
         if (score <= best) return;
+        chosenBlind = !clear;
         best = score;
         Direction = dir;
         PawnSpot = spot;
         Target = target;
         chosenKey = key;
-    }
-
-    private bool Failed(int key)
-    {
-        int n = Math.Min(failedCount, failed.Length);
-        for (int i = 0; i < n; i++)
-            if (failed[i] == key) return true;
-        return false;
     }
 
     // Walks the path leg by leg between the side walls: each leg must reach its wall untouched,
@@ -174,6 +212,24 @@ public sealed class ShotPlanner
         return false;
     }
 
+    // Follows the disc off every solid thing it meets, a mirror bounce each, until an enemy block
+    // comes first; a portal or a path turning back towards the thrower ends the look.
+    private bool BankReachesEnemy(GameEngine engine, Vector2 disc, Vector2 dir)
+    {
+        const float reach = 4f * Arena.HALF_LENGTH;
+        var from = disc;
+        for (int leg = 0; leg <= MAX_BANKS; leg++)
+        {
+            if (FirstHitIsEnemy(engine, new Vector3(from.X, SIGHT_HEIGHT, from.Y), dir, reach, out bool hitSomething)) return true;
+            if (!hitSomething || lastCollider!.IsTrigger || lastNormal.LengthSquared() < 1e-6f) return false;
+            var n = Vector2.Normalize(lastNormal);
+            from += dir * lastDistance + n * 0.02f;
+            dir = Vector2.Normalize(dir - 2f * Vector2.Dot(dir, n) * n);
+            if (dir.Y < 0f) return false;
+        }
+        return false;
+    }
+
     private bool FirstHitIsEnemy(GameEngine engine, Vector3 from, Vector2 dir, float distance, out bool hitSomething)
     {
         // Portals are seen too: a path in through a portal's face goes somewhere else.
@@ -189,9 +245,11 @@ public sealed class ShotPlanner
             if (c.IsTrigger && (c.GetComponent<Portal>() is not { } portal || !portal.TakesDiscMoving(velocity))) continue;
             nearest = hits[i].Distance;
             first = c;
+            lastNormal = new Vector2(hits[i].Normal.X, hits[i].Normal.Z);
         }
         hitSomething = first != null;
         lastDistance = nearest;
+        lastCollider = first;
         if (first == null) return false;
         var block = first.GetComponentInParent<Block>();
         return block != null && block.team == TeamType.Opponent && !block.broken;

@@ -51,6 +51,7 @@ public sealed partial class Block : Component
     public Animator? notEnoughCoins;
     public MeshRenderer[] renderers = Array.Empty<MeshRenderer>();
     public readonly List<BlockPiece> pieces = new();
+    private readonly List<BlockPiece> sparePieces = new();
     public int maxHealth = 1;
     public float lastHitTime = float.NegativeInfinity;
     public Vector3 oldPosition;
@@ -97,19 +98,25 @@ public sealed partial class Block : Component
         }
     }
 
+    // Pieces taken down wait inactive for the block's next stack, so a stage that sets its blocks
+    // up again builds no new pieces.
     private void ClearPieces()
     {
-        for (int i = 0; i < pieces.Count; i++) Engine.Destroy(pieces[i].GameObject);
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            pieces[i].GameObject.SetActive(false);
+            sparePieces.Add(pieces[i]);
+        }
         pieces.Clear();
         colliders.Clear();
     }
 
-    /// <summary>Stacks one more piece on top of the previous one.</summary>
+    /// <summary>Stacks one more piece on top of the previous one (a spare one when the block has one).</summary>
     public void AddPiece(int pieceId)
     {
         if (blockPieceTemplate == null) return;
         var parent = normalContent ?? Transform;
-        var piece = Engine.Instantiate(blockPieceTemplate, parent).GetComponent<BlockPiece>();
+        var piece = TakeSparePiece(parent) ?? Engine.Instantiate(blockPieceTemplate, parent).GetComponent<BlockPiece>();
         if (piece == null) return;
         piece.GameObject.SetActive(true);
         piece.index = pieceId;
@@ -119,6 +126,19 @@ public sealed partial class Block : Component
         var t = piece.Transform;
         for (int i = 0; i < t.ChildCount; i++)
             if (t.GetChild(i).GameObject.GetComponent<Collider>() is { } c) colliders.Add(c);
+    }
+
+    private BlockPiece? TakeSparePiece(Transform parent)
+    {
+        while (sparePieces.Count > 0)
+        {
+            var piece = sparePieces[^1];
+            sparePieces.RemoveAt(sparePieces.Count - 1);
+            if (!piece.IsAlive || piece.Transform.Parent != parent) continue;
+            piece.ResetForReuse();
+            return piece;
+        }
+        return null;
     }
 
     /// <summary>One point of damage, at most once per 0.1 s; true when the hit was accepted (neutral and broken blocks accept and lose nothing).</summary>

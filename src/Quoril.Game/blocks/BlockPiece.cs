@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quoril.Engine;
 
 namespace Quoril.Game;
@@ -15,6 +16,26 @@ public sealed class BlockPiece : Component
     /// <summary>Position in the stack, 0 at the bottom.</summary>
     public int index;
     public Material? basicMaterial;
+
+    private Vector3 builtPosition, builtScale;
+    private Quaternion builtRotation;
+
+    // The placement the template gave it, which a reused piece starts from again.
+    protected override void OnCreate()
+    {
+        builtPosition = Transform.LocalPosition;
+        builtRotation = Transform.LocalRotation;
+        builtScale = Transform.LocalScale;
+    }
+
+    /// <summary>Back to the state a freshly built piece is in: its own look and the template's placement.</summary>
+    internal void ResetForReuse()
+    {
+        if (isPlaceHolder) DisableGhostState();
+        Transform.LocalPosition = builtPosition;
+        Transform.LocalRotation = builtRotation;
+        Transform.LocalScale = builtScale;
+    }
 
     /// <summary>Shows the piece in the ghost look of a repair preview.</summary>
     public void SetGhostState()

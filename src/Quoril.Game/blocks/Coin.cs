@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Quoril.Engine;
 
 namespace Quoril.Game;
@@ -11,7 +12,32 @@ public sealed class Coin : Component
     public AnimationCurve stopCurve = AnimationCurve.Smooth();
     public AnimationCurve moveCurve = AnimationCurve.Smooth();
 
-    protected override void OnCreate() => body ??= GetComponent<Rigidbody>();
+    private Vector3 builtScale;
+    private float builtDrag;
+
+    protected override void OnCreate()
+    {
+        body ??= GetComponent<Rigidbody>();
+        builtScale = Transform.LocalScale;
+        builtDrag = body?.Drag ?? 0f;
+    }
+
+    /// <summary>True once the coin reached the counter and hid itself: free to be spilled again.</summary>
+    public bool IsCollected => IsAlive && !GameObject.ActiveSelf;
+
+    /// <summary>Makes a collected coin a fresh one at a place: its built size and drag, at rest, active.</summary>
+    public void Respawn(Vector3 position, Quaternion rotation)
+    {
+        Transform.SetPositionAndRotation(position, rotation);
+        Transform.LocalScale = builtScale;
+        if (body != null)
+        {
+            body.Drag = builtDrag;
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+        GameObject.SetActive(true);
+    }
 
     protected override void OnPhysicsStep() =>
         Transform.Rotation = Rotation.Yaw(rotationSpeed * Time.FixedDeltaTime) * Transform.Rotation;

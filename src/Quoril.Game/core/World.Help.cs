@@ -118,7 +118,7 @@ public sealed partial class World
             for (int i = 0; i < storedLuckyBoxes.Count; i++)
             {
                 var box = storedLuckyBoxes[i];
-                if (!box.Alive() || !box.readyToOpen || !box.GameObject.ActiveInHierarchy) continue;
+                if (!box.Alive() || !box.readyToOpen || !box.active || !box.GameObject.ActiveInHierarchy) continue;
                 box.Hop();
                 yield return LuckyBoxHopGap;
             }

@@ -46,6 +46,15 @@ public sealed partial class World : Component
 
     public List<StorableLuckyBox> storedLuckyBoxes = new();
 
+    /// <summary>The box offered after a won level; hidden until the lucky box screen drops it in.</summary>
+    public LuckyBox? luckyBox;
+
+    /// <summary>The box being handled: the level-end box, or the stored box the player pressed.</summary>
+    public LuckyBox? currentLuckyBox;
+
+    /// <summary>Shows what the box being opened contained.</summary>
+    public Reward? reward;
+
     /// <summary>Power-ups lying in the world.</summary>
     public List<Powerup> powerupsInWorld = new();
 
@@ -54,7 +63,13 @@ public sealed partial class World : Component
 
     public BlockFormation? playerBlockFormation;
 
-    protected override void OnCreate() => The.world = this;
+    protected override void OnCreate()
+    {
+        The.world = this;
+        if (luckyBox != null) luckyBox.GameObject.SetActive(false);
+        if (reward != null) reward.GameObject.SetActive(false);
+        currentLuckyBox = luckyBox;
+    }
 
     protected override void OnFirstFrame()
     {

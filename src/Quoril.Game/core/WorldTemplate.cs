@@ -7,11 +7,14 @@ namespace Quoril.Game;
 /// The world object of the game scene: the holder of the player's formation and the holder of
 /// every stage's formation (both at the arena's origin; formations are authored as they stand
 /// on the opponents' half, and the player's is turned round to face them), and the stage caption
-/// under the interface, below the fade.
+/// under the interface, below the fade; the level-end lucky box and the reward object, both hidden.
 /// </summary>
 public static class WorldTemplate
 {
     public const string NAME = "World";
+
+    /// <summary>Where the level-end box stands: on the opponents' half, its middle at the crate's half height.</summary>
+    public static readonly Vector3 LevelEndBoxSpot = new(0f, LuckyBoxTemplates.SIZE * 0.5f, 1f);
 
     /// <summary>Builds the world; its stage caption goes under <paramref name="ui"/>, the game interface, when there is one.</summary>
     public static World Build(GameEngine engine, Transform? ui)
@@ -19,10 +22,15 @@ public static class WorldTemplate
         var root = new GameObject(engine, NAME);
         var formations = new GameObject(engine, "FormationHolder", root.Transform).Transform;
         var stages = new GameObject(engine, "StagesHolder", root.Transform).Transform;
+        var templates = The.resources.Alive() ? The.resources!.templates : null;
+        var box = engine.Instantiate(templates?.luckyBox ?? LuckyBoxTemplates.LevelEnd, LevelEndBoxSpot, Quaternion.Identity, root.Transform);
+        var reward = engine.Instantiate(RewardTemplates.Reward, root.Transform);
         var world = root.AddComponent<World>(w =>
         {
             w.formationHolder = formations;
             w.stagesHolder = stages;
+            w.luckyBox = box.GetComponent<LuckyBox>();
+            w.reward = reward.GetComponent<Reward>();
         });
         if (ui != null) BuildCaption(world, ui);
         return world;

@@ -31,8 +31,8 @@ public sealed class LocalNotifications : INotifications
         engine.Scenes.SceneLoaded += _ => { if (pending.Count > 0) overlay.Ensure(); };
     }
 
-    /// <summary>The clock due times are read against; universal time unless a test sets its own.</summary>
-    public Func<DateTime> clock { get; set; } = static () => DateTime.UtcNow;
+    /// <summary>The clock due times are read against; the game's clock unless a test sets its own.</summary>
+    public Func<DateTime> clock { get; set; } = static () => Platform.Now;
 
     public string FilePath => engine.Storage.PathOf(FileName);
 

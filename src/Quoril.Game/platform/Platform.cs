@@ -33,6 +33,12 @@ public static class Platform
     public static IHaptics? haptics;
     public static IBrowser? browser;
 
+    /// <summary>The wall clock; the real one unless a test sets its own.</summary>
+    public static IClock clock = SystemClock.Instance;
+
+    /// <summary>The current time of <see cref="clock"/>, in universal time.</summary>
+    public static DateTime Now => clock.UtcNow;
+
     /// <summary>The bound engine; throws when nothing has been bound yet.</summary>
     public static GameEngine Engine => engine ?? throw new InvalidOperationException("No engine is bound to the game's platform yet");
 
@@ -58,6 +64,7 @@ public static class Platform
     {
         StopServices();
         engine = boundEngine;
+        clock = SystemClock.Instance;
         remoteSettings = settings ?? new LocalRemoteSettings(boundEngine);
         var launcher = ProcessLauncher.System;
         var overlay = new PlatformOverlayHost(boundEngine);
@@ -88,6 +95,7 @@ public static class Platform
         notifications = null;
         haptics = null;
         browser = null;
+        clock = SystemClock.Instance;
     }
 
     // The crash reporter listens process-wide; a rebind must not leave the old one listening.

@@ -32,6 +32,7 @@ public sealed partial class ObjectPooling : Component
     public List<PooledObject>? availableObjects;
 
     private readonly List<PendingReturn> pendingReturns = new();
+    private readonly List<(ObjectTemplate template, Coin coin)> fieldCoins = new();
 
     /// <summary>
     /// Effects to build ahead at the pool's start, with how many of each may play at once: their
@@ -124,9 +125,10 @@ public sealed partial class ObjectPooling : Component
     }
 
     // An idle carrier that last hosted the same template shows it again without building a new
-    // instance; failing that, one that hosts nothing yet, so another template's instance is kept
-    // for its next use rather than destroyed and built again.
-    private GameEffectPooledObject? TakeHosting(ObjectTemplate template)
+    // instance; failing that, one that hosts nothing yet; failing that, a new carrier. Another
+    // template's instance is never destroyed to make room, so each effect keeps as many instances
+    // as it ever played at once and, once they exist, playing it allocates nothing.
+    private GameEffectPooledObject TakeHosting(ObjectTemplate template)
     {
         EnsureStarted();
         var idle = availableObjects!;
@@ -137,7 +139,12 @@ public sealed partial class ObjectPooling : Component
             if (carrier.Hosts(template)) return TakeAt(i);
             if (empty < 0 && carrier.TemplateInstance == null) empty = i;
         }
-        return empty >= 0 ? TakeAt(empty) : null;
+        if (empty < 0)
+        {
+            CreateCarrier<GameEffectPooledObject>();
+            empty = idle.Count - 1;
+        }
+        return TakeAt(empty);
     }
 
     private GameEffectPooledObject TakeAt(int index)
@@ -178,9 +185,29 @@ public sealed partial class ObjectPooling : Component
 
     public GameEffectPooledObject GetEffectObject(ObjectTemplate effectTemplate, Vector3 position, Quaternion rotation)
     {
-        var carrier = TakeHosting(effectTemplate) ?? Take<GameEffectPooledObject>();
+        var carrier = TakeHosting(effectTemplate);
         carrier.Initialize(effectTemplate, position, rotation);
         return carrier;
+    }
+
+    /// <summary>
+    /// A field coin of a template at a place: one spilled before and collected since (coins hide
+    /// themselves at the counter) when there is one, else a new one that the pool then keeps.
+    /// None when the template has no coin.
+    /// </summary>
+    public Coin? TakeFieldCoin(ObjectTemplate template, Vector3 position, Quaternion rotation)
+    {
+        for (int i = fieldCoins.Count - 1; i >= 0; i--)
+        {
+            var (made, coin) = fieldCoins[i];
+            if (!coin.IsAlive) { fieldCoins.RemoveAt(i); continue; }
+            if (made != template || !coin.IsCollected) continue;
+            coin.Respawn(position, rotation);
+            return coin;
+        }
+        var fresh = Engine.Instantiate(template, position, rotation).GetComponent<Coin>();
+        if (fresh != null) fieldCoins.Add((template, fresh));
+        return fresh;
     }
 
     /// <summary>Deactivates a carrier and makes it idle again; a carrier already idle is left alone.</summary>

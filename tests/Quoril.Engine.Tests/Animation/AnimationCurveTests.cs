@@ -41,4 +41,12 @@ public class AnimationCurveTests
         Assert.Equal(0f, new AnimationCurve().Evaluate(5f));
         Assert.Equal(3f, new AnimationCurve(new Keyframe(1, 3)).Evaluate(-2f));
     }
+
+    // Held values come back bit for bit all along a flat stretch, so a held pose is not rewritten.
+    [Fact]
+    public void A_flat_stretch_holds_its_value_exactly()
+    {
+        var curve = AnimationCurve.Linear(0f, 0.3f, 1f, 0.3f);
+        for (int i = 0; i <= 100; i++) Assert.Equal(0.3f, curve.Evaluate(i / 100f));
+    }
 }

@@ -230,6 +230,38 @@ public sealed class AnimatorTests
         Assert.Equal(4f, go.Transform.LocalScale.X, 3);
     }
 
+    // A pose that holds leaves its transforms unmarked, so nothing below them (world matrices,
+    // collider shapes, layouts) is worked out again; a pose that moves marks them every frame.
+    [Fact]
+    public void A_held_pose_leaves_its_transforms_unchanged_and_a_moving_one_marks_them()
+    {
+        var c = new AnimatorController("Hold").AddTrigger("Go");
+        var layer = c.AddLayer("Base");
+        var held = layer.AddState("Held", new AnimationClip("Held", loop: true, length: 1f)
+            .Add("", AnimatedProperty.PositionY, new AnimationCurve(new Keyframe(0, 1)))
+            .Add("", AnimatedProperty.RotationY, new AnimationCurve(new Keyframe(0, 30)))
+            .Add("", AnimatedProperty.ScaleX, new AnimationCurve(new Keyframe(0, 2))));
+        var moving = layer.AddState("Moving", new AnimationClip("Moving", loop: true, length: 1f)
+            .Add("", AnimatedProperty.PositionY, AnimationCurve.Linear(0, 1, 1, 3)));
+        held.AddTransition(moving).WhenTrigger("Go");
+        var go = new GameObject(runner.Engine, "Box");
+        var child = new GameObject(runner.Engine, "Lid", go.Transform).Transform;
+        var anim = go.AddComponent<Animator>(x => x.Controller = c);
+        runner.Step();
+        int self = go.Transform.Version, below = child.Version;
+        runner.Step(3);
+        Assert.Equal((self, below), (go.Transform.Version, child.Version));
+        Assert.Equal(new Vector3(2f, 1f, 1f), new Vector3(go.Transform.LocalScale.X, go.Transform.LocalPosition.Y, go.Transform.LocalScale.Y));
+        Assert.Equal(30f, go.Transform.LocalEulerAngles.Y, 3);
+
+        anim.SetTrigger("Go");
+        runner.Step();
+        int moved = go.Transform.Version;
+        runner.Step();
+        Assert.True(go.Transform.Version > moved);
+        Assert.True(child.Version > below);
+    }
+
     [Fact]
     public void Blend_tree_weighs_clips_by_distance_to_the_parameters()
     {

@@ -89,6 +89,26 @@ public class SequenceTests
         Assert.False(seq.IsRunning);
     }
 
+    // Deeper than the first few levels, so the nesting outgrows its first buffer; each level
+    // waits a frame on the way in and out, and resumes where it was.
+    [Fact]
+    public void Deeply_nested_iterators_unwind_in_order()
+    {
+        var (run, host) = Setup();
+        var marks = new List<int>();
+        IEnumerator Level(int depth)
+        {
+            marks.Add(depth);
+            yield return null;
+            if (depth < 9) yield return Level(depth + 1);
+            marks.Add(-depth);
+        }
+        var seq = host.StartSequence(Level(0));
+        run.Step(30);
+        Assert.Equal(Enumerable.Range(0, 10).Concat(Enumerable.Range(0, 10).Reverse().Select(d => -d)), marks);
+        Assert.False(seq.IsRunning);
+    }
+
     [Theory]
     [InlineData("deactivate")]
     [InlineData("destroy")]

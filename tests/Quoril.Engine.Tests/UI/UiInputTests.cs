@@ -40,6 +40,40 @@ public class UiInputTests
         Assert.Equal(1, clicks[0]);
     }
 
+    // The hit is what lies where the pointer was when the frame began, in frames that only hold
+    // or hover as in those that press: it follows a held drag and a hover; a move fed for the
+    // next frame leaves it alone, and once asked it holds for the rest of the frame.
+    [Fact]
+    public void TheHitFollowsAHeldOrHoveringPointerAndKeepsToTheFramesStart()
+    {
+        var f = new UiFixture();
+        var canvas = f.ScreenCanvas();
+        var clicks = new int[1];
+        var left = f.Button(canvas.Transform, "Left", new Vector2(-300, 0), new Vector2(400, 200), clicks);
+        var right = f.Button(canvas.Transform, "Right", new Vector2(300, 0), new Vector2(400, 200), clicks);
+        var ui = f.Engine.Ui;
+
+        f.Runner.PointerDown(120, 480);
+        f.Runner.Step();
+        Assert.Same(left.GameObject, ui.CurrentHit);
+        f.Runner.PointerMove(420, 480);
+        Assert.Same(left.GameObject, ui.CurrentHit);
+        f.Runner.Step();
+        Assert.Same(right.GameObject, ui.CurrentHit);
+
+        f.Runner.PointerUp();
+        f.Runner.Step();
+        Assert.Same(right.GameObject, ui.CurrentHit);
+        right.GameObject.SetActive(false);
+        Assert.Same(right.GameObject, ui.CurrentHit);
+        f.Runner.Step();
+        Assert.Null(ui.CurrentHit);
+        f.Runner.PointerMove(270, 100);
+        f.Runner.Step();
+        Assert.False(ui.IsPointerOverUi);
+        Assert.Equal(0, clicks[0]);
+    }
+
     [Fact]
     public void HitOnAnotherLayerIsNotOverUi()
     {

@@ -62,6 +62,24 @@ public class SoundTests
                 Assert.True(Difference(takes[i].Samples, takes[j].Samples) > 0.1f, $"{name} takes {i + 1} and {j + 1} sound alike");
     }
 
+    // A request made while the workers run gets the one take that ends up cached, and the
+    // threads change no sample.
+    [Fact]
+    public void Rendering_in_the_background_gives_the_same_sounds_each_made_once()
+    {
+        var catalogue = new SoundCatalogue();
+        var work = catalogue.RenderAllInBackground(4);
+        var early = catalogue.Get("puckWallHit", 1);
+        var earlyMusic = catalogue.Music;
+        Assert.True(work.Wait(TimeSpan.FromMinutes(2)));
+        Assert.Same(early, catalogue.Get("puckWallHit", 1));
+        Assert.Same(earlyMusic, catalogue.Music);
+        Assert.Equal(Shared.Music.Samples, catalogue.Music.Samples);
+        foreach (var (name, _) in Entries)
+            for (int v = 0; v < SoundCatalogue.VariationCount(name); v++)
+                Assert.Equal(Shared.Get(name, v).Samples, catalogue.Get(name, v).Samples);
+    }
+
     [Fact]
     public void Music_is_a_stereo_loop_that_joins_without_a_seam()
     {

@@ -126,6 +126,20 @@ public class EffectsTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void With_every_idle_carrier_hosting_another_effect_a_new_carrier_is_made_and_theirs_stay_built()
+    {
+        var spark = EffectTemplate("Spark", 1f);
+        var smoke = EffectTemplate("Smoke", 1f);
+        using var scene = new PresentationScene(beforeStart: pool => pool.warmUp.Add((spark, ObjectPooling.AMOUNT_OF_PRECREATED_OBJECTS)));
+        var carrier = scene.Pool.GetEffectObject(smoke, Vector3.One);
+        Assert.True(carrier.Hosts(smoke));
+        Assert.Equal(ObjectPooling.AMOUNT_OF_PRECREATED_OBJECTS + 1, scene.Carriers("EffectObjects"));
+        Assert.Equal(ObjectPooling.AMOUNT_OF_PRECREATED_OBJECTS, scene.Idle<GameEffectPooledObject>());
+        foreach (var idle in scene.Pool.availableObjects!)
+            if (idle is GameEffectPooledObject e) Assert.True(e.Hosts(spark));
+    }
+
     [Theory]
     [InlineData(GameEffect.GarbageCollectType.AfterTime, false, true)]
     [InlineData(GameEffect.GarbageCollectType.Manually, true, false)]

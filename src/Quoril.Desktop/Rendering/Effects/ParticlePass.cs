@@ -7,7 +7,8 @@ namespace Quoril.Desktop;
 /// <summary>
 /// Draws every active particle system as camera-facing quads with a soft round sprite, tinted
 /// by the particle's colour times its material's; additive materials add light, the others
-/// blend. Depth-tested against the scene without writing depth. Allocates nothing per frame.
+/// blend. Depth-tested against the scene without writing depth. At low quality a large system
+/// shows every other particle, each grown to cover about the same area. Allocates nothing per frame.
 /// </summary>
 public sealed class ParticlePass : IFramePass, IDisposable
 {
@@ -38,24 +39,26 @@ public sealed class ParticlePass : IFramePass, IDisposable
             if (system.ParticleCount == 0) continue;
             var material = system.Material ?? defaultMaterial;
             bool additive = EffectState.BeginBlend(material);
-            DrawSystem(system.Particles, material, cam);
+            DrawSystem(system.Particles, material, cam, QualityChoice.ParticleStride(frame.Quality, system.ParticleCount));
             EffectState.EndBlend(additive);
         }
         EffectState.End();
     }
 
-    private void DrawSystem(ReadOnlySpan<Particle> particles, Quoril.Engine.Material material, CameraMatrices cam)
+    private void DrawSystem(ReadOnlySpan<Particle> particles, Quoril.Engine.Material material, CameraMatrices cam, int stride)
     {
+        // Half the particles at about the same total area: each one √stride larger.
+        float grow = stride == 1 ? 1f : MathF.Sqrt(stride);
         var tint = material.Color;
         float visibility = material.GetFloat(Quoril.Engine.Material.VisibilityProperty);
         Rlgl.SetTexture(sprite.Id);
         Rlgl.Begin((int)DrawMode.Quads);
-        for (int i = 0; i < particles.Length; i++)
+        for (int i = 0; i < particles.Length; i += stride)
         {
             ref readonly var p = ref particles[i];
             var c = p.Color * tint;
             Rlgl.Color4f(c.R, c.G, c.B, c.A * visibility);
-            float half = p.Size * 0.5f;
+            float half = p.Size * 0.5f * grow;
             float roll = p.Rotation * MathX.Deg2Rad;
             float cos = MathF.Cos(roll), sin = MathF.Sin(roll);
             Vector3 right = (cam.Right * cos + cam.Up * sin) * half;

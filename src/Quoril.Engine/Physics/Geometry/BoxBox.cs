@@ -14,9 +14,11 @@ internal static class BoxBox
     /// <summary>
     /// Largest gap over the 15 axes (negative: the smallest overlap), with the axis as a normal from
     /// b towards a. <paramref name="axisKind"/> is 0 for a face of a, 1 for a face of b, 2 for an edge pair.
-    /// Face axes win near-ties so resting boxes get face contacts.
+    /// Face axes win near-ties so resting boxes get face contacts. With <paramref name="stopAbove"/>
+    /// the test ends as soon as a gap beyond it is found (the largest gap can only be larger):
+    /// the returned gap is then only known to exceed it, and the normal is not the final one.
     /// </summary>
-    public static float Separation(in WorldShape a, in WorldShape b, out Vector3 normal, out int axisKind)
+    public static float Separation(in WorldShape a, in WorldShape b, out Vector3 normal, out int axisKind, float stopAbove = float.PositiveInfinity)
     {
         var t = a.A - b.A;
         float best = float.NegativeInfinity;
@@ -26,6 +28,7 @@ internal static class BoxBox
         {
             var axis = i < 3 ? a.Axis(i) : b.Axis(i - 3);
             Test(axis, a, b, t, i < 3 ? 0 : 1, 0f, ref best, ref normal, ref axisKind);
+            if (best > stopAbove) return best;
         }
         for (int i = 0; i < 3; i++)
             for (int j = 0; j < 3; j++)
@@ -34,6 +37,7 @@ internal static class BoxBox
                 float len = axis.Length();
                 if (len < 1e-5f) continue;
                 Test(axis / len, a, b, t, 2, 1e-4f, ref best, ref normal, ref axisKind);
+                if (best > stopAbove) return best;
             }
         return best;
     }

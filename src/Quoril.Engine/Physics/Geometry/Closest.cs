@@ -52,9 +52,12 @@ internal static class Closest
     /// Signed distance from a point to a box (negative inside), the box's outward normal there
     /// and the nearest point of the box's surface.
     /// </summary>
-    public static float PointBox(Vector3 p, in WorldShape box, out Vector3 normal, out Vector3 onBox)
+    public static float PointBox(Vector3 p, in WorldShape box, out Vector3 normal, out Vector3 onBox) =>
+        PointBoxLocal(box.ToLocal(p), box, out normal, out onBox);
+
+    /// <summary><see cref="PointBox"/> for a point already in the box's own coordinates.</summary>
+    private static float PointBoxLocal(Vector3 q, in WorldShape box, out Vector3 normal, out Vector3 onBox)
     {
-        var q = box.ToLocal(p);
         var h = box.Half;
         var cl = Vector3.Clamp(q, -h, h);
         if (cl == q)
@@ -86,15 +89,19 @@ internal static class Closest
             onSegment = Vector3.Lerp(a, b, (t0 + t1) * 0.5f);
             return PointBox(onSegment, box, out normal, out onBox);
         }
-        float best = PointBox(a, box, out normal, out onBox);
+        float best = PointBoxLocal(la, box, out normal, out onBox);
         onSegment = a;
-        float db = PointBox(b, box, out var nb, out var ob);
+        float db = PointBoxLocal(lb, box, out var nb, out var ob);
         if (db < best) { best = db; normal = nb; onBox = ob; onSegment = b; }
         var segMin = Vector3.Min(a, b);
         var segMax = Vector3.Max(a, b);
+        Span<Vector3> corners = stackalloc Vector3[8];
+        box.Corners(corners);
+        var ends = WorldShape.EdgeEnds;
         for (int i = 0; i < 12; i++)
         {
-            box.Edge(i, out var e0, out var e1);
+            var e0 = corners[ends[2 * i]];
+            var e1 = corners[ends[2 * i + 1]];
             // An edge farther than the best so far from the segment's bounds cannot beat it.
             var reach = new Vector3(best);
             if (!Sweep.Overlaps(segMin - reach, segMax + reach, e0, e1)) continue;

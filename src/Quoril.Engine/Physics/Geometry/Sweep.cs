@@ -82,10 +82,16 @@ internal static class Sweep
     /// <summary>Ray against a box grown by r (rounded edges and corners).</summary>
     public static float PointBox(Vector3 o, Vector3 d, in WorldShape box, float r)
     {
+        if (Closest.PointBox(o, box, out _, out _) <= r) return 0f;
+        return PointBoxFromOutside(o, d, box, r);
+    }
+
+    /// <summary><see cref="PointBox"/> for a ray known to start farther than r from the box.</summary>
+    private static float PointBoxFromOutside(Vector3 o, Vector3 d, in WorldShape box, float r)
+    {
         var lo = box.ToLocal(o);
         var ld = new Vector3(Vector3.Dot(d, box.AxisX), Vector3.Dot(d, box.AxisY), Vector3.Dot(d, box.AxisZ));
         var h = box.Half;
-        if (Closest.PointBox(o, box, out _, out _) <= r) return 0f;
         float t = Slab(lo, ld, h + new Vector3(r));
         if (t == None || r <= 0f) return t;
         var p = lo + ld * t;
@@ -181,14 +187,19 @@ internal static class Sweep
     public static float SegmentBox(Vector3 a, Vector3 b, Vector3 d, in WorldShape box, float r)
     {
         if (Closest.SegmentBox(a, b, box, out _, out _, out _) <= r) return 0f;
-        float best = MathF.Min(PointBox(a, d, box, r), PointBox(b, d, box, r));
+        // The segment's distance is at most each end's, so both ends start out of reach.
+        float best = MathF.Min(PointBoxFromOutside(a, d, box, r), PointBoxFromOutside(b, d, box, r));
         // Only edges within reach of the swept segment's bounds can be met.
         var reach = new Vector3(r);
         var min = Vector3.Min(Vector3.Min(a, b), Vector3.Min(a + d, b + d)) - reach;
         var max = Vector3.Max(Vector3.Max(a, b), Vector3.Max(a + d, b + d)) + reach;
+        Span<Vector3> corners = stackalloc Vector3[8];
+        box.Corners(corners);
+        var ends = WorldShape.EdgeEnds;
         for (int i = 0; i < 12; i++)
         {
-            box.Edge(i, out var e0, out var e1);
+            var e0 = corners[ends[2 * i]];
+            var e1 = corners[ends[2 * i + 1]];
             if (!Overlaps(min, max, e0, e1)) continue;
             best = MathF.Min(best, SegmentSegment(a, b, d, e0, e1, r));
         }

@@ -69,18 +69,14 @@ internal struct WorldShape
         (index & 2) != 0 ? Half.Y : -Half.Y,
         (index & 4) != 0 ? Half.Z : -Half.Z));
 
-    /// <summary>One of the 12 box edges, as its two world ends.</summary>
-    public readonly void Edge(int index, out Vector3 p, out Vector3 q)
+    /// <summary>The 8 box corners by index, in world space (what <see cref="EdgeEnds"/> indexes).</summary>
+    public readonly void Corners(Span<Vector3> corners)
     {
-        int axis = index >> 2;
-        int a = (axis + 1) % 3, b = (axis + 2) % 3;
-        float sa = (index & 1) != 0 ? Get(Half, a) : -Get(Half, a);
-        float sb = (index & 2) != 0 ? Get(Half, b) : -Get(Half, b);
-        var along = Component(Half, axis);
-        var offset = Component(new Vector3(sa), a) + Component(new Vector3(sb), b);
-        p = ToWorld(offset - along);
-        q = ToWorld(offset + along);
+        for (int i = 0; i < 8; i++) corners[i] = Corner(i);
     }
+
+    /// <summary>Corner indices of each of the 12 edges' two ends, each edge runs along one axis from its lower to its upper corner.</summary>
+    public static ReadOnlySpan<byte> EdgeEnds => [0, 1, 2, 3, 4, 5, 6, 7, 0, 2, 4, 6, 1, 3, 5, 7, 0, 4, 1, 5, 2, 6, 3, 7];
 
     public readonly bool BoundsOverlap(in WorldShape other, float margin) =>
         Min.X - margin <= other.Max.X && other.Min.X - margin <= Max.X &&

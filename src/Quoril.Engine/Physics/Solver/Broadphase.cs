@@ -5,79 +5,106 @@ namespace Quoril.Engine;
 /// <summary>
 /// Finds the colliders whose bounds meet a box, without testing every pair: colliders are kept
 /// sorted by their lowest z (the arena's long axis) and a query scans only the slice that can
-/// reach it; very long ones (floors, side walls) are always tested. Rebuilt once per step and
-/// re-sorted after each body moves, which costs little as the order barely changes. A query
-/// goes by the keys taken at the last sort, so a body moving within its own step (whose own
-/// colliders are skipped by its queries) cannot hide anything from it.
+/// reach it; very long ones (floors, side walls) are always tested. Listed afresh only when the
+/// collider set changes, re-keyed once per step, and after that only the colliders of a body
+/// that moved are moved along the order. A query goes by the keys taken at the last update, so
+/// a body moving within its own step (whose own colliders are skipped by its queries) cannot hide
+/// anything from it.
 /// </summary>
 internal sealed class Broadphase
 {
     private const float LongExtent = 4f;
 
+    // Entries rather than a Collider[]: stores into an array of an abstract class pay a type check each.
+    private struct Entry
+    {
+        public Collider Collider;
+        public float Key;
+    }
+
     private readonly List<Collider> longOnes = new();
-    private readonly List<Collider> sorted = new();
-    private readonly List<float> keys = new();
-    private readonly ByLowestZ comparer = new();
+    private Entry[] sorted = new Entry[64];
+    private int count;
     private float widest;
     private int builtVersion = -1;
 
-    private sealed class ByLowestZ : IComparer<Collider>
-    {
-        public int Compare(Collider? a, Collider? b)
-        {
-            int c = a!.shape.Min.Z.CompareTo(b!.shape.Min.Z);
-            return c != 0 ? c : a.Id.CompareTo(b.Id);
-        }
-    }
-
-    /// <summary>Sorts again; lists the colliders afresh only when the set changed (a new version).</summary>
+    /// <summary>Re-keys every collider; lists them afresh only when the set changed (a new version).</summary>
     public void Rebuild(List<Collider> all, int version)
     {
-        if (version == builtVersion)
+        if (version != builtVersion)
         {
-            Resort();
-            return;
-        }
-        builtVersion = version;
-        longOnes.Clear();
-        sorted.Clear();
-        for (int i = 0; i < all.Count; i++)
-        {
-            var c = all[i];
-            if (c.shape.Max.Z - c.shape.Min.Z > LongExtent) longOnes.Add(c);
-            else sorted.Add(c);
+            builtVersion = version;
+            longOnes.Clear();
+            count = 0;
+            if (sorted.Length < all.Count) sorted = new Entry[Math.Max(all.Count, 2 * sorted.Length)];
+            for (int i = 0; i < all.Count; i++)
+            {
+                var c = all[i];
+                c.broadSlot = -1;
+                if (c.shape.Max.Z - c.shape.Min.Z > LongExtent) longOnes.Add(c);
+                else sorted[count++].Collider = c;
+            }
+            Array.Clear(sorted, count, sorted.Length - count);
         }
         Resort();
     }
 
-    /// <summary>Restores the order after shapes moved (an insertion pass over a nearly sorted list).</summary>
-    public void Resort()
-    {
-        for (int i = 1; i < sorted.Count; i++)
-        {
-            var c = sorted[i];
-            int j = i - 1;
-            while (j >= 0 && comparer.Compare(sorted[j], c) > 0)
-            {
-                sorted[j + 1] = sorted[j];
-                j--;
-            }
-            sorted[j + 1] = c;
-        }
-        MeasureWidest();
-    }
-
-    private void MeasureWidest()
+    /// <summary>Takes every key afresh and restores the order (an insertion pass over a nearly sorted list).</summary>
+    private void Resort()
     {
         widest = 0f;
-        keys.Clear();
-        for (int i = 0; i < sorted.Count; i++)
+        var entries = sorted;
+        for (int i = 0; i < count; i++)
         {
-            ref readonly var s = ref sorted[i].shape;
-            keys.Add(s.Min.Z);
+            var e = entries[i];
+            ref readonly var s = ref e.Collider.shape;
+            e.Key = s.Min.Z;
             widest = MathF.Max(widest, s.Max.Z - s.Min.Z);
+            int j = i - 1;
+            while (j >= 0 && Before(e, entries[j]))
+            {
+                entries[j + 1] = entries[j];
+                entries[j + 1].Collider.broadSlot = j + 1;
+                j--;
+            }
+            entries[j + 1] = e;
+            e.Collider.broadSlot = j + 1;
         }
     }
+
+    /// <summary>Moves one collider to its place in the order after its shape moved; the others keep theirs.</summary>
+    public void Moved(Collider c)
+    {
+        int i = c.broadSlot;
+        if (i < 0 || i >= count || sorted[i].Collider != c) return;
+        ref readonly var s = ref c.shape;
+        var e = new Entry { Collider = c, Key = s.Min.Z };
+        widest = MathF.Max(widest, s.Max.Z - s.Min.Z);
+        var entries = sorted;
+        while (i > 0 && Before(e, entries[i - 1]))
+        {
+            entries[i] = entries[i - 1];
+            entries[i].Collider.broadSlot = i;
+            i--;
+        }
+        while (i < count - 1 && Before(entries[i + 1], e))
+        {
+            entries[i] = entries[i + 1];
+            entries[i].Collider.broadSlot = i;
+            i++;
+        }
+        entries[i] = e;
+        c.broadSlot = i;
+    }
+
+    /// <summary>Moves each of a body's colliders to its place.</summary>
+    public void Moved(List<Collider> colliders)
+    {
+        for (int i = 0; i < colliders.Count; i++) Moved(colliders[i]);
+    }
+
+    private static bool Before(in Entry a, in Entry b) =>
+        a.Key < b.Key || (a.Key == b.Key && a.Collider.Id < b.Collider.Id);
 
     /// <summary>Colliders whose bounds meet [min, max] into results (cleared first).</summary>
     public void Query(Vector3 min, Vector3 max, List<Collider> results)
@@ -86,18 +113,19 @@ internal sealed class Broadphase
         for (int i = 0; i < longOnes.Count; i++)
             if (Meets(longOnes[i], min, max)) results.Add(longOnes[i]);
         float from = min.Z - widest;
-        int lo = 0, hi = sorted.Count;
+        var entries = sorted;
+        int lo = 0, hi = count;
         while (lo < hi)
         {
             int mid = (lo + hi) >> 1;
-            if (keys[mid] < from) lo = mid + 1;
+            if (entries[mid].Key < from) lo = mid + 1;
             else hi = mid;
         }
-        for (int i = lo; i < sorted.Count; i++)
+        for (int i = lo; i < count; i++)
         {
-            if (keys[i] > max.Z) break;
-            var c = sorted[i];
-            if (Meets(c, min, max)) results.Add(c);
+            ref readonly var e = ref entries[i];
+            if (e.Key > max.Z) break;
+            if (Meets(e.Collider, min, max)) results.Add(e.Collider);
         }
     }
 

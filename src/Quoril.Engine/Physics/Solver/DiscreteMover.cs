@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Quoril.Engine;
 
@@ -84,7 +85,7 @@ internal sealed class DiscreteMover
                 Vector3 n;
                 if (s.Kind == ShapeKind.Box && o.Kind == ShapeKind.Box)
                 {
-                    float sep = BoxBox.Separation(s, o, out n, out int kind);
+                    float sep = BoxBox.Separation(s, o, out n, out int kind, stopAbove: margin);
                     if (sep > margin) continue;
                     count = BoxBox.Manifold(s, o, n, kind, margin, points, gaps);
                 }
@@ -160,13 +161,18 @@ internal sealed class DiscreteMover
 
     private void Solve()
     {
-        var a = states[0];
+        // The contacts and the other bodies are worked on in place (they are large structs);
+        // the moving body is a local, written back at the end (it is never one of the others).
+        var points = CollectionsMarshal.AsSpan(contacts);
+        var others = CollectionsMarshal.AsSpan(states);
+        var a = others[0];
+        SolverBody scenery = default;
         for (int it = 0; it < Iterations; it++)
         {
-            for (int i = 0; i < contacts.Count; i++)
+            for (int i = 0; i < points.Length; i++)
             {
-                var c = contacts[i];
-                var b = c.Other < 0 ? default : states[c.Other];
+                ref var c = ref points[i];
+                ref var b = ref c.Other < 0 ? ref scenery : ref others[c.Other];
                 var p = a.Position + c.RA;
                 var vr = a.PointVelocity(p) - b.PointVelocity(p);
                 float total = MathF.Max(0f, c.NormalImpulse + (c.Target - Vector3.Dot(vr, c.Normal)) * c.NormalMass);
@@ -189,11 +195,9 @@ internal sealed class DiscreteMover
                     a.Apply(c.RA, jt);
                     b.Apply(c.RB, -jt);
                 }
-                contacts[i] = c;
-                if (c.Other >= 0) states[c.Other] = b;
             }
         }
-        states[0] = a;
+        others[0] = a;
     }
 
     private static void Integrate(Rigidbody body, float h)

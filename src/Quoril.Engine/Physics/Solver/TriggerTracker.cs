@@ -102,7 +102,7 @@ internal sealed class TriggerTracker
 
     public static bool Overlaps(in WorldShape a, in WorldShape b)
     {
-        if (a.Kind == ShapeKind.Box && b.Kind == ShapeKind.Box) return BoxBox.Separation(a, b, out _, out _) < 0f;
+        if (a.Kind == ShapeKind.Box && b.Kind == ShapeKind.Box) return BoxBox.Separation(a, b, out _, out _, stopAbove: 0f) < 0f;
         return Closest.Separation(a, b, out _, out _) < 0f;
     }
 

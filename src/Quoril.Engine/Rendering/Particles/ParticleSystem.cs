@@ -8,7 +8,8 @@ namespace Quoril.Engine;
 /// gravity, colour and size over life, and bounces on one ground plane. The render world
 /// simulates every active system once a frame after the late-frame pass; the host draws
 /// <see cref="Particles"/> with <see cref="Material"/>. The buffer holds
-/// <see cref="MaxParticles"/> and is made once, so a frame allocates nothing. Randomness comes
+/// <see cref="MaxParticles"/> and is made once, at the first activation (so a template's own
+/// capacity is the only one ever made), and a frame allocates nothing. Randomness comes
 /// from the system's own generator, seeded from the engine's seed, so effects replay exactly
 /// and never shift the game's own random draws.
 /// </summary>
@@ -17,7 +18,8 @@ public sealed class ParticleSystem : Component, IListSlot
     /// <summary>Gravity at a modifier of 1, units per second squared.</summary>
     public static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
 
-    private Particle[] buffer = new Particle[1000];
+    private Particle[] buffer = Array.Empty<Particle>();
+    private int capacity = 1000;
     private int count;
     private GameRandom? random;
     private bool playing;
@@ -74,11 +76,13 @@ public sealed class ParticleSystem : Component, IListSlot
     /// <summary>Capacity of the particle buffer; changing it reallocates (never per frame). Emission beyond it is dropped.</summary>
     public int MaxParticles
     {
-        get => buffer.Length;
+        get => capacity;
         set
         {
             int n = Math.Max(1, value);
-            if (n == buffer.Length) return;
+            if (n == capacity) return;
+            capacity = n;
+            if (buffer.Length == 0) return;
             Array.Resize(ref buffer, n);
             count = Math.Min(count, n);
         }
@@ -283,6 +287,7 @@ public sealed class ParticleSystem : Component, IListSlot
 
     protected internal override void OnActivate()
     {
+        if (buffer.Length != capacity) buffer = new Particle[capacity];
         Engine.Rendering.Add(this);
         if (PlayOnAwake) PlaySelf();
     }

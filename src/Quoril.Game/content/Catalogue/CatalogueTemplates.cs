@@ -5,8 +5,7 @@ namespace Quoril.Game;
 
 /// <summary>
 /// The object templates of the catalogue: the interface coin here, the field coin, the bombs and
-/// the small defense from the match's block content. Pawns, lucky boxes and pouches join when
-/// their parts do.
+/// the small defense from the match's block content, the pawns, the lucky boxes and the coin pouch.
 /// </summary>
 public static class CatalogueTemplates
 {
@@ -22,6 +21,9 @@ public static class CatalogueTemplates
         smallDefense = BlockTemplates.SmallDefense,
         player = PawnTemplates.Player,
         opponent = PawnTemplates.Opponent,
+        luckyBox = LuckyBoxTemplates.LevelEnd,
+        storableLuckyBox = LuckyBoxTemplates.Stored,
+        pouchTemplate = RewardTemplates.Pouch,
     };
 
     private static GameObject BuildUICoin(GameEngine engine)

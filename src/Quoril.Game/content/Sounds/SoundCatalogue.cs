@@ -138,6 +138,23 @@ internal sealed class SoundCatalogue
         _ = music.Value;
     }
 
+    /// <summary>
+    /// Starts rendering everything on worker threads and returns at once. A sound the game asks
+    /// for meanwhile is rendered once: the request waits for a worker already on it or renders it
+    /// itself. The music goes first, being the longest.
+    /// </summary>
+    public Task RenderAllInBackground(int threads)
+    {
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, threads) };
+        return Task.Run(() =>
+        {
+            var work = new List<Action> { () => _ = music.Value };
+            foreach (var row in takes)
+                foreach (var take in row) work.Add(() => _ = take.Value);
+            Parallel.ForEach(work, options, render => render());
+        });
+    }
+
     /// <summary>The first take keeps the entry's name; later ones are numbered from 2.</summary>
     public static string ClipName(string name, int variation) => variation == 0 ? name : $"{name}_{variation + 1}";
 

@@ -31,7 +31,7 @@ public static class GameUITemplate
         GameOverScreenTemplate.Build(screens);
         LevelCompleteScreenTemplate.Build(screens);
         RateUsScreenTemplate.Build(screens);
-        PendingScreenTemplate.Build<LuckyBoxScreen>(screens, "lucky_box_title");
+        LuckyBoxScreenTemplate.Build(screens);
         PendingScreenTemplate.Build<DefenseUpgradeScreen>(screens, "defense_upgrade_title");
         PendingScreenTemplate.Build<DefenseShowcaseScreen>(screens, "defense_showcase_title");
         PendingScreenTemplate.Build<RepairScreen>(screens, "repair_title");

@@ -45,6 +45,66 @@ public class BlockTests
         Assert.Equal(2 * Platform.GameConfig.fieldCoinValue, The.gameUI!.currency!.coinTempValue, 6);
     }
 
+    private static List<T> All<T>(GameEngine engine) where T : Component
+    {
+        var all = new List<GameObject>();
+        engine.AllObjects(all);
+        var found = new List<T>();
+        foreach (var go in all)
+            if (go.IsAlive && go.GetComponent<T>() is { } c) found.Add(c);
+        return found;
+    }
+
+    // Collected coins hide at the counter; the next spill takes them up again, whole and at rest,
+    // and pays just as much, instead of leaving them behind and building new ones.
+    [Fact]
+    public void A_spill_after_the_last_one_was_collected_reuses_its_coins_at_full_size()
+    {
+        using var rig = MatchRig.Create();
+        var puck = rig.Disc(new Vector3(0f, 0f, -4f));
+        puck.SetVisibility(false);
+        puck.SpawnCoins(5, new Vector3(1f, 0.5f, 2f));
+        var first = All<Coin>(rig.Engine);
+        Assert.Equal(5, first.Count);
+        var size = first[0].Transform.LocalScale;
+        rig.Runner.StepSeconds(3f);
+        Assert.All(first, c => Assert.True(c.IsCollected));
+        double paid = The.gameUI!.currency!.coinTempValue;
+
+        puck.SpawnCoins(5, new Vector3(-1f, 0.5f, 2f));
+        var second = All<Coin>(rig.Engine);
+        Assert.Equal(first.OrderBy(c => c.GetHashCode()), second.OrderBy(c => c.GetHashCode()));
+        Assert.All(second, c =>
+        {
+            Assert.True(c.GameObject.ActiveSelf);
+            Assert.Equal(size, c.Transform.LocalScale);
+            Assert.Equal(new Vector3(-1f, 0.5f, 2f), c.Transform.Position);
+            Assert.Equal(0f, c.body!.Drag);
+        });
+        rig.Runner.StepSeconds(3f);
+        Assert.Equal(2 * paid, The.gameUI.currency.coinTempValue, 6);
+    }
+
+    // A block set up again keeps the pieces it had: the same objects, in their own look and place.
+    [Fact]
+    public void A_block_set_up_again_restacks_its_own_pieces_without_building_new_ones()
+    {
+        using var rig = MatchRig.Create();
+        var block = rig.Block(3, TeamType.Opponent, new Vector3(0f, 0f, 5f));
+        var before = block.pieces.ToList();
+        var places = before.Select(p => p.Transform.LocalPosition).ToList();
+        block.pieces[2].SetGhostState();
+        block.pieces[1].Transform.LocalPosition += Vector3.UnitX;
+
+        block.Init(TeamType.Opponent, false);
+        Assert.Equal(3, block.pieces.Count);
+        Assert.Equal(3, block.GameObject.GetComponentsInChildren<BlockPiece>(includeInactive: true).Count());
+        Assert.Equal(before.OrderBy(p => p.GetHashCode()), block.pieces.OrderBy(p => p.GetHashCode()));
+        Assert.Equal(places, block.pieces.Select(p => p.Transform.LocalPosition));
+        Assert.All(block.pieces, p => Assert.False(p.isPlaceHolder));
+        Assert.All(block.pieces, p => Assert.True(p.GameObject.ActiveSelf));
+    }
+
     [Fact]
     public void Spilled_coins_land_on_the_arena_floor_and_never_sink_under_it_before_their_flight()
     {

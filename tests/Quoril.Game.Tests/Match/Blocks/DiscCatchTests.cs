@@ -127,6 +127,28 @@ public class DiscCatchTests
         Assert.Equal(0, puck.missedPerTeam[TeamType.Opponent]);
     }
 
+    [Theory]
+    [InlineData(TeamType.Neutral)]
+    [InlineData(TeamType.None)]
+    public void Catches_of_a_disc_no_side_threw_count_no_miss_and_drop_no_bomb(TeamType team)
+    {
+        using var rig = MatchRig.Create();
+        var puck = rig.Disc(new Vector3(0f, 0f, 2f));
+        var rival = PawnOf(rig, TeamType.Opponent, new Vector3(0f, 0f, 3f));
+        Assert.True(puck.Catch(rival, true));
+        for (int i = 1; i <= 4; i++)
+        {
+            puck.ThrowInDirection(180f);
+            rig.Runner.StepSeconds(0.3f);
+            // As a dodge-ball hit leaves it: nobody's disc.
+            puck.SetTeam(team);
+            Assert.True(puck.Catch(rival, false));
+        }
+        Assert.Null(rig.Engine.FindComponent<Bomb>());
+        Assert.False(puck.missedPerTeam.ContainsKey(team));
+        Assert.Equal(TeamType.Opponent, puck.team);
+    }
+
     [Fact]
     public void A_charged_player_disc_loses_its_charge_when_it_comes_back_to_the_players_half()
     {

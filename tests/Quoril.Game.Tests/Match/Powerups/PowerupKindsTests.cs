@@ -97,6 +97,21 @@ public class PowerupKindsTests
     }
 
     [Fact]
+    public void An_extra_disc_lost_off_the_field_is_taken_away_and_the_match_goes_on()
+    {
+        using var rig = PowerupRig.Create();
+        var triple = rig.Place<TripleDiscPowerup>(PowerupTemplates.TripleDisc, new Vector3(0f, 0f, 1f), p => p.effectDurration = 60f);
+        rig.PickUp(triple);
+        var lost = triple.discs[0];
+        lost.body!.Position = new Vector3(0f, 0f, 30f);
+        lost.body.Velocity = Vector3.Zero;
+        // The watch looks once a game second.
+        rig.StepGameSeconds(2.5f);
+        Assert.DoesNotContain(lost, triple.discs);
+        Assert.Equal(GameLogic.GameState.Gameplay, rig.Logic.CurrentGameState);
+    }
+
+    [Fact]
     public void Brute_force_makes_the_attacked_side_passable_and_follows_the_disc_to_the_other_side_on_a_catch()
     {
         using var rig = PowerupRig.Create(ContentNames.SoloGuard);

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Quoril.Engine;
+
+namespace Quoril.Game;
+
+/// <summary>
+/// The lucky box screen over the box in the arena: the title at the top, the reward's coin amount
+/// and the countdown of a stored box above it, and at the bottom the open-now (for an
+/// ad), open, collect and open-later buttons with the decline text and the close button that
+/// stands in for it. Every element appears through "Appear".
+/// </summary>
+public static class LuckyBoxScreenTemplate
+{
+    private static readonly Vector2 ButtonSize = new(640f, 160f);
+
+    // Low on the screen, under the box and its reward, the second row just over the banner.
+    private const float PRIMARY_Y = 400f;
+    private const float SECONDARY_Y = 225f;
+
+    public static LuckyBoxScreen Build(Transform parent)
+    {
+        var screen = UiKit.Screen<LuckyBoxScreen>(parent, nameof(LuckyBoxScreen), dimmed: false);
+        var t = screen.Transform;
+
+        var title = UiKit.Box(t, "Title", UiKit.Top, new Vector2(0f, -330f), new Vector2(940f, 200f));
+        title.GameObject.AddComponent<CanvasGroup>();
+        screen.title = UiKit.Title(title.Transform, "Text", UiText.Get("lucky_box_title"), UiKit.Center, Vector2.Zero);
+        screen.titleAnimator = UiAnimations.AddWidgetAnimator(title.GameObject);
+
+        // The reward scales the label as it rises; the coin icon beside the amount is its child.
+        screen.coinAmount = UiKit.Title(t, "CoinAmount", "", UiKit.Center, new Vector2(0f, 170f));
+        screen.coinAmount.Color = UiTheme.CoinYellow;
+        UiKit.Icon(screen.coinAmount.Transform, "Coin", "coin", UiKit.Center, new Vector2(-210f, 0f), 120f, UiTheme.CoinYellow);
+
+        screen.timer = UiKit.Title(t, "Timer", "00:00:00", UiKit.Center, new Vector2(0f, 170f), UiTheme.HeadingSize);
+        screen.timer.GameObject.AddComponent<CanvasGroup>();
+        screen.timerAnimator = UiAnimations.AddWidgetAnimator(screen.timer.GameObject);
+
+        var watchAd = Button(t, "WatchAdButton", Platform.GetText("open_now"), PRIMARY_Y, UiTheme.Primary, "play");
+        screen.watchAd = watchAd.OnClick(screen.OpenNowButton);
+        screen.watchAdAnimator = watchAd.GetComponent<Animator>();
+
+        var open = Button(t, "BasicOpenButton", Platform.GetText("open"), PRIMARY_Y, UiTheme.Primary, "star");
+        screen.basicOpenButton = open.OnClick(screen.BasicOpenButton);
+        screen.basicOpenButtonAnimator = open.GetComponent<Animator>();
+
+        var collect = Button(t, "ContinueButton", Platform.GetText("collect"), PRIMARY_Y, UiTheme.Primary, "check");
+        screen.continueButton = collect.OnClick(screen.ContinueButton);
+        screen.continueAnimator = collect.GetComponent<Animator>();
+
+        var later = Button(t, "OpenLaterButton", Platform.GetText("open_later"), SECONDARY_Y, UiTheme.Secondary, "back");
+        screen.openLater = later.OnClick(screen.OpenInXHours);
+        screen.openLaterAnimator = later.GetComponent<Animator>();
+
+        var noThanks = UiKit.Box(t, "NoThanks", UiKit.Bottom, new Vector2(0f, SECONDARY_Y), new Vector2(600f, 110f));
+        screen.noThanks = noThanks.GameObject.AddComponent<CanvasGroup>();
+        UiKit.Text(noThanks.Transform, "Label", Platform.GetText("no_thanks"), UiTheme.BodySize, UiKit.Center, Vector2.Zero,
+            new Vector2(600f, 110f), UiTheme.White);
+        UiKit.Shape(noThanks, UiSprite.Rectangle, new Color(0f, 0f, 0f, 0f), blocksPointer: true);
+        noThanks.GameObject.AddComponent<Button>().OnClick(screen.NoThanks);
+        screen.noThanksAnimator = UiAnimations.AddWidgetAnimator(noThanks.GameObject);
+
+        var close = UiKit.RoundButton(t, "XButton", "cross", UiKit.TopRight, new Vector2(-110f, -230f), 120f, UiTheme.Pill, UiTheme.White);
+        screen.xButton = close.GameObject.AddComponent<CanvasGroup>();
+        close.OnClick(screen.NoThanks);
+        screen.xButtonAnimator = UiAnimations.AddWidgetAnimator(close.GameObject);
+        return screen;
+    }
+
+    private static Button Button(Transform parent, string name, string caption, float y, Color color, string icon) =>
+        UiKit.PillButton(parent, name, caption, UiKit.Bottom, new Vector2(0f, y), ButtonSize, color, icon: icon, animated: true);
+}
