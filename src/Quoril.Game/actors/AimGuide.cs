@@ -20,11 +20,11 @@ public sealed class AimGuide : Component
 
     public Player? player;
 
-    /// <summary>The dots along the path, nearest first; the ones not needed are hidden.</summary>
-    public GameObject[] dots = Array.Empty<GameObject>();
+    /// <summary>The dots along the path, nearest first; the ones not needed are switched off.</summary>
+    public MeshRenderer[] dots = Array.Empty<MeshRenderer>();
 
     /// <summary>The mark where the disc first touches something.</summary>
-    public GameObject? bounceMark;
+    public MeshRenderer? bounceMark;
 
     /// <summary>Whether the guide showed in the last frame.</summary>
     public bool shown;
@@ -97,19 +97,20 @@ public sealed class AimGuide : Component
         {
             float at = start + i * DOT_SPACING;
             bool on = at < length - DOT_SPACING * 0.5f;
+            // Switched on and off by their renderers: the dots stay active objects, so aiming allocates nothing.
             var dot = dots[i];
-            if (dot.ActiveSelf != on) dot.SetActive(on);
+            if (dot.Enabled != on) dot.Enabled = on;
             if (on) dot.Transform.Position = from + step * at;
         }
         if (bounceMark == null) return;
-        if (!bounceMark.ActiveSelf) bounceMark.SetActive(true);
+        if (!bounceMark.Enabled) bounceMark.Enabled = true;
         bounceMark.Transform.Position = to;
     }
 
     private void Hide()
     {
         for (int i = 0; i < dots.Length; i++)
-            if (dots[i].ActiveSelf) dots[i].SetActive(false);
-        if (bounceMark != null && bounceMark.ActiveSelf) bounceMark.SetActive(false);
+            if (dots[i].Enabled) dots[i].Enabled = false;
+        if (bounceMark != null && bounceMark.Enabled) bounceMark.Enabled = false;
     }
 }

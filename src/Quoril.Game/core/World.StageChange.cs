@@ -124,11 +124,16 @@ public sealed partial class World
 
     private static readonly int DISAPPEAR = Animator.StringToHash(UiAnimations.Disappear);
 
+    // Made once: the caption's fade comes during play, which allocates nothing.
+    private WaitSeconds? captionHold, captionFade;
+
     private IEnumerator StageCaptionSequence()
     {
-        yield return Wait.RealSeconds(STAGE_CAPTION_SECONDS);
+        captionHold ??= Wait.RealSeconds(STAGE_CAPTION_SECONDS);
+        captionFade ??= Wait.RealSeconds(0.3f);
+        yield return captionHold;
         stageAnimator?.SetTrigger(DISAPPEAR);
-        yield return Wait.RealSeconds(0.3f);
+        yield return captionFade;
         DisableStageText();
     }
 

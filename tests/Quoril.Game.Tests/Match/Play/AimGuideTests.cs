@@ -9,7 +9,7 @@ public class AimGuideTests
 {
     private static AimGuide Guide => The.player!.GetComponentInChildren<AimGuide>()!;
 
-    private static int DotsShown(AimGuide guide) => guide.dots.Count(d => d.ActiveSelf);
+    private static int DotsShown(AimGuide guide) => guide.dots.Count(d => d.Enabled);
 
     // Starts play with a press on the field, waits for the stage, drags sideways, then holds still so the aim settles.
     private static void Aim(GameSceneRun run, float dx)
@@ -41,7 +41,7 @@ public class AimGuideTests
         Aim(run, dx);
         Assert.Equal(GameLogic.GameState.Gameplay, logic.CurrentGameState);
         Assert.True(guide.shown, "shown while aiming");
-        Assert.True(guide.bounceMark!.ActiveSelf);
+        Assert.True(guide.bounceMark!.Enabled);
         var predicted = guide.bouncePoint;
         // Dots fill what lies beyond the pawn's arrow.
         var disc = The.puck!.Transform.Position;

@@ -120,20 +120,21 @@ public static class BlockTemplates
             chunk.AddComponent<BoxCollider>(c => c.Material = Rubble);
             var body = chunk.AddComponent<Rigidbody>();
             body.Mass = 0.2f;
-            // Long enough to come down and lie on the floor a moment before shrinking away.
+            // Long enough to come down and lie on the floor a moment before shrinking away, and gone
+            // (the whole debris with it) within the block break's moment of play.
             gibs[i] = chunk.AddComponent<Gib>(g =>
             {
                 g.body = body;
-                g.minTime = 1.3f;
-                g.maxTime = 1.8f;
+                g.minTime = 0.85f;
+                g.maxTime = 1.05f;
             });
         }
         var effect = holder.AddComponent<GibEffect>(g =>
         {
             g.gibs = gibs;
-            g.lifetime = 2.6f;
-            g.minUpPush = 2.5f;
-            g.maxUpPush = 4.5f;
+            g.lifetime = 1.45f;
+            g.minUpPush = 2f;
+            g.maxUpPush = 3.5f;
             g.minRadiusPush = 1.5f;
             g.maxRadiusPush = 2.5f;
         });

@@ -13,6 +13,8 @@ public static class DiscEffects
 {
     public const string Appear = "Appear";
 
+    private const ulong DiscSeed = 0xD15C0000UL;
+
     /// <summary>The blast where a too-long rally is turned towards a pawn.</summary>
     public static ObjectTemplate Explosion { get; } = EffectTemplates.Make("puckExplosion", e =>
     {
@@ -97,6 +99,8 @@ public static class DiscEffects
         (float min, float max) speed, (float min, float max) size, (float min, float max) life, float gravity = 0f, float angle = 25f)
     {
         var ps = go.AddComponent<ParticleSystem>();
+        // Seeded here, so the first spark in play (the charge's, while the player aims) does not build its generator then.
+        ps.RandomSeed = DiscSeed + (ulong)go.Name.Length * 0x9E37UL + (ulong)(go.Transform.Parent?.ChildCount ?? 0);
         ps.PlayOnAwake = false;
         ps.Looping = burst == 0;
         ps.Duration = burst == 0 ? 1f : 0.1f;

@@ -52,14 +52,14 @@ public static class PawnTemplates
     private static AimGuide BuildAimGuide(Transform root)
     {
         var holder = new GameObject(root.Engine, "Aim Guide", root);
-        var dots = new GameObject[GuideDots];
+        var dots = new MeshRenderer[GuideDots];
         for (int i = 0; i < dots.Length; i++)
         {
-            dots[i] = Primitives.AddPart(holder.Transform, PrimitiveType.Cylinder, "Dot", GuideDot, Vector3.Zero, new Vector3(0.2f, 0.005f, 0.2f));
-            dots[i].SetActive(false);
+            dots[i] = Primitives.AddPart(holder.Transform, PrimitiveType.Cylinder, "Dot", GuideDot, Vector3.Zero, new Vector3(0.2f, 0.005f, 0.2f)).GetComponent<MeshRenderer>()!;
+            dots[i].Enabled = false;
         }
-        var mark = Primitives.AddPart(holder.Transform, PrimitiveType.Ring, "Bounce", GuideMark, Vector3.Zero, new Vector3(0.7f, 1f, 0.7f));
-        mark.SetActive(false);
+        var mark = Primitives.AddPart(holder.Transform, PrimitiveType.Ring, "Bounce", GuideMark, Vector3.Zero, new Vector3(0.7f, 1f, 0.7f)).GetComponent<MeshRenderer>()!;
+        mark.Enabled = false;
         return holder.AddComponent<AimGuide>(g =>
         {
             g.dots = dots;
