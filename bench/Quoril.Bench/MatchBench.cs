@@ -105,7 +105,7 @@ internal static class MatchBench
         double p99 = frames == 0 ? 0 : Percentile.NearestRank<float>(sorted, 0.99);
         int errors = log.Count(LogLevel.Error);
         Console.WriteLine(FormattableString.Invariant(
-            $"match levels={bot.Score.LevelsEnded} won={bot.Score.levelsWon} lost={bot.Score.levelsLost} throws={bot.Score.throws} frames={frames} sim_s={simSeconds:F0} wall_s={wallSeconds:F1} sim_per_wall={simSeconds / Math.Max(1e-9, wallSeconds):F1} mean_ms={mean:F3} p99_ms={p99:F3} play_frames={playFrames} bytes_per_play_frame={Per(playBytes, playFrames):F1} allocating_play_frames={allocatingFrames} steady_frames={steadyFrames} bytes_per_steady_frame={Per(steadyBytes, steadyFrames):F1} skins={bot.SkinsBought} powerups={bot.Score.powerups} boxes={bot.Score.boxesOpened} errors={errors}"));
+            $"match levels={bot.Score.LevelsEnded} won={bot.Score.levelsWon} lost={bot.Score.levelsLost} throws={bot.Score.throws} frames={frames} sim_s={simSeconds:F0} wall_s={wallSeconds:F1} sim_per_wall={simSeconds / Math.Max(1e-9, wallSeconds):F1} mean_ms={mean:F3} p99_ms={p99:F3} play_frames={playFrames} bytes_per_play_frame={Per(playBytes, playFrames):F1} allocating_play_frames={allocatingFrames} steady_frames={steadyFrames} bytes_per_steady_frame={Per(steadyBytes, steadyFrames):F1} skins={bot.SkinsBought} powerups={bot.Score.powerups} boxes={bot.Score.boxesOpened} repairs={bot.Score.repairs} defenses={bot.Score.defenses} errors={errors}"));
         Console.WriteLine("powerup kinds: " + string.Join(" ", bot.PowerupsByKind.OrderBy(k => k.Key).Select(k => k.Key + "=" + k.Value)));
         foreach (var e in log.Entries)
             if (e.Level >= LogLevel.Error) Console.WriteLine(e.Level + " " + e.Message);

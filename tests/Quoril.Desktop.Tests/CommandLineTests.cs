@@ -89,6 +89,22 @@ public class CommandLineTests
         Assert.Equal(new[] { "editor", "gdpr", "no-rewarded-ads", "remote-settings" }, o.GameOptions.Keys.Order());
     }
 
+    // Every bad window size gets the same answer naming the allowed range: "0x0" was once told
+    // "must be at least 1", and "-5x100" got the number parser's own words.
+    [Theory]
+    [InlineData("0x0")]
+    [InlineData("1x1")]
+    [InlineData("-5x100")]
+    [InlineData("540x960x3")]
+    [InlineData("10x")]
+    [InlineData("99999x960")]
+    public void A_bad_window_size_is_answered_with_the_allowed_range(string size)
+    {
+        Assert.Null(OptionParser.Parse(new[] { "--window", size }, out var error));
+        Assert.Contains("expected WIDTHxHEIGHT, each side 64 to 16384 pixels", error);
+        Assert.DoesNotContain("input string", error);
+    }
+
     // How long an autoplay run goes: the levels asked for; one level for a bench that has no frame
     // count; otherwise no level limit (a frame count, or until the window closes).
     [Theory]

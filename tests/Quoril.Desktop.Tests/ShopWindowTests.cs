@@ -34,7 +34,7 @@ public class ShopWindowTests
         Skip.IfNot(DesktopProgram.HasDisplay, "needs a display: run the tests under xvfb-run -a");
         Skip.IfNot(Xdotool.IsInstalled, "needs xdotool");
         using var temp = new TempFolder();
-        WriteSave(temp.Path, d =>
+        ProgramSave.Write(temp.Path, d =>
         {
             d.levelPack.overallLevel = 4;
             d.coins = Coins;
@@ -59,7 +59,7 @@ public class ShopWindowTests
         }
         Assert.True(played.ExitCode == 0, played.StdErr);
         Assert.DoesNotContain("[Error]", played.StdErr);
-        var record = ReadSave(temp.Path);
+        var record = ProgramSave.Read(temp.Path);
         Assert.Equal(Skin, record.currentPuck);
         Assert.Contains(Skin, record.unlockedPucks!);
         Assert.Equal(Coins - 150, record.coins);
@@ -85,37 +85,6 @@ public class ShopWindowTests
             Assert.Equal(0, Count(shot, ThirdCardModel, new Vector2(160f, 100f), scale, IsBlue));
             Assert.True(Count(shot, ThirdCardModel, new Vector2(160f, 100f), scale, IsGrey) > 1000 * scale * scale, window + ": the locked skin's model in grey");
             Assert.True(Count(shot, SecondRowCard, new Vector2(240f, 300f), scale, IsLight) > 8000 * scale * scale, window + ": the second row's card faces");
-        }
-    }
-
-    private static void WriteSave(string folder, Action<Var.SaveData> change) => InFolder(folder, () =>
-    {
-        Var.saveData = new Var.SaveData();
-        change(Var.saveData);
-        Var.saveData.Save();
-    });
-
-    private static Var.SaveData ReadSave(string folder)
-    {
-        Var.SaveData record = null!;
-        InFolder(folder, () =>
-        {
-            Var.SaveData.Load();
-            record = Var.saveData;
-        });
-        return record;
-    }
-
-    // The game's own save rules, run in this process against the program's data folder.
-    private static void InFolder(string folder, Action action)
-    {
-        var runner = new HeadlessRunner(new EngineOptions { DataFolder = folder });
-        Platform.Bind(runner.Engine);
-        try { action(); }
-        finally
-        {
-            Var.saveData = new Var.SaveData();
-            Platform.Unbind();
         }
     }
 

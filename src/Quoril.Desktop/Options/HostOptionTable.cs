@@ -55,10 +55,13 @@ public static class HostOptionTable
 
     private static HostOptions ParseWindow(HostOptions o, string v)
     {
+        // One answer for every bad size, so "0x0" is not told a side of 1 would do.
+        const string expected = "expected WIDTHxHEIGHT, each side 64 to 16384 pixels";
         int x = v.IndexOf('x');
-        if (x <= 0) throw new FormatException("expected WIDTHxHEIGHT");
-        int w = PositiveInt(v[..x]), h = PositiveInt(v[(x + 1)..]);
-        if (w < 64 || h < 64 || w > 16384 || h > 16384) throw new FormatException("each side must be 64 to 16384 pixels");
+        if (x <= 0 || !Side(v[..x], out int w) || !Side(v[(x + 1)..], out int h)) throw new FormatException(expected);
         return o with { WindowWidth = w, WindowHeight = h };
     }
+
+    private static bool Side(string text, out int pixels) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out pixels) && pixels >= 64 && pixels <= 16384;
 }

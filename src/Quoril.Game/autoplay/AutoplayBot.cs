@@ -29,6 +29,7 @@ public sealed class AutoplayBot
     private readonly DragHand hand = new();
     private readonly ButtonPresser buttons = new();
     private readonly ShotPlanner shots = new();
+    private readonly DefenseCare defenseCare = new();
     private readonly ShopVisit shop = new();
 
     private GameLogic.GameState lastState = GameLogic.GameState.MainMenu;
@@ -78,7 +79,12 @@ public sealed class AutoplayBot
         if (buttons.Busy)
         {
             // An ad's skip button is no end screen's.
-            if (buttons.Frame(engine, hand) && logic != null) EndScreenReady = clickingEndScreen && IsLevelEndScreen(logic.CurrentGameState);
+            var clicking = buttons.Target;
+            if (buttons.Frame(engine, hand))
+            {
+                defenseCare.Pressed(clicking, Score);
+                if (logic != null) EndScreenReady = clickingEndScreen && IsLevelEndScreen(logic.CurrentGameState);
+            }
         }
         else if (AdShowing(out var overlay)) WatchAd(overlay);
         else if (logic != null && !DeveloperConsole.IsOpen(engine))
@@ -95,6 +101,11 @@ public sealed class AutoplayBot
                     case GameLogic.GameState.Gameplay:
                         Score.framesInPlay++;
                         Play();
+                        break;
+                    case GameLogic.GameState.Repair:
+                    case GameLogic.GameState.DefenseShowcase:
+                    case GameLogic.GameState.Defenses:
+                        PressDefenseScreen(state);
                         break;
                     default:
                         PressEndScreen(logic.CurrentGameState);
@@ -226,6 +237,9 @@ public sealed class AutoplayBot
             if (!planned)
             {
                 hand.Steer(engine, pawn, pawn, dt);
+                // No line to any block from here (a deep defense can pen the pawn in a corner): a
+                // person throws anyway rather than hold the disc for ever.
+                if (discStillFrames >= 2 && ++aimFrames > MAX_AIM_FRAMES) Throw();
                 return;
             }
         }
@@ -233,16 +247,18 @@ public sealed class AutoplayBot
         if (pinned is { } z) spot.Y = z;
         hand.Steer(engine, pawn, spot, dt);
         bool onSpot = Vector2.Distance(pawn, spot) < 0.03f || ++aimFrames > MAX_AIM_FRAMES;
-        if (discStillFrames >= 2 && hand.StillFrames >= DragHand.SETTLE_FRAMES && onSpot)
-        {
-            aimFrames = 0;
-            hand.Release();
-            releaseWait = RELEASE_FRAMES;
-            planned = false;
-            Score.throws++;
-            piecesAtThrow = ShotPlanner.EnemyPiecesLeft();
-            judging = true;
-        }
+        if (discStillFrames >= 2 && hand.StillFrames >= DragHand.SETTLE_FRAMES && onSpot) Throw();
+    }
+
+    private void Throw()
+    {
+        aimFrames = 0;
+        hand.Release();
+        releaseWait = RELEASE_FRAMES;
+        planned = false;
+        Score.throws++;
+        piecesAtThrow = ShotPlanner.EnemyPiecesLeft();
+        judging = true;
     }
 
     private void Defend(Vector2 pawn, Puck puck, float dt)
@@ -321,6 +337,16 @@ public sealed class AutoplayBot
             return;
         }
         if (buttons.Begin(EndScreenButtons.Pick(state))) clickingEndScreen = true;
+    }
+
+    private void PressDefenseScreen(GameLogic.GameState state)
+    {
+        if (hand.Held)
+        {
+            hand.Release();
+            return;
+        }
+        if (buttons.Begin(defenseCare.Pick(state))) clickingEndScreen = false;
     }
 
     private static bool IsLevelEndScreen(GameLogic.GameState state) =>

@@ -21,6 +21,12 @@ public sealed class AutoplayScore
     /// <summary>Frames the bot played in the match (state Gameplay, no ad showing).</summary>
     public long framesInPlay;
 
+    /// <summary>Blocks of the defense repaired on the repair screen.</summary>
+    public int repairs;
+
+    /// <summary>New defenses taken from the showcase.</summary>
+    public int defenses;
+
     /// <summary>Level ends seen so far, won or lost.</summary>
     public int LevelsEnded => levelsWon + levelsLost;
 }

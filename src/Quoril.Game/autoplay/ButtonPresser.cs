@@ -23,6 +23,9 @@ public sealed class ButtonPresser
     /// <summary>A click is under way (or just ended and the hand rests).</summary>
     public bool Busy => target != null || wait > 0;
 
+    /// <summary>The button being clicked, if any.</summary>
+    public Button? Target => target;
+
     /// <summary>Clicks made so far.</summary>
     public int Clicks { get; private set; }
 

@@ -19,6 +19,13 @@ public sealed partial class GameLogic
     /// <summary>Starts play from the main menu: stored lucky boxes leave, play begins, the bombs start counting.</summary>
     public void StartGame()
     {
+        // A defense with no block standing would lose at once: it goes to the repair screen first,
+        // whose first block is free.
+        if (gameMode == GameMode.Classic && HomeFormation.Current is { leftOverBlocks.Count: 0 })
+        {
+            CurrentGameState = GameState.Repair;
+            return;
+        }
         var world = The.world.Alive() ? The.world : null;
         if (world != null)
         {

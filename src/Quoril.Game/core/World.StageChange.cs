@@ -42,6 +42,7 @@ public sealed partial class World
         }
         for (int i = 0; i < stages.Count; i++)
             if (stages[i].Alive()) stages[i]!.Disable();
+        ForgetHiddenPowerups();
         if (stageId > 0)
         {
             yield return Wait.Seconds(0.5f);
@@ -72,6 +73,14 @@ public sealed partial class World
         yield return Move(SINK_POSITION, Vector3.Zero);
         HoldBomb(bomb, hold: false);
         if (stageId > 0 && blocks.Alive()) blocks!.StartBombCountDowns();
+    }
+
+    // A power-up under a stage that has gone (a helping bomb lies under the stage it fell in) can
+    // never be reached again; left in the list it would hold back every helping bomb of the level.
+    private void ForgetHiddenPowerups()
+    {
+        for (int i = powerupsInWorld.Count - 1; i >= 0; i--)
+            if (!powerupsInWorld[i].Alive() || !powerupsInWorld[i].GameObject.ActiveInHierarchy) powerupsInWorld.RemoveAt(i);
     }
 
     // Moves the stages holder along the smooth curve, advancing twice the frame time per frame.

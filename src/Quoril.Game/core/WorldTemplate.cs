@@ -6,8 +6,9 @@ namespace Quoril.Game;
 /// <summary>
 /// The world object of the game scene: the holder of the player's formation and the holder of
 /// every stage's formation (both at the arena's origin; formations are authored as they stand
-/// on the opponents' half, and the player's is turned round to face them), and the stage caption
-/// under the interface, below the fade; the level-end lucky box and the reward object, both hidden.
+/// on the opponents' half, and the player's is turned round to face them), the defenses arena,
+/// and the stage caption under the interface, below the fade; the level-end lucky box and the
+/// reward object, both hidden.
 /// </summary>
 public static class WorldTemplate
 {
@@ -32,6 +33,7 @@ public static class WorldTemplate
             w.luckyBox = box.GetComponent<LuckyBox>();
             w.reward = reward.GetComponent<Reward>();
         });
+        world.defensesArena = DefensesArenaTemplate.Build(engine, root.Transform);
         if (ui != null) BuildCaption(world, ui);
         return world;
     }

@@ -1,13 +1,226 @@
+using System.Collections;
+using System.Numerics;
 using Quoril.Engine;
 
 namespace Quoril.Game;
 
-// Declared here until the defenses bring the real one (defenses/); this file goes then.
-public partial class DefensesArena : Component
+/// <summary>
+/// The row of display stands, one per defense blueprint, 8 units apart. Built once per scene on
+/// the game logic's first frame and kept inactive until a defense screen needs it; the screens
+/// move the camera from stand to stand, and only the stands near the current one are active.
+/// Registers itself as the progression's view of the blueprints.
+/// </summary>
+public sealed class DefensesArena : Component, IDefensesArena
 {
-    public void InitializeBlueprints() { }
+    /// <summary>Distance between two neighbouring stands along the arena's x axis.</summary>
+    public const float STAND_SPACING = 8f;
 
-    public void Enable() { }
+    /// <summary>Stands kept active on each side of the current one.</summary>
+    public const int NEIGHBOURS = 2;
 
-    public void Disable() { }
+    public const float PREVIEW_START_DELAY = 1.5f;
+    public const float PREVIEW_STEP = 0.25f;
+    public const float PREVIEW_END_DELAY = 0.5f;
+
+    /// <summary>Every blueprint in display order, by rising level.</summary>
+    public List<DefenseBlueprint> allBluePrints = new();
+
+    public (DefenseBlueprint? blueprint, int index) CurrentDefenseBlueprint;
+    public ObjectTemplate? ghostBlockTemplate;
+    public ObjectTemplate? arenaTemplate;
+
+    /// <summary>The stands, index-aligned with <see cref="allBluePrints"/>.</summary>
+    public List<DefenseBlueprintView> instantiatedArenas = new();
+
+    protected override void OnCreate() => Var.defensesArena = this;
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(Var.defensesArena, this)) Var.defensesArena = null;
+    }
+
+    public bool HasBlueprintLockedUntilLevel(int level)
+    {
+        for (int i = 0; i < allBluePrints.Count; i++)
+            if (allBluePrints[i].lockedUntilLevel == level) return true;
+        return false;
+    }
+
+    /// <summary>Spawns one stand per blueprint and builds my defense's stand live, the others as outlines.</summary>
+    public void InitializeBlueprints()
+    {
+        for (int i = 0; i < instantiatedArenas.Count; i++)
+            if (instantiatedArenas[i].Alive()) Destroy(instantiatedArenas[i].GameObject);
+        instantiatedArenas = new List<DefenseBlueprintView>(allBluePrints.Count);
+        if (arenaTemplate == null) return;
+        FindAssets();
+        for (int i = 0; i < allBluePrints.Count; i++)
+        {
+            var view = Engine.Instantiate(arenaTemplate, Transform).GetComponent<DefenseBlueprintView>()!;
+            view.Transform.LocalPosition = new Vector3(STAND_SPACING * i, 0f, 0f);
+            view.ghostBlockTemplate = ghostBlockTemplate;
+            instantiatedArenas.Add(view);
+        }
+        var (mine, m) = FindMyDefense();
+        if (mine == null) return;
+        CurrentDefenseBlueprint = (mine, m);
+        instantiatedArenas[m].Initialize(mine, false);
+        for (int i = 0; i < allBluePrints.Count; i++)
+            if (i != m) instantiatedArenas[i].Initialize(allBluePrints[i], true);
+    }
+
+    // The catalogue registers the formations and the power-ups: a missing formation leaves its
+    // stand empty, a missing power-up its pedestal (said once for the whole arena).
+    private void FindAssets()
+    {
+        string? missing = null;
+        for (int i = 0; i < allBluePrints.Count; i++)
+        {
+            var b = allBluePrints[i];
+            if (!b.blockFormation.Alive())
+            {
+                b.blockFormation = Engine.Assets.Load<BlockFormation>(ResourceManager.PLAYER_FORMATIONS + b.formationName);
+                if (b.blockFormation == null) Log.Error("Couldn't find formation: " + b.formationName);
+            }
+            if (b.powerupTemplate != null || string.IsNullOrEmpty(b.powerupWhenFull)) continue;
+            b.powerupTemplate = Engine.Assets.Load<ObjectTemplate>(b.powerupWhenFull);
+            if (b.powerupTemplate == null) missing = missing == null ? b.powerupWhenFull : missing + ", " + b.powerupWhenFull;
+        }
+        if (missing != null) Log.Warning("Couldn't find bonus power-ups: " + missing);
+    }
+
+    /// <summary>The first blueprint whose formation has exactly this name; the first blueprint when none has.</summary>
+    public (DefenseBlueprint? blueprint, int index) FindDefense(string? name)
+    {
+        for (int i = 0; i < allBluePrints.Count; i++)
+            if (string.Equals(allBluePrints[i].FormationName, name, StringComparison.Ordinal)) return (allBluePrints[i], i);
+        return allBluePrints.Count > 0 ? (allBluePrints[0], 0) : (null, 0);
+    }
+
+    public (DefenseBlueprint? blueprint, int index) FindMyDefense() => FindDefense(Var.saveData.formationStatus.currentBlockFormation);
+
+    /// <summary>The stand of a blueprint index, or none.</summary>
+    public DefenseBlueprintView? View(int index) =>
+        index >= 0 && index < instantiatedArenas.Count && instantiatedArenas[index].Alive() ? instantiatedArenas[index] : null;
+
+    /// <summary>Where the camera looks on a stand, or none.</summary>
+    public Transform? ViewOf(int index) => View(index) is { } view ? view.viewPoint ?? view.Transform : null;
+
+    /// <summary>Where the camera looks on the current stand.</summary>
+    public Transform? CurrentView => ViewOf(CurrentDefenseBlueprint.index);
+
+    /// <summary>
+    /// Opens the arena for the defenses screen: the first time with a sweep from the last stand
+    /// down to the first, otherwise on my defense (or on the next one when mine is whole).
+    /// </summary>
+    public void Enable()
+    {
+        int n = allBluePrints.Count;
+        if (n == 0) return;
+        if (Var.saveData.openedBaseForTheFirstTime)
+        {
+            SetCurrent(n - 1);
+            Host.StartSequence(PreviewSequence());
+        }
+        else
+        {
+            int m = FindMyDefense().index;
+            if (HomeFormation.IsComplete && m + 1 < n) m++;
+            SetCurrent(m);
+        }
+        RefreshArenas();
+        GameObject.SetActive(true);
+    }
+
+    private IEnumerator PreviewSequence()
+    {
+        var screen = MenuScreen.FindMenuScreen<DefenseUpgradeScreen>();
+        yield return Wait.Seconds(PREVIEW_START_DELAY);
+        for (int i = allBluePrints.Count - 2; i >= 0; i--)
+        {
+            // Left meanwhile (the Escape key): the camera belongs to another state now.
+            if (!InDefenses) yield break;
+            Swipe(-1);
+            screen?.UpdateCamera(i);
+            yield return Wait.Seconds(PREVIEW_STEP);
+        }
+        yield return Wait.Seconds(PREVIEW_END_DELAY);
+        if (InDefenses) screen?.InitScreen();
+    }
+
+    private static bool InDefenses => The.gameLogic.Alive() && The.gameLogic!.CurrentGameState == GameLogic.GameState.Defenses;
+
+    /// <summary>Activates the current stand and up to two on each side; deactivates the rest.</summary>
+    public void RefreshArenas()
+    {
+        int c = CurrentDefenseBlueprint.index;
+        for (int i = 0; i < instantiatedArenas.Count; i++)
+            if (instantiatedArenas[i].Alive()) instantiatedArenas[i].GameObject.SetActive(Math.Abs(i - c) <= NEIGHBOURS);
+    }
+
+    /// <summary>Moves to the blueprint <paramref name="modifier"/> places on; −1 and no change past either end.</summary>
+    public int Swipe(int modifier)
+    {
+        int next = CurrentDefenseBlueprint.index + modifier;
+        if (next < 0 || next >= allBluePrints.Count) return -1;
+        SetCurrent(next);
+        RefreshArenas();
+        return next;
+    }
+
+    public int SwipeLeft() => Swipe(-1);
+
+    public int SwipeRight() => Swipe(1);
+
+    /// <summary>Shows my defense's stand alone (the repair screen).</summary>
+    public void EnableOnlyMyDefense()
+    {
+        SetCurrent(FindMyDefense().index);
+        ShowOnly(CurrentDefenseBlueprint.index);
+    }
+
+    /// <summary>Shows the stand of the highest blueprint available at the player's level alone (the showcase).</summary>
+    public void EnableLatestAvailable()
+    {
+        int level = Var.saveData.levelPack.overallLevel + 1;
+        int i = 0;
+        while (i + 1 < allBluePrints.Count && allBluePrints[i + 1].lockedUntilLevel <= level) i++;
+        SetCurrent(i);
+        ShowOnly(i);
+    }
+
+    private void ShowOnly(int index)
+    {
+        for (int i = 0; i < instantiatedArenas.Count; i++)
+            if (instantiatedArenas[i].Alive()) instantiatedArenas[i].GameObject.SetActive(i == index);
+        GameObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// After a switch of defense: my new defense's stand goes live, the old one's back to an
+    /// outline, and the built badge moves with it (left in place, the screens would show the old
+    /// defense as built and the new one as not, until the next scene).
+    /// </summary>
+    public void UpdateMyDefense(string? oldFormationName)
+    {
+        var (mine, m) = FindMyDefense();
+        if (mine?.blockFormation != null) View(m)?.Rebuild(mine.blockFormation, true);
+        var (old, o) = FindDefense(oldFormationName);
+        if (o != m && old?.blockFormation != null) View(o)?.Rebuild(old.blockFormation, false);
+    }
+
+    /// <summary>Rebuilds my defense's stand from the saved status (after a whole repair).</summary>
+    public void RespawnMyDefense()
+    {
+        var (mine, m) = FindMyDefense();
+        if (mine?.blockFormation != null) View(m)?.InitializeBlocks(mine.blockFormation, false);
+    }
+
+    public void Disable() => GameObject.SetActive(false);
+
+    private void SetCurrent(int index) =>
+        CurrentDefenseBlueprint = index >= 0 && index < allBluePrints.Count ? (allBluePrints[index], index) : (null, 0);
+
+    // The preview outlives a screen change; the game logic hosts it like the other long flows.
+    private Component Host => The.gameLogic.Alive() ? The.gameLogic! : this;
 }

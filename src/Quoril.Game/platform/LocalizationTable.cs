@@ -54,5 +54,11 @@ public static class LocalizationTable
         ["select"] = "SELECT",
         ["selected"] = "SELECTED",
         ["new_defense"] = "NEW DEFENSE AVAILABLE!",
+        ["bonus_active"] = "BONUS ACTIVE",
+        ["keep_intact_to_unlock"] = "KEEP IT WHOLE FOR THE BONUS",
+        ["already_built"] = "BUILT",
+        ["swipe_hint"] = "SWIPE TO SEE EVERY DEFENSE",
+        ["repair_hint"] = "TAP A BLOCK'S BUTTON TO REPAIR IT",
+        ["repair_all_for_ad"] = "REPAIR ALL",
     };
 }

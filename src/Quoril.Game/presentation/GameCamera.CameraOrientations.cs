@@ -51,9 +51,11 @@ public sealed partial class GameCamera
             table[GameLogic.GameState.LevelComplete] = new CameraOrientation(new Vector3(0f, 0.5f, 1.5f), new Vector3(38f, 0f, 0f), 9f, 48f);
             table[GameLogic.GameState.LuckyBox] = new CameraOrientation(new Vector3(0f, 0.6f, 0f), new Vector3(35f, 0f, 0f), 8f, 45f);
             table[GameLogic.GameState.LuckyBoxOpened] = new CameraOrientation(new Vector3(0f, 0.8f, 0f), new Vector3(30f, 0f, 0f), 6.5f, 45f);
-            table[GameLogic.GameState.Defenses] = new CameraOrientation(new Vector3(0f, 0.3f, 0f), new Vector3(40f, 0f, 0f), 11f, 45f);
-            table[GameLogic.GameState.Repair] = new CameraOrientation(new Vector3(0f, 0.3f, 0f), new Vector3(45f, 0f, 0f), 10f, 45f);
-            table[GameLogic.GameState.DefenseShowcase] = new CameraOrientation(new Vector3(0f, 0.3f, 0f), new Vector3(35f, 0f, 0f), 10f, 45f);
+            // A stand from above its front edge, far enough for the widest defense to fit the
+            // portrait width; the repair view looks down more steeply so the two rows' panels part.
+            table[GameLogic.GameState.Defenses] = new CameraOrientation(new Vector3(0f, 0f, 0f), new Vector3(40f, 0f, 0f), 15f, 42f);
+            table[GameLogic.GameState.Repair] = new CameraOrientation(new Vector3(0f, 0f, 0f), new Vector3(55f, 0f, 0f), 14f, 42f);
+            table[GameLogic.GameState.DefenseShowcase] = new CameraOrientation(new Vector3(0f, 0f, 0f), new Vector3(36f, 0f, 0f), 14.5f, 42f);
             return table;
         }
 

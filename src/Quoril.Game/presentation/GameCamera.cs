@@ -65,26 +65,26 @@ public sealed partial class GameCamera : Component
         Place();
     }
 
-    /// <summary>Switches to the orientation of a new state; the defense states aim it at their stand.</summary>
+    /// <summary>Switches to the orientation of a new state; the defense states aim it at a stand of the defenses arena.</summary>
     public void GameStateChanged(GameLogic.GameState newState)
     {
         currentOrientation = cameraOrientations[newState];
+        var arena = The.world.Alive() && The.world!.defensesArena.Alive() ? The.world.defensesArena : null;
         switch (newState)
         {
             case GameLogic.GameState.DefenseShowcase:
+                currentOrientation.transform = arena?.CurrentView;
+                break;
             case GameLogic.GameState.Repair:
+                arena?.EnableOnlyMyDefense();
+                currentOrientation.transform = arena?.CurrentView;
+                break;
             case GameLogic.GameState.Defenses:
-                currentOrientation.transform = DefenseView();
+                // The first visit sweeps from the last stand down to the first.
+                currentOrientation.transform = arena != null && Var.saveData.openedBaseForTheFirstTime
+                    ? arena.ViewOf(arena.allBluePrints.Count - 1) : arena?.CurrentView;
                 break;
         }
-    }
-
-    // The stand of the selected blueprint comes with the defenses arena; until its views exist the
-    // arena itself is what these states look at.
-    private static Transform? DefenseView()
-    {
-        var arena = The.world.Alive() ? The.world!.defensesArena : null;
-        return arena.Alive() ? arena!.Transform : null;
     }
 
     protected override void OnLateFrame()

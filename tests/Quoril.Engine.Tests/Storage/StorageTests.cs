@@ -40,6 +40,27 @@ public class StorageTests
         Assert.Contains(sink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(Preferences.FileName));
     }
 
+    // The program attaches its console sink once the engine exists, and the engine reads the
+    // preferences while it is made: what the log said in between must still reach the sink.
+    [Fact]
+    public void What_the_engine_logs_while_it_is_made_reaches_the_first_sink_added_after()
+    {
+        string folder = TempFolder();
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, Preferences.FileName), "{\"SoundEnabled\":\"1\"");
+        var engine = new GameEngine(new EngineOptions { DataFolder = folder });
+        var first = new MemoryLogSink();
+        engine.Log.AddSink(first);
+        var second = new MemoryLogSink();
+        engine.Log.AddSink(second);
+        engine.Log.Info("later");
+
+        Assert.Single(first.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("Could not read preferences"));
+        Assert.Equal("later", first.Entries[^1].Message);
+        // Handed over once: a sink added later hears only what comes after it.
+        Assert.Equal(new[] { "later" }, second.Entries.Select(e => e.Message));
+    }
+
     [Fact]
     public void An_atomic_write_leaves_the_old_file_whole_when_it_fails_midway()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quoril.Engine;
 using Quoril.Game.Tests.UI;
 
@@ -261,6 +262,45 @@ public class MenuTests
         Assert.True(hint.GameObject.ActiveSelf);
         s.Runner.StepSeconds(0.15f);
         Assert.False(hint.GameObject.ActiveSelf);
+    }
+
+    // A player who only taps never moves the pawn off the hint; once the match is lost the hint
+    // would lie under the game-over title and its words run into the subtitle.
+    [Fact]
+    public void TheTutorialHintGoesWhenTheMatchEndsEvenIfThePawnNeverMoved()
+    {
+        using var scene = Match.Pawns.PawnScene.Create();
+        var hint = The.tutorial!;
+        scene.TapToStart();
+        scene.Runner.StepSeconds(1f);
+        Assert.True(hint.GameObject.ActiveSelf, "the hint stays while the pawn stands on it in play");
+        foreach (var block in The.world!.playerBlockFormation!.leftOverBlocks.ToArray()) block.Break(System.Numerics.Vector3.Zero, false);
+        Assert.True(scene.Runner.StepUntil(() => scene.Logic.CurrentGameState == GameLogic.GameState.GameOver, 600));
+        scene.Runner.StepSeconds(0.6f);
+        Assert.False(hint.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheDebugMenusSpeedLinesLieClearOfItsButtons()
+    {
+        using var s = ScreenScene.Start(debug: true);
+        var menu = s.Screen<DebugMenu>();
+        menu.Enable();
+        s.Runner.Step();
+        var lines = menu.opponentSpeeds!.GameObject.GetComponentsInChildren<Label>();
+        var buttons = menu.GameObject.GetComponentsInChildren<Button>();
+        Assert.NotEmpty(lines);
+        foreach (var line in lines)
+        foreach (var button in buttons)
+            Assert.False(Overlap(line.Rect, RectTransform.Of(button.GameObject)), $"\"{line.Text}\" runs under {button.GameObject.Name}");
+    }
+
+    // Canvas-space bounds of two unrotated rectangles.
+    private static bool Overlap(RectTransform a, RectTransform b)
+    {
+        Vector2 a0 = Vector2.Transform(Vector2.Zero, a.LocalToCanvas), a1 = Vector2.Transform(a.Size, a.LocalToCanvas);
+        Vector2 b0 = Vector2.Transform(Vector2.Zero, b.LocalToCanvas), b1 = Vector2.Transform(b.Size, b.LocalToCanvas);
+        return MathF.Max(a0.X, b0.X) < MathF.Min(a1.X, b1.X) && MathF.Max(a0.Y, b0.Y) < MathF.Min(a1.Y, b1.Y);
     }
 
     [Fact]

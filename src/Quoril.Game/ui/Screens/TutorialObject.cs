@@ -4,7 +4,11 @@ using Quoril.Engine;
 
 namespace Quoril.Game;
 
-/// <summary>The first-touch hint in the arena (<see cref="The.tutorial"/>): it goes once the player's pawn has moved away from it.</summary>
+/// <summary>
+/// The first-touch hint in the arena (<see cref="The.tutorial"/>): it goes once the player's pawn
+/// has moved away from it, or once the match has ended (a pawn that never moved would leave it
+/// lying under the end screens' titles).
+/// </summary>
 public sealed class TutorialObject : Component
 {
     public Animator? animator;
@@ -20,12 +24,15 @@ public sealed class TutorialObject : Component
     protected override void OnLateFrame()
     {
         if (disappearing || !The.player.Alive()) return;
-        if (Vector3.Distance(Transform.Position, The.player!.Transform.Position) > LEAVE_DISTANCE || Elsewhere) Disappear();
+        if (Vector3.Distance(Transform.Position, The.player!.Transform.Position) > LEAVE_DISTANCE || MatchEnded()) Disappear();
     }
 
-    // The floor words belong to the menu and the start of play: under an end screen's title they would only collide with it.
-    private static bool Elsewhere =>
-        The.gameLogic.Alive() && The.gameLogic!.CurrentGameState is not (GameLogic.GameState.MainMenu or GameLogic.GameState.Gameplay);
+    private static bool MatchEnded()
+    {
+        if (!The.gameLogic.Alive()) return false;
+        var state = The.gameLogic!.CurrentGameState;
+        return state == GameLogic.GameState.GameOver || state == GameLogic.GameState.LevelComplete;
+    }
 
     public void Disappear()
     {

@@ -21,14 +21,16 @@ public static class DebugMenuTemplate
             ("debug_toggle_fps", menu.ToggleFPS), ("debug_open_lucky_box", menu.OpenLuckyBox),
             ("debug_toggle_rewarded_ads", menu.ToggleRewardedAds),
         };
+        float below = 0f;
         for (int i = 0; i < buttons.Length; i++)
         {
             var position = new Vector2(i % 2 == 0 ? -205f : 205f, -180f - (i / 2) * 150f);
+            below = position.Y - 120f;
             UiKit.PillButton(t, buttons[i].key, UiText.Get(buttons[i].key), UiKit.Top, position, new Vector2(390f, 120f), UiTheme.Secondary)
                 .OnClick(buttons[i].click);
         }
-        // Below the last row of buttons (its centre at -780, 120 tall), with room for seven lines above the close button.
-        var speeds = UiKit.Box(t, "OpponentSpeeds", UiKit.Top, new Vector2(0f, -1110f), new Vector2(800f, 440f));
+        // The speed lines start under the last row of buttons, whatever their number.
+        var speeds = UiKit.Box(t, "OpponentSpeeds", UiKit.Top, new Vector2(0f, below - 30f), new Vector2(800f, 440f));
         menu.opponentSpeeds = speeds;
         menu.lineTemplate = UiKit.Text(speeds.Transform, "LineTemplate", "", UiTheme.SmallSize, UiKit.Top, Vector2.Zero,
             new Vector2(800f, LineHeight), UiTheme.MutedInk, TextAlignment.MiddleLeft);

@@ -32,9 +32,7 @@ public static class GameUITemplate
         LevelCompleteScreenTemplate.Build(screens);
         RateUsScreenTemplate.Build(screens);
         LuckyBoxScreenTemplate.Build(screens);
-        PendingScreenTemplate.Build<DefenseUpgradeScreen>(screens, "defense_upgrade_title");
-        PendingScreenTemplate.Build<DefenseShowcaseScreen>(screens, "defense_showcase_title");
-        PendingScreenTemplate.Build<RepairScreen>(screens, "repair_title");
+        DefenseScreensTemplate.Build(screens);
         ShopScreenTemplate.Build(screens);
         OptionsScreenTemplate.Build(screens);
         GetMoreCurrencyTemplate.Build(screens);

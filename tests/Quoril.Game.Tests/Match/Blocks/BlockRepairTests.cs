@@ -58,14 +58,13 @@ public class BlockRepairTests
         Assert.False(block.repairCost!.GameObject.ActiveSelf);
         Var.saveData.coins = 5;
         var repairScreen = MenuScreen.GetMenuScreen<RepairScreen>();
-        repairScreen.nextButton = new GameObject(rig.Engine, "Next");
-        repairScreen.nextButton.SetActive(false);
+        repairScreen.nextButton!.GameObject.SetActive(false);
 
         Click(block.freeRepair);
 
         Assert.False(block.broken);
         Assert.Equal(5, Var.saveData.coins);
-        Assert.True(repairScreen.nextButton.ActiveSelf);
+        Assert.True(repairScreen.nextButton.GameObject.ActiveSelf);
         // Whole again, the defense is priced anew: the price of one repair with every block whole, on every block.
         int expected = Var.GetCostForRepair(Var.FullBlocksCount(false));
         Assert.True(expected > 0);

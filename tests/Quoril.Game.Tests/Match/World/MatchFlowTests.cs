@@ -37,6 +37,21 @@ public class MatchFlowTests
     }
 
     [Fact]
+    public void A_helping_bomb_left_under_a_cleared_stage_no_longer_holds_back_the_next_one()
+    {
+        var (run, logic) = Playing("A", "B");
+        using (run)
+        {
+            // The opponents' helping bomb falls on the player's defense and lies there unset when the stage is won.
+            The.world!.DropBomb(TeamType.Opponent);
+            Assert.Single(The.world.powerupsInWorld);
+            logic.WinStage();
+            run.Runner.StepSeconds(Settle);
+            Assert.Empty(The.world.powerupsInWorld);
+        }
+    }
+
+    [Fact]
     public void A_loss_counts_once_and_a_continue_keeps_the_count_and_allows_the_next_loss()
     {
         var (run, logic) = Playing("A");
