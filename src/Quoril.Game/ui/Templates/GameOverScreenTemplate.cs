@@ -10,6 +10,9 @@ namespace Quoril.Game;
 /// </summary>
 public static class GameOverScreenTemplate
 {
+    /// <summary>Canvas units above the centre of the first offer (continue for an ad, or try again): in the field above the pawn.</summary>
+    public const float OFFER_Y = 200f;
+
     public static GameOverScreen Build(Transform parent)
     {
         var screen = UiKit.Screen<GameOverScreen>(parent, nameof(GameOverScreen), dimmed: false);
@@ -23,7 +26,7 @@ public static class GameOverScreenTemplate
             new Vector2(860f, 80f), UiTheme.White);
         screen.titleAnimator = UiAnimations.AddWidgetAnimator(title.GameObject);
 
-        var continueForAd = Button(t, "ContinueForAdButton", Platform.GetText("continue"), 200f, UiTheme.Primary, "play");
+        var continueForAd = Button(t, "ContinueForAdButton", Platform.GetText("continue"), OFFER_Y, UiTheme.Primary, "play");
         screen.continueForAdButton = continueForAd.OnClick(screen.ContinueForAdButton);
         screen.continueForAdButtonAnimator = continueForAd.GetComponent<Animator>();
 
@@ -31,7 +34,7 @@ public static class GameOverScreenTemplate
         screen.skipForAdButton = skipForAd.OnClick(screen.SkipForAdButton);
         screen.skipForAdButtonAnimator = skipForAd.GetComponent<Animator>();
 
-        var retry = Button(t, "ContinueButton", Platform.GetText("retry"), 200f, UiTheme.Primary, "back");
+        var retry = Button(t, "ContinueButton", Platform.GetText("retry"), OFFER_Y, UiTheme.Primary, "back");
         screen.continueButton = retry.OnClick(screen.ContinueButton);
         screen.continueButtonAnimator = retry.GetComponent<Animator>();
 
