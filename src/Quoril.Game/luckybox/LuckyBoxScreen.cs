@@ -77,11 +77,11 @@ public sealed partial class LuckyBoxScreen : MenuScreen
     {
         base.Open(useAnimation, setPreviousMenu);
         if (The.gameUI.Alive()) The.gameUI!.HideLevelStage();
-        SetActive(continueButton, false);
-        SetActive(noThanks, false);
-        SetActive(xButton, false);
-        SetActive(openLater, false);
-        SetActive(coinAmount, false);
+        ScreenWidgets.SetActive(continueButton, false);
+        ScreenWidgets.SetActive(noThanks, false);
+        ScreenWidgets.SetActive(xButton, false);
+        ScreenWidgets.SetActive(openLater, false);
+        ScreenWidgets.SetActive(coinAmount, false);
         Host.StartSequence(AppearSequence());
         var box = CurrentBox;
         if (box == null) return;
@@ -95,22 +95,22 @@ public sealed partial class LuckyBoxScreen : MenuScreen
 
     private IEnumerator AppearSequence()
     {
-        SetActive(basicOpenButton, false);
-        SetActive(timer, false);
-        SetActive(titleAnimator, false);
-        SetActive(openLater, false);
-        SetActive(watchAd, false);
+        ScreenWidgets.SetActive(basicOpenButton, false);
+        ScreenWidgets.SetActive(timer, false);
+        ScreenWidgets.SetActive(titleAnimator, false);
+        ScreenWidgets.SetActive(openLater, false);
+        ScreenWidgets.SetActive(watchAd, false);
         noThanksFadeIn = Host.StartSequence(NoThanksFadeIn());
         yield return Wait.Seconds(0.3f);
-        Appear(titleAnimator);
+        ScreenWidgets.Appear(titleAnimator);
         yield return Wait.Seconds(0.3f);
         bool waiting = true;
-        if (IsLevelEndBox) Appear(watchAdAnimator);
+        if (IsLevelEndBox) ScreenWidgets.Appear(watchAdAnimator);
         else
         {
             openingTime = LuckyBoxSlots.OpeningTime(luckyBoxId);
             waiting = openingTime > Platform.Now;
-            if (waiting) Appear(watchAdAnimator);
+            if (waiting) ScreenWidgets.Appear(watchAdAnimator);
             else
             {
                 DisableButtons();
@@ -120,7 +120,7 @@ public sealed partial class LuckyBoxScreen : MenuScreen
         starParticles1?.Play();
         yield return Wait.Seconds(0.3f);
         if (IsLevelEndBox || !waiting || boxOpened) yield break;
-        Appear(timerAnimator);
+        ScreenWidgets.Appear(timerAnimator);
         countdown = Host.StartSequence(Countdown());
     }
 
@@ -145,13 +145,9 @@ public sealed partial class LuckyBoxScreen : MenuScreen
         yield return Wait.Seconds(IsLevelEndBox ? LEVEL_END_NO_THANKS_DELAY : STORED_NO_THANKS_DELAY);
         if (IsLevelEndBox && LuckyBoxSlots.FirstFreeSlot() < 0)
         {
-            bool show = Var.ShowNoThanks();
-            SetActive(noThanks, show);
-            SetActive(xButton, !show);
-            noThanksAnimator?.SetTrigger(APPEAR);
-            xButtonAnimator?.SetTrigger(APPEAR);
+            ScreenWidgets.ShowDeclineChoice(noThanks, noThanksAnimator, xButton, xButtonAnimator);
         }
-        else Appear(openLaterAnimator);
+        else ScreenWidgets.Appear(openLaterAnimator);
     }
 
     /// <summary>The watch-ad button: after an earned rewarded ad the open button appears.</summary>
@@ -216,11 +212,11 @@ public sealed partial class LuckyBoxScreen : MenuScreen
         var logic = The.gameLogic.Alive() ? The.gameLogic! : null;
         if (logic != null) logic.CurrentGameState = GameLogic.GameState.LuckyBoxOpened;
         PrepareReward();
-        SetActive(timer, false);
-        SetActive(openLater, false);
-        SetActive(watchAd, false);
-        SetActive(noThanks, false);
-        SetActive(xButton, false);
+        ScreenWidgets.SetActive(timer, false);
+        ScreenWidgets.SetActive(openLater, false);
+        ScreenWidgets.SetActive(watchAd, false);
+        ScreenWidgets.SetActive(noThanks, false);
+        ScreenWidgets.SetActive(xButton, false);
         var box = CurrentBox;
         if (box != null)
         {
@@ -235,14 +231,14 @@ public sealed partial class LuckyBoxScreen : MenuScreen
     {
         basicOpenButtonAnimator?.SetTrigger(DISAPPEAR);
         yield return Wait.Seconds(CONTINUE_DELAY);
-        Appear(continueAnimator);
+        ScreenWidgets.Appear(continueAnimator);
         if (continueButton != null) continueButton.Interactable = true;
     }
 
     private IEnumerator CollectSequence()
     {
         continueAnimator?.SetTrigger(DISAPPEAR);
-        SetActive(timer, false);
+        ScreenWidgets.SetActive(timer, false);
         if (continueButton != null) continueButton.Interactable = false;
         CurrentBox?.CollectReward();
         if (rewardData?.rewardType == RewardType.Coins) yield return Wait.Seconds(COIN_COLLECT_WAIT);
@@ -260,12 +256,12 @@ public sealed partial class LuckyBoxScreen : MenuScreen
     {
         if (boxOpened) return;
         Host.StopSequence(noThanksFadeIn);
-        SetActive(noThanks, false);
-        SetActive(xButton, false);
-        SetActive(openLater, false);
-        SetActive(timer, false);
-        SetActive(watchAd, false);
-        SetActive(basicOpenButton, true);
+        ScreenWidgets.SetActive(noThanks, false);
+        ScreenWidgets.SetActive(xButton, false);
+        ScreenWidgets.SetActive(openLater, false);
+        ScreenWidgets.SetActive(timer, false);
+        ScreenWidgets.SetActive(watchAd, false);
+        ScreenWidgets.SetActive(basicOpenButton, true);
         if (basicOpenButton != null) basicOpenButton.Interactable = true;
         basicOpenButtonAnimator?.SetTrigger(APPEAR);
     }
@@ -311,15 +307,6 @@ public sealed partial class LuckyBoxScreen : MenuScreen
             return box.Alive() ? box : null;
         }
     }
-
-    private static void Appear(Animator? animator)
-    {
-        if (animator == null) return;
-        animator.GameObject.SetActive(true);
-        animator.SetTrigger(APPEAR);
-    }
-
-    private static void SetActive(Component? element, bool active) => element?.GameObject.SetActive(active);
 
     private Component Host => The.gameLogic.Alive() ? The.gameLogic! : this;
 }

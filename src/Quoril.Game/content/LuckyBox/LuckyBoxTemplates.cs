@@ -131,20 +131,8 @@ public static class LuckyBoxTemplates
     {
         var go = new GameObject(root.Engine, "StarParticles", root);
         go.Transform.LocalPosition = new Vector3(0f, y, 0f);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.PlayOnAwake = false;
-        ps.Looping = true;
-        ps.Duration = 1f;
-        ps.RateOverTime = 14f;
-        ps.Shape = ParticleShape.Sphere;
-        ps.ShapeRadius = 0.75f;
-        ps.StartSpeed = new ParticleRange(0.1f, 0.4f);
-        ps.StartSize = new ParticleRange(0.08f, 0.16f);
-        ps.StartLifetime = new ParticleRange(0.6f, 1.1f);
-        ps.StartColor = Color.FromHex("#FFE07A");
-        ps.GravityModifier = -0.05f;
-        ps.Material = Glow;
-        ps.MaxParticles = 24;
+        var ps = ParticleKit.Stream(go, 14f, ParticleShape.Sphere, 0.75f, new(0.1f, 0.4f), new(0.08f, 0.16f), new(0.6f, 1.1f),
+            Color.FromHex("#FFE07A"), Glow, maxParticles: 24, gravity: -0.05f);
         ps.ColorOverLifetime = Fade();
         ps.SizeOverLifetime = new AnimationCurve(new Keyframe(0f, 0.2f), new Keyframe(0.3f, 1f), new Keyframe(1f, 0f));
         return ps;
@@ -157,21 +145,9 @@ public static class LuckyBoxTemplates
         go.Transform.LocalPosition = new Vector3(0f, y, 0f);
         // The cone's forward axis points up; an angle of 90° sends the dust out along the floor.
         go.Transform.LocalRotation = Rotation.Euler(-90f, 0f, 0f);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.PlayOnAwake = false;
-        ps.Looping = false;
-        ps.Duration = 0.1f;
-        ps.RateOverTime = 0f;
-        ps.Bursts.Add(new ParticleBurst(0f, 28));
-        ps.Shape = ParticleShape.Cone;
-        ps.ShapeRadius = 0.5f;
+        var ps = ParticleKit.Burst(go, 28, ParticleShape.Cone, 0.5f, new(2.5f, 4f), new(0.25f, 0.45f), new(0.35f, 0.6f),
+            Color.FromHex("#F2E6FF"), Soft);
         ps.ShapeAngle = 88f;
-        ps.StartSpeed = new ParticleRange(2.5f, 4f);
-        ps.StartSize = new ParticleRange(0.25f, 0.45f);
-        ps.StartLifetime = new ParticleRange(0.35f, 0.6f);
-        ps.StartColor = Color.FromHex("#F2E6FF");
-        ps.Material = Soft;
-        ps.MaxParticles = 28;
         ps.ColorOverLifetime = Fade();
         ps.SizeOverLifetime = AnimationCurve.Linear(0f, 0.6f, 1f, 1.4f);
         return ps;

@@ -36,21 +36,14 @@ public static class LuckyBoxScreenTemplate
         screen.timer.GameObject.AddComponent<CanvasGroup>();
         screen.timerAnimator = UiAnimations.AddWidgetAnimator(screen.timer.GameObject);
 
-        var watchAd = Button(t, "WatchAdButton", Platform.GetText("open_now"), PRIMARY_Y, UiTheme.Primary, "play");
-        screen.watchAd = watchAd.OnClick(screen.OpenNowButton);
-        screen.watchAdAnimator = watchAd.GetComponent<Animator>();
-
-        var open = Button(t, "BasicOpenButton", Platform.GetText("open"), PRIMARY_Y, UiTheme.Primary, "star");
-        screen.basicOpenButton = open.OnClick(screen.BasicOpenButton);
-        screen.basicOpenButtonAnimator = open.GetComponent<Animator>();
-
-        var collect = Button(t, "ContinueButton", Platform.GetText("collect"), PRIMARY_Y, UiTheme.Primary, "check");
-        screen.continueButton = collect.OnClick(screen.ContinueButton);
-        screen.continueAnimator = collect.GetComponent<Animator>();
-
-        var later = Button(t, "OpenLaterButton", Platform.GetText("open_later"), SECONDARY_Y, UiTheme.Secondary, "back");
-        screen.openLater = later.OnClick(screen.OpenInXHours);
-        screen.openLaterAnimator = later.GetComponent<Animator>();
+        screen.watchAd = Button(t, "WatchAdButton", Platform.GetText("open_now"), PRIMARY_Y, UiTheme.Primary, "play",
+            screen.OpenNowButton, out screen.watchAdAnimator);
+        screen.basicOpenButton = Button(t, "BasicOpenButton", Platform.GetText("open"), PRIMARY_Y, UiTheme.Primary, "star",
+            screen.BasicOpenButton, out screen.basicOpenButtonAnimator);
+        screen.continueButton = Button(t, "ContinueButton", Platform.GetText("collect"), PRIMARY_Y, UiTheme.Primary, "check",
+            screen.ContinueButton, out screen.continueAnimator);
+        screen.openLater = Button(t, "OpenLaterButton", Platform.GetText("open_later"), SECONDARY_Y, UiTheme.Secondary, "back",
+            screen.OpenInXHours, out screen.openLaterAnimator);
 
         var noThanks = UiKit.Box(t, "NoThanks", UiKit.Bottom, new Vector2(0f, SECONDARY_Y), new Vector2(600f, 110f));
         screen.noThanks = noThanks.GameObject.AddComponent<CanvasGroup>();
@@ -67,6 +60,12 @@ public static class LuckyBoxScreenTemplate
         return screen;
     }
 
-    private static Button Button(Transform parent, string name, string caption, float y, Color color, string icon) =>
-        UiKit.PillButton(parent, name, caption, UiKit.Bottom, new Vector2(0f, y), ButtonSize, color, icon: icon, animated: true);
+    // One of the screen's pill buttons, bound to its handler, with the animator that makes it appear.
+    private static Button Button(Transform parent, string name, string caption, float y, Color color, string icon, Action onClick,
+        out Animator? animator)
+    {
+        var button = UiKit.PillButton(parent, name, caption, UiKit.Bottom, new Vector2(0f, y), ButtonSize, color, icon: icon, animated: true);
+        animator = button.GetComponent<Animator>();
+        return button.OnClick(onClick);
+    }
 }

@@ -68,19 +68,8 @@ public static class PowerupLook
     public static GameEffect Aura(GameEngine engine, Transform root, string name, Color color)
     {
         var go = new GameObject(engine, name);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.PlayOnAwake = false;
-        ps.Looping = true;
-        ps.Duration = 1f;
-        ps.RateOverTime = 40f;
-        ps.Shape = ParticleShape.Sphere;
-        ps.ShapeRadius = 0.45f;
-        ps.StartSpeed = new ParticleRange(0.3f, 1f);
-        ps.StartSize = new ParticleRange(0.08f, 0.16f);
-        ps.StartLifetime = new ParticleRange(0.3f, 0.5f);
-        ps.StartColor = color;
-        ps.Material = Glow;
-        ps.MaxParticles = 32;
+        var ps = ParticleKit.Stream(go, 40f, ParticleShape.Sphere, 0.45f, new(0.3f, 1f), new(0.08f, 0.16f), new(0.3f, 0.5f),
+            color, Glow, maxParticles: 32);
         ps.ColorOverLifetime = FadeOut();
         go.Transform.LocalPosition = new Vector3(0f, PuckTemplate.Radius, 0f);
         return Effect(engine, root, name, go);
@@ -101,20 +90,11 @@ public static class PowerupLook
     private static GameObject Sparkles(GameEngine engine, Color color)
     {
         var go = new GameObject(engine, "Sparkles");
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.Looping = true;
-        ps.Duration = 1f;
-        ps.RateOverTime = 9f;
-        ps.Shape = ParticleShape.Cone;
-        ps.ShapeRadius = 0.45f;
+        var ps = ParticleKit.Stream(go, 9f, ParticleShape.Cone, 0.45f, new(0.4f, 0.8f), new(0.05f, 0.1f), new(0.6f, 1f),
+            color, Glow, maxParticles: 16, gravity: -0.05f);
+        // The idle sparkles run from the moment the power-up is built.
+        ps.PlayOnAwake = true;
         ps.ShapeAngle = 5f;
-        ps.StartSpeed = new ParticleRange(0.4f, 0.8f);
-        ps.StartSize = new ParticleRange(0.05f, 0.1f);
-        ps.StartLifetime = new ParticleRange(0.6f, 1f);
-        ps.StartColor = color;
-        ps.GravityModifier = -0.05f;
-        ps.Material = Glow;
-        ps.MaxParticles = 16;
         ps.ColorOverLifetime = FadeOut();
         go.Transform.LocalRotation = Rotation.Euler(-90f, 0f, 0f);
         return go;
@@ -124,21 +104,8 @@ public static class PowerupLook
         (float min, float max) speed, (float min, float max) size, (float min, float max) life)
     {
         var go = new GameObject(engine, name);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.PlayOnAwake = false;
-        ps.Looping = false;
-        ps.Duration = 0.1f;
-        ps.RateOverTime = 0f;
-        ps.Bursts.Add(new ParticleBurst(0f, count));
-        ps.Shape = ParticleShape.Sphere;
-        ps.ShapeRadius = radius;
-        ps.StartSpeed = new ParticleRange(speed.min, speed.max);
-        ps.StartSize = new ParticleRange(size.min, size.max);
-        ps.StartLifetime = new ParticleRange(life.min, life.max);
-        ps.StartColor = color;
-        ps.GravityModifier = 0.3f;
-        ps.Material = material;
-        ps.MaxParticles = count;
+        var ps = ParticleKit.Burst(go, count, ParticleShape.Sphere, radius, new(speed.min, speed.max), new(size.min, size.max),
+            new(life.min, life.max), color, material, gravity: 0.3f);
         ps.ColorOverLifetime = FadeOut();
         ps.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.2f);
         go.Transform.LocalPosition = new Vector3(0f, ICON_HEIGHT, 0f);
