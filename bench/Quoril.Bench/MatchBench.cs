@@ -42,6 +42,8 @@ internal static class MatchBench
 
     private static int Play(int levels, string folder)
     {
+        // As the window does: the sounds are made on worker threads while the loading screen runs.
+        _ = SoundPreparation.StartInBackground();
         var engine = new GameEngine(new EngineOptions { Seed = 1, DataFolder = folder });
         var log = new MemoryLogSink();
         engine.Log.AddSink(log);

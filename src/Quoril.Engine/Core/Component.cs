@@ -98,6 +98,14 @@ public abstract class Component
     /// </summary>
     public Sequence StartSequence(IEnumerator routine) => Engine.Sequences.Start(this, routine);
 
+    /// <summary>
+    /// Stops the sequence in the slot and starts the routine in its place, reusing the slot's
+    /// object, so a sequence restarted often (a shake, a meter's tween) allocates nothing for it.
+    /// Only for a sequence that nothing but the slot holds: a handle kept elsewhere, or another
+    /// sequence waiting for it, would see the new run as the old one.
+    /// </summary>
+    public Sequence RestartSequence(ref Sequence? slot, IEnumerator routine) => Engine.Sequences.Restart(this, ref slot, routine);
+
     public void StopSequence(Sequence? sequence) => sequence?.Stop();
 
     public void StopAllSequences() => Engine.Sequences.StopAll(this);

@@ -15,6 +15,10 @@ public sealed class Sequence
     internal double ResumeRealTime = double.NegativeInfinity;
     internal int ResumeFrame;
     internal int LastRunFrame = -1;
+    // In the runner's list (a stopped one stays there until the end of the sequence pass).
+    internal bool Listed;
+    // Its iterators are running right now, so it cannot be restarted in place.
+    internal bool Advancing;
 
     internal Sequence(Component owner, IEnumerator routine)
     {
@@ -23,6 +27,15 @@ public sealed class Sequence
     }
 
     public Component Owner { get; }
+
+    // Runs another routine in this object, as if it had just been started.
+    internal void Begin(IEnumerator routine)
+    {
+        Stop();
+        IsRunning = true;
+        LastRunFrame = -1;
+        Stack.Push(routine);
+    }
 
     /// <summary>True until the iterator finishes or the sequence is stopped.</summary>
     public bool IsRunning { get; private set; } = true;

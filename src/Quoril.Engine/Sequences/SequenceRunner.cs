@@ -19,7 +19,32 @@ public sealed class SequenceRunner
     internal Sequence Start(Component owner, IEnumerator routine)
     {
         if (routine == null) throw new ArgumentNullException(nameof(routine));
-        var seq = new Sequence(owner, routine);
+        return Launch(new Sequence(owner, routine));
+    }
+
+    /// <summary>
+    /// Stops the slot's sequence and runs the routine in the same object, so a sequence that is
+    /// started again and again allocates nothing; a fresh one when the slot is empty, belongs to
+    /// another component or is the sequence being advanced right now.
+    /// </summary>
+    internal Sequence Restart(Component owner, ref Sequence? slot, IEnumerator routine)
+    {
+        if (routine == null) throw new ArgumentNullException(nameof(routine));
+        var seq = slot;
+        if (seq != null && (seq.Owner != owner || seq.Advancing))
+        {
+            seq.Stop();
+            seq = null;
+        }
+        if (seq == null) seq = new Sequence(owner, routine);
+        else seq.Begin(routine);
+        slot = seq;
+        return Launch(seq);
+    }
+
+    private Sequence Launch(Sequence seq)
+    {
+        var owner = seq.Owner;
         if (!owner.IsAlive || !owner.GameObject.ActiveInHierarchy)
         {
             // Starting on an inactive object does nothing, as the object cannot own a running sequence.
@@ -27,7 +52,11 @@ public sealed class SequenceRunner
             seq.Stop();
             return seq;
         }
-        running.Add(seq);
+        if (!seq.Listed)
+        {
+            running.Add(seq);
+            seq.Listed = true;
+        }
         Advance(seq);
         return seq;
     }
@@ -58,6 +87,7 @@ public sealed class SequenceRunner
         int write = 0;
         for (int read = 0; read < running.Count; read++)
             if (running[read].IsRunning) running[write++] = running[read];
+            else running[read].Listed = false;
         running.RemoveRange(write, running.Count - write);
     }
 
@@ -81,6 +111,14 @@ public sealed class SequenceRunner
         seq.ResumeGameTime = double.NegativeInfinity;
         seq.ResumeRealTime = double.NegativeInfinity;
         seq.ResumeFrame = 0;
+        seq.Advancing = true;
+        Step(seq);
+        seq.Advancing = false;
+    }
+
+    private void Step(Sequence seq)
+    {
+        var time = engine.Time;
         while (seq.IsRunning && seq.Stack.Count > 0)
         {
             var top = seq.Stack.Peek();

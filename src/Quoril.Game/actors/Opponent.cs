@@ -194,7 +194,7 @@ public sealed partial class Opponent : Pawn
         {
             if (ownerFormation.Alive()) ownerFormation!.CheckOpponents();
         }
-        else StartSequence(ReviveAfterSequence(Platform.GameConfig.enemyRespawnTime));
+        else StartRevive(Platform.GameConfig.enemyRespawnTime);
     }
 
     /// <summary>Back on its feet where it fell; one still standing (a continue revives everyone) keeps its place.</summary>

@@ -261,6 +261,36 @@ public abstract partial class Pawn : Component
         if (animator != null) animator.SetTrigger(REVIVE_TRIGGER);
     }
 
+    internal static readonly WaitSeconds REVIVE_FREEZE = Wait.Seconds(0.5f);
+
+    private Sequence? reviveSequence;
+    private PawnRevival? revival;
+
+    /// <summary>
+    /// Starts <see cref="ReviveAfterSequence"/>'s revive in a kept sequence, so a knock-out in
+    /// play allocates nothing; one knocked out again within the last revive's freeze gets a
+    /// sequence of its own, and both run out as before.
+    /// </summary>
+    protected void StartRevive(float delay)
+    {
+        if (reviveSequence is { IsRunning: true })
+        {
+            StartSequence(ReviveAfterSequence(delay));
+            return;
+        }
+        revival ??= new PawnRevival(this);
+        RestartSequence(ref reviveSequence, revival.Begin(delay));
+    }
+
+    // The revive's middle step: false when play has ended meanwhile.
+    internal bool ReviveFrozen()
+    {
+        if (!InGameplay) return false;
+        Revive();
+        frozen = true;
+        return true;
+    }
+
     /// <summary>Revives after a delay; no caller in the match flow.</summary>
     public void ReviveAfterTime(float time) => StartSequence(ReviveAfterSequence(time));
 
@@ -268,10 +298,8 @@ public abstract partial class Pawn : Component
     public IEnumerator ReviveAfterSequence(float delay)
     {
         yield return Wait.Seconds(delay);
-        if (!InGameplay) yield break;
-        Revive();
-        frozen = true;
-        yield return Wait.Seconds(0.5f);
+        if (!ReviveFrozen()) yield break;
+        yield return REVIVE_FREEZE;
         frozen = false;
     }
 

@@ -27,6 +27,7 @@ public sealed partial class Player : Pawn
     public Vector3 touchDelta;
     public GameObject? sdkUI;
     public Sequence? powerMeterChangeSequence;
+    private PowerMeterTween? powerMeterTween;
     public AnimationCurve smoothCurve = AnimationCurve.Smooth();
 
     protected override void OnCreate()

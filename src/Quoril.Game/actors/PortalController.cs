@@ -18,7 +18,8 @@ public sealed class PortalController : Component
     public List<Portal> exitPortals = new();
 
     /// <summary>Bodies or nodes just teleported; they cannot be teleported again until they leave the far portal.</summary>
-    public List<object> lockedFor = new();
+    // Room for the discs of a triple throw and more from the start, so the first pass in play allocates nothing.
+    public List<object> lockedFor = new(8);
 
     protected override void OnCreate()
     {

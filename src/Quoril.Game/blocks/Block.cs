@@ -128,6 +128,23 @@ public sealed partial class Block : Component
             if (t.GetChild(i).GameObject.GetComponent<Collider>() is { } c) colliders.Add(c);
     }
 
+    /// <summary>
+    /// Builds spare pieces up to the tallest stack the block can draw; called while the level
+    /// loads, so the stage's start in play builds none.
+    /// </summary>
+    public void WarmPieces()
+    {
+        if (blockPieceTemplate == null) return;
+        var parent = normalContent ?? Transform;
+        for (int n = pieces.Count + sparePieces.Count; n < Math.Max(minRandomHealth, maxRandomHealth); n++)
+        {
+            var piece = Engine.Instantiate(blockPieceTemplate, parent).GetComponent<BlockPiece>();
+            if (piece == null) return;
+            piece.GameObject.SetActive(false);
+            sparePieces.Add(piece);
+        }
+    }
+
     private BlockPiece? TakeSparePiece(Transform parent)
     {
         while (sparePieces.Count > 0)

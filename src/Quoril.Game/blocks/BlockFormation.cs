@@ -39,6 +39,13 @@ public sealed partial class BlockFormation : Component, IPlayerFormation
             if (found[i].GameObject.ActiveSelf) allBlocks.Add(found[i]);
     }
 
+    /// <summary>Builds every block's spare pieces ahead of play (see <see cref="Block.WarmPieces"/>).</summary>
+    public void WarmPieces()
+    {
+        FillBlocks();
+        for (int i = 0; i < allBlocks.Count; i++) allBlocks[i].WarmPieces();
+    }
+
     /// <summary>Readies every block for a team; outside a preview also places the power-up and tells the defenders.</summary>
     public void Init(TeamType team, bool isBoss, bool isPlaceholder)
     {

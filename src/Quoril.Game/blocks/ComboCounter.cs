@@ -15,6 +15,7 @@ public sealed partial class ComboCounter : Component, IComboCounter
     public List<ComboEffect> comboEffects = new();
 
     private Sequence? disableSequence;
+    private static readonly WaitSeconds DISABLE_WAIT = Wait.Seconds(0.5f);
 
     /// <summary>Shows a streak (2 or more).</summary>
     public void Setup(int value)
@@ -62,7 +63,7 @@ public sealed partial class ComboCounter : Component, IComboCounter
 
     public IEnumerator DisableSequence()
     {
-        yield return Wait.Seconds(0.5f);
+        yield return DISABLE_WAIT;
         GameObject.SetActive(false);
     }
 }

@@ -17,12 +17,16 @@ public static class GameScene
     /// </summary>
     public static readonly Vector3 TutorialSpot = new(0f, 0f, -3.5f);
 
+    // Field coins in the air at once in a busy level (a streak spills a few per block).
+    private const int FIELD_COINS_AHEAD = 12;
+
     public static void Build(GameEngine engine)
     {
         // Started alone (no loading scene), the data initialisation on the game logic's creation needs the catalogue first.
         var catalogue = The.resources.Alive() ? The.resources! : engine.Instantiate(ResourcesTemplate.Template).GetComponent<ResourceManager>()!;
         var pool = new GameObject(engine, "ObjectPooling").AddComponent<ObjectPooling>();
         MatchEffects.WarmUp(pool, catalogue.effects);
+        if (catalogue.templates.coin != null) pool.fieldCoinWarmUp.Add((catalogue.templates.coin, FIELD_COINS_AHEAD));
         BuildLight(engine);
         BuildCamera(engine);
         engine.Instantiate(ArenaTemplate.Template);

@@ -131,6 +131,9 @@ public sealed partial class World : Component
             Destroy(root);
             return null;
         }
+        // Stages start in play: their blocks' pieces are built now, while the level loads.
+        var blocks = root.GetComponentsInChildren<BlockFormation>(includeInactive: true);
+        for (int i = 0; i < blocks.Count; i++) blocks[i].WarmPieces();
         formation.SetOpponentsEnabled(stage.opponentsEnabled);
         formation.SetOpponentsIntelligence(stage.intelligence);
         root.Transform.LocalPosition = Vector3.Zero;

@@ -39,6 +39,7 @@ public sealed partial class GameCamera : Component
     public Vector3 shakeOffset;
     public Vector3 shakeRot;
     public Sequence? shakeSequence;
+    private CameraShake? shake;
     public Vector3 playerPosition;
     public Vector3 gameTransitionOffset;
     public Quaternion gameTransitionRotation = Quaternion.Identity;
@@ -182,33 +183,7 @@ public sealed partial class GameCamera : Component
     /// <summary>A shake of ten segments, each towards a random displacement that fades to nothing; replaces a running one from where it stands.</summary>
     public void Shake(float duration, float posPower, float rotPower)
     {
-        StopSequence(shakeSequence);
-        shakeSequence = StartSequence(ShakeSequence(duration, posPower, rotPower));
-    }
-
-    private IEnumerator ShakeSequence(float duration, float posPower, float rotPower)
-    {
-        float segment = duration / SHAKE_SEGMENTS;
-        for (int k = 0; k < SHAKE_SEGMENTS; k++)
-        {
-            float p = k / (float)SHAKE_SEGMENTS;
-            Vector3 startOffset = shakeOffset, startRot = shakeRot;
-            Vector3 targetOffset = Vector3.Zero, targetRot = Vector3.Zero;
-            if (k < SHAKE_SEGMENTS - 1)
-            {
-                targetOffset = Random.InsideUnitSphere() * MathX.LerpUnclamped(posPower, 0f, p);
-                targetRot = Random.InsideUnitSphere() * MathX.LerpUnclamped(rotPower, 0f, p);
-            }
-            float s = 0f;
-            while (s < 1f)
-            {
-                s += segment > 0f ? Time.DeltaTime / segment : 1f;
-                shakeOffset = Vector3.Lerp(startOffset, targetOffset, MathX.Clamp01(s));
-                shakeRot = Vector3.Lerp(startRot, targetRot, MathX.Clamp01(s));
-                yield return null;
-            }
-        }
-        shakeOffset = Vector3.Zero;
-        shakeRot = Vector3.Zero;
+        shake ??= new CameraShake(this);
+        RestartSequence(ref shakeSequence, shake.Begin(duration, posPower, rotPower));
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Quoril.Engine;
 
@@ -32,20 +31,42 @@ public sealed class Gib : Component
         body.Velocity += new Vector3(0f, RISE_ACCELERATION * Time.FixedDeltaTime, 0f);
     }
 
-    /// <summary>Starts the wait, the shrink and the deactivation.</summary>
-    public void Disappear() => StartSequence(DisappearSequence());
+    // The disappearing runs in the frame update rather than a sequence: every break sets a
+    // handful of pieces off, and a sequence each would allocate in play.
+    private bool disappearing, shrinking;
+    private double shrinkAt;
+    private float progress;
+    private Vector3 shrinkFrom;
 
-    private IEnumerator DisappearSequence()
+    /// <summary>Starts the wait, the shrink and the deactivation.</summary>
+    public void Disappear()
     {
-        yield return Wait.Seconds(Random.Range(minTime, maxTime));
-        Vector3 start = Transform.LocalScale;
-        float progress = 0f;
-        while (progress < 1f)
-        {
-            progress += SHRINK_RATE * Time.DeltaTime;
-            Transform.LocalScale = Vector3.Lerp(start, Vector3.Zero, MathX.Smooth(progress));
-            yield return null;
-        }
-        GameObject.SetActive(false);
+        if (!GameObject.ActiveInHierarchy) return;
+        shrinkAt = Time.TimeAsDouble + Random.Range(minTime, maxTime);
+        disappearing = true;
+        shrinking = false;
     }
+
+    protected override void OnFrame()
+    {
+        if (!disappearing) return;
+        if (!shrinking)
+        {
+            if (Time.TimeAsDouble < shrinkAt) return;
+            shrinkFrom = Transform.LocalScale;
+            progress = 0f;
+            shrinking = true;
+        }
+        else if (progress >= 1f)
+        {
+            disappearing = false;
+            GameObject.SetActive(false);
+            return;
+        }
+        progress += SHRINK_RATE * Time.DeltaTime;
+        Transform.LocalScale = Vector3.Lerp(shrinkFrom, Vector3.Zero, MathX.Smooth(progress));
+    }
+
+    // Taken away meanwhile, a piece forgets its disappearing, as a sequence would have stopped.
+    protected override void OnDeactivate() => disappearing = false;
 }

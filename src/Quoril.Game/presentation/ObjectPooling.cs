@@ -40,6 +40,12 @@ public sealed partial class ObjectPooling : Component
     /// </summary>
     public readonly List<(ObjectTemplate template, int count)> warmUp = new();
 
+    /// <summary>
+    /// Field coins to build ahead at the pool's start, as many of each template as a level's spills
+    /// keep in the air at once, so the first spills of a level build none.
+    /// </summary>
+    public readonly List<(ObjectTemplate template, int count)> fieldCoinWarmUp = new();
+
     public const string OBJECT_NAME = "ObjectPooling";
 
     /// <summary>
@@ -85,6 +91,15 @@ public sealed partial class ObjectPooling : Component
             foreach (var carrier in taken) ReturnObject(carrier);
             taken.Clear();
         }
+        foreach (var (template, count) in fieldCoinWarmUp)
+            for (int i = 0; i < count; i++)
+            {
+                // An inactive coin is a collected one, ready for the next spill.
+                var coin = Engine.Instantiate(template).GetComponent<Coin>();
+                if (coin == null) break;
+                coin.GameObject.SetActive(false);
+                fieldCoins.Add((template, coin));
+            }
     }
 
     private T CreateCarrier<T>() where T : PooledObject, new()

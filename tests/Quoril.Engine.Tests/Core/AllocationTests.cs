@@ -34,4 +34,25 @@ public class AllocationTests
         run.Step(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_particle_system_that_first_plays_in_a_steady_frame_allocates_nothing()
+    {
+        var run = HeadlessRunner.CreateTemporary();
+        var go = new GameObject(run.Engine, "sparks");
+        go.SetActive(false);
+        var sparks = go.AddComponent<ParticleSystem>();
+        sparks.PlayOnAwake = false;
+        go.SetActive(true);
+        sparks.Looping = true;
+        sparks.RateOverTime = 200f;
+        // Another system has played before, as in any match, so the engine's shared lists are grown.
+        new GameObject(run.Engine, "smoke").AddComponent<ParticleSystem>().Play();
+        run.Step(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        sparks.Play();
+        run.Step(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(sparks.ParticleCount > 0);
+    }
 }

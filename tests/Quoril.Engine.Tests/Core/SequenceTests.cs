@@ -141,4 +141,46 @@ public class SequenceTests
         Assert.False(seq.IsRunning);
         Assert.Contains(run.LogSink.Entries, e => e.Level == LogLevel.Warning);
     }
+
+    [Theory]
+    [InlineData("running")]        // stopped and run again in place
+    [InlineData("finished")]       // dropped from the runner, then listed again
+    [InlineData("stopped")]        // stopped this frame, still listed: it must not be listed twice
+    public void Restarting_a_sequence_reuses_its_object_and_runs_only_the_new_routine(string before)
+    {
+        var (run, host) = Setup();
+        var ticks = new List<string>();
+        IEnumerator Tick(string name, int times) { for (int i = 0; i < times; i++) { ticks.Add(name); yield return null; } }
+        Sequence? slot = null;
+        var first = host.RestartSequence(ref slot, Tick("old", before == "finished" ? 1 : 100));
+        run.Step(2);
+        if (before == "stopped") host.StopSequence(slot);
+        Assert.Equal(before == "running", first.IsRunning);
+        ticks.Clear();
+
+        var second = host.RestartSequence(ref slot, Tick("new", 100));
+        Assert.Same(first, second);
+        Assert.Same(second, slot);
+        Assert.Equal(new[] { "new" }, ticks);
+        run.Step(3);
+        Assert.Equal(Enumerable.Repeat("new", 4), ticks);
+        Assert.Equal(1, run.Engine.Sequences.Count);
+    }
+
+    [Fact]
+    public void A_sequence_restarting_itself_gets_a_fresh_object_and_the_old_run_ends()
+    {
+        var (run, host) = Setup();
+        Sequence? slot = null;
+        int newTicks = 0;
+        IEnumerator Fresh() { while (true) { newTicks++; yield return null; } }
+        IEnumerator Restarter() { yield return null; host.RestartSequence(ref slot, Fresh()); yield return null; Assert.Fail("the old run went on"); }
+        var first = host.RestartSequence(ref slot, Restarter());
+        run.Step(3);
+        Assert.False(first.IsRunning);
+        Assert.NotSame(first, slot);
+        Assert.True(slot!.IsRunning);
+        Assert.Equal(3, newTicks);
+        Assert.Equal(1, run.Engine.Sequences.Count);
+    }
 }

@@ -232,6 +232,32 @@ public class EffectsTests
     }
 
     [Fact]
+    public void A_disappearing_gib_waits_its_moment_shrinks_and_goes_unless_taken_away_meanwhile()
+    {
+        using var scene = new PresentationScene();
+        Gib Piece()
+        {
+            var go = new GameObject(scene.Engine, "Gib");
+            return go.AddComponent<Gib>(g => g.body = go.AddComponent<Rigidbody>(b => b.UseGravity = false));
+        }
+        var going = Piece();
+        var kept = Piece();
+        going.Disappear();
+        kept.Disappear();
+        scene.Runner.StepSeconds(going.minTime - 0.05f);
+        Assert.Equal(Vector3.One, going.Transform.LocalScale);
+        kept.GameObject.SetActive(false);
+        kept.GameObject.SetActive(true);
+        scene.Runner.StepSeconds(going.maxTime - going.minTime + 0.1f);
+        var shrunk = going.Transform.LocalScale.X;
+        Assert.InRange(shrunk, 0f, 0.999f);
+        scene.Runner.StepSeconds(1f / Gib.SHRINK_RATE + 0.1f);
+        Assert.False(going.GameObject.ActiveSelf);
+        Assert.True(kept.GameObject.ActiveSelf);
+        Assert.Equal(Vector3.One, kept.Transform.LocalScale);
+    }
+
+    [Fact]
     public void A_moving_item_goes_round_its_waypoints_resting_at_each_and_only_during_play()
     {
         using var scene = new PresentationScene();

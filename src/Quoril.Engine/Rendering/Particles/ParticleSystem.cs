@@ -21,7 +21,9 @@ public sealed class ParticleSystem : Component, IListSlot
     private Particle[] buffer = Array.Empty<Particle>();
     private int capacity = 1000;
     private int count;
-    private GameRandom? random;
+    // Made with the system and seeded at its first emission, so a system that starts emitting in play allocates nothing.
+    private readonly GameRandom random = new(0);
+    private bool seeded;
     private bool playing;
     private bool emitting;
     private float time;
@@ -92,7 +94,12 @@ public sealed class ParticleSystem : Component, IListSlot
     public ulong RandomSeed
     {
         get => seed;
-        set { seed = value; random = new GameRandom(value); }
+        set
+        {
+            seed = value;
+            random.Reseed(value);
+            seeded = true;
+        }
     }
     private ulong seed;
 
@@ -199,7 +206,15 @@ public sealed class ParticleSystem : Component, IListSlot
         return list;
     }
 
-    private GameRandom Generator() => random ??= new GameRandom(seed = Engine.Rendering.NextEffectSeed());
+    private GameRandom Generator()
+    {
+        if (!seeded)
+        {
+            random.Reseed(seed = Engine.Rendering.NextEffectSeed());
+            seeded = true;
+        }
+        return random;
+    }
 
     /// <summary>One frame: age and move the live particles, then emit this frame's new ones.</summary>
     internal void Simulate(float dt)

@@ -12,6 +12,10 @@ public class AutoplayTests
     // A level that runs this long without ending is stuck.
     private const long MAX_SECONDS_PER_LEVEL = 8 * 60;
 
+    // Levels of the bot's own play watched for steady allocation.
+    private const int STEADY_LEVELS = 4;
+    private const int STEADY_FROM_LEVEL = 24;
+
 
     [Fact]
     public void From_a_fresh_save_the_bot_wins_at_least_four_of_the_five_opening_levels()
@@ -53,14 +57,7 @@ public class AutoplayTests
     [Fact]
     public void Steady_play_allocates_nothing()
     {
-        using var run = AutoplayRun.Start(s =>
-        {
-            // The opponents' opening level: they run about while the player aims.
-            s.levelPack.tutorialLevel = 3;
-            s.levelPack.overallLevel = 3;
-        });
-        // The bot plays until it holds the disc again after its first throw (effects and pools are warm).
-        Assert.True(run.PlayUntil(() => run.Bot.Score.throws >= 1 && PlayerHolds() && run.Bot.PointerHeld, 60 * MAX_SECONDS_PER_LEVEL));
+        using var run = StartAiming();
         // Then a person keeps the finger down and sways the pawn left and right without letting go.
         var steady = new SteadyPlayWatch();
         var grip = run.Bot.Pointer;
@@ -83,6 +80,83 @@ public class AutoplayTests
         Assert.True(PlayerHolds(), "still aiming");
         Assert.True(steadyFrames > 150, steadyFrames + " steady frames");
         Assert.Equal(0L, steadyBytes);
+    }
+
+    [Fact]
+    public void Steady_play_of_the_bot_over_the_opening_levels_allocates_nothing()
+    {
+        using var run = AutoplayRun.Start(s =>
+        {
+            // Past the opening levels, where the opponents run about and rallies last.
+            s.levelPack.tutorialLevel = 99;
+            s.levelPack.overallLevel = STEADY_FROM_LEVEL;
+        });
+        var steady = new SteadyPlayWatch();
+        long steadyBytes = 0;
+        int steadyFrames = 0;
+        // Its throws, catches, shakes and charge changes come and go; what settles after them must not allocate.
+        for (long frame = 0; run.Bot.Score.LevelsEnded < STEADY_LEVELS && frame < STEADY_LEVELS * 60 * MAX_SECONDS_PER_LEVEL; frame++)
+        {
+            steady.BeforeFrame();
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            run.Frame();
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (steady.AfterFrame(run.Engine))
+            {
+                steadyBytes += bytes;
+                steadyFrames++;
+            }
+        }
+        Assert.Equal("", run.Errors());
+        Assert.Equal(STEADY_LEVELS, run.Bot.Score.LevelsEnded);
+        Assert.True(steadyFrames > 50, steadyFrames + " steady frames");
+        Assert.Equal(0L, steadyBytes);
+    }
+
+    [Fact]
+    public void Shakes_and_charge_changes_started_again_and_again_allocate_nothing()
+    {
+        using var run = StartAiming();
+        var grip = run.Bot.Pointer;
+        void Hold(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                run.Engine.Input.Feed.Pointer(grip.X, grip.Y, true);
+                run.Engine.Step(HeadlessRunner.DefaultFrameSeconds);
+            }
+        }
+        // Each kind once, to its end, so its kept routine exists.
+        The.camera!.Shake(0.2f, 0.1f, 5f);
+        The.player!.SetPowerMeter(0.5f);
+        Hold(60);
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        // Started anew after an end, and again while running (a lightning strike while the last shake fades).
+        The.camera.Shake(0.3f, 0.1f, 5f);
+        The.player.SetPowerMeter(1f);
+        Hold(5);
+        The.camera.Shake(0.4f, 0.1f, 2f);
+        The.player.SetPowerMeter(0f);
+        Hold(60);
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Assert.Equal("", run.Errors());
+        Assert.Equal(System.Numerics.Vector3.Zero, The.camera.shakeOffset);
+        Assert.Equal(0f, The.player.PowerMeterFill);
+        Assert.False(The.player.powerCircleRenderer!.GameObject.ActiveSelf, "an empty meter hides");
+        Assert.Equal(0L, bytes);
+    }
+
+    // The opponents' opening level, the bot holding the disc again after its first throw (effects and pools are warm).
+    private static AutoplayRun StartAiming()
+    {
+        var run = AutoplayRun.Start(s =>
+        {
+            // The opponents run about while the player aims.
+            s.levelPack.tutorialLevel = 3;
+            s.levelPack.overallLevel = 3;
+        });
+        Assert.True(run.PlayUntil(() => run.Bot.Score.throws >= 1 && PlayerHolds() && run.Bot.PointerHeld, 60 * MAX_SECONDS_PER_LEVEL));
+        return run;
     }
 
     private static bool PlayerHolds() =>

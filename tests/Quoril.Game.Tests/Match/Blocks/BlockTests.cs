@@ -45,6 +45,8 @@ public class BlockTests
         Assert.Equal(2 * Platform.GameConfig.fieldCoinValue, The.gameUI!.currency!.coinTempValue, 6);
     }
 
+    private static List<Coin> Flying(GameEngine engine) => All<Coin>(engine).Where(c => c.GameObject.ActiveSelf).ToList();
+
     private static List<T> All<T>(GameEngine engine) where T : Component
     {
         var all = new List<GameObject>();
@@ -63,8 +65,11 @@ public class BlockTests
         using var rig = MatchRig.Create();
         var puck = rig.Disc(new Vector3(0f, 0f, -4f));
         puck.SetVisibility(false);
+        // The pool builds its coins ahead, with the scene: spills take those and build none.
+        int built = All<Coin>(rig.Engine).Count;
+        Assert.True(built >= 5, built + " coins built ahead");
         puck.SpawnCoins(5, new Vector3(1f, 0.5f, 2f));
-        var first = All<Coin>(rig.Engine);
+        var first = Flying(rig.Engine);
         Assert.Equal(5, first.Count);
         var size = first[0].Transform.LocalScale;
         rig.Runner.StepSeconds(3f);
@@ -72,7 +77,8 @@ public class BlockTests
         double paid = The.gameUI!.currency!.coinTempValue;
 
         puck.SpawnCoins(5, new Vector3(-1f, 0.5f, 2f));
-        var second = All<Coin>(rig.Engine);
+        var second = Flying(rig.Engine);
+        Assert.Equal(built, All<Coin>(rig.Engine).Count);
         Assert.Equal(first.OrderBy(c => c.GetHashCode()), second.OrderBy(c => c.GetHashCode()));
         Assert.All(second, c =>
         {

@@ -145,6 +145,24 @@ public class FormationTests
         Assert.Equal(formation.allBlocks.Count, formation.GetDefaultStatus(out _).Count);
     }
 
+    // Stages start in play, where building would allocate: their pieces come from the level's load.
+    [Theory]
+    [MemberData(nameof(OpponentFormationNames))]
+    public void A_stage_spawned_with_its_level_starts_again_and_again_without_building_block_pieces(string name)
+    {
+        using var rig = MatchRig.Create();
+        var formation = The.world!.SpawnStage(new LevelData.Stage(name, true, Opponent.Intelligence.Dumber))!;
+        int Pieces() => formation.GameObject.GetComponentsInChildren<BlockPiece>(includeInactive: true).Count;
+        int built = Pieces();
+        for (int start = 0; start < 4; start++)
+        {
+            formation.Init(false);
+            rig.Runner.Step();
+            Assert.Equal(built, Pieces());
+        }
+        Assert.All(formation.blockFormation!.allBlocks, b => Assert.Equal(b.health, b.pieces.Count(p => p.GameObject.ActiveSelf)));
+    }
+
     [Theory]
     [MemberData(nameof(OpponentFormationNames))]
     public void Every_opponent_formation_keeps_its_blocks_obstacles_and_bombs_inside_the_arena(string name)

@@ -187,6 +187,33 @@ public class PawnTests
     }
 
     [Fact]
+    public void An_opponent_knocked_out_again_in_its_freeze_and_once_more_later_gets_up_each_time()
+    {
+        using var scene = PawnScene.Create();
+        scene.TapToStart();
+        var opponent = scene.Opponent(new Vector3(0f, 0f, 4f));
+        float respawn = Platform.GameConfig.enemyRespawnTime;
+        opponent.Death(new Vector3(0f, 0f, 3f));
+        scene.Runner.StepSeconds(respawn + 0.1f);
+        Assert.True(opponent.alive && opponent.frozen);
+        // Down again before the first revive's freeze ran out.
+        opponent.Death(new Vector3(0f, 0f, 3f));
+        scene.Runner.StepSeconds(respawn + 0.1f);
+        Assert.True(opponent.alive);
+        scene.Runner.StepSeconds(0.5f);
+        Assert.False(opponent.frozen);
+        // And once more after every revive ended: the kept revive runs again in full.
+        opponent.Death(new Vector3(0f, 0f, 3f));
+        scene.Runner.StepSeconds(respawn - 0.1f);
+        Assert.False(opponent.alive);
+        scene.Runner.StepSeconds(0.2f);
+        Assert.True(opponent.alive && opponent.frozen);
+        scene.Runner.StepSeconds(0.5f);
+        Assert.False(opponent.frozen);
+        Assert.Equal(Pawn.PawnState.Running, opponent.state);
+    }
+
+    [Fact]
     public void Win_and_lose_strike_a_pose_of_the_right_range_and_only_a_revive_clears_defeat()
     {
         using var scene = PawnScene.Create();
