@@ -13,7 +13,8 @@ public class DefensesWindowTests
 {
     // Window pixels (origin top-left) of what the test clicks, in a 540 × 960 window.
     private static readonly (int x, int y) Field = (270, 700);
-    private static readonly (int x, int y) Retry = (270, 500);
+    // The try-again button in the 540 × 960 window: the canvas (1920 tall) is drawn at half size.
+    private static readonly (int x, int y) Retry = (270, (int)(480f - GameOverScreenTemplate.OFFER_Y / 2f));
     private static readonly (int x, int y)[] FrontRowPanels = { (95, 575), (210, 575), (325, 575) };
     private static readonly (int x, int y) Next = (270, 795);
     private static readonly (int x, int y) DefensesButton = (377, 830);

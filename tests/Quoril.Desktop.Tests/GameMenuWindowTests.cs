@@ -33,7 +33,7 @@ public class GameMenuWindowTests
         var menu = DesktopProgram.RunAndCapture(temp, GameScenes.Loading, 700, out var first);
         Assert.Contains(MenuOpened, first.StdErr);
         Assert.Equal((540, 960), (menu.Width, menu.Height));
-        int title = Count(menu, new Vector2(540f, 1920f - 330f - 120f), new Vector2(600f, 120f), IsWhite);
+        int title = Count(menu, new Vector2(540f, 1920f - MenuParts.TitleTop - 120f), new Vector2(600f, 120f), IsWhite);
         Assert.True(title > 2000, "the title is drawn: " + title + " white pixels");
         Assert.True(Count(menu, new Vector2(540f, 360f), new Vector2(560f, 90f), IsWhite) > 600, "the tap-to-start hint is drawn");
         Assert.True(Count(menu, new Vector2(540f, 1000f), new Vector2(600f, 300f), IsArena) > 10000, "the arena is seen behind the menu: " + Count(menu, new Vector2(540f, 1000f), new Vector2(600f, 300f), IsArena));

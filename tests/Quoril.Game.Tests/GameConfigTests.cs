@@ -19,7 +19,7 @@ public class GameConfigTests
         ("maxNormalPuckBounces", 6), ("changeSkinAfterXLevels", 5), ("bombsEnabled", 1), ("puckScale", 1f),
         ("catchDistance", 0.5f), ("enemyCatchDistance", 0.5f), ("maxComboMultiplier", 10), ("bossScale", 1f),
         ("enemyScale", 1f), ("enemyRespawnTime", 5f), ("electrifiedDiskEnabled", 1), ("electrifiedDiskAfter", 4),
-        ("disableElectroPuckWhenReturned", 1), ("playerBlockSmokeEnabled", 1),
+        ("disableElectroPuckWhenReturned", 1), ("playerBlockSmokeEnabled", 1), ("aimGuideEnabled", 1),
     };
 
     private static FieldInfo[] Fields => typeof(GameConfig).GetFields(BindingFlags.Public | BindingFlags.Instance);

@@ -8,7 +8,7 @@ namespace Quoril.Game;
 /// Keeps the player's pawn on its own half and switches the side walls for the sides-destroy
 /// power-up. Registers itself as <see cref="The.arena"/> on creation.
 /// </summary>
-public sealed class Arena : Component
+public sealed partial class Arena : Component
 {
     /// <summary>Half the field's width along x (the inner faces of the side walls).</summary>
     public const float HALF_WIDTH = 2.75f;

@@ -26,7 +26,11 @@ public sealed partial class Puck
         skin?.GameObject.SetActive(v);
         if (!v) DisableElectrifiedEffect();
         if (breakParticles != null && skin != null && skin.teamRenderers.Length > 0 && skin.teamRenderers[0].SharedMaterial is { } m)
+        {
             breakParticles.SetParticleMaterial(m);
+            // Particles are drawn in their own colour: the chips take the material's as well.
+            breakParticles.SetParticleColor(m.Color);
+        }
     }
 
     /// <summary>The match ended: the hidden disc slides to rest.</summary>

@@ -58,6 +58,9 @@ public sealed partial class Block : Component
     public GameObject? ghost;
     public int costForRepair;
 
+    /// <summary>The team skin's material from <see cref="Init"/>: the break chips fly in it.</summary>
+    public Material? skinMaterial;
+
     private Sequence? pieceFallSequence;
     private Material? shadowMaterial;
 
@@ -77,6 +80,7 @@ public sealed partial class Block : Component
         maxHealth = health;
         ClearPieces();
         for (int i = 0; i < health; i++) AddPiece(i);
+        skinMaterial = skin?.material;
         if (skin != null)
         {
             renderers = GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
@@ -188,7 +192,7 @@ public sealed partial class Block : Component
         if (force) return;
         pieceFallSequence = StartSequence(PieceFallSequence());
         var effect = MatchEffects.Spawn(pieceBreakEffect, Transform.Position + new Vector3(0f, 0.3f * health, 0f));
-        effect?.gameEffect?.PlayAllParticleSystems();
+        if (effect?.gameEffect is { } chips) PlayDressed(chips);
         Vibration.Impact(Vibration.ImpactType.Light);
         PlayBreakSound();
     }
@@ -238,9 +242,21 @@ public sealed partial class Block : Component
                 gib.body.Velocity += MathX.NormalizedOrZero(gib.Transform.Position - damageOrigin) * 5f;
             }
         var effect = MatchEffects.Spawn(breakEffect, Transform.Position + new Vector3(0f, 0.4f, 0f));
-        effect?.gameEffect?.PlayAllParticleSystems();
+        if (effect?.gameEffect is { } chips) PlayDressed(chips);
         Vibration.Impact(Vibration.ImpactType.Medium);
         PlayBreakSound();
+    }
+
+    // The chips of this block: its team's material and colour, bouncing on the arena's floor.
+    private void PlayDressed(GameEffect chips)
+    {
+        if (skinMaterial != null)
+        {
+            chips.SetParticleMaterial(skinMaterial);
+            chips.SetParticleColor(skinMaterial.Color);
+        }
+        if (The.arena.Alive() && The.arena!.groundPlane is { } ground) chips.SetParticleCollisionPlane(0, ground);
+        chips.PlayAllParticleSystems();
     }
 
     private void SetBrokenGraphics(bool toggle, bool force)

@@ -49,7 +49,8 @@ public sealed class Bomb : Powerup
             MatchEffects.Shake(0.6f, 0.3f, 15f);
             MatchEffects.Play(MatchEffects.Sounds?.bombExplosion);
             Vibration.Impact(Vibration.ImpactType.Heavy);
-            int n = Engine.Physics.OverlapSphere(position, radius, overlap);
+            // Spilled coins and debris are no targets and would only crowd the buffer.
+            int n = Engine.Physics.OverlapSphere(position, radius, overlap, ~Layers.MaskOf(GameLayers.DEBRIS));
             for (int i = 0; i < n; i++)
             {
                 var c = overlap[i];

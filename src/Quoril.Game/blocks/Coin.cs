@@ -43,7 +43,11 @@ public sealed class Coin : Component
         Transform.Rotation = Rotation.Yaw(rotationSpeed * Time.FixedDeltaTime) * Transform.Rotation;
 
     /// <summary>Starts the coin's way to the counter.</summary>
-    public void Collect(double coinValue) => StartSequence(CollectSequence(coinValue));
+    public void Collect(double coinValue)
+    {
+        if (body != null) body.IsKinematic = false;
+        StartSequence(CollectSequence(coinValue));
+    }
 
     public IEnumerator CollectSequence(double coinValue)
     {
@@ -55,6 +59,8 @@ public sealed class Coin : Component
             if (body != null) body.Drag = MathX.Lerp(0f, 10f, stopCurve.Evaluate(t));
             yield return null;
         } while (t < 1f);
+        // The flight steers the coin itself; a body still falling would fight it at the floor and walls.
+        if (body != null) body.IsKinematic = true;
         yield return GameUI.FieldCoinFlyAnimation(GameObject, coinValue, 4f, moveCurve);
     }
 }

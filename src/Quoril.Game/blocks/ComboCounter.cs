@@ -26,8 +26,24 @@ public sealed partial class ComboCounter : Component, IComboCounter
         int i = Math.Clamp(value, 2, comboEffects.Count + 1);
         var entry = comboEffects[i - 2];
         Transform.LocalScale = new System.Numerics.Vector3(entry.scale, entry.scale, entry.scale);
-        entry.effect?.PlayAllParticleSystems();
+        if (entry.effect != null)
+        {
+            PlaceUnderDigits(entry.effect);
+            entry.effect.PlayAllParticleSystems();
+        }
         animator?.SetTrigger(REFRESH_TRIGGER);
+    }
+
+    /// <summary>Distance in front of the camera at which a streak's burst goes off.</summary>
+    public const float BURST_DISTANCE = 3f;
+
+    // A streak's burst goes off where the digits are seen, just in front of the camera.
+    private void PlaceUnderDigits(GameEffect effect)
+    {
+        var camera = Engine.Rendering.MainCamera;
+        if (camera == null || counterText == null) return;
+        var centre = counterText.Rect.ScreenCenter;
+        effect.Transform.Position = camera.ScreenToWorldPoint(new System.Numerics.Vector3(centre.X, centre.Y, BURST_DISTANCE));
     }
 
     /// <summary>Shows the counter, or hides it after its 0.5 s disappearing animation.</summary>

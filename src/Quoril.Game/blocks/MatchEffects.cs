@@ -51,6 +51,9 @@ public static class MatchEffects
         Add(pool, effects.coinCollectParticles, 2);
         Add(pool, effects.electricExplosion, 2);
         Add(pool, effects.bombExplosion, 2);
+        // The match's own effects beside the catalogue's: block chips (a bomb breaks several at once) and the redirect's blast.
+        Add(pool, BlockTemplates.BreakChips, 6);
+        Add(pool, DiscEffects.Explosion, 2);
     }
 
     private static void Add(ObjectPooling pool, ObjectTemplate? template, int count)

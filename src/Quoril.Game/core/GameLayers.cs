@@ -14,6 +14,9 @@ public static class GameLayers
     /// <summary>The discs in play.</summary>
     public const int DISCS = 12;
 
+    /// <summary>Field coins and block debris: they land on the floor and bounce off walls and blocks, but pass through the disc, the pawns and each other.</summary>
+    public const int DEBRIS = 13;
+
     /// <summary>Everything the interface's pointer tests see.</summary>
     public const int UI = Layers.UI;
 
@@ -23,8 +26,13 @@ public static class GameLayers
         Layers.SetName(DEAD_PAWNS, "DeadPawns");
         Layers.SetName(LIVING_PAWNS, "LivingPawns");
         Layers.SetName(DISCS, "Discs");
+        Layers.SetName(DEBRIS, "Debris");
         // A disc flies through the pawns in play: they catch it by reach, and a body in the way
         // would bounce it off before it ever came within reach.
         engine.Physics.IgnoreLayerCollision(DISCS, LIVING_PAWNS);
+        engine.Physics.IgnoreLayerCollision(DEBRIS, DISCS);
+        engine.Physics.IgnoreLayerCollision(DEBRIS, LIVING_PAWNS);
+        engine.Physics.IgnoreLayerCollision(DEBRIS, DEAD_PAWNS);
+        engine.Physics.IgnoreLayerCollision(DEBRIS, DEBRIS);
     }
 }

@@ -82,7 +82,12 @@ public sealed partial class GameLogic : Component, IGameLogicView
     protected override void OnFirstFrame()
     {
         var camera = The.camera.Alive() && The.camera!.camera != null ? The.camera.camera : Engine.Rendering.MainCamera;
-        if (camera != null && Var.GetCurrentEnemyTeamSkin() is TeamSkin enemy) camera.BackgroundColor = enemy.backgroundColor;
+        if (Var.GetCurrentEnemyTeamSkin() is TeamSkin enemy)
+        {
+            if (camera != null) camera.BackgroundColor = enemy.backgroundColor;
+            // The arena takes the band's colours with the backdrop.
+            if (The.arena.Alive()) The.arena!.Dress(enemy);
+        }
         ToggleMusic();
         var arena = The.world.Alive() ? The.world!.defensesArena : null;
         if (arena.Alive())

@@ -42,5 +42,7 @@ public sealed partial class ResourceManager
         public AudioGroup? shopBuy;
         public AudioGroup? shopNotEnoughCoins;
         public AudioGroup? newDefenseAvailableAppear;
+        public AudioGroup? popupOpen;
+        public AudioGroup? popupClose;
     }
 }

@@ -122,6 +122,28 @@ public sealed partial class World
         finalStageHolder?.GameObject.SetActive(last);
         if (!last && stageNumber != null) stageNumber.Text = (level.CurrentStage + 1).ToString(CultureInfo.InvariantCulture);
         stageAnimator?.SetTrigger(APPEAR);
+        StopSequence(stageCaptionSequence);
+        stageCaptionSequence = StartSequence(StageCaptionSequence());
+    }
+
+    /// <summary>Seconds of real time the stage caption stays up before it fades: it announces the stage, then clears the field (and the combo counter's place).</summary>
+    public const float STAGE_CAPTION_SECONDS = 2f;
+
+    private Sequence? stageCaptionSequence;
+
+    private static readonly int DISAPPEAR = Animator.StringToHash(UiAnimations.Disappear);
+
+    // Made once: the caption's fade comes during play, which allocates nothing.
+    private WaitSeconds? captionHold, captionFade;
+
+    private IEnumerator StageCaptionSequence()
+    {
+        captionHold ??= Wait.RealSeconds(STAGE_CAPTION_SECONDS);
+        captionFade ??= Wait.RealSeconds(0.3f);
+        yield return captionHold;
+        stageAnimator?.SetTrigger(DISAPPEAR);
+        yield return captionFade;
+        DisableStageText();
     }
 
     /// <summary>Hides both stage captions.</summary>

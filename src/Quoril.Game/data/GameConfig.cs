@@ -55,4 +55,6 @@ public sealed class GameConfig
     public int electrifiedDiskAfter = 4;
     public int disableElectroPuckWhenReturned = 1;
     public int playerBlockSmokeEnabled = 1;
+    // The dotted guide of an aimed throw (1 shown while aiming, 0 off).
+    public int aimGuideEnabled = 1;
 }

@@ -21,6 +21,9 @@ public sealed partial class GameSound : Component
     public Vector3 localOffset;
     public Vector3 offset;
 
+    /// <summary>The pitch the sound was started with; slow motion scales it while <see cref="timeScalePitch"/> is set.</summary>
+    public float pitch = 1f;
+
     /// <summary>The mixer group the sound was routed to.</summary>
     public AudioMixerGroup? mixerGroup;
 
@@ -37,6 +40,7 @@ public sealed partial class GameSound : Component
         isAmbient = settings.isAmbient;
         timeScalePitch = settings.timeScalePitch;
         source ??= GetComponent<AudioSource>();
+        pitch = settings.pitch;
         if (source != null)
         {
             source.Clip = settings.audioClip;
@@ -49,11 +53,14 @@ public sealed partial class GameSound : Component
     /// <summary>Plays one take of the group (its <see cref="AudioGroup.GetClip()"/>).</summary>
     public void Play(AudioGroup group) => Play(group.GetClip());
 
+    /// <summary>Plays a clip on this sound's source; nothing while sound effects are off.</summary>
     public void Play(AudioClip? clip)
     {
         source ??= GetComponent<AudioSource>();
-        if (source == null) return;
+        if (source == null || !Audio.enabled) return;
         source.Clip = clip;
+        // A kept emitter (the coin counter's) was set up scenes ago: the switch and the clock may have moved since.
+        UpdateAudioSourceValues();
         source.Play();
     }
 
@@ -77,7 +84,7 @@ public sealed partial class GameSound : Component
             }
         }
         source.Volume = volume * distanceVolume * Prefs.soundVolume;
-        if (timeScalePitch) source.Pitch = Time.TimeScale;
+        if (timeScalePitch) source.Pitch = pitch * Time.TimeScale;
     }
 
     protected override void OnFirstFrame()
@@ -93,6 +100,9 @@ public sealed partial class GameSound : Component
 
     protected override void OnLateFrame()
     {
+        // While it plays the sound keeps following the switch and slow motion, on every use of
+        // a pooled carrier and not only on the first frame of its component.
+        if (source != null && source.IsPlaying) UpdateAudioSourceValues();
         if (attachedToTransform != null && attachedToTransform.IsAlive)
             Transform.Position = attachedToTransform.Position + Vector3.Transform(localOffset, attachedToTransform.Rotation) + offset;
         if (destructionTimerRunning) TickDestruction();

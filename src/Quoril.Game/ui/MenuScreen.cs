@@ -70,19 +70,22 @@ public class MenuScreen : Component
     private static GameEngine? registryEngine;
 
     /// <summary>
-    /// Plays an open or close sound once: (clip, volume, pitch, loop). The sound system sets it;
-    /// until then screens are silent.
+    /// Plays an open or close sound once: (clip, volume, pitch, loop). Through the pooled sound
+    /// system (<see cref="PlayThroughAudio"/>) unless a test listens instead.
     /// </summary>
-    public static Action<AudioClip, float, float, bool>? PlayClip { get; set; }
+    public static Action<AudioClip, float, float, bool>? PlayClip { get; set; } = PlayThroughAudio;
 
-    /// <summary>No registry, no open or current screen, silent screens (part of <see cref="RunState.ResetForNewRun"/>).</summary>
+    /// <summary>The screens' sound hook of a run: one flat sound under the sound switch.</summary>
+    public static void PlayThroughAudio(AudioClip clip, float volume, float pitch, bool loop) => Audio.PlayClip(clip, volume, pitch, loop);
+
+    /// <summary>No registry, no open or current screen, screen sounds through the pooled sounds (part of <see cref="RunState.ResetForNewRun"/>).</summary>
     public static void ResetForNewRun()
     {
         screens = new List<MenuScreen>();
         currentMenu = null;
         activeScreen = null;
         registryEngine = null;
-        PlayClip = null;
+        PlayClip = PlayThroughAudio;
     }
 
     /// <summary>The running closing sequence, if any.</summary>

@@ -23,6 +23,8 @@ public static class UiText
         ["sound"] = "SOUND",
         ["music"] = "MUSIC",
         ["vibration"] = "VIBRATION",
+        ["switch_on"] = "ON",
+        ["switch_off"] = "OFF",
         ["follow_us"] = "FOLLOW US",
         ["withdraw_consent"] = "PRIVACY",
         ["back"] = "BACK",

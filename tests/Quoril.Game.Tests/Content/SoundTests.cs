@@ -22,6 +22,7 @@ public class SoundTests
         ("screenFadeClose", Effect), ("winGame", Fanfare), ("gameOver", Fanfare), ("comingSoonText", Effect),
         ("shopOpen", Effect), ("shopClose", Effect), ("shopSelect", Effect), ("shopEquip", Effect),
         ("shopBuy", Effect), ("shopNotEnoughCoins", Effect), ("newDefenseAvailableAppear", Fanfare),
+        ("popupOpen", Effect), ("popupClose", Effect),
     };
 
     private static readonly SoundCatalogue Shared = SoundCatalogue.Shared;

@@ -150,4 +150,64 @@ public class AudioTests
         scene.Runner.StepSeconds(0.2f);
         Assert.False(go.IsAlive);
     }
+
+    [Fact]
+    public void Every_reuse_of_a_carrier_follows_slow_motion_while_it_plays()
+    {
+        using var scene = new PresentationScene();
+        var clip = PresentationScene.Clip("wall", 0.2f);
+        // First use of every carrier at full speed, so the next round is a reuse of each.
+        for (int i = 0; i < ObjectPooling.AMOUNT_OF_PRECREATED_OBJECTS; i++) MatchEffects.PlayAt(new AudioGroup(AudioGroup.Type.One, clip), Vector3.Zero);
+        scene.Runner.StepSeconds(0.5f);
+        Assert.Equal(ObjectPooling.AMOUNT_OF_PRECREATED_OBJECTS, scene.Idle<AudioPooledObject>());
+
+        scene.Engine.Time.TimeScale = 0.5f;
+        var group = new AudioGroup(AudioGroup.Type.One, PresentationScene.Clip("long", 2f));
+        for (int i = 0; i < 3; i++) MatchEffects.PlayAt(group, Vector3.Zero);
+        var sounds = Busy(scene);
+        Assert.Equal(3, sounds.Count);
+        scene.Runner.Step();
+        foreach (var s in sounds) Assert.Equal(0.5f, s.source!.Pitch, 4);
+        scene.Engine.Time.TimeScale = 1f;
+        scene.Runner.Step();
+        foreach (var s in sounds) Assert.Equal(1f, s.source!.Pitch, 4);
+        // A flat interface sound keeps its own pitch whatever the clock does.
+        scene.Engine.Time.TimeScale = 0.25f;
+        var flat = Audio.PlayClip(group, 1f, 1.2f)!;
+        scene.Runner.Step();
+        Assert.Equal(1.2f, flat.source!.Pitch, 4);
+    }
+
+    [Fact]
+    public void Turning_the_sound_switch_off_silences_a_playing_sound_and_a_kept_emitter_started_after_it()
+    {
+        using var scene = new PresentationScene();
+        var playing = Audio.PlayClip(PresentationScene.Clip("long", 2f))!;
+        // An emitter that outlives many sounds, like the coin counter's: set up while sound was on.
+        var go = new GameObject(scene.Engine, "Emitter");
+        var source = go.AddComponent<AudioSource>(s => s.PlayOnAwake = false);
+        var kept = go.AddComponent<GameSound>(g => { g.source = source; g.destroyAfterPlayed = false; });
+        scene.Runner.Step();
+        Assert.Equal(1f, source.Volume);
+
+        Audio.enabled = false;
+        scene.Runner.Step();
+        Assert.Equal(0f, playing.source!.Volume);
+        kept.Play(new AudioGroup(AudioGroup.Type.One, PresentationScene.Clip("coin", 0.5f)));
+        scene.Runner.Step();
+        Assert.False(source.IsPlaying && source.Volume > 0f);
+
+        Audio.enabled = true;
+        kept.Play(new AudioGroup(AudioGroup.Type.One, PresentationScene.Clip("coin", 0.5f)));
+        Assert.True(source.IsPlaying);
+        Assert.Equal(1f, source.Volume);
+    }
+
+    private static List<GameSound> Busy(PresentationScene scene)
+    {
+        var busy = new List<GameSound>();
+        foreach (var t in scene.Engine.Find("AudioObjects")!.Transform.Children)
+            if (t.GameObject.ActiveSelf) busy.Add(t.GameObject.GetComponent<GameSound>()!);
+        return busy;
+    }
 }

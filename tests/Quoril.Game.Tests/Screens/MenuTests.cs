@@ -80,9 +80,11 @@ public class MenuTests
         Assert.False(The.player!.canControl);
         var toggle = options.Transform.Find("Card/VibrationToggle")!.GameObject.GetComponent<SettingsButton>()!;
         Assert.Equal(ScreenScene.Off.color, toggle.backgroundImage!.Color);
+        Assert.Equal("OFF", toggle.stateLabel!.Text);
         s.Settle();
         s.Click(options, "Card/VibrationToggle");
         Assert.True(Vibration.isEnabled);
+        Assert.Equal("ON", toggle.stateLabel.Text);
         Assert.Equal(1, s.Engine.Storage.Prefs.GetInt(Prefs.VIBRATION_ENABLED));
         Assert.Contains("\"VibrationEnabled\"", File.ReadAllText(Path.Combine(s.Game.DataFolder, Preferences.FileName)));
         Assert.Equal(ScreenScene.On.color, toggle.backgroundImage.Color);
@@ -114,6 +116,40 @@ public class MenuTests
         music.Click();
         Assert.False(Prefs.musicEnabled);
         Assert.Equal(0, s.Engine.Storage.Prefs.GetInt(Prefs.MUSIC_ENABLED, 1));
+    }
+
+    [Fact]
+    public void APopUpPlaysItsOpenAndCloseSoundsThroughThePool_AndNoneWithTheSoundSwitchOff()
+    {
+        using var s = ScreenScene.Start();
+        s.Settle();
+        var first = s.Screen<FirstMainMenu>();
+        s.Click(first, "OptionsButton");
+        Assert.Equal((1, 0), Played(s));
+        s.Settle();
+        s.Click(s.Screen<OptionsScreen>(), "Card/BackButton");
+        Assert.Equal((1, 1), Played(s));
+
+        s.Settle();
+        s.Click(first, "OptionsButton");
+        Assert.Equal((2, 1), Played(s));
+        s.Click(s.Screen<OptionsScreen>(), "Card/SoundToggle");
+        s.Settle();
+        s.Click(s.Screen<OptionsScreen>(), "Card/BackButton");
+        Assert.Equal((2, 1), Played(s));
+    }
+
+    // How many pooled carriers were given the pop-up's open and close clips (a returned carrier keeps its last clip).
+    private static (int open, int close) Played(ScreenScene s)
+    {
+        int open = 0, close = 0;
+        foreach (var t in ObjectPooling.Instance!.Transform.Find("AudioObjects")!.Children)
+        {
+            string? name = t.GameObject.GetComponent<AudioSource>()?.Clip?.Name;
+            if (name == "popupOpen") open++;
+            if (name == "popupClose") close++;
+        }
+        return (open, close);
     }
 
     [Theory]

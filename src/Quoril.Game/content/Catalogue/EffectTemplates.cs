@@ -10,8 +10,8 @@ namespace Quoril.Game;
 /// </summary>
 public static class EffectTemplates
 {
-    private static readonly Material Glow = new("Effect Glow", ShaderKind.Additive);
-    private static readonly Material Soft = new("Effect Soft", ShaderKind.UnlitTransparent);
+    internal static readonly Material Glow = new("Effect Glow", ShaderKind.Additive);
+    internal static readonly Material Soft = new("Effect Soft", ShaderKind.UnlitTransparent);
 
     /// <summary>Seconds after which every effect here has finished.</summary>
     public const float Lifetime = 1.5f;
@@ -41,7 +41,7 @@ public static class EffectTemplates
         electricPuckChange = Make("electricPuckChange", e => Burst(e, "Charge", Glow, "#A8F7FF", 18, ParticleShape.Sphere, 0.5f, (0.5f, 1.5f), (0.1f, 0.2f), (0.3f, 0.5f))),
     };
 
-    private static ObjectTemplate Make(string name, Func<GameEngine, GameObject> build) => new(name, e =>
+    internal static ObjectTemplate Make(string name, Func<GameEngine, GameObject> build) => new(name, e =>
     {
         var root = build(e);
         root.Name = name;
@@ -50,7 +50,7 @@ public static class EffectTemplates
         return root;
     });
 
-    private static GameObject Burst(GameEngine engine, string name, Material material, string hex, int count, ParticleShape shape, float radius,
+    internal static GameObject Burst(GameEngine engine, string name, Material material, string hex, int count, ParticleShape shape, float radius,
         (float min, float max) speed, (float min, float max) size, (float min, float max) life, Transform? parent = null, float gravity = 0f, float angle = 25f)
     {
         var go = new GameObject(engine, name, parent);

@@ -45,5 +45,7 @@ public static class SoundGroups
         shopBuy = AudioGroup.FromCatalogue("shopBuy"),
         shopNotEnoughCoins = AudioGroup.FromCatalogue("shopNotEnoughCoins"),
         newDefenseAvailableAppear = AudioGroup.FromCatalogue("newDefenseAvailableAppear"),
+        popupOpen = AudioGroup.FromCatalogue("popupOpen"),
+        popupClose = AudioGroup.FromCatalogue("popupClose"),
     };
 }

@@ -30,6 +30,21 @@ internal static class InterfaceSounds
         return s;
     }
 
+    /// <summary>A pop-up opens: a quick rising blip over a puff of air.</summary>
+    public static SoundBuffer PopupOpen(int variation) => Pop(Pitch.Hz(72), Pitch.Hz(79), 900f, 3200f);
+
+    /// <summary>A pop-up closes: the blip falling back.</summary>
+    public static SoundBuffer PopupClose(int variation) => Pop(Pitch.Hz(79), Pitch.Hz(72), 3200f, 900f);
+
+    private static SoundBuffer Pop(float fromHz, float toHz, float airFrom, float airTo)
+    {
+        var s = SoundBuffer.OneShot();
+        Instruments.Whoosh(s, 0f, airFrom, airTo, 0.35f, 0.12f, 231);
+        s.Add(new Voice { Wave = Waveform.Triangle, Hz = fromHz, EndHz = toHz, Gain = 0.6f, Envelope = Envelope.Pluck(0.05f, 0.14f, 0.004f) });
+        s.Add(new Voice { Hz = fromHz * 2f, EndHz = toHz * 2f, Gain = 0.2f, Envelope = Envelope.Pluck(0.03f, 0.1f, 0.004f) });
+        return s;
+    }
+
     /// <summary>The disc skin changes: a short swish and a two-note chirp up.</summary>
     public static SoundBuffer PuckSwitch(int variation)
     {

@@ -52,6 +52,8 @@ internal sealed class SoundCatalogue
         new("shopBuy", 1, 0.65f, ShopSounds.ShopBuy),
         new("shopNotEnoughCoins", 1, 0.42f, ShopSounds.ShopNotEnoughCoins),
         new("newDefenseAvailableAppear", 1, 0.65f, BaseSounds.NewDefenseAvailableAppear),
+        new("popupOpen", 1, 0.42f, InterfaceSounds.PopupOpen),
+        new("popupClose", 1, 0.38f, InterfaceSounds.PopupClose),
     };
 
     private static readonly string[] EntryNames = Array.ConvertAll(Recipes, r => r.Name);

@@ -47,6 +47,7 @@ public sealed class LevelCompleteScreen : MenuScreen
 
     private IEnumerator AppearSequence()
     {
+        PlaceStars();
         Appear(titleText);
         yield return Wait.Seconds(0.3f);
         starParticles1?.Play();
@@ -75,6 +76,18 @@ public sealed class LevelCompleteScreen : MenuScreen
         }
         Platform.ads?.ShowInterstitial(SdkSetup.AD_INTERSTITIAL_LEVEL_COMPLETED_CONTINUE);
         logic?.RestartScene();
+    }
+
+    /// <summary>Height over the pawn at which the star bursts go off.</summary>
+    public const float STARS_HEIGHT = 2.2f;
+
+    // Over the pawn, which the camera frames as it cheers; the arena's centre without one.
+    private void PlaceStars()
+    {
+        var holder = starParticles1?.Transform.Parent;
+        if (holder == null) return;
+        var at = The.player.Alive() ? The.player!.Transform.Position : System.Numerics.Vector3.Zero;
+        holder.Position = at + new System.Numerics.Vector3(0f, STARS_HEIGHT, 0f);
     }
 
     private static void Appear(Animator? animator)

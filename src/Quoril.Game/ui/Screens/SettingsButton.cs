@@ -18,6 +18,9 @@ public sealed class SettingsButton : Component
     /// <summary>The toggle's caption, dark on the bright "on" face and white on the muted "off" one, so it reads on both.</summary>
     public Label? caption;
 
+    /// <summary>Says "ON" or "OFF", so the state reads without telling the two faces' colours apart.</summary>
+    public Label? stateLabel;
+
     protected override void OnActivate() => Refresh();
 
     public void Click()
@@ -51,6 +54,11 @@ public sealed class SettingsButton : Component
         var sprites = The.resources.Alive() ? The.resources!.sprites : null;
         (toggle ? sprites?.settingsButtonEnabled : sprites?.settingsButtonDisabled)?.ApplyTo(backgroundImage);
         if (caption != null) caption.Color = toggle ? UiTheme.Ink : UiTheme.White;
+        if (stateLabel != null)
+        {
+            stateLabel.Text = UiText.Get(toggle ? "switch_on" : "switch_off");
+            stateLabel.Color = toggle ? UiTheme.Ink : UiTheme.White;
+        }
     }
 
     private bool Flag => settingType switch

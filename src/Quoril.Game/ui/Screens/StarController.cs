@@ -12,7 +12,8 @@ public sealed class StarController : Component
     public Star[] stars = Array.Empty<Star>();
 
     public SpriteAsset pressedStar = new("StarPressed", UiSprite.Icon, UiTheme.CoinYellow, "star");
-    public SpriteAsset emptyStar = new("StarEmpty", UiSprite.Icon, new Color(1f, 1f, 1f, 0.35f), "star");
+    // Slate, not white: the stars stand on the white rate-us card.
+    public SpriteAsset emptyStar = new("StarEmpty", UiSprite.Icon, new Color(0.55f, 0.6f, 0.7f, 0.55f), "star");
     public SpriteAsset fullStar = new("StarFull", UiSprite.Icon, UiTheme.CoinShade, "star");
 
     /// <summary>The number of the star pressed last, from 1; 0 before any press.</summary>

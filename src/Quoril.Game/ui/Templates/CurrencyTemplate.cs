@@ -10,14 +10,17 @@ public static class CurrencyTemplate
     {
         var root = UiKit.Fill(parent, "Currency");
         var currency = root.GameObject.AddComponent<CurrencyUI>();
-        var holder = UiKit.Box(root.Transform, "CurrencyHolder", UiKit.TopRight, new Vector2(-36f, -64f), new Vector2(330f, 112f));
+        // 300 wide and popping about its centre, so that even a quarter larger it stays clear of the level header.
+        var holder = UiKit.Box(root.Transform, "CurrencyHolder", UiKit.TopRight, new Vector2(-36f, -64f), new Vector2(300f, 112f));
+        holder.Pivot = new Vector2(0.5f, 0.5f);
+        holder.AnchoredPosition = new Vector2(-36f - 150f, -64f - 56f);
         holder.GameObject.AddComponent<CanvasGroup>();
         UiKit.Shape(holder, UiSprite.RoundedRectangle, UiTheme.Pill, 56f);
         currency.holder = holder;
         currency.animator = UiAnimations.AddWidgetAnimator(holder.GameObject);
         currency.icon = UiKit.Icon(holder.Transform, "Coin", "coin", UiKit.Left, new Vector2(22f, 0f), 80f, UiTheme.CoinYellow);
-        currency.currencyText = UiKit.Text(holder.Transform, "Amount", "0", 64f, UiKit.Right, new Vector2(-30f, 0f), new Vector2(200f, 100f),
-            UiTheme.White, TextAlignment.MiddleRight);
+        currency.currencyText = UiKit.Text(holder.Transform, "Amount", "0", 64f, UiKit.Right, new Vector2(-26f, 0f), new Vector2(170f, 100f),
+            UiTheme.White, TextAlignment.MiddleRight).OneLine();
         currency.target3D = new GameObject(parent.Engine, "CoinTarget3D").Transform;
         var source = root.GameObject.AddComponent<AudioSource>();
         source.PlayOnAwake = false;

@@ -10,31 +10,35 @@ namespace Quoril.Game;
 /// </summary>
 public static class GameOverScreenTemplate
 {
+    /// <summary>Canvas units above the centre of the first offer (continue for an ad, or try again): in the field above the pawn.</summary>
+    public const float OFFER_Y = 200f;
+
     public static GameOverScreen Build(Transform parent)
     {
         var screen = UiKit.Screen<GameOverScreen>(parent, nameof(GameOverScreen), dimmed: false);
         var t = screen.Transform;
 
-        var title = UiKit.Box(t, "Title", UiKit.Center, new Vector2(0f, 330f), new Vector2(900f, 300f));
+        // Title and offers stand in the field above the pawn, which the camera frames below the centre; the decline sits under it.
+        var title = UiKit.Box(t, "Title", UiKit.Center, new Vector2(0f, 470f), new Vector2(900f, 300f));
         title.GameObject.AddComponent<CanvasGroup>();
         screen.title = UiKit.Title(title.Transform, "Text", UiText.Get("game_over_title"), UiKit.Center, new Vector2(0f, 50f));
         UiKit.Text(title.Transform, "Subtitle", Platform.GetText("defense_broken"), UiTheme.BodySize, UiKit.Center, new Vector2(0f, -90f),
             new Vector2(860f, 80f), UiTheme.White);
         screen.titleAnimator = UiAnimations.AddWidgetAnimator(title.GameObject);
 
-        var continueForAd = Button(t, "ContinueForAdButton", Platform.GetText("continue"), -40f, UiTheme.Primary, "play");
+        var continueForAd = Button(t, "ContinueForAdButton", Platform.GetText("continue"), OFFER_Y, UiTheme.Primary, "play");
         screen.continueForAdButton = continueForAd.OnClick(screen.ContinueForAdButton);
         screen.continueForAdButtonAnimator = continueForAd.GetComponent<Animator>();
 
-        var skipForAd = Button(t, "SkipForAdButton", Platform.GetText("skip_level"), -220f, UiTheme.Secondary, "play");
+        var skipForAd = Button(t, "SkipForAdButton", Platform.GetText("skip_level"), 20f, UiTheme.Secondary, "play");
         screen.skipForAdButton = skipForAd.OnClick(screen.SkipForAdButton);
         screen.skipForAdButtonAnimator = skipForAd.GetComponent<Animator>();
 
-        var retry = Button(t, "ContinueButton", Platform.GetText("retry"), -40f, UiTheme.Primary, "back");
+        var retry = Button(t, "ContinueButton", Platform.GetText("retry"), OFFER_Y, UiTheme.Primary, "back");
         screen.continueButton = retry.OnClick(screen.ContinueButton);
         screen.continueButtonAnimator = retry.GetComponent<Animator>();
 
-        var noThanks = UiKit.Box(t, "NoThanks", UiKit.Center, new Vector2(0f, -400f), new Vector2(600f, 110f));
+        var noThanks = UiKit.Box(t, "NoThanks", UiKit.Center, new Vector2(0f, -620f), new Vector2(600f, 110f));
         screen.noThanks = noThanks.GameObject.AddComponent<CanvasGroup>();
         UiKit.Text(noThanks.Transform, "Label", Platform.GetText("no_thanks"), UiTheme.BodySize, UiKit.Center, Vector2.Zero,
             new Vector2(600f, 110f), UiTheme.White);
@@ -42,7 +46,7 @@ public static class GameOverScreenTemplate
         noThanks.GameObject.AddComponent<Button>().OnClick(screen.NoThanksButton);
         screen.noThanksAnimator = UiAnimations.AddWidgetAnimator(noThanks.GameObject);
 
-        var close = UiKit.RoundButton(t, "XButton", "back", UiKit.TopRight, new Vector2(-110f, -230f), 120f, UiTheme.Pill, UiTheme.White);
+        var close = UiKit.RoundButton(t, "XButton", "back", UiKit.TopRight, new Vector2(-60f, -700f), 120f, UiTheme.Pill, UiTheme.White);
         screen.xButton = close.GameObject.AddComponent<CanvasGroup>();
         close.OnClick(screen.NoThanksButton);
         screen.xButtonAnimator = UiAnimations.AddWidgetAnimator(close.GameObject);

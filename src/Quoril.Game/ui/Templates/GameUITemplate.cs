@@ -48,7 +48,8 @@ public static class GameUITemplate
 
     private static CanvasGroup Hint(Transform parent)
     {
-        var hint = UiKit.Box(parent, "InGameTutorial", UiKit.Bottom, new Vector2(0f, 420f), new Vector2(760f, 220f));
+        // In the open field ahead of the pawn, clear of the pawn and of the floor's own hint at the centre line.
+        var hint = UiKit.Box(parent, "InGameTutorial", UiKit.Center, new Vector2(0f, 260f), new Vector2(760f, 220f));
         var group = hint.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         UiKit.Shape(hint, UiSprite.RoundedRectangle, UiTheme.Pill, 60f);

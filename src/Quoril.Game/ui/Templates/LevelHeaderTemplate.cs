@@ -9,7 +9,7 @@ public static class LevelHeaderTemplate
     public static readonly Vector2 StageSize = new(40f, 40f);
 
     // Between the options button at the top left and the coin counter at the top right.
-    private const float HeaderWidth = 350f;
+    private const float HeaderWidth = 320f;
 
     public static void Build(GameUI ui, Transform parent)
     {
@@ -29,6 +29,9 @@ public static class LevelHeaderTemplate
         ui.onlyLevelHolder = single;
         ui.onlyLevelText = UiKit.Text(single.Transform, "OnlyLevelText", "", UiTheme.HeadingSize, UiKit.Center, Vector2.Zero, new Vector2(HeaderWidth - 40f, 150f), UiTheme.White);
         single.GameObject.SetActive(false);
+        // One line whatever the number: "LEVEL 12" or "LEVEL 123" shrinks to fit rather than wrapping.
+        ui.levelText.OneLine();
+        ui.onlyLevelText.OneLine();
     }
 
     private static GameObject BuildStage(GameEngine engine)

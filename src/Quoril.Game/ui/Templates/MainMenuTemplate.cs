@@ -15,13 +15,14 @@ public static class MainMenuTemplate
         var t = menu.Transform;
         menu.title = MenuParts.GameTitle(t);
         MenuParts.OptionsButton(t).OnClick(menu.SettingsButton);
-        menu.tapToStartAnim = MenuParts.TapToStart(t, new Vector2(0f, 600f));
-
-        UiKit.PillButton(t, "StartButton", UiText.Get("start"), UiKit.Bottom, new Vector2(0f, 380f), new Vector2(620f, 170f),
+        var start = UiKit.PillButton(t, "StartButton", UiText.Get("start"), UiKit.Bottom, new Vector2(0f, 310f), new Vector2(620f, 170f),
             UiTheme.Primary, icon: "play").OnClick(menu.StartButton);
-        UiKit.PillButton(t, "ShopButton", UiText.Get("shop"), UiKit.Bottom, new Vector2(-215f, 190f), new Vector2(400f, 140f),
+        // The play button is the menu's one call to play: the tap hint is a small line inside it, under its caption.
+        start.Caption().Rect.AnchoredPosition += new Vector2(0f, 20f);
+        menu.tapToStartAnim = MenuParts.TapToStart(start.Transform, new Vector2(0f, 14f), quiet: true);
+        UiKit.PillButton(t, "ShopButton", UiText.Get("shop"), UiKit.Bottom, new Vector2(-215f, 150f), new Vector2(400f, 140f),
             UiTheme.Secondary, icon: "coin").OnClick(menu.ShopButton);
-        menu.defensesButton = UiKit.PillButton(t, "DefensesButton", UiText.Get("defenses"), UiKit.Bottom, new Vector2(215f, 190f),
+        menu.defensesButton = UiKit.PillButton(t, "DefensesButton", UiText.Get("defenses"), UiKit.Bottom, new Vector2(215f, 150f),
             new Vector2(400f, 140f), UiTheme.Secondary, icon: "star").OnClick(menu.DefensesButton);
         UiKit.PillButton(t, "SwapPuckButton", UiText.Get("swap_puck"), UiKit.Right, new Vector2(-36f, -120f), new Vector2(340f, 112f),
             UiTheme.Card, textColor: UiTheme.Ink).OnClick(menu.SwapPuckButton);

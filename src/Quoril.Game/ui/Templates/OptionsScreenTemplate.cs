@@ -48,6 +48,8 @@ public static class OptionsScreenTemplate
         setting.settingType = type;
         setting.backgroundImage = (Image)button.TargetGraphic!;
         setting.caption = button.Caption();
+        setting.stateLabel = UiKit.Text(button.Transform, "State", UiText.Get("switch_on"), UiTheme.BodySize, UiKit.Right, new Vector2(-40f, 0f),
+            new Vector2(140f, 100f), UiTheme.Ink, TextAlignment.MiddleRight);
         button.OnClick(setting.Click);
     }
 

@@ -17,14 +17,16 @@ public static class RateUsScreenTemplate
         var screen = UiKit.Screen<RateUsScreen>(parent, nameof(RateUsScreen), dimmed: true);
         var t = screen.Transform;
 
-        var question = UiKit.Card(t, "LoveTheGame", UiKit.Center, new Vector2(0f, 260f), new Vector2(880f, 360f));
+        // One card holds the question, the stars, the rate button and the way to decline, so nothing
+        // lies loose over the pawn behind it.
+        var question = UiKit.Card(t, "LoveTheGame", UiKit.Center, new Vector2(0f, 120f), new Vector2(940f, 940f));
         screen.title = UiKit.Text(question.Transform, "Title", UiText.Get("rate_us_title"), UiTheme.HeadingSize, UiKit.Top,
-            new Vector2(0f, -60f), new Vector2(820f, 110f));
-        UiKit.Text(question.Transform, "Message", Platform.GetText("rate_us_message"), UiTheme.BodySize, UiKit.Bottom,
-            new Vector2(0f, 80f), new Vector2(820f, 90f), UiTheme.MutedInk);
+            new Vector2(0f, -60f), new Vector2(860f, 110f));
+        UiKit.Text(question.Transform, "Message", Platform.GetText("rate_us_message"), UiTheme.BodySize, UiKit.Top,
+            new Vector2(0f, -180f), new Vector2(860f, 90f), UiTheme.MutedInk);
         screen.loveTheGame = question;
 
-        var row = UiKit.Box(t, "Stars", UiKit.Center, new Vector2(0f, -10f), new Vector2(880f, 170f));
+        var row = UiKit.Box(t, "Stars", UiKit.Center, new Vector2(0f, 220f), new Vector2(880f, 170f));
         var controller = row.GameObject.AddComponent<StarController>();
         controller.stars = new Star[STAR_COUNT];
         for (int i = 0; i < STAR_COUNT; i++)
@@ -38,14 +40,14 @@ public static class RateUsScreenTemplate
         }
         screen.stars = row;
 
-        screen.rateUsButton = UiKit.PillButton(t, "RateUsButton", Platform.GetText("rate"), UiKit.Center, new Vector2(0f, -230f),
+        screen.rateUsButton = UiKit.PillButton(t, "RateUsButton", Platform.GetText("rate"), UiKit.Center, new Vector2(0f, 30f),
             new Vector2(560f, 150f), UiTheme.Primary, icon: "star").OnClick(screen.RateButton);
 
-        var decline = UiKit.Box(t, "NoThanksButton", UiKit.Center, new Vector2(0f, -420f), new Vector2(560f, 110f));
+        var decline = UiKit.Box(t, "NoThanksButton", UiKit.Center, new Vector2(0f, -200f), new Vector2(560f, 110f));
         screen.noThanksButton = decline.GameObject.AddComponent<CanvasGroup>();
         UiKit.Shape(decline, UiSprite.Rectangle, new Color(0f, 0f, 0f, 0f), blocksPointer: true);
         UiKit.Text(decline.Transform, "Label", Platform.GetText("no_thanks"), UiTheme.BodySize, UiKit.Center, Vector2.Zero,
-            new Vector2(560f, 110f), UiTheme.White);
+            new Vector2(560f, 110f), UiTheme.MutedInk);
         decline.GameObject.AddComponent<Button>().OnClick(screen.NoThanksButton);
 
         var thanks = UiKit.Text(t, "ThankYou", Platform.GetText("thank_you"), UiTheme.HeadingSize, UiKit.Center, new Vector2(0f, 120f),

@@ -85,6 +85,16 @@ public static class UiKit
         return label;
     }
 
+    /// <summary>Keeps a label on one line: a longer text shrinks to its box, down to half its size, instead of wrapping.</summary>
+    public static Label OneLine(this Label label)
+    {
+        label.Wrap = false;
+        label.MaxSize = label.FontSize;
+        label.MinSize = label.FontSize * 0.5f;
+        label.AutoSize = true;
+        return label;
+    }
+
     /// <summary>A named icon drawn by the host ("coin", "star", "check", "cross", "play", "back", "lock", "plus").</summary>
     public static Image Icon(Transform parent, string name, string icon, Vector2 anchor, Vector2 position, float size, Color color)
     {
@@ -159,7 +169,20 @@ public static class UiKit
         go.AddComponent<CanvasGroup>();
         if (dimmed) Shape(rt, UiSprite.Rectangle, UiTheme.Dim, blocksPointer: true);
         UiAnimations.AddScreenAnimator(go);
-        return go.AddComponent<T>();
+        var screen = go.AddComponent<T>();
+        if (dimmed)
+        {
+            // A pop-up over the game announces itself; full screens have their own jingles.
+            screen.openSound = FirstTake("popupOpen");
+            screen.closeSound = FirstTake("popupClose");
+        }
+        return screen;
+    }
+
+    private static AudioClip? FirstTake(string entry)
+    {
+        var clips = SoundCatalogue.Shared.GetClips(entry);
+        return clips.Count > 0 ? clips[0] : null;
     }
 
     /// <summary>A centred dialog card with its heading at the top; the heading is the child "Title".</summary>

@@ -112,6 +112,88 @@ public class BlockTests
     }
 
     [Fact]
+    public void Spilled_coins_land_on_the_arena_floor_and_never_sink_under_it_before_their_flight()
+    {
+        using var rig = MatchRig.Create();
+        rig.Disc(new Vector3(0f, 0f, -4f)).SpawnCoins(8, new Vector3(0.5f, 0.5f, 2f));
+        var all = new List<GameObject>();
+        rig.Engine.AllObjects(all);
+        var coins = all.Select(g => g.GetComponent<Coin>()).Where(c => c != null && c.GameObject.ActiveInHierarchy).ToList();
+        Assert.Equal(8, coins.Count);
+        float lowest = float.PositiveInfinity;
+        int landed = 0;
+        for (int frame = 0; frame < 90; frame++)
+        {
+            rig.Runner.Step();
+            foreach (var coin in coins)
+            {
+                // Until its flight to the counter the coin is a falling body; the flight lifts it off.
+                if (!coin!.GameObject.ActiveInHierarchy || coin.body!.IsKinematic) continue;
+                lowest = MathF.Min(lowest, coin.Transform.Position.Y);
+                if (coin.Transform.Position.Y < 0.05f) landed++;
+            }
+        }
+        Assert.True(landed > 0, "the coins come down to the floor within their tumble");
+        // The rim touches the floor at the coin's origin: resting, it sits at height 0.
+        Assert.InRange(lowest, -0.01f, 1f);
+    }
+
+    [Fact]
+    public void A_block_breaks_in_its_teams_colour_with_chips_bouncing_on_the_floor_and_debris_that_comes_to_rest_on_it()
+    {
+        using var rig = MatchRig.Create();
+        var colours = new List<Color>();
+        foreach (var (team, z) in new[] { (TeamType.Player, -3f), (TeamType.Opponent, 3f) })
+        {
+            var block = rig.Block(1, team, new Vector3(0f, 0f, z));
+            var material = block.skinMaterial!;
+            Assert.Same(material, block.pieces[0].GetComponentInChildren<MeshRenderer>()!.SharedMaterial);
+            block.Hit(new Vector3(0f, 0f, z - 1f));
+            Assert.True(block.broken);
+            var chips = LiveChips(rig.Engine, block.Transform.Position);
+            Assert.NotNull(chips);
+            foreach (var ps in chips!.particleSystems)
+            {
+                Assert.Same(material, ps.Material);
+                Assert.Equal(material.Color, ps.StartColor);
+                Assert.True(ps.CollisionEnabled);
+                Assert.Same(The.arena!.groundPlane, ps.CollisionPlane);
+            }
+            colours.Add(chips.particleSystems[0].StartColor);
+
+            // The debris is thrown up and out and comes down on the floor, never through it.
+            var gibs = block.brokenBlock!.gibs;
+            float lowest = float.PositiveInfinity;
+            for (int frame = 0; frame < 72; frame++)
+            {
+                rig.Runner.Step();
+                foreach (var gib in gibs)
+                {
+                    // A piece thrown over the walls falls beside the arena, where there is no floor.
+                    var p = gib.Transform.Position;
+                    if (MathF.Abs(p.X) < Arena.HALF_WIDTH + 0.4f && MathF.Abs(p.Z) < Arena.HALF_LENGTH + 0.4f) lowest = MathF.Min(lowest, p.Y);
+                }
+            }
+            Assert.InRange(lowest, -0.02f, 0.3f);
+            // Pushed away from the hit, some fly against the walls or onto the blocks behind; the rest lie on the floor.
+            Assert.True(gibs.Count(g => g.GameObject.ActiveInHierarchy && g.Transform.Position.Y < 0.2f) >= 2, "debris lies on the floor");
+        }
+        Assert.NotEqual(colours[0], colours[1]);
+    }
+
+    // The break chips playing nearest the block, taken from the pool.
+    private static GameEffect? LiveChips(GameEngine engine, Vector3 near)
+    {
+        foreach (var carrier in ObjectPooling.Instance!.Transform.Find("EffectObjects")!.Children)
+        {
+            var instance = carrier.Find(BlockTemplates.BreakChips.Name);
+            if (carrier.GameObject.ActiveSelf && instance != null && instance.GameObject.ActiveSelf && Vector3.Distance(instance.Position, near) < 1f)
+                return carrier.GameObject.GetComponent<GameEffect>();
+        }
+        return null;
+    }
+
+    [Fact]
     public void Without_the_combo_system_every_later_hit_spills_five_coins_and_no_streak_shows()
     {
         using var rig = MatchRig.Create(new GameConfig { comboSystemEnabled = 0 });

@@ -30,17 +30,54 @@ public class ComboCounterTests
     {
         using var rig = MatchRig.Create();
         var counter = Counter(rig, 1f);
+        // Once the in-game screen is up, as in play.
+        rig.Runner.StepSeconds(0.6f);
+        var text = counter.counterText!.Transform;
+        var group = counter.GameObject.GetComponent<Quoril.Engine.CanvasGroup>()!;
         counter.Setup(2);
+        rig.Runner.Step();
+        Assert.True(counter.animator!.GetCurrentState().IsName(ComboCounterTemplate.Refresh));
+        Assert.True(text.LocalScale.X > 1.2f, "a new streak punches in");
         counter.Toggle(false);
         rig.Runner.StepSeconds(0.3f);
+        Assert.True(counter.animator.GetCurrentState().IsName(ComboCounterTemplate.Disable));
+        Assert.InRange(group.Alpha, 0.05f, 0.9f);
         counter.Setup(3);
         rig.Runner.StepSeconds(1f);
         Assert.True(counter.GameObject.ActiveSelf);
+        // The punch settles back, whole and opaque, at the entry's size.
+        Assert.Equal(1f, text.LocalScale.X, 3);
+        Assert.Equal(1f, group.Alpha, 3);
 
         counter.Toggle(false);
         rig.Runner.StepSeconds(0.6f);
         Assert.False(counter.GameObject.ActiveSelf);
         counter.Toggle(false);
         Assert.False(counter.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void From_a_streak_of_three_a_growing_burst_goes_off_where_the_digits_are_seen()
+    {
+        using var rig = MatchRig.Create();
+        rig.Runner.StepSeconds(0.6f);
+        var counter = (ComboCounter)MenuScreen.GetMenuScreen<InGameScreen>().comboCounter!;
+        Assert.Null(counter.comboEffects[0].effect);
+        var bursts = counter.comboEffects.Skip(1).Select(e => e.effect!).ToList();
+        Assert.All(bursts, b => Assert.NotNull(b));
+        Assert.True(bursts.Zip(bursts.Skip(1)).All(p => p.First.particleSystems[0].MaxParticles < p.Second.particleSystems[0].MaxParticles), "each burst is bigger");
+
+        counter.Setup(2);
+        rig.Runner.Step();
+        Assert.All(bursts, b => Assert.Equal(0, b.particleSystems[0].ParticleCount));
+        counter.Setup(3);
+        var burst = bursts[0];
+        var camera = rig.Engine.Rendering.MainCamera!;
+        var seen = camera.WorldToScreenPoint(burst.Transform.Position);
+        var digits = counter.counterText!.Rect.ScreenCenter;
+        Assert.True(new System.Numerics.Vector2(seen.X - digits.X, seen.Y - digits.Y).Length() < 2f, $"burst seen at {seen}, digits at {digits}");
+        Assert.Equal(ComboCounter.BURST_DISTANCE, seen.Z, 2);
+        rig.Runner.Step();
+        Assert.True(burst.particleSystems[0].ParticleCount > 0);
     }
 }

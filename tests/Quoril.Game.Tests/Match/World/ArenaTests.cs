@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quoril.Engine;
+using Quoril.Game.Tests.Core;
 
 namespace Quoril.Game.Tests.Match.World;
 
@@ -64,4 +65,32 @@ public class ArenaTests
             Assert.Equal(discStays, puck.GameObject.ActiveSelf);
         }
     }
+
+    [Fact]
+    public void Each_band_of_levels_dresses_the_arena_in_its_enemy_colours_with_the_backdrop()
+    {
+        var looks = new List<(Color far, Color wall, Color ring, Color backdrop)>();
+        foreach (var band in new[] { Var.DEFAULT_ENEMY_TEAM_SKIN, "Purple" })
+        {
+            using var run = GameSceneRun.Create();
+            run.PrepareSave(d => d.currentEnemyTeamSkin = band);
+            run.LoadGame();
+            run.Runner.Step(2);
+            var arena = The.arena!;
+            var enemy = (TeamSkin)Var.GetCurrentEnemyTeamSkin()!;
+            Assert.Equal(band, enemy.name);
+            var ring = arena.beaconRenderers[0].SharedMaterial!.Color;
+            // The beacons wear the enemy's colour, every wall the same band material.
+            Assert.True(Distance(ring, enemy.color) < Distance(ring, Color.FromHex("#FFD45C")));
+            Assert.Single(arena.wallRenderers.Select(r => r.SharedMaterial).Distinct());
+            looks.Add((arena.floorRenderers[1].SharedMaterial!.Color, arena.wallRenderers[0].SharedMaterial!.Color, ring,
+                run.Engine.Rendering.MainCamera!.BackgroundColor));
+        }
+        Assert.NotEqual(looks[0].far, looks[1].far);
+        Assert.NotEqual(looks[0].wall, looks[1].wall);
+        Assert.NotEqual(looks[0].ring, looks[1].ring);
+        Assert.NotEqual(looks[0].backdrop, looks[1].backdrop);
+    }
+
+    private static float Distance(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
 }

@@ -24,7 +24,14 @@ public class LevelEndTests
             Assert.Equal(Game.World.SLOW_MOTION_SCALE, run.Engine.Time.TimeScale);
             Assert.Equal(State.Gameplay, logic.CurrentGameState);
 
-            run.Runner.StepSeconds(Settle);
+            Assert.True(run.Runner.StepUntil(() => Complete.open, 600));
+            // Both star bursts go off over the cheering pawn as the title and the button appear.
+            run.Runner.StepSeconds(1.3f);
+            foreach (var stars in new[] { Complete.starParticles1!, Complete.starParticles2! })
+            {
+                Assert.True(stars.ParticleCount > 0);
+                Assert.Equal(The.player!.Transform.Position.Y + LevelCompleteScreen.STARS_HEIGHT, stars.Transform.Position.Y, 3);
+            }
             Assert.Equal(1f, run.Engine.Time.TimeScale);
             Assert.Equal(State.LevelComplete, logic.CurrentGameState);
             Assert.True(Complete.open);

@@ -50,7 +50,7 @@ public static class ArenaTemplate
 
         var normal = far.Transform.Find("Surface")!.GameObject;
         var broken = BrokenSide(t, length);
-        Beacons(t, length);
+        var rings = Beacons(t, length);
 
         var ground = new GameObject(engine, "Ground Plane", t).Transform;
         root.AddComponent<Arena>(a =>
@@ -60,6 +60,14 @@ public static class ArenaTemplate
             a.brokenEnemySide = broken;
             a.floorColliders = new List<Collider> { near, far };
             a.sideRenderers = nearWalls.Concat(farWalls).ToArray();
+            a.floorRenderers = new[] { near.Transform.Find("Surface")!.GameObject.GetComponent<MeshRenderer>()!, normal.GetComponent<MeshRenderer>()! };
+            // The walls' bodies take the band's colour; their white caps stay.
+            a.wallRenderers = new[]
+            {
+                nearWalls[0], nearWalls[2], farWalls[0], farWalls[2],
+                t.Find("Back Wall Near/Body")!.GameObject.GetComponent<MeshRenderer>()!, t.Find("Back Wall Far/Body")!.GameObject.GetComponent<MeshRenderer>()!,
+            };
+            a.beaconRenderers = rings;
         });
         return root;
     }
@@ -122,8 +130,9 @@ public static class ArenaTemplate
     }
 
     // Four beacons outside the corners of the field; their rings turn in short bursts during play.
-    private static void Beacons(Transform parent, float length)
+    private static MeshRenderer[] Beacons(Transform parent, float length)
     {
+        var rings = new List<MeshRenderer>();
         float x = Arena.HALF_WIDTH + WallThickness + 0.35f;
         float z = length - 0.5f;
         int index = 0;
@@ -134,6 +143,7 @@ public static class ArenaTemplate
             beacon.Transform.LocalPosition = new Vector3(sx * x, 0f, sz * z);
             Primitives.AddPart(beacon.Transform, PrimitiveType.Cylinder, "Post", Beacon, new Vector3(0f, 0.6f, 0f), new Vector3(0.35f, 0.6f, 0.35f));
             var ring = Primitives.AddPart(beacon.Transform, PrimitiveType.Cube, "Ring", BeaconRing, new Vector3(0f, 1.35f, 0f), new Vector3(0.5f, 0.12f, 0.5f));
+            rings.Add(ring.GetComponent<MeshRenderer>()!);
             ring.AddComponent<ItemMovement>(m =>
             {
                 m.rotSpeed = 180f;
@@ -143,5 +153,6 @@ public static class ArenaTemplate
             });
             index++;
         }
+        return rings.ToArray();
     }
 }

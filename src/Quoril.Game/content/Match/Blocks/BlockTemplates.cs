@@ -15,6 +15,16 @@ public static class BlockTemplates
     public const float Depth = 0.3f;
     public const float PieceHeight = 0.3f;
 
+    private static readonly PhysicsMaterial Rubble = new() { Name = "Rubble", Bounciness = 0.25f, Friction = 0.7f };
+
+    /// <summary>Chips of a breaking block: the block gives them its team's material and the floor to bounce on.</summary>
+    public static ObjectTemplate BreakChips { get; } = EffectTemplates.Make("blockBreakChips", e =>
+    {
+        var root = EffectTemplates.Burst(e, "Chips", EffectTemplates.Soft, "#FFFFFF", 26, ParticleShape.Hemisphere, 0.35f, (2.5f, 5.5f), (0.12f, 0.24f), (0.9f, 1.3f), gravity: 2f);
+        EffectTemplates.Burst(e, "Dust", EffectTemplates.Soft, "#DDE3EC", 10, ParticleShape.Hemisphere, 0.4f, (0.6f, 1.4f), (0.35f, 0.6f), (0.5f, 0.8f), parent: root.Transform, gravity: -0.1f);
+        return root;
+    });
+
     private static readonly Material Slab = new("Block Slab") { Color = Color.FromHex("#E9EEF5") };
     private static readonly Material Outline = new("Block Outline", ShaderKind.UnlitTransparent) { Color = new Color(1f, 1f, 1f, 0.35f) };
     private const float PlaneSize = 10f;
@@ -90,8 +100,8 @@ public static class BlockTemplates
             b.blockPieceTemplate = piece;
             b.shadowRenderer = shadow.GetComponent<MeshRenderer>();
             b.brokenBlock = debris;
-            b.breakEffect = MatchEffects.Effects?.hit;
-            b.pieceBreakEffect = MatchEffects.Effects?.hit;
+            b.breakEffect = BreakChips;
+            b.pieceBreakEffect = BreakChips;
         });
         return root;
     }
@@ -105,14 +115,28 @@ public static class BlockTemplates
             float a = i * MathF.PI * 2f / gibs.Length;
             var chunk = Primitives.AddPart(holder.Transform, PrimitiveType.Cube, "Chunk", Slab,
                 new Vector3(MathF.Cos(a) * 0.22f, 0.2f + (i % 2) * 0.15f, MathF.Sin(a) * 0.22f), new Vector3(0.26f, 0.2f, 0.26f), Rotation.Euler(0f, i * 37f, 0f));
+            // Solid debris comes to rest on the floor; its layer keeps it out of the disc's and the pawns' way.
+            chunk.Layer = GameLayers.DEBRIS;
+            chunk.AddComponent<BoxCollider>(c => c.Material = Rubble);
             var body = chunk.AddComponent<Rigidbody>();
             body.Mass = 0.2f;
-            gibs[i] = chunk.AddComponent<Gib>(g => g.body = body);
+            // Long enough to come down and lie on the floor a moment before shrinking away, and gone
+            // (the whole debris with it) within the block break's moment of play.
+            gibs[i] = chunk.AddComponent<Gib>(g =>
+            {
+                g.body = body;
+                g.minTime = 0.85f;
+                g.maxTime = 1.05f;
+            });
         }
         var effect = holder.AddComponent<GibEffect>(g =>
         {
             g.gibs = gibs;
-            g.lifetime = 1.5f;
+            g.lifetime = 1.45f;
+            g.minUpPush = 2f;
+            g.maxUpPush = 3.5f;
+            g.minRadiusPush = 1.5f;
+            g.maxRadiusPush = 2.5f;
         });
         holder.SetActive(false);
         return effect;

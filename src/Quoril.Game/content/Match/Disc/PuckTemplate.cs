@@ -35,31 +35,14 @@ public static class PuckTemplate
         collider.Center = new Vector3(0f, Radius, 0f);
         collider.Material = Bouncy;
         var content = new GameObject(engine, "Content", root.Transform);
-        var jet = JetEffect(engine, root.Transform);
         root.AddComponent<Puck>(p =>
         {
-            p.jetEffect = jet;
             p.body = body;
             p.contentHolder = content.Transform;
             p.skinCollider = collider;
             p.counterTemplate = CounterTemplate.Template;
+            DiscEffects.Attach(root, p);
         });
         return root;
-    }
-
-    private static readonly Material Flame = new("Disc Jet", ShaderKind.UnlitTransparent);
-
-    // The fire shot's flame: embers streaming off the disc and left behind along its path (the
-    // particles live in world space), off until a fire shot lights it.
-    private static GameEffect JetEffect(GameEngine engine, Transform disc)
-    {
-        var holder = new GameObject(engine, "Jet", disc);
-        holder.Transform.LocalPosition = new Vector3(0f, Radius, 0f);
-        var ps = ParticleKit.Stream(holder, 70f, ParticleShape.Sphere, Radius * 0.8f, new(0.2f, 0.8f), new(0.22f, 0.4f), new(0.25f, 0.45f),
-            Color.FromHex("#FF7A1F"), Flame, maxParticles: 48, gravity: -0.2f);
-        ps.ColorOverLifetime = new Gradient([new GradientColorKey(Color.FromHex("#FFE27A"), 0f), new GradientColorKey(Color.FromHex("#FF3D1F"), 1f)],
-            [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(0.8f, 0.5f), new GradientAlphaKey(0f, 1f)]);
-        ps.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.2f);
-        return holder.AddComponent<GameEffect>(e => e.garbageCollectType = GameEffect.GarbageCollectType.Manually);
     }
 }

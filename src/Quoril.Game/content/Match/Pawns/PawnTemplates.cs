@@ -15,7 +15,11 @@ public static class PawnTemplates
     public static readonly ObjectTemplate Player = new(PLAYER, BuildPlayer);
     public static readonly ObjectTemplate Opponent = new(OPPONENT, BuildOpponent);
 
-    private static readonly Material Arrow = new("Aim Arrow", ShaderKind.UnlitTransparent) { Color = new Color(1f, 1f, 1f, 0.85f) };
+    private static readonly Material Arrow = new("Aim Arrow", ShaderKind.UnlitTransparent) { Color = new Color(1f, 0.86f, 0.3f, 0.95f) };
+    private static readonly Material GuideDot = new("Aim Guide Dot", ShaderKind.UnlitTransparent) { Color = new Color(1f, 1f, 1f, 0.9f) };
+    private static readonly Material GuideMark = new("Aim Guide Mark", ShaderKind.UnlitTransparent) { Color = new Color(1f, 0.86f, 0.3f, 0.95f) };
+
+    private const int GuideDots = 40;
     private static readonly Material Power = new("Power Meter", ShaderKind.Fill) { Color = Color.FromHex("#FFE066") };
 
     /// <summary>Puts an opponent at a spot of a formation (facing the player's side).</summary>
@@ -32,14 +36,35 @@ public static class PawnTemplates
         var root = Root(engine, PLAYER);
         var model = PawnModel.Build(root.Transform, out var animator, out var shadow);
         var arrow = BuildAimArrow(root.Transform);
+        var guide = BuildAimGuide(root.Transform);
         var circle = Primitives.AddPart(root.Transform, PrimitiveType.Ring, "Power Circle", Power, new Vector3(0f, 0.02f, 0f), new Vector3(1.25f, 1f, 1.25f)).GetComponent<MeshRenderer>()!;
         root.AddComponent<Player>(p =>
         {
             Wire(p, model, animator, shadow);
             p.aimArrow = arrow;
             p.powerCircleRenderer = circle;
+            guide.player = p;
         });
         return root;
+    }
+
+    // The dots and the bounce mark, placed in the world each frame by the guide.
+    private static AimGuide BuildAimGuide(Transform root)
+    {
+        var holder = new GameObject(root.Engine, "Aim Guide", root);
+        var dots = new MeshRenderer[GuideDots];
+        for (int i = 0; i < dots.Length; i++)
+        {
+            dots[i] = Primitives.AddPart(holder.Transform, PrimitiveType.Cylinder, "Dot", GuideDot, Vector3.Zero, new Vector3(0.2f, 0.005f, 0.2f)).GetComponent<MeshRenderer>()!;
+            dots[i].Enabled = false;
+        }
+        var mark = Primitives.AddPart(holder.Transform, PrimitiveType.Ring, "Bounce", GuideMark, Vector3.Zero, new Vector3(0.7f, 1f, 0.7f)).GetComponent<MeshRenderer>()!;
+        mark.Enabled = false;
+        return holder.AddComponent<AimGuide>(g =>
+        {
+            g.dots = dots;
+            g.bounceMark = mark;
+        });
     }
 
     private static GameObject BuildOpponent(GameEngine engine)
@@ -76,13 +101,14 @@ public static class PawnTemplates
         model.owner = pawn;
     }
 
-    // A flat arrow on the floor, pointing along its object's +z from just in front of the pawn.
+    // A bold flat arrow on the floor, pointing along its object's +z well out in front of the pawn
+    // (the pawn itself hides what lies at its feet from the camera behind it).
     private static GameObject BuildAimArrow(Transform root)
     {
         var arrow = new GameObject(root.Engine, "Aim Arrow", root);
         arrow.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
-        Primitives.AddPart(arrow.Transform, PrimitiveType.Cube, "Shaft", Arrow, new Vector3(0f, 0f, 1.05f), new Vector3(0.12f, 0.01f, 0.9f));
-        Primitives.AddPart(arrow.Transform, PrimitiveType.Cube, "Head", Arrow, new Vector3(0f, 0f, 1.55f), new Vector3(0.32f, 0.01f, 0.32f), Rotation.Yaw(45f));
+        Primitives.AddPart(arrow.Transform, PrimitiveType.Cube, "Shaft", Arrow, new Vector3(0f, 0f, 1.45f), new Vector3(0.26f, 0.01f, 1.5f));
+        Primitives.AddPart(arrow.Transform, PrimitiveType.Cube, "Head", Arrow, new Vector3(0f, 0f, 2.3f), new Vector3(0.62f, 0.01f, 0.62f), Rotation.Yaw(45f));
         arrow.SetActive(false);
         return arrow;
     }
