@@ -1,5 +1,6 @@
 using System.Collections;
 using Quoril.Engine;
+using static Quoril.Game.ScreenWidgets;
 
 namespace Quoril.Game;
 
@@ -101,11 +102,7 @@ public sealed class GameOverScreen : MenuScreen
     private IEnumerator NoThanksFadeIn()
     {
         yield return Wait.Seconds(NO_THANKS_DELAY);
-        bool show = Var.ShowNoThanks();
-        SetActive(noThanks, show);
-        SetActive(xButton, !show);
-        noThanksAnimator?.SetTrigger(APPEAR);
-        xButtonAnimator?.SetTrigger(APPEAR);
+        ShowDeclineChoice(noThanks, noThanksAnimator, xButton, xButtonAnimator);
     }
 
     /// <summary>Continue the attempt after a rewarded ad: the scene lights up again and play resumes.</summary>
@@ -171,15 +168,6 @@ public sealed class GameOverScreen : MenuScreen
     {
         if (The.gameUI.Alive()) The.gameUI!.ClickFeedback();
     }
-
-    private static void Appear(Animator? animator)
-    {
-        if (animator == null) return;
-        animator.GameObject.SetActive(true);
-        animator.SetTrigger(APPEAR);
-    }
-
-    private static void SetActive(Component? element, bool active) => element?.GameObject.SetActive(active);
 
     private Component Host => The.gameLogic.Alive() ? The.gameLogic! : this;
 

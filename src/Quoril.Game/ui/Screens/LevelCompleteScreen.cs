@@ -1,5 +1,6 @@
 using System.Collections;
 using Quoril.Engine;
+using static Quoril.Game.ScreenWidgets;
 
 namespace Quoril.Game;
 
@@ -88,13 +89,6 @@ public sealed class LevelCompleteScreen : MenuScreen
         if (holder == null) return;
         var at = The.player.Alive() ? The.player!.Transform.Position : System.Numerics.Vector3.Zero;
         holder.Position = at + new System.Numerics.Vector3(0f, STARS_HEIGHT, 0f);
-    }
-
-    private static void Appear(Animator? animator)
-    {
-        if (animator == null) return;
-        animator.GameObject.SetActive(true);
-        animator.SetTrigger(APPEAR);
     }
 
     private Component Host => The.gameLogic.Alive() ? The.gameLogic! : this;
