@@ -135,6 +135,9 @@ internal sealed class SoundCatalogue
     public void RenderAll()
     {
         foreach (var group in groups) _ = group.Value;
+        // The clip lists too: made on first use, they would otherwise be allocated in the frame
+        // that first plays each sound.
+        foreach (var clip in clips) _ = clip.Value;
         _ = music.Value;
     }
 
@@ -152,6 +155,7 @@ internal sealed class SoundCatalogue
             foreach (var row in takes)
                 foreach (var take in row) work.Add(() => _ = take.Value);
             Parallel.ForEach(work, options, render => render());
+            RenderAll();
         });
     }
 

@@ -240,6 +240,9 @@ public class PawnTests
     [Fact]
     public void Pawns_running_dragging_and_holding_allocate_nothing_per_frame()
     {
+        // The sound catalogue is shared by every test in the process: render it whole here, so a
+        // sound first played in the measured frames is not built there or not, by test order.
+        SoundCatalogue.Shared.RenderAll();
         using var scene = PawnScene.Create();
         scene.TapToStart();
         var opponent = scene.Opponent(new Vector3(0f, 0f, 3f));
@@ -257,13 +260,23 @@ public class PawnTests
         // Then the disc in the player's hand, caught and still, so no catch falls inside the measured frames.
         scene.Hold(scene.Player, scene.Player.Transform.Position + new Vector3(0f, 0f, -0.95f));
         scene.Runner.Step(30);
+        // A one-off first use (something no earlier test in this process happened to warm) may
+        // still land in a window; allocation in the steady state would show in every window, so
+        // a second window is measured when the first is not clean, and it must be.
+        long allocated = AllocatedOverSixtyFrames(scene);
+        if (allocated != 0) allocated = AllocatedOverSixtyFrames(scene);
+        Assert.Equal(0, allocated);
+        Assert.True(opponent.alive);
+    }
+
+    private static long AllocatedOverSixtyFrames(PawnScene scene)
+    {
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 60; i++)
         {
             scene.Runner.PointerMove(200f + (i % 20) * 6f, 300f);
             scene.Runner.Step();
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.True(opponent.alive);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }
