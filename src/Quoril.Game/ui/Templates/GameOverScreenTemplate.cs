@@ -38,13 +38,7 @@ public static class GameOverScreenTemplate
         screen.continueButton = retry.OnClick(screen.ContinueButton);
         screen.continueButtonAnimator = retry.GetComponent<Animator>();
 
-        var noThanks = UiKit.Box(t, "NoThanks", UiKit.Center, new Vector2(0f, -620f), new Vector2(600f, 110f));
-        screen.noThanks = noThanks.GameObject.AddComponent<CanvasGroup>();
-        UiKit.Text(noThanks.Transform, "Label", Platform.GetText("no_thanks"), UiTheme.BodySize, UiKit.Center, Vector2.Zero,
-            new Vector2(600f, 110f), UiTheme.White);
-        UiKit.Shape(noThanks, UiSprite.Rectangle, new Color(0f, 0f, 0f, 0f), blocksPointer: true);
-        noThanks.GameObject.AddComponent<Button>().OnClick(screen.NoThanksButton);
-        screen.noThanksAnimator = UiAnimations.AddWidgetAnimator(noThanks.GameObject);
+        screen.noThanks = UiKit.NoThanksText(t, UiKit.Center, new Vector2(0f, -620f), screen.NoThanksButton, out screen.noThanksAnimator);
 
         var close = UiKit.RoundButton(t, "XButton", "back", UiKit.TopRight, new Vector2(-60f, -700f), 120f, UiTheme.Pill, UiTheme.White);
         screen.xButton = close.GameObject.AddComponent<CanvasGroup>();

@@ -45,13 +45,7 @@ public static class LuckyBoxScreenTemplate
         screen.openLater = Button(t, "OpenLaterButton", Platform.GetText("open_later"), SECONDARY_Y, UiTheme.Secondary, "back",
             screen.OpenInXHours, out screen.openLaterAnimator);
 
-        var noThanks = UiKit.Box(t, "NoThanks", UiKit.Bottom, new Vector2(0f, SECONDARY_Y), new Vector2(600f, 110f));
-        screen.noThanks = noThanks.GameObject.AddComponent<CanvasGroup>();
-        UiKit.Text(noThanks.Transform, "Label", Platform.GetText("no_thanks"), UiTheme.BodySize, UiKit.Center, Vector2.Zero,
-            new Vector2(600f, 110f), UiTheme.White);
-        UiKit.Shape(noThanks, UiSprite.Rectangle, new Color(0f, 0f, 0f, 0f), blocksPointer: true);
-        noThanks.GameObject.AddComponent<Button>().OnClick(screen.NoThanks);
-        screen.noThanksAnimator = UiAnimations.AddWidgetAnimator(noThanks.GameObject);
+        screen.noThanks = UiKit.NoThanksText(t, UiKit.Bottom, new Vector2(0f, SECONDARY_Y), screen.NoThanks, out screen.noThanksAnimator);
 
         var close = UiKit.RoundButton(t, "XButton", "cross", UiKit.TopRight, new Vector2(-110f, -230f), 120f, UiTheme.Pill, UiTheme.White);
         screen.xButton = close.GameObject.AddComponent<CanvasGroup>();

@@ -193,6 +193,22 @@ public static class UiKit
         return card;
     }
 
+    /// <summary>
+    /// The "No thanks" text of an offer screen: white words on a clear box that takes the press,
+    /// shown through "Appear". Its canvas group switches it on and off against the close button.
+    /// </summary>
+    public static CanvasGroup NoThanksText(Transform parent, Vector2 anchor, Vector2 position, Action onClick, out Animator animator)
+    {
+        var size = new Vector2(600f, 110f);
+        var box = Box(parent, "NoThanks", anchor, position, size);
+        var group = box.GameObject.AddComponent<CanvasGroup>();
+        Text(box.Transform, "Label", Platform.GetText("no_thanks"), UiTheme.BodySize, Center, Vector2.Zero, size, UiTheme.White);
+        Shape(box, UiSprite.Rectangle, new Color(0f, 0f, 0f, 0f), blocksPointer: true);
+        box.GameObject.AddComponent<Button>().OnClick(onClick);
+        animator = UiAnimations.AddWidgetAnimator(box.GameObject);
+        return group;
+    }
+
     /// <summary>Adds a button's click handler.</summary>
     public static Button OnClick(this Button button, Action handler)
     {
