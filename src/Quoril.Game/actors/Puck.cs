@@ -92,6 +92,8 @@ public sealed partial class Puck : Component
         puckOwner = (object?)The.player as Pawn;
         var current = Var.GetCurrentPuck() as PuckSkin ?? FindSkin(Var.DEFAULT_PUCK);
         if (current != null && skin == null) SetSkin(current);
+        // The player's disc charges in play: its electric skin waits ready from the start.
+        if (!ghostDisc && FindSkin(DiscSkins.Mjolnir) is { } electric) PrepareSkin(electric);
         if (The.gameLogic.Alive()) The.gameLogic!.StartSequence(CheckIfTooFar());
     }
 
