@@ -15,6 +15,7 @@ public sealed partial class ComboCounter : Component, IComboCounter
     public List<ComboEffect> comboEffects = new();
 
     private Sequence? disableSequence;
+    private TimedSteps? disabling;
     private static readonly WaitSeconds DISABLE_WAIT = Wait.Seconds(0.5f);
 
     /// <summary>Shows a streak (2 or more).</summary>
@@ -50,7 +51,6 @@ public sealed partial class ComboCounter : Component, IComboCounter
     public void Toggle(bool toggle)
     {
         StopSequence(disableSequence);
-        disableSequence = null;
         if (toggle)
         {
             GameObject.SetActive(true);
@@ -58,12 +58,9 @@ public sealed partial class ComboCounter : Component, IComboCounter
         }
         if (!GameObject.ActiveSelf) return;
         animator?.SetTrigger(DISABLE_TRIGGER);
-        disableSequence = StartSequence(DisableSequence());
+        RestartSequence(ref disableSequence, DisableSequence());
     }
 
-    public IEnumerator DisableSequence()
-    {
-        yield return DISABLE_WAIT;
-        GameObject.SetActive(false);
-    }
+    /// <summary>The hide's wait, then the counter off; one kept routine, as streaks end often in play.</summary>
+    public IEnumerator DisableSequence() => (disabling ??= new TimedSteps(null, DISABLE_WAIT, () => GameObject.SetActive(false))).Begin();
 }
