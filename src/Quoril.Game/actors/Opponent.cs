@@ -160,7 +160,7 @@ public sealed partial class Opponent : Pawn
             return false;
         }
         if (!base.CatchPuck(puck, force)) return false;
-        StartSequence(ThrowPuckSequence());
+        StartThrow();
         return true;
     }
 
