@@ -64,6 +64,7 @@ public sealed partial class Block : Component
     private Sequence? pieceFallSequence;
     private PieceFall? pieceFall;
     private readonly List<MeshRenderer> foundRenderers = new();
+    private MeshRenderer[] warmRenderers = Array.Empty<MeshRenderer>();
     private Material? shadowMaterial;
 
     /// <summary>Readies the block for a team: whole, skinned, health drawn from its range.</summary>
@@ -88,7 +89,7 @@ public sealed partial class Block : Component
             // The same renderers, stage after stage, unless pieces were built since: the array is made anew only then.
             foundRenderers.Clear();
             GameObject.GetComponentsInChildren(foundRenderers, includeInactive: true);
-            if (!FoundSameRenderers()) renderers = foundRenderers.ToArray();
+            if (!FoundSame(renderers)) renderers = FoundSame(warmRenderers) ? warmRenderers : foundRenderers.ToArray();
             for (int i = 0; i < renderers.Length; i++)
                 if (renderers[i].GameObject.Layer != 1 && renderers[i] != shadowRenderer) renderers[i].SharedMaterial = skin.material;
         }
@@ -103,11 +104,11 @@ public sealed partial class Block : Component
         }
     }
 
-    private bool FoundSameRenderers()
+    private bool FoundSame(MeshRenderer[] known)
     {
-        if (foundRenderers.Count != renderers.Length) return false;
-        for (int i = 0; i < renderers.Length; i++)
-            if (foundRenderers[i] != renderers[i]) return false;
+        if (foundRenderers.Count != known.Length) return false;
+        for (int i = 0; i < known.Length; i++)
+            if (foundRenderers[i] != known[i]) return false;
         return true;
     }
 
@@ -156,6 +157,20 @@ public sealed partial class Block : Component
             piece.GameObject.SetActive(false);
             sparePieces.Add(piece);
         }
+        // The lists a stack fills get their room now, and the renderers of the skin their array.
+        int most = pieces.Count + sparePieces.Count, pieceColliders = 0;
+        for (int i = 0; i < sparePieces.Count; i++)
+        {
+            var t = sparePieces[i].Transform;
+            for (int c = 0; c < t.ChildCount; c++)
+                if (t.GetChild(c).GameObject.GetComponent<Collider>() != null) pieceColliders++;
+        }
+        pieces.EnsureCapacity(most);
+        sparePieces.EnsureCapacity(most);
+        colliders.EnsureCapacity(colliders.Count + pieceColliders);
+        foundRenderers.Clear();
+        GameObject.GetComponentsInChildren(foundRenderers, includeInactive: true);
+        warmRenderers = foundRenderers.ToArray();
     }
 
     private BlockPiece? TakeSparePiece(Transform parent)

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Quoril.Engine;
+
+namespace Quoril.Game;
+
+/// <summary>
+/// Copies of templates built ahead (while a level loads) and kept under an inactive holder at the
+/// scene's root, never activated, so nothing of theirs has run yet: taking one places it and
+/// activates it, and from then on it is the same as a copy instantiated at that moment, only
+/// without building anything in play. A template with no copy left is instantiated as before.
+/// </summary>
+public sealed class PreparedCopies
+{
+    private readonly List<(ObjectTemplate template, GameObject copy)> copies = new();
+    private GameObject? holder;
+
+    /// <summary>Copies waiting.</summary>
+    public int Count => copies.Count;
+
+    /// <summary>Builds copies of a template until so many of it wait.</summary>
+    public void Prepare(GameEngine engine, ObjectTemplate template, int count)
+    {
+        if (holder == null || !holder.IsAlive)
+        {
+            copies.Clear();
+            holder = new GameObject(engine, "PreparedCopies");
+            holder.SetActive(false);
+        }
+        int waiting = 0;
+        for (int i = 0; i < copies.Count; i++)
+            if (copies[i].template == template && copies[i].copy.IsAlive) waiting++;
+        for (; waiting < count; waiting++) copies.Add((template, engine.Instantiate(template, holder.Transform)));
+    }
+
+    /// <summary>A copy of the template under a parent, keeping the template's local placement, as <see cref="GameEngine.Instantiate(ObjectTemplate, Transform?)"/> makes it.</summary>
+    public GameObject Take(GameEngine engine, ObjectTemplate template, Transform? parent)
+    {
+        var copy = TakeWaiting(template);
+        if (copy == null) return engine.Instantiate(template, parent);
+        copy.Transform.SetParent(parent, keepWorld: false);
+        return copy;
+    }
+
+    /// <summary>A copy of the template at the scene's root at a place, as <see cref="GameEngine.Instantiate(ObjectTemplate, Vector3, Quaternion, Transform?)"/> makes it.</summary>
+    public GameObject Take(GameEngine engine, ObjectTemplate template, Vector3 position, Quaternion rotation)
+    {
+        var copy = TakeWaiting(template);
+        if (copy == null) return engine.Instantiate(template, position, rotation);
+        // Placed before it leaves the holder (which stays at the origin), so its creation sees it where it stands.
+        copy.Transform.LocalPosition = position;
+        copy.Transform.LocalRotation = rotation;
+        copy.Transform.SetParent(null, keepWorld: false);
+        return copy;
+    }
+
+    private GameObject? TakeWaiting(ObjectTemplate template)
+    {
+        for (int i = 0; i < copies.Count; i++)
+        {
+            if (copies[i].template != template) continue;
+            var copy = copies[i].copy;
+            copies.RemoveAt(i);
+            if (copy.IsAlive) return copy;
+            i--;
+        }
+        return null;
+    }
+}
