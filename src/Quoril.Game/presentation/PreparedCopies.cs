@@ -13,6 +13,7 @@ public sealed class PreparedCopies
 {
     private readonly List<(ObjectTemplate template, GameObject copy)> copies = new();
     private GameObject? holder;
+    private readonly List<ParticleSystem> systems = new();
 
     /// <summary>Copies waiting.</summary>
     public int Count => copies.Count;
@@ -29,7 +30,15 @@ public sealed class PreparedCopies
         int waiting = 0;
         for (int i = 0; i < copies.Count; i++)
             if (copies[i].template == template && copies[i].copy.IsAlive) waiting++;
-        for (; waiting < count; waiting++) copies.Add((template, engine.Instantiate(template, holder.Transform)));
+        for (; waiting < count; waiting++)
+        {
+            var copy = engine.Instantiate(template, holder.Transform);
+            // Its particle buffers are made now: otherwise its activation in play would make them.
+            systems.Clear();
+            copy.GetComponentsInChildren(systems, includeInactive: true);
+            for (int i = 0; i < systems.Count; i++) systems[i].ReserveBuffer();
+            copies.Add((template, copy));
+        }
     }
 
     /// <summary>A copy of the template under a parent, keeping the template's local placement, as <see cref="GameEngine.Instantiate(ObjectTemplate, Transform?)"/> makes it.</summary>

@@ -90,6 +90,15 @@ public sealed class ParticleSystem : Component, IListSlot
         }
     }
 
+    /// <summary>
+    /// Makes the particle buffer now instead of at the first activation, for a copy built ahead of
+    /// play (and activated in it) that should then allocate nothing. Costs the buffer's memory.
+    /// </summary>
+    public void ReserveBuffer()
+    {
+        if (buffer.Length != capacity) buffer = new Particle[capacity];
+    }
+
     /// <summary>Seed of this system's generator; setting it restarts the generator.</summary>
     public ulong RandomSeed
     {
