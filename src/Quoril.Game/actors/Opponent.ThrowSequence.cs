@@ -16,6 +16,14 @@ public sealed partial class Opponent
     /// <summary>After a catch: a short pause, a step to the aiming spot beside the disc, the throw, and the step back.</summary>
     public IEnumerator ThrowPuckSequence() => new ThrowRoutine(this).Begin();
 
+    // The first throw's routine and sequence, made with the opponent rather than at its first catch in play.
+    private void PrepareThrow()
+    {
+        var first = new ThrowRoutine(this);
+        PrepareSequence(ref first.sequence);
+        throwRoutines.Add(first);
+    }
+
     // Starts the throw on a kept routine and sequence whose last run is over.
     private void StartThrow()
     {

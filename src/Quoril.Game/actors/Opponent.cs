@@ -27,6 +27,7 @@ public sealed partial class Opponent : Pawn
         team = TeamType.Opponent;
         float max = Var.saveData != null ? Var.saveData.currentMaxMovementSpeed : 30f;
         movementSpeed = Random.Range(30f, Math.Max(30f, max));
+        PrepareThrow();
     }
 
     protected override void OnFirstFrame()

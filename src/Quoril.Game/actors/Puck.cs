@@ -84,6 +84,9 @@ public sealed partial class Puck : Component
         float s = Config.puckScale;
         Transform.LocalScale = new Vector3(s, s, s);
         electricalSkin = FindSkin(DiscSkins.Mjolnir)?.template;
+        // The coin counter's routine and sequence are made with the disc, not at its first spill in play.
+        CollectCoinsSequence();
+        PrepareSequence(ref coinCollectSequence);
     }
 
     protected override void OnFirstFrame()

@@ -299,6 +299,7 @@ public sealed partial class Block : Component
     {
         // Made with the block, not at the first knock in play.
         pieceFall = new PieceFall(this);
+        PrepareSequence(ref pieceFallSequence);
         if (shadowRenderer != null)
         {
             shadowMaterial = shadowRenderer.Material;

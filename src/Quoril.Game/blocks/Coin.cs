@@ -22,6 +22,9 @@ public sealed partial class Coin : Component
         body ??= GetComponent<Rigidbody>();
         builtScale = Transform.LocalScale;
         builtDrag = body?.Drag ?? 0f;
+        // Made with the coin (pooled ones while the scene loads), not at its first collect.
+        collection = new Collection(this);
+        PrepareSequence(ref collecting);
     }
 
     /// <summary>True once the coin reached the counter and hid itself: free to be spilled again.</summary>
