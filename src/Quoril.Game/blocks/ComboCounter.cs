@@ -18,11 +18,24 @@ public sealed partial class ComboCounter : Component, IComboCounter
     private TimedSteps? disabling;
     private static readonly WaitSeconds DISABLE_WAIT = Wait.Seconds(0.5f);
 
+    // The counter's texts by streak length, made once: a streak shown in play builds no string.
+    private string?[] streakTexts = Array.Empty<string?>();
+
+    protected override void OnCreate()
+    {
+        DisableSequence();
+        PrepareSequence(ref disableSequence);
+        streakTexts = new string?[Math.Clamp(Platform.GameConfig.maxComboMultiplier, 2, 100) + 1];
+        for (int i = 2; i < streakTexts.Length; i++) streakTexts[i] = StreakText(i);
+    }
+
+    private static string StreakText(int value) => "<size=120>x</size>" + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Shows a streak (2 or more).</summary>
     public void Setup(int value)
     {
         Toggle(true);
-        if (counterText != null) counterText.Text = "<size=120>x</size>" + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (counterText != null) counterText.Text = value >= 0 && value < streakTexts.Length ? streakTexts[value] ?? StreakText(value) : StreakText(value);
         if (comboEffects.Count == 0) return;
         int i = Math.Clamp(value, 2, comboEffects.Count + 1);
         var entry = comboEffects[i - 2];
