@@ -93,12 +93,15 @@ public sealed partial class Puck : Component
     {
         if (!ghostDisc) team = TeamType.Player;
         puckOwner = (object?)The.player as Pawn;
-        var current = Var.GetCurrentPuck() as PuckSkin ?? FindSkin(Var.DEFAULT_PUCK);
+        var current = CurrentSkin();
         if (current != null && skin == null) SetSkin(current);
         // The player's disc charges in play: its electric skin waits ready from the start.
         if (!ghostDisc && FindSkin(DiscSkins.Mjolnir) is { } electric) PrepareSkin(electric);
         if (The.gameLogic.Alive()) The.gameLogic!.StartSequence(CheckIfTooFar());
     }
+
+    /// <summary>The skin a disc wears as it comes into play: the player's current one, else the default.</summary>
+    public static PuckSkin? CurrentSkin() => Var.GetCurrentPuck() as PuckSkin ?? FindSkin(Var.DEFAULT_PUCK);
 
     /// <summary>The catalogue's disc skin of a name, or none.</summary>
     public static PuckSkin? FindSkin(string name)

@@ -55,10 +55,12 @@ public sealed partial class BlockFormation : Component, IPlayerFormation
     {
         if (powerupLocations.Length > 0)
             for (int i = 0; i < availablePowerups.Length; i++)
-                if (availablePowerups[i] != null) prepared.Prepare(Engine, availablePowerups[i], 1);
+                if (availablePowerups[i] != null) prepared.Prepare(Engine, availablePowerups[i], 1, PrepareEffect);
         var bomb = The.resources.Alive() ? The.resources!.templates.biggerDroppingBomb : null;
         if (bombPlaceholders.Count > 0 && bomb != null) prepared.Prepare(Engine, bomb, 1);
     }
+
+    private static void PrepareEffect(GameObject copy) => copy.GetComponent<Powerup>()?.PrepareEffect();
 
     /// <summary>Readies every block for a team; outside a preview also places the power-up and tells the defenders.</summary>
     public void Init(TeamType team, bool isBoss, bool isPlaceholder)

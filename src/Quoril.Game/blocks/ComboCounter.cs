@@ -19,13 +19,14 @@ public sealed partial class ComboCounter : Component, IComboCounter
     private static readonly WaitSeconds DISABLE_WAIT = Wait.Seconds(0.5f);
 
     // The counter's texts by streak length, made once: a streak shown in play builds no string.
-    private string?[] streakTexts = Array.Empty<string?>();
+    private readonly string?[] streakTexts = new string?[Math.Clamp(Platform.GameConfig.maxComboMultiplier, 2, 100) + 1];
 
-    protected override void OnCreate()
+    // Made with the screen rather than at the first streak: the counter waits hidden, so its own
+    // creation callback only comes with the first streak, in play.
+    public ComboCounter()
     {
         DisableSequence();
         PrepareSequence(ref disableSequence);
-        streakTexts = new string?[Math.Clamp(Platform.GameConfig.maxComboMultiplier, 2, 100) + 1];
         for (int i = 2; i < streakTexts.Length; i++) streakTexts[i] = StreakText(i);
     }
 

@@ -18,8 +18,11 @@ public sealed class PreparedCopies
     /// <summary>Copies waiting.</summary>
     public int Count => copies.Count;
 
-    /// <summary>Builds copies of a template until so many of it wait.</summary>
-    public void Prepare(GameEngine engine, ObjectTemplate template, int count)
+    /// <summary>
+    /// Builds copies of a template until so many of it wait; <paramref name="dress"/> may add to
+    /// each new copy what its first frames would build (it runs before anything of the copy has).
+    /// </summary>
+    public void Prepare(GameEngine engine, ObjectTemplate template, int count, Action<GameObject>? dress = null)
     {
         if (holder == null || !holder.IsAlive)
         {
@@ -30,9 +33,11 @@ public sealed class PreparedCopies
         int waiting = 0;
         for (int i = 0; i < copies.Count; i++)
             if (copies[i].template == template && copies[i].copy.IsAlive) waiting++;
+        if (waiting >= count) return;
         for (; waiting < count; waiting++)
         {
             var copy = engine.Instantiate(template, holder.Transform);
+            dress?.Invoke(copy);
             // Its particle buffers are made now: otherwise its activation in play would make them.
             systems.Clear();
             copy.GetComponentsInChildren(systems, includeInactive: true);
