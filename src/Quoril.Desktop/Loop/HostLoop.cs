@@ -73,8 +73,8 @@ public sealed class HostLoop
             Raylib.BeginDrawing();
             DrawFrame(frame, renderer, camera);
             frames++;
-            // The frame in which the game asked to quit is the last one, and is still saved.
             bool mainMenuUp = StartupClock.MainMenuUp();
+            // The frame in which the game asked to quit is the last one, and is still saved.
             bool last = (options.Frames is { } n && frames >= n) || engine.QuitRequested
                 || (bot != null && levels is { } l && bot.Score.LevelsEnded >= l && bot.EndScreenReady)
                 || (options.BenchStart && mainMenuUp);
