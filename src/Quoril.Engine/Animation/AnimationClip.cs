@@ -10,6 +10,9 @@ public sealed class AnimationClip : Motion
     private readonly List<AnimationTrack> tracks = new();
     private readonly List<AnimationEvent> events = new();
     private float? length;
+    // The latest key or event, found again only after a track or an event is added (curves
+    // cannot change): the length is asked several times per clip and frame.
+    private float endOfContent = -1f;
 
     public AnimationClip(string name, bool loop = false, float? length = null) : base(name)
     {
@@ -26,10 +29,11 @@ public sealed class AnimationClip : Motion
         get
         {
             if (length is float l) return l;
+            if (endOfContent >= 0f) return endOfContent;
             float end = 0f;
             foreach (var t in tracks) end = MathF.Max(end, t.Curve.Duration);
             foreach (var e in events) end = MathF.Max(end, e.Time);
-            return end;
+            return endOfContent = end;
         }
         set => length = value;
     }
@@ -41,6 +45,7 @@ public sealed class AnimationClip : Motion
     public AnimationClip Add(AnimationTrack track)
     {
         tracks.Add(track);
+        endOfContent = -1f;
         return this;
     }
 
@@ -54,6 +59,7 @@ public sealed class AnimationClip : Motion
     {
         events.Add(animationEvent);
         events.Sort(static (a, b) => a.Time.CompareTo(b.Time));
+        endOfContent = -1f;
         return this;
     }
 

@@ -91,9 +91,10 @@ internal sealed class AnimatorLayerPlayback
 
     private void ChooseTransition(Animator a)
     {
-        var t = Find(a, layer.AnyStateTransitions, anyState: true) ?? Find(a, current!.Transitions, anyState: false);
+        var t = Find(a, layer.AnyStateList, anyState: true) ?? Find(a, current!.TransitionList, anyState: false);
         if (t == null) return;
-        for (int i = 0; i < t.Conditions.Count; i++) a.Parameters.Consume(t.Conditions[i].ParameterHash);
+        var conditions = t.ConditionList;
+        for (int i = 0; i < conditions.Count; i++) a.Parameters.Consume(conditions[i].ParameterHash);
         if (t.Duration <= 0f)
         {
             Enter(t.Destination, t.Offset);
@@ -106,14 +107,14 @@ internal sealed class AnimatorLayerPlayback
         fadeDuration = t.Duration;
     }
 
-    private AnimatorTransition? Find(Animator a, IReadOnlyList<AnimatorTransition> list, bool anyState)
+    private AnimatorTransition? Find(Animator a, List<AnimatorTransition> list, bool anyState)
     {
         for (int i = 0; i < list.Count; i++)
         {
             var t = list[i];
             if (anyState && !t.CanTransitionToSelf && t.Destination == current) continue;
             if (!t.ExitTimeReached(currentPrevious, currentTime)) continue;
-            if (t.Conditions.Count == 0 && !t.HasExitTime) continue;
+            if (t.ConditionList.Count == 0 && !t.HasExitTime) continue;
             if (AllHold(a, t)) return t;
         }
         return null;
@@ -121,9 +122,10 @@ internal sealed class AnimatorLayerPlayback
 
     private static bool AllHold(Animator a, AnimatorTransition t)
     {
-        for (int i = 0; i < t.Conditions.Count; i++)
+        var conditions = t.ConditionList;
+        for (int i = 0; i < conditions.Count; i++)
         {
-            var c = t.Conditions[i];
+            var c = conditions[i];
             if (!c.Holds(a.Parameters.Get(c.ParameterHash))) return false;
         }
         return true;

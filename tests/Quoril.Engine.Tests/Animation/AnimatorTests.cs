@@ -330,6 +330,47 @@ public sealed class AnimatorTests
         Assert.Single(runner.LogSink.Entries, e => e.Message.Contains("'Moving' does not exist"));
     }
 
+    // The animator remembers the rotation it wrote: a rotation changed by someone else since is
+    // put back by the next frame of the same pose, and a clip's length follows tracks added late.
+    [Fact]
+    public void A_held_rotation_is_restored_after_another_writer_and_a_clip_length_follows_late_tracks()
+    {
+        var clip = new AnimationClip("Tilt").Add("", AnimatedProperty.RotationZ, new AnimationCurve(new Keyframe(0, 20), new Keyframe(0.5f, 20)));
+        var c = new AnimatorController("Tilt");
+        c.AddLayer("Base").AddState("Tilt", clip);
+        var go = new GameObject(runner.Engine, "Flag");
+        go.AddComponent<Animator>(a => a.Controller = c);
+        runner.Step(2);
+        Assert.Equal(20f, go.Transform.LocalEulerAngles.Z, 3);
+        go.Transform.LocalRotation = Rotation.Euler(0, 0, 45);
+        runner.Step();
+        Assert.Equal(20f, go.Transform.LocalEulerAngles.Z, 3);
+
+        Assert.Equal(0.5f, clip.Length);
+        clip.Add("", AnimatedProperty.PositionX, AnimationCurve.Linear(0, 0, 2, 1));
+        Assert.Equal(2f, clip.Length);
+        clip.AddEvent(3f, "Late");
+        Assert.Equal(3f, clip.Length);
+    }
+
+    // Parameters are found by a scan while there are few and by an index beyond that.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(40)]
+    public void Many_parameters_each_keep_their_own_value(int count)
+    {
+        var c = new AnimatorController("Many");
+        for (int i = 0; i < count; i++) c.AddFloat("P" + i);
+        c.AddLayer("Base").AddState("Idle");
+        var go = new GameObject(runner.Engine, "Many");
+        var a = go.AddComponent<Animator>(x => x.Controller = c);
+        for (int i = 0; i < count; i++) a.SetFloat("P" + i, i * 0.5f);
+        a.SetFloat("Extra", 7f);
+        for (int i = 0; i < count; i++) Assert.Equal(i * 0.5f, a.GetFloat("P" + i));
+        Assert.Equal(7f, a.GetFloat("Extra"));
+        Assert.False(a.HasParameter("Missing"));
+    }
+
     [Fact]
     public void Steady_state_allocates_nothing()
     {
