@@ -16,6 +16,10 @@ internal sealed class AnimatorLayerPlayback
     private float nextPrevious;
     private float fadeElapsed;
     private float fadeDuration;
+    // The state and parameter version a search last found no transition for. Without an exit
+    // time among the candidates nothing else decides, so the search waits for one to change.
+    private AnimatorState? nothingFrom;
+    private int nothingAtVersion;
 
     public AnimatorLayerPlayback(AnimatorLayer layer) => this.layer = layer;
 
@@ -25,7 +29,7 @@ internal sealed class AnimatorLayerPlayback
 
     public void Reset()
     {
-        current = next = null;
+        current = next = nothingFrom = null;
         currentTime = currentPrevious = nextTime = nextPrevious = 0f;
     }
 
@@ -91,8 +95,18 @@ internal sealed class AnimatorLayerPlayback
 
     private void ChooseTransition(Animator a)
     {
+        int version = a.Parameters.Version;
+        if (current == nothingFrom && version == nothingAtVersion) return;
         var t = Find(a, layer.AnyStateList, anyState: true) ?? Find(a, current!.TransitionList, anyState: false);
-        if (t == null) return;
+        if (t == null)
+        {
+            if (!AnyExitTime(layer.AnyStateList) && !AnyExitTime(current!.TransitionList))
+            {
+                nothingFrom = current;
+                nothingAtVersion = version;
+            }
+            return;
+        }
         var conditions = t.ConditionList;
         for (int i = 0; i < conditions.Count; i++) a.Parameters.Consume(conditions[i].ParameterHash);
         if (t.Duration <= 0f)
@@ -118,6 +132,13 @@ internal sealed class AnimatorLayerPlayback
             if (AllHold(a, t)) return t;
         }
         return null;
+    }
+
+    private static bool AnyExitTime(List<AnimatorTransition> list)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].HasExitTime) return true;
+        return false;
     }
 
     private static bool AllHold(Animator a, AnimatorTransition t)

@@ -15,8 +15,12 @@ internal sealed class AnimatorParameterTable
 
     public int Count => values.Count;
 
+    /// <summary>Changes whenever a value does (or a parameter comes or goes): lets a search of the transitions tell it would find the same.</summary>
+    public int Version { get; private set; }
+
     public void Clear()
     {
+        Version++;
         index.Clear();
         kinds.Clear();
         values.Clear();
@@ -36,6 +40,7 @@ internal sealed class AnimatorParameterTable
     /// <summary>Adds a parameter (or retypes one of the same name); returns its slot.</summary>
     public int Declare(int hash, AnimatorParameterKind kind, float defaultValue)
     {
+        Version++;
         int i = SlotOf(hash);
         if (i >= 0)
         {
@@ -74,6 +79,7 @@ internal sealed class AnimatorParameterTable
         int i = SlotOf(hash);
         if (i >= 0)
         {
+            if (values[i] != value) Version++;
             values[i] = value;
             return true;
         }
@@ -85,11 +91,14 @@ internal sealed class AnimatorParameterTable
     public void Consume(int hash)
     {
         int i = SlotOf(hash);
-        if (i >= 0 && kinds[i] == AnimatorParameterKind.Trigger) values[i] = 0f;
+        if (i < 0 || kinds[i] != AnimatorParameterKind.Trigger || values[i] == 0f) return;
+        values[i] = 0f;
+        Version++;
     }
 
     public void ResetToDefaults()
     {
+        Version++;
         for (int i = 0; i < values.Count; i++) values[i] = defaults[i];
     }
 }

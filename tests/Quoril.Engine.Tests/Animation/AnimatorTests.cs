@@ -119,6 +119,34 @@ public sealed class AnimatorTests
         Assert.Equal(expected, animator.GetCurrentState().Name);
     }
 
+    // Frames with no way out of a state are not searched again until a parameter or the state
+    // changes; each such change must be seen on the next frame (a value written again is none).
+    [Theory]
+    [InlineData("Running", "Run")]
+    [InlineData("EmoteId", "Emote2")]
+    [InlineData("SpeedX", "Fast")]
+    [InlineData("Open", "Opened")]
+    [InlineData("play Run", "Idle")]
+    [InlineData("same SpeedX", "Idle")]
+    public void A_state_left_alone_still_answers_every_later_change(string change, string expected)
+    {
+        animator.SetFloat("SpeedX", 0.2f);
+        runner.Step(4);
+        Assert.Equal("Idle", animator.GetCurrentState().Name);
+        switch (change)
+        {
+            case "Running": animator.SetBool("Running", true); break;
+            case "EmoteId": animator.SetInteger("EmoteId", 2); break;
+            case "SpeedX": animator.SetFloat("SpeedX", 0.7f); break;
+            case "Open": animator.SetTrigger("Open"); break;
+            // Run with "Running" false goes back to Idle by its own transition.
+            case "play Run": animator.Play("Run"); break;
+            default: animator.SetFloat("SpeedX", 0.2f); break;
+        }
+        runner.Step(2);
+        Assert.Equal(expected, animator.GetCurrentState().Name);
+    }
+
     [Fact]
     public void Normalised_time_follows_speed_time_scale_and_clock()
     {
