@@ -13,6 +13,8 @@ public sealed class AnimationClip : Motion
     // The latest key or event, found again only after a track or an event is added (curves
     // cannot change): the length is asked several times per clip and frame.
     private float endOfContent = -1f;
+    // The tracks' curves in order, made again after a track is added: sampled every frame.
+    private AnimationCurve[]? curves;
 
     public AnimationClip(string name, bool loop = false, float? length = null) : base(name)
     {
@@ -46,6 +48,7 @@ public sealed class AnimationClip : Motion
     {
         tracks.Add(track);
         endOfContent = -1f;
+        curves = null;
         return this;
     }
 
@@ -82,8 +85,16 @@ public sealed class AnimationClip : Motion
     internal void Sample(float normalizedTime, float weight, int[] slots, AnimatorBindings bindings)
     {
         float seconds = LocalTime(normalizedTime);
-        int n = Math.Min(slots.Length, tracks.Count);
-        for (int i = 0; i < n; i++) bindings.Accumulate(slots[i], tracks[i].Curve.Evaluate(seconds), weight);
+        var c = curves ??= MakeCurves();
+        int n = Math.Min(slots.Length, c.Length);
+        for (int i = 0; i < n; i++) bindings.Accumulate(slots[i], c[i].Evaluate(seconds), weight);
+    }
+
+    private AnimationCurve[] MakeCurves()
+    {
+        var made = new AnimationCurve[tracks.Count];
+        for (int i = 0; i < made.Length; i++) made[i] = tracks[i].Curve;
+        return made;
     }
 
     /// <summary>Raises every event whose time lies in (from, to] of normalised time, once per loop crossed.</summary>
