@@ -102,7 +102,8 @@ public sealed class AnimationClip : Motion
     {
         float len = Length;
         if (events.Count == 0 || len <= 0f || !float.IsFinite(to) || !(to > from)) return;
-        double first = Math.Max(Math.Floor(from), 0.0), last = Loop ? Math.Floor(to) : 0.0;
+        // A one-shot has one play, the first: held past its end it says nothing more.
+        double first = Loop ? Math.Max(Math.Floor(from), 0.0) : 0.0, last = Loop ? Math.Floor(to) : 0.0;
         // A frame that crosses many loops at once (a huge speed, a long hitch) says each event at
         // most twice: an event per loop crossed would stall the frame and flood the listeners.
         // The loops are counted in an int, as loop numbers this large no longer step by one.

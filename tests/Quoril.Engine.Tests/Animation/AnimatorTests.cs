@@ -121,6 +121,22 @@ public sealed class AnimatorTests
 
     // Frames with no way out of a state are not searched again until a parameter or the state
     // changes; each such change must be seen on the next frame (a value written again is none).
+    // A one-shot holds its last pose: the time running on past its end says none of its events again.
+    [Fact]
+    public void A_one_shot_held_past_its_end_says_its_events_once()
+    {
+        var c = new AnimatorController("Once");
+        c.AddLayer("Base").AddState("Land", new AnimationClip("Land", length: 0.5f)
+            .Add("", AnimatedProperty.PositionY, AnimationCurve.Linear(0, 0, 0.5f, 1))
+            .AddEvent(0.1f, "Landing"));
+        var go = new GameObject(runner.Engine, "Jumper");
+        var heard = go.AddComponent<Listener>();
+        go.AddComponent<Animator>(a => a.Controller = c);
+        runner.Step(25);
+        Assert.Equal(1, heard.Heard.Count(n => n == "Landing"));
+        Assert.Equal(1f, go.Transform.LocalPosition.Y, 3);
+    }
+
     [Theory]
     [InlineData("Running", "Run")]
     [InlineData("EmoteId", "Emote2")]
