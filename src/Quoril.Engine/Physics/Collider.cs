@@ -24,6 +24,8 @@ public abstract class Collider : Component
     private int builtTransformVersion = -1;
     private int paramVersion;
     private int builtParamVersion = -1;
+    private int steppedTransformVersion = -1;
+    private int steppedParamVersion = -1;
 
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center
@@ -78,6 +80,17 @@ public abstract class Collider : Component
         shape.ComputeBounds();
         builtTransformVersion = t.Version;
         builtParamVersion = paramVersion;
+    }
+
+    /// <summary>Whether the shape was moved or changed since the end of the last step (by anything but the step itself).</summary>
+    internal bool ChangedSinceStep => builtTransformVersion != steppedTransformVersion || builtParamVersion != steppedParamVersion;
+
+    /// <summary>Takes the shape as the step left it, for <see cref="ChangedSinceStep"/>.</summary>
+    internal void MarkStepped()
+    {
+        EnsureShape();
+        steppedTransformVersion = builtTransformVersion;
+        steppedParamVersion = builtParamVersion;
     }
 
     /// <summary>Moves the cached shape with its body during a step, ahead of the transform.</summary>

@@ -236,8 +236,15 @@ public sealed class PhysicsWorld
         movedKinematic.Clear();
         KinematicReach = 0f;
         for (int i = 0; i < bodies.Count; i++) MoveKinematic(bodies[i], dt);
-        for (int i = 0; i < colliders.Count; i++) colliders[i].EnsureShape();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            // A sleeping body whose collider was moved, turned or reshaped since the last step wakes up.
+            var c = colliders[i];
+            c.EnsureShape();
+            if (c.body != null && c.body.sleeping && c.ChangedSinceStep) c.body.WakeUp();
+        }
         Broad.Rebuild(colliders, colliderSetVersion);
+        Triggers.BeginStep();
         for (int i = 0; i < movedKinematic.Count; i++) WakeTouching(movedKinematic[i]);
         for (int i = 0; i < bodies.Count; i++) MoveDynamicByGame(bodies[i], dt);
         for (int i = 0; i < bodies.Count; i++)
@@ -249,6 +256,8 @@ public sealed class PhysicsWorld
         {
             var b = bodies[i];
             if (!b.IsDynamic || b.sleeping) continue;
+            var startPosition = b.Transform.Position;
+            var startRotation = b.Transform.Rotation;
             if (b.IsSwept)
             {
                 Rotate(b, dt);
@@ -256,14 +265,16 @@ public sealed class PhysicsWorld
                 swept.Step(b, dt);
             }
             else discrete.Step(b, dt);
-            UpdateSleep(b);
+            UpdateSleep(b, startPosition, startRotation, dt);
             b.lastPosition = b.Transform.Position;
             Broad.Moved(b.colliders);
         }
         Triggers.EndStep(events);
         CarrySleepingContacts();
+        WakeTouchedByMoving();
         (touching, touchedNow) = (touchedNow, touching);
         touchedNow.Clear();
+        for (int i = 0; i < colliders.Count; i++) colliders[i].MarkStepped();
         StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
     }
 
@@ -409,10 +420,17 @@ public sealed class PhysicsWorld
         return depth > 0f;
     }
 
-    private static void UpdateSleep(Rigidbody b)
+    /// <summary>
+    /// Counts the steps a body stays still: slow, or barely moved by the step (a piece in a pile
+    /// keeps some speed from the pieces resting on it, which its next step takes away again).
+    /// </summary>
+    private static void UpdateSleep(Rigidbody b, Vector3 startPosition, Quaternion startRotation, float dt)
     {
-        if (b.Velocity.LengthSquared() < Rigidbody.SleepSpeed * Rigidbody.SleepSpeed &&
-            b.AngularVelocity.LengthSquared() < 4f * Rigidbody.SleepSpeed * Rigidbody.SleepSpeed)
+        float still = Rigidbody.SleepSpeed * dt;
+        var t = b.Transform;
+        bool stayed = Vector3.DistanceSquared(t.Position, startPosition) < still * still &&
+            MathF.Abs(Quaternion.Dot(t.Rotation, startRotation)) > MathF.Cos(still);
+        if (stayed || !IsMoving(b))
         {
             if (++b.stillSteps >= Rigidbody.StepsToSleep) b.Sleep();
         }
@@ -428,6 +446,30 @@ public sealed class PhysicsWorld
             if ((a.body?.sleeping ?? false) || (c.body?.sleeping ?? false)) touchedNow.Add(a, c);
         }
     }
+
+    /// <summary>
+    /// A sleeping body touching one that is on the move wakes for the next step: what it rests on
+    /// may be sliding or falling away, and a resting neighbour holds it only while both stay still.
+    /// </summary>
+    private void WakeTouchedByMoving()
+    {
+        for (int i = 0; i < touchedNow.Count; i++)
+        {
+            var (a, c) = touchedNow[i];
+            var ba = a.body;
+            var bc = c.body;
+            if (ba == null || bc == null || ba.sleeping == bc.sleeping) continue;
+            var (sleeper, mover) = ba.sleeping ? (ba, bc) : (bc, ba);
+            if (mover.IsDynamic && IsMoving(mover)) sleeper.WakeUp();
+        }
+    }
+
+    private static bool IsMoving(Rigidbody b) =>
+        b.Velocity.LengthSquared() >= Rigidbody.SleepSpeed * Rigidbody.SleepSpeed ||
+        b.AngularVelocity.LengthSquared() >= 4f * Rigidbody.SleepSpeed * Rigidbody.SleepSpeed;
+
+    /// <summary>Whether the pair touched at the last step (or rests touching while one side sleeps).</summary>
+    internal bool WereTouching(Collider a, Collider b) => touching.Contains(a, b);
 
     /// <summary>Notes a solid touch this step; the first touch of a pair not touching last step buffers a contact begin.</summary>
     internal void RecordContact(Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)

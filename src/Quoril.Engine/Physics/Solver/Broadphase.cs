@@ -9,7 +9,8 @@ namespace Quoril.Engine;
 /// collider set changes, re-keyed once per step, and after that only the colliders of a body
 /// that moved are moved along the order. A query goes by the keys taken at the last update, so
 /// a body moving within its own step (whose own colliders are skipped by its queries) cannot hide
-/// anything from it.
+/// anything from it. Each entry keeps its collider's bounds beside the key, so a scan reads one
+/// array instead of every collider it passes.
 /// </summary>
 internal sealed class Broadphase
 {
@@ -20,6 +21,7 @@ internal sealed class Broadphase
     {
         public Collider Collider;
         public float Key;
+        public Vector3 Min, Max;
     }
 
     private readonly List<Collider> longOnes = new();
@@ -59,6 +61,8 @@ internal sealed class Broadphase
             var e = entries[i];
             ref readonly var s = ref e.Collider.shape;
             e.Key = s.Min.Z;
+            e.Min = s.Min;
+            e.Max = s.Max;
             widest = MathF.Max(widest, s.Max.Z - s.Min.Z);
             int j = i - 1;
             while (j >= 0 && Before(e, entries[j]))
@@ -78,7 +82,7 @@ internal sealed class Broadphase
         int i = c.broadSlot;
         if (i < 0 || i >= count || sorted[i].Collider != c) return;
         ref readonly var s = ref c.shape;
-        var e = new Entry { Collider = c, Key = s.Min.Z };
+        var e = new Entry { Collider = c, Key = s.Min.Z, Min = s.Min, Max = s.Max };
         widest = MathF.Max(widest, s.Max.Z - s.Min.Z);
         var entries = sorted;
         while (i > 0 && Before(e, entries[i - 1]))
@@ -111,7 +115,7 @@ internal sealed class Broadphase
     {
         results.Clear();
         for (int i = 0; i < longOnes.Count; i++)
-            if (Meets(longOnes[i], min, max)) results.Add(longOnes[i]);
+            if (Meets(longOnes[i].shape.Min, longOnes[i].shape.Max, min, max)) results.Add(longOnes[i]);
         float from = min.Z - widest;
         var entries = sorted;
         int lo = 0, hi = count;
@@ -125,13 +129,10 @@ internal sealed class Broadphase
         {
             ref readonly var e = ref entries[i];
             if (e.Key > max.Z) break;
-            if (Meets(e.Collider, min, max)) results.Add(e.Collider);
+            if (Meets(e.Min, e.Max, min, max)) results.Add(e.Collider);
         }
     }
 
-    private static bool Meets(Collider c, Vector3 min, Vector3 max)
-    {
-        ref readonly var s = ref c.shape;
-        return s.Min.X <= max.X && s.Max.X >= min.X && s.Min.Y <= max.Y && s.Max.Y >= min.Y && s.Min.Z <= max.Z && s.Max.Z >= min.Z;
-    }
+    private static bool Meets(Vector3 lo, Vector3 hi, Vector3 min, Vector3 max) =>
+        lo.X <= max.X && hi.X >= min.X && lo.Y <= max.Y && hi.Y >= min.Y && lo.Z <= max.Z && hi.Z >= min.Z;
 }

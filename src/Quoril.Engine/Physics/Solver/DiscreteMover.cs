@@ -14,6 +14,14 @@ internal sealed class DiscreteMover
     private const int Iterations = 5;
     /// <summary>Overlap tolerated before contacts push apart; keeps resting contacts steady.</summary>
     private const float Slop = 0.002f;
+    /// <summary>
+    /// Closing speed from which a contact between two dynamic bodies is a knock rather than one
+    /// resting on the other (see <see cref="PartOf"/>): well above what gravity adds in one step,
+    /// so settling on a sleeping pile does not wake the whole pile.
+    /// </summary>
+    public const float WakeSpeed = 0.5f;
+    /// <summary>Gap within which a contact counts as a touch (reported, and waking a sleeper it is new to).</summary>
+    private const float TouchGap = 2f * Slop;
 
     private readonly PhysicsWorld world;
     private readonly List<ContactPoint> contacts = new();
@@ -56,7 +64,7 @@ internal sealed class DiscreteMover
     {
         if (other == null) return -1;
         for (int i = 1; i < states.Count; i++)
-            if (states[i].Body == other) return i;
+            if (states[i].Body == other && states[i].Dynamic == other.IsDynamic) return i;
         states.Add(SolverBody.From(other));
         return states.Count - 1;
     }
@@ -68,6 +76,7 @@ internal sealed class DiscreteMover
         var own = body.colliders;
         var all = candidates;
         Span<Vector3> points = stackalloc Vector3[Contact.MaxPoints];
+        Span<Vector3> normals = stackalloc Vector3[Contact.MaxPoints];
         Span<float> gaps = stackalloc float[Contact.MaxPoints];
         for (int i = 0; i < own.Count; i++)
         {
@@ -81,49 +90,93 @@ internal sealed class DiscreteMover
                 if (other.IsTrigger || other.body == body) continue;
                 ref readonly var o = ref other.Shape;
                 if (!s.BoundsOverlap(o, margin) || !world.Filter.Allows(self, other)) continue;
-                int count;
-                Vector3 n;
+                int count = 0;
                 if (s.Kind == ShapeKind.Box && o.Kind == ShapeKind.Box)
                 {
-                    float sep = BoxBox.Separation(s, o, out n, out int kind, stopAbove: margin);
+                    float sep = BoxBox.Separation(s, o, out var n, out int kind, stopAbove: margin);
                     if (sep > margin) continue;
                     count = BoxBox.Manifold(s, o, n, kind, margin, points, gaps);
+                    normals[..count].Fill(n);
                 }
-                else if (s.Kind == ShapeKind.Segment && EndContacts(s, o, margin, h, self, other))
+                else if (s.Kind == ShapeKind.Segment) count = EndContacts(s, o, margin, points, normals, gaps);
+                if (count == 0 && !(s.Kind == ShapeKind.Box && o.Kind == ShapeKind.Box))
                 {
-                    continue;
-                }
-                else
-                {
-                    float sep = Closest.Separation(s, o, out n, out var p);
+                    float sep = Closest.Separation(s, o, out normals[0], out points[0]);
                     if (sep > margin) continue;
-                    points[0] = p;
                     gaps[0] = sep;
                     count = 1;
                 }
-                for (int k = 0; k < count; k++) AddContact(self, other, points[k], n, gaps[k], h);
+                var part = PartOf(self, other, points[..count], normals[..count], gaps[..count]);
+                if (part == Part.Left) continue;
+                int oi = part == Part.Held ? HeldStateOf(other.body!) : StateOf(other.body);
+                for (int k = 0; k < count; k++) AddContact(self, other, oi, points[k], normals[k], gaps[k], h);
             }
         }
     }
 
     /// <summary>A capsule meets things with each end, so one lying down rests on both.</summary>
-    private bool EndContacts(in WorldShape s, in WorldShape o, float margin, float h, Collider self, Collider other)
+    private static int EndContacts(in WorldShape s, in WorldShape o, float margin, Span<Vector3> points, Span<Vector3> normals, Span<float> gaps)
     {
-        bool any = false;
+        int count = 0;
         for (int e = 0; e < 2; e++)
         {
             var end = new WorldShape { Kind = ShapeKind.Point, A = e == 0 ? s.A : s.B, B = e == 0 ? s.A : s.B, Radius = s.Radius };
             float sep = Closest.Separation(end, o, out var n, out var p);
             if (sep > margin) continue;
-            AddContact(self, other, p, n, sep, h);
-            any = true;
+            points[count] = p;
+            normals[count] = n;
+            gaps[count] = sep;
+            count++;
         }
-        return any;
+        return count;
     }
 
-    private void AddContact(Collider self, Collider other, Vector3 p, Vector3 n, float gap, float h)
+    /// <summary>
+    /// How a dynamic body on the other side takes part in this contact. When this one only rests
+    /// against it (no point closes faster than <see cref="WakeSpeed"/>), it does not share the
+    /// impulses: a sleeping one holds still like scenery and sleeps on unless this is a new touch,
+    /// and of two pieces stacked on each other the upper rests on the lower the way the lowest rests
+    /// on the floor while the lower leaves their touch to the upper (<see cref="Part.Left"/>).
+    /// Without that each piece would press the one below and be pushed back up, a jitter that
+    /// never sleeps. A new touch or a knock wakes a sleeper, and a knock is shared as usual.
+    /// </summary>
+    private Part PartOf(Collider self, Collider other, ReadOnlySpan<Vector3> points, ReadOnlySpan<Vector3> normals, ReadOnlySpan<float> gaps)
     {
-        int oi = StateOf(other.body);
+        var ob = other.body;
+        if (ob == null || !ob.IsDynamic) return Part.Shared;
+        var a = states[0];
+        bool slow = true, stacked = true, onTop = true, touches = false;
+        var up = world.Gravity == Vector3.Zero ? Vector3.Zero : -Vector3.Normalize(world.Gravity);
+        for (int k = 0; k < points.Length; k++)
+        {
+            var relative = ob.sleeping ? a.PointVelocity(points[k]) : a.PointVelocity(points[k]) - ob.PointVelocity(points[k]);
+            slow &= Vector3.Dot(relative, normals[k]) >= -WakeSpeed;
+            float vertical = Vector3.Dot(normals[k], up);
+            stacked &= MathF.Abs(vertical) > 0.7f;
+            onTop &= vertical < -0.7f;
+            touches |= gaps[k] <= TouchGap;
+        }
+        if (ob.sleeping)
+        {
+            if (slow && (!touches || world.WereTouching(self, other))) return onTop ? Part.Left : Part.Held;
+            ob.WakeUp();
+            return Part.Shared;
+        }
+        if (!slow || !stacked) return Part.Shared;
+        return onTop ? Part.Left : Part.Held;
+    }
+
+    /// <summary>A body's state for a contact where it holds still: moving as it does, taking no impulse.</summary>
+    private int HeldStateOf(Rigidbody other)
+    {
+        for (int i = 1; i < states.Count; i++)
+            if (states[i].Body == other && !states[i].Dynamic) return i;
+        states.Add(SolverBody.Held(other));
+        return states.Count - 1;
+    }
+
+    private void AddContact(Collider self, Collider other, int oi, Vector3 p, Vector3 n, float gap, float h)
+    {
         var a = states[0];
         var b = oi < 0 ? default : states[oi];
         var ra = p - a.Position;
@@ -156,7 +209,7 @@ internal sealed class DiscreteMover
             Tangent2Mass = k2 > 0f ? 1f / k2 : 0f,
             Friction = PhysicsMaterial.CombineFriction(ma, mb),
         });
-        if (gap <= 2f * Slop || gap + vn * h <= Slop) world.RecordContact(self, other, p, n, relative);
+        if (gap <= TouchGap || gap + vn * h <= Slop) world.RecordContact(self, other, p, n, relative);
     }
 
     private void Solve()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Quoril.Engine;
 
@@ -16,6 +17,16 @@ internal sealed class SweptMover
 
     private readonly PhysicsWorld world;
     private readonly List<Collider> candidates = new();
+    private const int MaxCachedCores = 16;
+    private readonly List<CoreCache> cores = new(MaxCachedCores);
+
+    private struct CoreCache
+    {
+        public Collider Self, Other;
+        public Vector3 SelfA, SelfB, OtherA;
+        public float Distance;
+        public Vector3 Normal, OnOther;
+    }
 
     public SweptMover(PhysicsWorld world) => this.world = world;
 
@@ -26,11 +37,16 @@ internal sealed class SweptMover
         public Collider Other;
         /// <summary>Where the other shape is at the impact, relative to its cached place (moving kinematic bodies).</summary>
         public Vector3 OtherOffset;
+        /// <summary>An impact at the start (time 0) keeps the separation found then: the shapes have not moved since.</summary>
+        public bool HasSeparation;
+        public Vector3 Normal;
+        public Vector3 Point;
     }
 
     /// <summary>Velocity motion over one step.</summary>
     public void Step(Rigidbody body, float dt)
     {
+        cores.Clear();
         var start = body.Transform.Position;
         var position = start;
         float remaining = 1f;
@@ -38,7 +54,7 @@ internal sealed class SweptMover
         {
             var d = body.Velocity * (dt * remaining);
             if (d.LengthSquared() < 1e-18f) break;
-            if (!FirstHit(body, position, d, remaining, out var hit))
+            if (!FirstHit(body, position, d, remaining, sliding: false, default, out var hit))
             {
                 Advance(body, ref position, d);
                 break;
@@ -53,6 +69,7 @@ internal sealed class SweptMover
     /// <summary>Moves a dynamic body towards a target, sliding along what it meets.</summary>
     public void Slide(Rigidbody body, Vector3 target, float dt)
     {
+        cores.Clear();
         var start = body.Transform.Position;
         var position = start;
         var delta = (target - start) * body.PositionMask;
@@ -60,14 +77,13 @@ internal sealed class SweptMover
         for (int slide = 0; slide < MaxSlides; slide++)
         {
             if (delta.LengthSquared() < 1e-18f) break;
-            if (!FirstHit(body, position, delta, remaining, out var hit))
+            if (!FirstHit(body, position, delta, remaining, sliding: true, delta / (dt * remaining), out var hit))
             {
                 Advance(body, ref position, delta);
                 break;
             }
             Advance(body, ref position, delta * hit.Time);
-            var other = OtherAt(hit);
-            Closest.Separation(hit.Self.Shape, other, out var n, out var point);
+            Separation(hit, out var n, out var point);
             world.RecordContact(hit.Self, hit.Other, point, n, delta / dt - Impulse.PointVelocity(hit.Other.body, point));
             delta *= 1f - hit.Time;
             remaining *= 1f - hit.Time;
@@ -85,11 +101,23 @@ internal sealed class SweptMover
         return other;
     }
 
+    /// <summary>Normal and point of the impact, the body having advanced to it.</summary>
+    private static void Separation(in Hit hit, out Vector3 normal, out Vector3 point)
+    {
+        if (hit.HasSeparation)
+        {
+            normal = hit.Normal;
+            point = hit.Point;
+            return;
+        }
+        var other = OtherAt(hit);
+        Closest.Separation(hit.Self.Shape, other, out normal, out point);
+    }
+
     /// <summary>Bounces the body, its centre now at <paramref name="centre"/>, off what it hit.</summary>
     private void Resolve(Rigidbody body, Vector3 centre, in Hit hit)
     {
-        var other = OtherAt(hit);
-        Closest.Separation(hit.Self.Shape, other, out var n, out var point);
+        Separation(hit, out var n, out var point);
         var otherBody = hit.Other.body;
         var relative = body.PointVelocity(point, centre) - Impulse.PointVelocity(otherBody, point);
         var ma = hit.Self.EffectiveMaterial;
@@ -111,7 +139,7 @@ internal sealed class SweptMover
     /// Earliest impact of any solid collider of the body, its centre at <paramref name="centre"/>,
     /// moving by d over the last <paramref name="remaining"/> part of the step; ties go to the first found.
     /// </summary>
-    private bool FirstHit(Rigidbody body, Vector3 centre, Vector3 d, float remaining, out Hit hit)
+    private bool FirstHit(Rigidbody body, Vector3 centre, Vector3 d, float remaining, bool sliding, Vector3 slideVelocity, out Hit hit)
     {
         hit = default;
         hit.Time = Sweep.None;
@@ -138,16 +166,71 @@ internal sealed class SweptMover
                 var sweptMin = Vector3.Min(s.Min, s.Min + relative) - new Vector3(reach);
                 var sweptMax = Vector3.Max(s.Max, s.Max + relative) + new Vector3(reach);
                 if (!Overlap(sweptMin, sweptMax, o)) continue;
-                float t = Sweep.Shapes(s, relative, o, reach);
+                // A round shape against a box: the cores' distance serves both the sweep and the start's separation.
+                bool known = o.Kind == ShapeKind.Box && s.Kind != ShapeKind.Box;
+                float core = 0f;
+                Vector3 cn = default, onOther = default;
+                float t;
+                if (known)
+                {
+                    core = CoreDistance(self, s, other, o, out cn, out onOther);
+                    t = Sweep.RoundBox(s, relative, o, s.Radius + o.Radius + reach, core);
+                }
+                else t = Sweep.Shapes(s, relative, o, reach);
                 if (t >= hit.Time) continue;
-                if (t == 0f && !Approaching(body, centre, s, o, relative, other)) continue;
+                float sep = 0f;
+                Vector3 sn = default, sp = default;
+                if (t == 0f)
+                {
+                    if (known)
+                    {
+                        sep = core - s.Radius - o.Radius;
+                        sn = cn;
+                        sp = onOther + cn * o.Radius;
+                    }
+                    else sep = Closest.Separation(s, o, out sn, out sp);
+                    // A slide moves at its own pace whatever the body's velocity: its move is what closes in.
+                    var velocity = sliding ? slideVelocity : body.PointVelocity(sp, centre);
+                    if (!Approaching(velocity, relative, other, sep, sn, sp)) continue;
+                }
                 hit.Time = t;
                 hit.Self = self;
                 hit.Other = other;
                 hit.OtherOffset = motion * (t - 1f);
+                hit.HasSeparation = t == 0f;
+                hit.Normal = sn;
+                hit.Point = sp;
             }
         }
         return hit.Time <= 1f;
+    }
+
+    /// <summary>
+    /// Distance between a round shape's core and a box, from the last one worked out for the pair
+    /// while neither has moved since: a slide asks again from the same place after each wall it meets.
+    /// </summary>
+    private float CoreDistance(Collider self, in WorldShape s, Collider other, in WorldShape o, out Vector3 normal, out Vector3 onOther)
+    {
+        var known = CollectionsMarshal.AsSpan(cores);
+        for (int i = 0; i < known.Length; i++)
+        {
+            ref readonly var k = ref known[i];
+            if (k.Self != self || k.Other != other) continue;
+            if (k.SelfA == s.A && k.SelfB == s.B && k.OtherA == o.A)
+            {
+                normal = k.Normal;
+                onOther = k.OnOther;
+                return k.Distance;
+            }
+            break;
+        }
+        float d = Closest.Cores(s, o, out normal, out _, out onOther);
+        var entry = new CoreCache { Self = self, Other = other, SelfA = s.A, SelfB = s.B, OtherA = o.A, Distance = d, Normal = normal, OnOther = onOther };
+        for (int i = 0; i < known.Length; i++)
+            if (known[i].Self == self && known[i].Other == other) { known[i] = entry; return d; }
+        if (cores.Count >= MaxCachedCores) cores.RemoveAt(0);
+        cores.Add(entry);
+        return d;
     }
 
     private static bool Overlap(Vector3 min, Vector3 max, in WorldShape o) =>
@@ -156,16 +239,15 @@ internal sealed class SweptMover
     /// <summary>
     /// For a shape already within reach: true when it moves towards the other, both by its move and
     /// at the contact point as the impact would see it (spins and a dynamic other's own motion
-    /// included): a contact that parts there gives no impulse, and stopping at it would hold the
+    /// included; a slide by its move's own velocity, so one pressed into what it touches stops there): a contact that parts there gives no impulse, and stopping at it would hold the
     /// body in place step after step. A body that starts deep inside a kinematic one passes out
     /// of it rather than being caught.
     /// </summary>
-    private static bool Approaching(Rigidbody body, Vector3 centre, in WorldShape s, in WorldShape o, Vector3 d, Collider other)
+    private static bool Approaching(Vector3 velocity, Vector3 d, Collider other, float sep, Vector3 n, Vector3 point)
     {
-        float sep = Closest.Separation(s, o, out var n, out var point);
         // Grazing moves (rounding can leave them a hair inward) slide on instead of stalling the step.
         if (Vector3.Dot(d, n) >= -1e-6f * d.Length()) return false;
-        if (Vector3.Dot(body.PointVelocity(point, centre) - Impulse.PointVelocity(other.body, point), n) >= 0f) return false;
+        if (Vector3.Dot(velocity - Impulse.PointVelocity(other.body, point), n) >= 0f) return false;
         if (sep < -PhysicsWorld.DeepOverlap && other.body != null && !other.body.IsDynamic) return false;
         return true;
     }

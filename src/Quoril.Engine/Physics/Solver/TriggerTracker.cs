@@ -15,8 +15,18 @@ internal sealed class TriggerTracker
     private PairSet current = new();
     private readonly PairSet passed = new();
     private readonly List<Collider> candidates = new();
+    // Triggers are rare; without any, the sweeps have nothing to note and skip their queries.
+    private bool anyTrigger = true;
 
     public TriggerTracker(PhysicsWorld world) => this.world = world;
+
+    /// <summary>Notes whether any trigger takes part this step (switching one happens between steps).</summary>
+    public void BeginStep()
+    {
+        var all = world.ColliderList;
+        anyTrigger = false;
+        for (int i = 0; i < all.Count && !anyTrigger; i++) anyTrigger = all[i].IsTrigger;
+    }
 
     /// <summary>Number of pairs overlapping after the last step.</summary>
     public int Count => previous.Count;
@@ -31,6 +41,7 @@ internal sealed class TriggerTracker
     /// <summary>Notes the triggers the body's colliders touch while moving by d from where they are.</summary>
     public void Sweep(Rigidbody body, Vector3 d)
     {
+        if (!anyTrigger) return;
         var own = body.colliders;
         var all = candidates;
         for (int i = 0; i < own.Count; i++)
