@@ -404,7 +404,7 @@ public sealed class PhysicsWorld
             var self = b.colliders[i];
             if (self.IsTrigger) continue;
             ref readonly var s = ref self.Shape;
-            Broad.Query(s.Min, s.Max, candidates);
+            Broad.Query(s.Min, s.Max, candidates, Filter.MaskOf(self.Layer));
             for (int j = 0; j < candidates.Count; j++)
             {
                 var other = candidates[j];
@@ -460,7 +460,7 @@ public sealed class PhysicsWorld
             var bc = c.body;
             if (ba == null || bc == null || ba.sleeping == bc.sleeping) continue;
             var (sleeper, mover) = ba.sleeping ? (ba, bc) : (bc, ba);
-            if (mover.IsDynamic && IsMoving(mover)) sleeper.WakeUp();
+            if (mover.IsDynamic && IsMoving(mover)) sleeper.WakeByTouch();
         }
     }
 

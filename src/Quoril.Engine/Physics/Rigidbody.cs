@@ -17,6 +17,9 @@ public sealed class Rigidbody : Component
     /// <summary>Steps a body must stay still before it sleeps.</summary>
     public const int StepsToSleep = 25;
 
+    /// <summary>Steps a sleeping body woken by a neighbour's touch must stay still before it sleeps again.</summary>
+    public const int StepsToSleepAfterTouch = 5;
+
     private bool isKinematic;
     private float mass = 1f;
     private Vector3 velocity;
@@ -165,6 +168,17 @@ public sealed class Rigidbody : Component
     {
         sleeping = false;
         stillSteps = 0;
+    }
+
+    /// <summary>
+    /// Wakes a sleeping body that a neighbour touched or knocked: if that leaves it still, it
+    /// sleeps again after <see cref="StepsToSleepAfterTouch"/> steps instead of a full wait.
+    /// </summary>
+    internal void WakeByTouch()
+    {
+        if (!sleeping) return;
+        sleeping = false;
+        stillSteps = StepsToSleep - StepsToSleepAfterTouch;
     }
 
     /// <summary>Puts the body to sleep at once and stops it.</summary>

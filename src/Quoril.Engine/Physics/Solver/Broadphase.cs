@@ -22,6 +22,8 @@ internal sealed class Broadphase
         public Collider Collider;
         public float Key;
         public Vector3 Min, Max;
+        /// <summary>The collider's layer as a bit, so a query can pass over layers its asker ignores.</summary>
+        public uint LayerBit;
     }
 
     private readonly List<Collider> longOnes = new();
@@ -63,6 +65,7 @@ internal sealed class Broadphase
             e.Key = s.Min.Z;
             e.Min = s.Min;
             e.Max = s.Max;
+            e.LayerBit = LayerBit(e.Collider);
             widest = MathF.Max(widest, s.Max.Z - s.Min.Z);
             int j = i - 1;
             while (j >= 0 && Before(e, entries[j]))
@@ -82,7 +85,7 @@ internal sealed class Broadphase
         int i = c.broadSlot;
         if (i < 0 || i >= count || sorted[i].Collider != c) return;
         ref readonly var s = ref c.shape;
-        var e = new Entry { Collider = c, Key = s.Min.Z, Min = s.Min, Max = s.Max };
+        var e = new Entry { Collider = c, Key = s.Min.Z, Min = s.Min, Max = s.Max, LayerBit = LayerBit(c) };
         widest = MathF.Max(widest, s.Max.Z - s.Min.Z);
         var entries = sorted;
         while (i > 0 && Before(e, entries[i - 1]))
@@ -110,12 +113,24 @@ internal sealed class Broadphase
     private static bool Before(in Entry a, in Entry b) =>
         a.Key < b.Key || (a.Key == b.Key && a.Collider.Id < b.Collider.Id);
 
-    /// <summary>Colliders whose bounds meet [min, max] into results (cleared first).</summary>
-    public void Query(Vector3 min, Vector3 max, List<Collider> results)
+    private static uint LayerBit(Collider c)
+    {
+        int layer = c.Layer;
+        return (uint)layer < Layers.Count ? 1u << layer : 0u;
+    }
+
+    /// <summary>
+    /// Colliders whose bounds meet [min, max] into results (cleared first), in the broadphase's
+    /// order; with a layer mask only those on its layers (as at the last update).
+    /// </summary>
+    public void Query(Vector3 min, Vector3 max, List<Collider> results, uint layers = uint.MaxValue)
     {
         results.Clear();
         for (int i = 0; i < longOnes.Count; i++)
-            if (Meets(longOnes[i].shape.Min, longOnes[i].shape.Max, min, max)) results.Add(longOnes[i]);
+        {
+            var c = longOnes[i];
+            if ((LayerBit(c) & layers) != 0 && Meets(c.shape.Min, c.shape.Max, min, max)) results.Add(c);
+        }
         float from = min.Z - widest;
         var entries = sorted;
         int lo = 0, hi = count;
@@ -129,7 +144,7 @@ internal sealed class Broadphase
         {
             ref readonly var e = ref entries[i];
             if (e.Key > max.Z) break;
-            if (Meets(e.Min, e.Max, min, max)) results.Add(e.Collider);
+            if ((e.LayerBit & layers) != 0 && Meets(e.Min, e.Max, min, max)) results.Add(e.Collider);
         }
     }
 

@@ -24,6 +24,9 @@ internal sealed class CollisionFilter
         }
     }
 
+    /// <summary>The layers a layer collides with, as bits (none for a layer out of range).</summary>
+    public uint MaskOf(int layer) => (uint)layer < Layers.Count ? layerMasks[layer] : 0u;
+
     public bool LayersCollide(int a, int b) => (uint)a < Layers.Count && (uint)b < Layers.Count && (layerMasks[a] & (1u << b)) != 0;
 
     public void SetIgnored(Collider a, Collider b, bool ignore)

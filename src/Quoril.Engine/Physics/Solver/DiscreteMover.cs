@@ -35,6 +35,8 @@ internal sealed class DiscreteMover
         public int Other;
         public Vector3 Normal, Tangent1, Tangent2;
         public Vector3 RA, RB;
+        /// <summary>From each centre to the point, as the solve measures them.</summary>
+        public Vector3 ArmA, ArmB;
         public float Target;
         public float NormalMass, Tangent1Mass, Tangent2Mass;
         public float NormalImpulse, Tangent1Impulse, Tangent2Impulse;
@@ -83,7 +85,7 @@ internal sealed class DiscreteMover
             var self = own[i];
             if (self.IsTrigger) continue;
             ref readonly var s = ref self.Shape;
-            world.Broad.Query(s.Min - new Vector3(margin), s.Max + new Vector3(margin), all);
+            world.Broad.Query(s.Min - new Vector3(margin), s.Max + new Vector3(margin), all, world.Filter.MaskOf(self.Layer));
             for (int j = 0; j < all.Count; j++)
             {
                 var other = all[j];
@@ -159,7 +161,7 @@ internal sealed class DiscreteMover
         if (ob.sleeping)
         {
             if (slow && (!touches || world.WereTouching(self, other))) return onTop ? Part.Left : Part.Held;
-            ob.WakeUp();
+            ob.WakeByTouch();
             return Part.Shared;
         }
         if (!slow || !stacked) return Part.Shared;
@@ -215,28 +217,53 @@ internal sealed class DiscreteMover
     private void Solve()
     {
         // The contacts and the other bodies are worked on in place (they are large structs);
-        // the moving body is a local, written back at the end (it is never one of the others).
+        // the moving body's velocities and inertia sit in locals, written back at the end (it is
+        // never one of the others). Lever arms from each centre to a contact point do not change
+        // during the solve, so they are taken once; the sums are the ones SolverBody would do.
         var points = CollectionsMarshal.AsSpan(contacts);
         var others = CollectionsMarshal.AsSpan(states);
-        var a = others[0];
+        ref var a = ref others[0];
+        bool aDynamic = a.Dynamic;
+        var aV = a.Velocity;
+        var aW = a.AngularVelocity;
+        var aMass = a.InverseMass;
+        var row0 = a.Row0;
+        var row1 = a.Row1;
+        var row2 = a.Row2;
         SolverBody scenery = default;
+        for (int i = 0; i < points.Length; i++)
+        {
+            ref var c = ref points[i];
+            ref readonly var b = ref c.Other < 0 ? ref scenery : ref others[c.Other];
+            var p = a.Position + c.RA;
+            c.ArmA = p - a.Position;
+            c.ArmB = p - b.Position;
+        }
         for (int it = 0; it < Iterations; it++)
         {
             for (int i = 0; i < points.Length; i++)
             {
                 ref var c = ref points[i];
                 ref var b = ref c.Other < 0 ? ref scenery : ref others[c.Other];
-                var p = a.Position + c.RA;
-                var vr = a.PointVelocity(p) - b.PointVelocity(p);
+                var va = aDynamic ? aV + Vector3.Cross(aW, c.ArmA) : aV;
+                var vb = b.Dynamic ? b.Velocity + Vector3.Cross(b.AngularVelocity, c.ArmB) : b.Velocity;
+                var vr = va - vb;
                 float total = MathF.Max(0f, c.NormalImpulse + (c.Target - Vector3.Dot(vr, c.Normal)) * c.NormalMass);
                 var j = c.Normal * (total - c.NormalImpulse);
                 c.NormalImpulse = total;
-                a.Apply(c.RA, j);
+                if (aDynamic)
+                {
+                    aV += aMass * j;
+                    var ta = Vector3.Cross(c.RA, j);
+                    aW += new Vector3(Vector3.Dot(row0, ta), Vector3.Dot(row1, ta), Vector3.Dot(row2, ta));
+                }
                 b.Apply(c.RB, -j);
 
                 if (c.Friction > 0f)
                 {
-                    vr = a.PointVelocity(p) - b.PointVelocity(p);
+                    va = aDynamic ? aV + Vector3.Cross(aW, c.ArmA) : aV;
+                    vb = b.Dynamic ? b.Velocity + Vector3.Cross(b.AngularVelocity, c.ArmB) : b.Velocity;
+                    vr = va - vb;
                     float j1 = c.Tangent1Impulse - Vector3.Dot(vr, c.Tangent1) * c.Tangent1Mass;
                     float j2 = c.Tangent2Impulse - Vector3.Dot(vr, c.Tangent2) * c.Tangent2Mass;
                     float limit = c.Friction * c.NormalImpulse;
@@ -245,12 +272,18 @@ internal sealed class DiscreteMover
                     var jt = c.Tangent1 * (j1 - c.Tangent1Impulse) + c.Tangent2 * (j2 - c.Tangent2Impulse);
                     c.Tangent1Impulse = j1;
                     c.Tangent2Impulse = j2;
-                    a.Apply(c.RA, jt);
+                    if (aDynamic)
+                    {
+                        aV += aMass * jt;
+                        var ta = Vector3.Cross(c.RA, jt);
+                        aW += new Vector3(Vector3.Dot(row0, ta), Vector3.Dot(row1, ta), Vector3.Dot(row2, ta));
+                    }
                     b.Apply(c.RB, -jt);
                 }
             }
         }
-        others[0] = a;
+        a.Velocity = aV;
+        a.AngularVelocity = aW;
     }
 
     private static void Integrate(Rigidbody body, float h)

@@ -70,7 +70,7 @@ internal struct SolverBody
         if (!Dynamic || Body == null) return;
         if (Body.Velocity != Velocity || Body.AngularVelocity != AngularVelocity)
         {
-            if (Body.sleeping) Body.WakeUp();
+            if (Body.sleeping) Body.WakeByTouch();
             Body.SetVelocityInternal(Velocity);
             Body.SetAngularVelocityInternal(AngularVelocity);
         }

@@ -153,7 +153,7 @@ internal sealed class SweptMover
             var lo = Vector3.Min(s.Min, s.Min + d) - new Vector3(reach);
             var hi = Vector3.Max(s.Max, s.Max + d) + new Vector3(reach);
             var look = new Vector3(world.KinematicReach);
-            world.Broad.Query(lo - look, hi + look, candidates);
+            world.Broad.Query(lo - look, hi + look, candidates, world.Filter.MaskOf(self.Layer));
             for (int j = 0; j < candidates.Count; j++)
             {
                 var other = candidates[j];

@@ -51,7 +51,7 @@ internal sealed class TriggerTracker
             var swept = s;
             swept.Min = Vector3.Min(s.Min, s.Min + d);
             swept.Max = Vector3.Max(s.Max, s.Max + d);
-            world.Broad.Query(swept.Min, swept.Max, all);
+            world.Broad.Query(swept.Min, swept.Max, all, world.Filter.MaskOf(self.Layer));
             for (int j = 0; j < all.Count; j++)
             {
                 var other = all[j];
@@ -79,7 +79,7 @@ internal sealed class TriggerTracker
             var trigger = all[i];
             if (!trigger.IsTrigger) continue;
             ref readonly var t = ref trigger.Shape;
-            world.Broad.Query(t.Min, t.Max, candidates);
+            world.Broad.Query(t.Min, t.Max, candidates, world.Filter.MaskOf(trigger.Layer));
             for (int j = 0; j < candidates.Count; j++)
             {
                 var other = candidates[j];
