@@ -24,8 +24,8 @@ public abstract class Collider : Component
     private int builtTransformVersion = -1;
     private int paramVersion;
     private int builtParamVersion = -1;
-    private int steppedTransformVersion = -1;
-    private int steppedParamVersion = -1;
+    private int restingTransformVersion = -1;
+    private int restingParamVersion = -1;
 
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center
@@ -82,15 +82,15 @@ public abstract class Collider : Component
         builtParamVersion = paramVersion;
     }
 
-    /// <summary>Whether the shape was moved or changed since the end of the last step (by anything but the step itself).</summary>
-    internal bool ChangedSinceStep => builtTransformVersion != steppedTransformVersion || builtParamVersion != steppedParamVersion;
+    /// <summary>Whether the shape was moved or changed since <see cref="MarkResting"/> (its body fell asleep).</summary>
+    internal bool ChangedSinceRest => builtTransformVersion != restingTransformVersion || builtParamVersion != restingParamVersion;
 
-    /// <summary>Takes the shape as the step left it, for <see cref="ChangedSinceStep"/>.</summary>
-    internal void MarkStepped()
+    /// <summary>Takes the shape as it is now as its body's resting one, for <see cref="ChangedSinceRest"/>.</summary>
+    internal void MarkResting()
     {
         EnsureShape();
-        steppedTransformVersion = builtTransformVersion;
-        steppedParamVersion = builtParamVersion;
+        restingTransformVersion = builtTransformVersion;
+        restingParamVersion = builtParamVersion;
     }
 
     /// <summary>Moves the cached shape with its body during a step, ahead of the transform.</summary>

@@ -238,11 +238,15 @@ public sealed class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++) MoveKinematic(bodies[i], dt);
         for (int i = 0; i < colliders.Count; i++)
         {
-            // A sleeping body whose collider was moved, turned or reshaped since the last step wakes up.
+            // A sleeping body whose collider was moved, turned, reshaped or added since it fell asleep wakes up.
             var c = colliders[i];
             c.EnsureShape();
-            if (c.body != null && c.body.sleeping && c.ChangedSinceStep) c.body.WakeUp();
+            var owner = c.body;
+            if (owner == null || !owner.sleeping) continue;
+            if (owner.restsWhereNextStepFinds) c.MarkResting();
+            else if (c.ChangedSinceRest) owner.WakeUp();
         }
+        for (int i = 0; i < bodies.Count; i++) bodies[i].restsWhereNextStepFinds = false;
         Broad.Rebuild(colliders, colliderSetVersion);
         Triggers.BeginStep();
         for (int i = 0; i < movedKinematic.Count; i++) WakeTouching(movedKinematic[i]);
@@ -274,7 +278,6 @@ public sealed class PhysicsWorld
         WakeTouchedByMoving();
         (touching, touchedNow) = (touchedNow, touching);
         touchedNow.Clear();
-        for (int i = 0; i < colliders.Count; i++) colliders[i].MarkStepped();
         StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
     }
 
@@ -432,7 +435,7 @@ public sealed class PhysicsWorld
             MathF.Abs(Quaternion.Dot(t.Rotation, startRotation)) > MathF.Cos(still);
         if (stayed || !IsMoving(b))
         {
-            if (++b.stillSteps >= Rigidbody.StepsToSleep) b.Sleep();
+            if (++b.stillSteps >= Rigidbody.StepsToSleep) b.FallAsleep();
         }
         else b.stillSteps = 0;
     }

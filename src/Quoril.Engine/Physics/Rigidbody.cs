@@ -29,6 +29,8 @@ public sealed class Rigidbody : Component
     internal readonly List<Collider> colliders = new();
     internal bool registered;
     internal bool sleeping;
+    /// <summary>Put to sleep by the game: the next step takes its colliders as they are then, not as a move that wakes it.</summary>
+    internal bool restsWhereNextStepFinds;
     internal int stillSteps;
     internal Vector3 force;
     internal Vector3 torque;
@@ -181,12 +183,22 @@ public sealed class Rigidbody : Component
         stillSteps = StepsToSleep - StepsToSleepAfterTouch;
     }
 
-    /// <summary>Puts the body to sleep at once and stops it.</summary>
+    /// <summary>Puts the body to sleep at once and stops it, where it is at the next step.</summary>
     public void Sleep()
     {
         sleeping = true;
         velocity = Vector3.Zero;
         angularVelocity = Vector3.Zero;
+        restsWhereNextStepFinds = true;
+    }
+
+    /// <summary>The step found the body still long enough: it sleeps where the step left it.</summary>
+    internal void FallAsleep()
+    {
+        sleeping = true;
+        velocity = Vector3.Zero;
+        angularVelocity = Vector3.Zero;
+        for (int i = 0; i < colliders.Count; i++) colliders[i].MarkResting();
     }
 
     protected internal override void OnActivate()

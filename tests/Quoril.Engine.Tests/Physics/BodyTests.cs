@@ -362,6 +362,25 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_body_put_to_sleep_by_the_game_stays_where_it_is_until_it_is_moved()
+    {
+        var rig = new PhysicsRig();
+        rig.Floor();
+        var crate = rig.Crate(new Vector3(0f, 2f, 0f), CrateSize, Quaternion.Identity);
+        crate.Sleep();
+        rig.Step(30);
+        Assert.True(crate.IsSleeping);
+        Assert.Equal(2f, crate.Position.Y);
+        crate.Transform.Position += new Vector3(0f, 0f, 0.5f);
+        crate.Sleep();
+        rig.Step(30);
+        Assert.Equal(2f, crate.Position.Y);
+        crate.Transform.Position += new Vector3(0f, 0f, 0.5f);
+        rig.Step(30);
+        Assert.True(crate.Position.Y < 1.5f);
+    }
+
+    [Fact]
     public void Colliders_join_and_leave_bodies_with_the_hierarchy()
     {
         var rig = new PhysicsRig();

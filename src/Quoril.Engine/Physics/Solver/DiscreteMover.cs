@@ -111,7 +111,7 @@ internal sealed class DiscreteMover
                 var part = PartOf(self, other, points[..count], normals[..count], gaps[..count]);
                 if (part == Part.Left) continue;
                 int oi = part == Part.Held ? HeldStateOf(other.body!) : StateOf(other.body);
-                for (int k = 0; k < count; k++) AddContact(self, other, oi, points[k], normals[k], gaps[k], h);
+                AddContacts(self, other, oi, points[..count], normals[..count], gaps[..count], h);
             }
         }
     }
@@ -177,41 +177,59 @@ internal sealed class DiscreteMover
         return states.Count - 1;
     }
 
-    private void AddContact(Collider self, Collider other, int oi, Vector3 p, Vector3 n, float gap, float h)
+    /// <summary>Adds a pair's contact points for the solve (the pair's materials and, per normal, its tangents taken once).</summary>
+    private void AddContacts(Collider self, Collider other, int oi, ReadOnlySpan<Vector3> points, ReadOnlySpan<Vector3> normals, ReadOnlySpan<float> gaps, float h)
     {
-        var a = states[0];
-        var b = oi < 0 ? default : states[oi];
-        var ra = p - a.Position;
-        var rb = p - b.Position;
-        var relative = a.PointVelocity(p) - b.PointVelocity(p);
-        float vn = Vector3.Dot(relative, n);
-        float k = a.InverseMassAlong(ra, n) + b.InverseMassAlong(rb, n);
-        if (k <= 0f) return;
+        var all = CollectionsMarshal.AsSpan(states);
+        ref readonly var a = ref all[0];
+        SolverBody scenery = default;
+        ref readonly var b = ref oi < 0 ? ref scenery : ref all[oi];
         var ma = self.EffectiveMaterial;
         var mb = other.EffectiveMaterial;
-        // A point may close its gap within the sub-step; overlap beyond the slop is pushed out gently.
-        float target = gap > Slop ? -(gap - Slop) / h : (Slop - gap) * 0.2f / h;
-        if (vn < -Impulse.BounceThreshold && gap + vn * h < Slop)
-            target = MathF.Max(target, -PhysicsMaterial.CombineBounciness(ma, mb) * vn);
-        var t1 = MathF.Abs(n.X) < 0.57f ? Vector3.Normalize(Vector3.Cross(n, Vector3.UnitX)) : Vector3.Normalize(Vector3.Cross(n, Vector3.UnitY));
-        var t2 = Vector3.Cross(n, t1);
-        float k1 = a.InverseMassAlong(ra, t1) + b.InverseMassAlong(rb, t1);
-        float k2 = a.InverseMassAlong(ra, t2) + b.InverseMassAlong(rb, t2);
-        contacts.Add(new ContactPoint
+        float bounciness = PhysicsMaterial.CombineBounciness(ma, mb);
+        float friction = PhysicsMaterial.CombineFriction(ma, mb);
+        Vector3 t1 = default, t2 = default, tangentsOf = default;
+        bool haveTangents = false;
+        for (int i = 0; i < points.Length; i++)
         {
-            Other = oi,
-            Normal = n,
-            Tangent1 = t1,
-            Tangent2 = t2,
-            RA = ra,
-            RB = rb,
-            Target = target,
-            NormalMass = 1f / k,
-            Tangent1Mass = k1 > 0f ? 1f / k1 : 0f,
-            Tangent2Mass = k2 > 0f ? 1f / k2 : 0f,
-            Friction = PhysicsMaterial.CombineFriction(ma, mb),
-        });
-        if (gap <= TouchGap || gap + vn * h <= Slop) world.RecordContact(self, other, p, n, relative);
+            var p = points[i];
+            var n = normals[i];
+            float gap = gaps[i];
+            var ra = p - a.Position;
+            var rb = p - b.Position;
+            var relative = a.PointVelocity(p) - b.PointVelocity(p);
+            float vn = Vector3.Dot(relative, n);
+            float k = a.InverseMassAlong(ra, n) + b.InverseMassAlong(rb, n);
+            if (k <= 0f) continue;
+            // A point may close its gap within the sub-step; overlap beyond the slop is pushed out gently.
+            float target = gap > Slop ? -(gap - Slop) / h : (Slop - gap) * 0.2f / h;
+            if (vn < -Impulse.BounceThreshold && gap + vn * h < Slop)
+                target = MathF.Max(target, -bounciness * vn);
+            if (!haveTangents || n != tangentsOf)
+            {
+                t1 = MathF.Abs(n.X) < 0.57f ? Vector3.Normalize(Vector3.Cross(n, Vector3.UnitX)) : Vector3.Normalize(Vector3.Cross(n, Vector3.UnitY));
+                t2 = Vector3.Cross(n, t1);
+                tangentsOf = n;
+                haveTangents = true;
+            }
+            float k1 = a.InverseMassAlong(ra, t1) + b.InverseMassAlong(rb, t1);
+            float k2 = a.InverseMassAlong(ra, t2) + b.InverseMassAlong(rb, t2);
+            contacts.Add(new ContactPoint
+            {
+                Other = oi,
+                Normal = n,
+                Tangent1 = t1,
+                Tangent2 = t2,
+                RA = ra,
+                RB = rb,
+                Target = target,
+                NormalMass = 1f / k,
+                Tangent1Mass = k1 > 0f ? 1f / k1 : 0f,
+                Tangent2Mass = k2 > 0f ? 1f / k2 : 0f,
+                Friction = friction,
+            });
+            if (gap <= TouchGap || gap + vn * h <= Slop) world.RecordContact(self, other, p, n, relative);
+        }
     }
 
     private void Solve()
