@@ -290,6 +290,8 @@ public sealed class PhysicsWorld
     {
         if (b.IsDynamic) return;
         var t = b.Transform;
+        // A body left where it stood at the last step, which had not moved then either, has nothing to redo.
+        if (b.kinematicIdle && !b.hasMoveTarget && !b.hasRotationTarget && t.Version == b.kinematicVersion) return;
         bool turned = b.hasRotationTarget;
         if (b.hasRotationTarget)
         {
@@ -309,6 +311,9 @@ public sealed class PhysicsWorld
         KinematicReach = MathF.Max(KinematicReach, b.kinematicMotion.Length());
         if (turned || moved != Vector3.Zero) movedKinematic.Add(b);
         b.lastPosition = p;
+        // Only an exactly +0 move is what the next step would work out again for a body left alone.
+        b.kinematicIdle = !turned && BitConverter.SingleToUInt32Bits(moved.X) == 0 && BitConverter.SingleToUInt32Bits(moved.Y) == 0 && BitConverter.SingleToUInt32Bits(moved.Z) == 0;
+        b.kinematicVersion = t.Version;
     }
 
     /// <summary>Wakes sleeping bodies next to where a kinematic body was or is now, so they do not hang in the air.</summary>

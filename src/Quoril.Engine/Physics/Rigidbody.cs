@@ -49,6 +49,9 @@ public sealed class Rigidbody : Component
     internal Vector3 kinematicMotion;
     /// <summary>From where a kinematic body is now back to where it was a step ago.</summary>
     internal Vector3 lastMove;
+    /// <summary>A kinematic body that did not move at its last step, and its transform's version then.</summary>
+    internal bool kinematicIdle;
+    internal int kinematicVersion;
 
     /// <summary>
     /// A kinematic body moves only where the game puts it (by <see cref="MovePosition"/> or its
@@ -64,6 +67,7 @@ public sealed class Rigidbody : Component
             isKinematic = value;
             kinematicVelocity = Vector3.Zero;
             kinematicMotion = Vector3.Zero;
+            kinematicIdle = false;
             lastPosition = Transform.Position;
             WakeUp();
         }
@@ -204,6 +208,7 @@ public sealed class Rigidbody : Component
     protected internal override void OnActivate()
     {
         lastPosition = Transform.Position;
+        kinematicIdle = false;
         Engine.Physics.Add(this);
     }
 
