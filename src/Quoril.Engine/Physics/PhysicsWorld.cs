@@ -66,7 +66,7 @@ public sealed class PhysicsWorld
 
     /// <summary>The longest kinematic motion this step: how much farther sweeps must look for moving obstacles.</summary>
     internal float KinematicReach { get; private set; }
-    private readonly List<Collider> candidates = new();
+    private readonly ColliderBuffer candidates = new();
     private readonly List<Rigidbody> movedKinematic = new();
 
     // ---- Collision rules ----

@@ -27,6 +27,8 @@ internal sealed class Broadphase
     }
 
     private readonly List<Collider> longOnes = new();
+    /// <summary>The long ones' layer bits as at the last update (their bounds are read live: they may move within a step).</summary>
+    private uint[] longBits = new uint[8];
     private Entry[] sorted = new Entry[64];
     private int count;
     private float widest;
@@ -56,6 +58,8 @@ internal sealed class Broadphase
     /// <summary>Takes every key afresh and restores the order (an insertion pass over a nearly sorted list).</summary>
     private void Resort()
     {
+        if (longBits.Length < longOnes.Count) longBits = new uint[2 * longOnes.Count];
+        for (int i = 0; i < longOnes.Count; i++) longBits[i] = LayerBit(longOnes[i]);
         widest = 0f;
         var entries = sorted;
         for (int i = 0; i < count; i++)
@@ -123,13 +127,13 @@ internal sealed class Broadphase
     /// Colliders whose bounds meet [min, max] into results (cleared first), in the broadphase's
     /// order; with a layer mask only those on its layers (as at the last update).
     /// </summary>
-    public void Query(Vector3 min, Vector3 max, List<Collider> results, uint layers = uint.MaxValue)
+    public void Query(Vector3 min, Vector3 max, ColliderBuffer results, uint layers = uint.MaxValue)
     {
         results.Clear();
         for (int i = 0; i < longOnes.Count; i++)
         {
             var c = longOnes[i];
-            if ((LayerBit(c) & layers) != 0 && Meets(c.shape.Min, c.shape.Max, min, max)) results.Add(c);
+            if ((longBits[i] & layers) != 0 && Meets(c.shape.Min, c.shape.Max, min, max)) results.Add(c);
         }
         float from = min.Z - widest;
         var entries = sorted;

@@ -26,7 +26,7 @@ internal sealed class DiscreteMover
     private readonly PhysicsWorld world;
     private readonly List<ContactPoint> contacts = new();
     private readonly List<SolverBody> states = new();
-    private readonly List<Collider> candidates = new();
+    private readonly ColliderBuffer candidates = new();
 
     public DiscreteMover(PhysicsWorld world) => this.world = world;
 

@@ -16,7 +16,7 @@ internal sealed class SweptMover
     private const int MaxSlides = 4;
 
     private readonly PhysicsWorld world;
-    private readonly List<Collider> candidates = new();
+    private readonly ColliderBuffer candidates = new();
     private const int MaxCachedCores = 16;
     private readonly List<CoreCache> cores = new(MaxCachedCores);
 

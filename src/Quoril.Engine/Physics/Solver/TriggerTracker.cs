@@ -14,7 +14,7 @@ internal sealed class TriggerTracker
     private PairSet previous = new();
     private PairSet current = new();
     private readonly PairSet passed = new();
-    private readonly List<Collider> candidates = new();
+    private readonly ColliderBuffer candidates = new();
     // Triggers are rare; without any, the sweeps have nothing to note and skip their queries.
     private bool anyTrigger = true;
 
