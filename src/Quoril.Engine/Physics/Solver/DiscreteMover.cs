@@ -37,6 +37,8 @@ internal sealed class DiscreteMover
         public Vector3 RA, RB;
         /// <summary>From each centre to the point, as the solve measures them.</summary>
         public Vector3 ArmA, ArmB;
+        public bool OtherTakes;
+        public Vector3 OtherVelocity;
         public float Target;
         public float NormalMass, Tangent1Mass, Tangent2Mass;
         public float NormalImpulse, Tangent1Impulse, Tangent2Impulse;
@@ -256,15 +258,18 @@ internal sealed class DiscreteMover
             var p = a.Position + c.RA;
             c.ArmA = p - a.Position;
             c.ArmB = p - b.Position;
+            // Scenery, kinematic and held bodies take no impulse: their velocity stays as it is.
+            c.OtherTakes = b.Dynamic;
+            c.OtherVelocity = b.Velocity;
         }
         for (int it = 0; it < Iterations; it++)
         {
             for (int i = 0; i < points.Length; i++)
             {
                 ref var c = ref points[i];
-                ref var b = ref c.Other < 0 ? ref scenery : ref others[c.Other];
+                ref var b = ref c.OtherTakes ? ref others[c.Other] : ref scenery;
                 var va = aDynamic ? aV + Vector3.Cross(aW, c.ArmA) : aV;
-                var vb = b.Dynamic ? b.Velocity + Vector3.Cross(b.AngularVelocity, c.ArmB) : b.Velocity;
+                var vb = c.OtherTakes ? b.Velocity + Vector3.Cross(b.AngularVelocity, c.ArmB) : c.OtherVelocity;
                 var vr = va - vb;
                 float total = MathF.Max(0f, c.NormalImpulse + (c.Target - Vector3.Dot(vr, c.Normal)) * c.NormalMass);
                 var j = c.Normal * (total - c.NormalImpulse);
@@ -275,12 +280,12 @@ internal sealed class DiscreteMover
                     var ta = Vector3.Cross(c.RA, j);
                     aW += new Vector3(Vector3.Dot(row0, ta), Vector3.Dot(row1, ta), Vector3.Dot(row2, ta));
                 }
-                b.Apply(c.RB, -j);
+                if (c.OtherTakes) b.Apply(c.RB, -j);
 
                 if (c.Friction > 0f)
                 {
                     va = aDynamic ? aV + Vector3.Cross(aW, c.ArmA) : aV;
-                    vb = b.Dynamic ? b.Velocity + Vector3.Cross(b.AngularVelocity, c.ArmB) : b.Velocity;
+                    vb = c.OtherTakes ? b.Velocity + Vector3.Cross(b.AngularVelocity, c.ArmB) : c.OtherVelocity;
                     vr = va - vb;
                     float j1 = c.Tangent1Impulse - Vector3.Dot(vr, c.Tangent1) * c.Tangent1Mass;
                     float j2 = c.Tangent2Impulse - Vector3.Dot(vr, c.Tangent2) * c.Tangent2Mass;
@@ -296,7 +301,7 @@ internal sealed class DiscreteMover
                         var ta = Vector3.Cross(c.RA, jt);
                         aW += new Vector3(Vector3.Dot(row0, ta), Vector3.Dot(row1, ta), Vector3.Dot(row2, ta));
                     }
-                    b.Apply(c.RB, -jt);
+                    if (c.OtherTakes) b.Apply(c.RB, -jt);
                 }
             }
         }
