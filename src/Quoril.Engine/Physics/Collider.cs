@@ -16,6 +16,8 @@ public abstract class Collider : Component
 
     internal readonly int Id = Interlocked.Increment(ref nextId);
     internal WorldShape shape;
+    /// <summary>Grows with every change of <see cref="shape"/>, so the broadphase can tell which entries are stale.</summary>
+    internal int shapeVersion;
     internal Rigidbody? body;
     internal bool registered;
     /// <summary>Place in the broadphase's order (-1 when kept apart as a long one).</summary>
@@ -78,6 +80,7 @@ public abstract class Collider : Component
         if (t.Version == builtTransformVersion && paramVersion == builtParamVersion) return;
         BuildShape(t, ref shape);
         shape.ComputeBounds();
+        shapeVersion++;
         builtTransformVersion = t.Version;
         builtParamVersion = paramVersion;
     }
@@ -94,7 +97,11 @@ public abstract class Collider : Component
     }
 
     /// <summary>Moves the cached shape with its body during a step, ahead of the transform.</summary>
-    internal void TranslateShape(Vector3 d) => shape.Translate(d);
+    internal void TranslateShape(Vector3 d)
+    {
+        shape.Translate(d);
+        shapeVersion++;
+    }
 
     internal abstract void BuildShape(Transform t, ref WorldShape s);
 

@@ -6,10 +6,10 @@ namespace Quoril.Engine;
 /// Finds the colliders whose bounds meet a box, without testing every pair: colliders are kept
 /// sorted by their lowest z (the arena's long axis) and a query scans only the slice that can
 /// reach it; very long ones (floors, side walls) are always tested. Listed afresh only when the
-/// collider set changes, re-keyed once per step, and after that only the colliders of a body
-/// that moved are moved along the order. A query goes by the keys taken at the last update, so
-/// a body moving within its own step (whose own colliders are skipped by its queries) cannot hide
-/// anything from it. Each entry keeps its collider's bounds beside the key, so a scan reads one
+/// collider set changes; after that only colliders whose shape or layer changed are moved along
+/// the order, at the start of a step and after each body's own step. A query goes by the keys
+/// taken at the last update, so a body moving within its own step (whose own colliders are
+/// skipped by its queries) cannot hide anything from it. Each entry keeps its collider's bounds beside the key, so a scan reads one
 /// array instead of every collider it passes.
 /// </summary>
 internal sealed class Broadphase
@@ -24,6 +24,8 @@ internal sealed class Broadphase
         public Vector3 Min, Max;
         /// <summary>The collider's layer as a bit, so a query can pass over layers its asker ignores.</summary>
         public uint LayerBit;
+        /// <summary>The collider's shape version the entry was taken at.</summary>
+        public int ShapeVersion;
     }
 
     private readonly List<Collider> longOnes = new();
@@ -34,32 +36,53 @@ internal sealed class Broadphase
     private float widest;
     private int builtVersion = -1;
 
-    /// <summary>Re-keys every collider; lists them afresh only when the set changed (a new version).</summary>
+    /// <summary>
+    /// Brings every entry up to date at the start of a step: lists the colliders afresh when the set
+    /// changed (a new version), otherwise moves only those whose shape or layer changed since.
+    /// </summary>
     public void Rebuild(List<Collider> all, int version)
     {
-        if (version != builtVersion)
+        if (version == builtVersion)
         {
-            builtVersion = version;
-            longOnes.Clear();
-            count = 0;
-            if (sorted.Length < all.Count) sorted = new Entry[Math.Max(all.Count, 2 * sorted.Length)];
+            TakeLongBits();
             for (int i = 0; i < all.Count; i++)
             {
                 var c = all[i];
-                c.broadSlot = -1;
-                if (c.shape.Max.Z - c.shape.Min.Z > LongExtent) longOnes.Add(c);
-                else sorted[count++].Collider = c;
+                int slot = c.broadSlot;
+                if (slot < 0) continue;
+                ref readonly var e = ref sorted[slot];
+                if (e.ShapeVersion != c.shapeVersion || e.LayerBit != LayerBit(c)) Moved(c);
             }
-            Array.Clear(sorted, count, sorted.Length - count);
+            // Moves only widen it; taken afresh so one long-gone wide shape does not slow every query.
+            widest = 0f;
+            for (int i = 0; i < count; i++) widest = MathF.Max(widest, sorted[i].Max.Z - sorted[i].Min.Z);
+            return;
         }
+        builtVersion = version;
+        longOnes.Clear();
+        count = 0;
+        if (sorted.Length < all.Count) sorted = new Entry[Math.Max(all.Count, 2 * sorted.Length)];
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            c.broadSlot = -1;
+            if (c.shape.Max.Z - c.shape.Min.Z > LongExtent) longOnes.Add(c);
+            else sorted[count++].Collider = c;
+        }
+        Array.Clear(sorted, count, sorted.Length - count);
         Resort();
+    }
+
+    private void TakeLongBits()
+    {
+        if (longBits.Length < longOnes.Count) longBits = new uint[2 * longOnes.Count];
+        for (int i = 0; i < longOnes.Count; i++) longBits[i] = LayerBit(longOnes[i]);
     }
 
     /// <summary>Takes every key afresh and restores the order (an insertion pass over a nearly sorted list).</summary>
     private void Resort()
     {
-        if (longBits.Length < longOnes.Count) longBits = new uint[2 * longOnes.Count];
-        for (int i = 0; i < longOnes.Count; i++) longBits[i] = LayerBit(longOnes[i]);
+        TakeLongBits();
         widest = 0f;
         var entries = sorted;
         for (int i = 0; i < count; i++)
@@ -70,6 +93,7 @@ internal sealed class Broadphase
             e.Min = s.Min;
             e.Max = s.Max;
             e.LayerBit = LayerBit(e.Collider);
+            e.ShapeVersion = e.Collider.shapeVersion;
             widest = MathF.Max(widest, s.Max.Z - s.Min.Z);
             int j = i - 1;
             while (j >= 0 && Before(e, entries[j]))
@@ -89,7 +113,7 @@ internal sealed class Broadphase
         int i = c.broadSlot;
         if (i < 0 || i >= count || sorted[i].Collider != c) return;
         ref readonly var s = ref c.shape;
-        var e = new Entry { Collider = c, Key = s.Min.Z, Min = s.Min, Max = s.Max, LayerBit = LayerBit(c) };
+        var e = new Entry { Collider = c, Key = s.Min.Z, Min = s.Min, Max = s.Max, LayerBit = LayerBit(c), ShapeVersion = c.shapeVersion };
         widest = MathF.Max(widest, s.Max.Z - s.Min.Z);
         var entries = sorted;
         while (i > 0 && Before(e, entries[i - 1]))
