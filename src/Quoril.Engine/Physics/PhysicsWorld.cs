@@ -418,7 +418,7 @@ public sealed class PhysicsWorld
                 var other = candidates[j];
                 if (other.IsTrigger || other.body == b || (other.body != null && !other.body.IsDynamic)) continue;
                 ref readonly var o = ref other.Shape;
-                if (!s.BoundsOverlap(o, 0f) || !Filter.Allows(self, other)) continue;
+                if (!s.BoundsOverlap(o, 0f) || !Filter.AllowsFound(self, other)) continue;
                 float sep = Closest.Separation(s, o, out var n, out _);
                 if (-sep <= depth) continue;
                 depth = -sep;

@@ -38,11 +38,14 @@ internal sealed class CollisionFilter
 
     public bool IsIgnored(Collider a, Collider b) => ignoredPairs.Count != 0 && ignoredPairs.Contains(PairSet.Key(a, b));
 
-    /// <summary>Both registered, on different bodies (or scenery), layers colliding and the pair not ignored.</summary>
-    public bool Allows(Collider a, Collider b)
+    /// <summary>
+    /// For b found by a broadphase query masked with a's layers (<see cref="MaskOf"/>), so their
+    /// layers collide: both registered, on different bodies (or scenery), the pair not ignored.
+    /// </summary>
+    public bool AllowsFound(Collider a, Collider b)
     {
         if (a == b || !a.registered || !b.registered) return false;
         if (a.body != null && a.body == b.body) return false;
-        return LayersCollide(a.Layer, b.Layer) && !IsIgnored(a, b);
+        return !IsIgnored(a, b);
     }
 }

@@ -93,7 +93,7 @@ internal sealed class DiscreteMover
                 var other = all[j];
                 if (other.IsTrigger || other.body == body) continue;
                 ref readonly var o = ref other.Shape;
-                if (!s.BoundsOverlap(o, margin) || !world.Filter.Allows(self, other)) continue;
+                if (!s.BoundsOverlap(o, margin) || !world.Filter.AllowsFound(self, other)) continue;
                 int count = 0;
                 if (s.Kind == ShapeKind.Box && o.Kind == ShapeKind.Box)
                 {

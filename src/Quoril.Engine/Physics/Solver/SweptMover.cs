@@ -157,7 +157,7 @@ internal sealed class SweptMover
             for (int j = 0; j < candidates.Count; j++)
             {
                 var other = candidates[j];
-                if (other.IsTrigger || other.body == body || !world.Filter.Allows(self, other)) continue;
+                if (other.IsTrigger || other.body == body || !world.Filter.AllowsFound(self, other)) continue;
                 // A kinematic body moved this step is met where it was during this part of the step.
                 var motion = other.body != null && !other.body.IsDynamic ? other.body.kinematicMotion * remaining : Vector3.Zero;
                 var o = other.Shape;

@@ -35,7 +35,7 @@ internal sealed class TriggerTracker
     {
         if (!a.IsTrigger && !b.IsTrigger) return false;
         if (a.body == null && b.body == null) return false;
-        return world.Filter.Allows(a, b);
+        return world.Filter.AllowsFound(a, b);
     }
 
     /// <summary>Notes the triggers the body's colliders touch while moving by d from where they are.</summary>
