@@ -264,6 +264,7 @@ public sealed class PhysicsWorld
             var startRotation = b.Transform.Rotation;
             if (b.IsSwept)
             {
+                swept.BeginBody();
                 Rotate(b, dt);
                 Depenetrate(b, dt);
                 swept.Step(b, dt);
@@ -339,6 +340,7 @@ public sealed class PhysicsWorld
     private void MoveDynamicByGame(Rigidbody b, float dt)
     {
         if (!b.IsDynamic || (!b.hasMoveTarget && !b.hasRotationTarget)) return;
+        swept.BeginBody();
         var t = b.Transform;
         if (b.hasRotationTarget)
         {
@@ -419,7 +421,7 @@ public sealed class PhysicsWorld
                 if (other.IsTrigger || other.body == b || (other.body != null && !other.body.IsDynamic)) continue;
                 ref readonly var o = ref other.Shape;
                 if (!s.BoundsOverlap(o, 0f) || !Filter.AllowsFound(self, other)) continue;
-                float sep = Closest.Separation(s, o, out var n, out _);
+                float sep = swept.Separation(self, s, other, o, out var n);
                 if (-sep <= depth) continue;
                 depth = -sep;
                 normal = n;

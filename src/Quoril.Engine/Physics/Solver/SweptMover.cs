@@ -46,7 +46,6 @@ internal sealed class SweptMover
     /// <summary>Velocity motion over one step.</summary>
     public void Step(Rigidbody body, float dt)
     {
-        cores.Clear();
         var start = body.Transform.Position;
         var position = start;
         float remaining = 1f;
@@ -69,7 +68,6 @@ internal sealed class SweptMover
     /// <summary>Moves a dynamic body towards a target, sliding along what it meets.</summary>
     public void Slide(Rigidbody body, Vector3 target, float dt)
     {
-        cores.Clear();
         var start = body.Transform.Position;
         var position = start;
         var delta = (target - start) * body.PositionMask;
@@ -201,6 +199,22 @@ internal sealed class SweptMover
             }
         }
         return hit.Time <= 1f;
+    }
+
+    /// <summary>
+    /// Starts a body's moves: the distances kept for its pairs hold while only this body moves
+    /// (they are looked up by where both shapes are), so they go when the next body's turn comes.
+    /// </summary>
+    public void BeginBody() => cores.Clear();
+
+    /// <summary>
+    /// <see cref="Closest.Separation"/> of a body's shape from another, by the kept core distance
+    /// when the other is a box (what a depenetration and the slide after it both ask).
+    /// </summary>
+    public float Separation(Collider self, in WorldShape s, Collider other, in WorldShape o, out Vector3 normal)
+    {
+        if (o.Kind != ShapeKind.Box || s.Kind == ShapeKind.Box) return Closest.Separation(s, o, out normal, out _);
+        return CoreDistance(self, s, other, o, out normal, out _) - s.Radius - o.Radius;
     }
 
     /// <summary>
