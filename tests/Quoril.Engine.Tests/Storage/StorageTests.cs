@@ -118,6 +118,31 @@ public class StorageTests
         Assert.Single(Directory.GetFiles(folder)); // no temporary file left behind
     }
 
+    // Writing what the file holds already is skipped (the rename is never reached); bytes of the
+    // same length that differ anywhere, or a file changed by someone else since, are written.
+    [Fact]
+    public void An_atomic_write_of_the_bytes_held_already_is_skipped_and_any_difference_is_written()
+    {
+        string folder = TempFolder();
+        Directory.CreateDirectory(folder);
+        string path = Path.Combine(folder, "saveData.bin");
+        AtomicFile.WriteAllBytes(path, new byte[] { 1, 2, 3 });
+        AtomicFile.BeforeRename = _ => throw new IOException("written");
+        try
+        {
+            AtomicFile.WriteAllBytes(path, new byte[] { 1, 2, 3 });
+            Assert.Throws<IOException>(() => AtomicFile.WriteAllBytes(path, new byte[] { 1, 2, 4 }));
+            File.WriteAllBytes(path, new byte[] { 7, 7, 7 });
+            Assert.Throws<IOException>(() => AtomicFile.WriteAllBytes(path, new byte[] { 1, 2, 3 }));
+        }
+        finally
+        {
+            AtomicFile.BeforeRename = null;
+        }
+        AtomicFile.WriteAllBytes(path, new byte[] { 1, 2, 3 });
+        Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(path));
+    }
+
     [Theory]
     [InlineData("--data-dir", "/tmp/given", null, "/tmp/given")]
     [InlineData(null, null, "/tmp/env", "/tmp/env")]
