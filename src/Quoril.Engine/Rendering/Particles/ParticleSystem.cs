@@ -106,7 +106,9 @@ public sealed class ParticleSystem : Component, IListSlot
     /// </summary>
     public void ReserveBuffer()
     {
-        if (buffer.Length != capacity) buffer = new Particle[capacity];
+        if (buffer.Length == capacity) return;
+        buffer = new Particle[capacity];
+        lifeShares = new float[capacity];
     }
 
     /// <summary>Seed of this system's generator; setting it restarts the generator.</summary>
@@ -349,11 +351,7 @@ public sealed class ParticleSystem : Component, IListSlot
 
     protected internal override void OnActivate()
     {
-        if (buffer.Length != capacity)
-        {
-            buffer = new Particle[capacity];
-            lifeShares = new float[capacity];
-        }
+        ReserveBuffer();
         Engine.Rendering.Add(this);
         if (PlayOnAwake) PlaySelf();
     }
