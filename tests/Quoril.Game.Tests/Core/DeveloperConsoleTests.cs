@@ -71,6 +71,7 @@ public class DeveloperConsoleTests
         { "map nowhere", "no map 'nowhere'; maps: Loading, Game" },
         { "jump", "unknown command 'jump'; " + DeveloperConsoleCommands.Help },
         { "maps", "maps: Loading, Game" },
+        { "stage nowhere", "stage needs one of: " + string.Join(", ", ContentNames.opponentFormations) },
     };
 
     [Theory]
@@ -84,6 +85,27 @@ public class DeveloperConsoleTests
             Assert.Equal(answer, console.Lines[^1]);
             Assert.Equal(1f, run.Engine.Time.TimeScale);
             Assert.Equal(QuorilInitializer.TARGET_FRAME_RATE, run.Engine.Time.TargetFrameRate);
+        }
+    }
+
+    [Fact]
+    public void A_stage_typed_by_name_takes_the_current_stages_place_with_its_guards_in_play()
+    {
+        var (run, console) = Open();
+        using (run)
+        {
+            var world = The.world!;
+            var before = world.currentOpponentFormation!;
+            int index = The.gameLogic!.currentLevel!.CurrentStage;
+            Type(run, "stage trioguards");
+            Assert.Equal("stage TrioGuards", console.Lines[^1]);
+            var now = world.currentOpponentFormation!;
+            Assert.NotSame(before, now);
+            Assert.False(before.GameObject.ActiveSelf, "the stage it replaced is hidden");
+            Assert.True(now.GameObject.ActiveInHierarchy);
+            Assert.Same(now, world.stages[index]);
+            Assert.Equal(3, The.opponents.Count);
+            Assert.All(now.blockFormation!.allBlocks, b => Assert.Equal(TeamType.Opponent, b.team));
         }
     }
 
