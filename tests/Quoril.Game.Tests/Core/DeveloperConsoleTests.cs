@@ -71,6 +71,8 @@ public class DeveloperConsoleTests
         { "map nowhere", "no map 'nowhere'; maps: Loading, Game" },
         { "jump", "unknown command 'jump'; " + DeveloperConsoleCommands.Help },
         { "maps", "maps: Loading, Game" },
+        { "fx combo1", "fx combo needs a streak from 2 to 99, as in combo4" },
+        { "fx combox", "fx combo needs a streak from 2 to 99, as in combo4" },
         { "stage nowhere", "stage needs one of: " + string.Join(", ", ContentNames.opponentFormations) },
     };
 
@@ -106,6 +108,20 @@ public class DeveloperConsoleTests
             Assert.Same(now, world.stages[index]);
             Assert.Equal(3, The.opponents.Count);
             Assert.All(now.blockFormation!.allBlocks, b => Assert.Equal(TeamType.Opponent, b.team));
+        }
+    }
+
+    [Fact]
+    public void Fx_combo_shows_the_streak_counter_at_the_streak_typed()
+    {
+        var (run, console) = Open();
+        using (run)
+        {
+            Type(run, "fx combo4");
+            Assert.Equal("fx combo4", console.Lines[^1]);
+            var counter = (ComboCounter)MenuScreen.screens.OfType<InGameScreen>().Single().comboCounter!;
+            Assert.True(counter.GameObject.ActiveSelf);
+            Assert.EndsWith("x</size>4", counter.counterText!.Text);
         }
     }
 
