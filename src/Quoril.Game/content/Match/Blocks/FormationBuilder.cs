@@ -24,7 +24,7 @@ public static class FormationBuilder
         for (int i = 0; i < slots.Length; i++)
         {
             var block = Place(engine, BlockTemplates.Stack(slots[i].pieces), root.Transform, slots[i]);
-            if (repairable) RepairPanelTemplate.Build(block.GetComponent<Block>()!, slots[i].pieces);
+            if (repairable) RepairPanelTemplate.Build(block.GetComponent<Block>()!, slots[i]);
         }
         return formation;
     }
