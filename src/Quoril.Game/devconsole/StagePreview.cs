@@ -5,12 +5,13 @@ namespace Quoril.Game;
 /// <summary>
 /// Brings any opponent formation in as the current stage, so its look can be judged (and its
 /// play tried) without finding the level that holds it. The formation takes the current stage's
-/// place for the rest of the level; its guards play at the normal skill.
+/// place for the rest of the level; its guards play at the normal skill. As a boss it comes in
+/// the way a level's final stage does: boss colours and boss guards.
 /// </summary>
 public static class StagePreview
 {
     /// <summary>The answer line for the console.</summary>
-    public static string Show(string name)
+    public static string Show(string name, bool boss = false)
     {
         string? formationName = null;
         foreach (var candidate in ContentNames.opponentFormations)
@@ -28,13 +29,13 @@ public static class StagePreview
         if (index >= 0 && index < world.stages.Count) world.stages[index] = formation;
         formation.GameObject.Name = "Stage" + index;
         world.currentOpponentFormation = formation;
-        formation.Init(false);
+        formation.Init(boss);
         var blocks = formation.blockFormation;
         if (blocks.Alive())
         {
             blocks!.StartImmediateBombs();
             blocks.StartBombCountDowns();
         }
-        return "stage " + formationName;
+        return "stage " + formationName + (boss ? " as a boss" : "");
     }
 }

@@ -91,7 +91,7 @@ public class DeveloperConsoleTests
     }
 
     [Fact]
-    public void A_stage_typed_by_name_takes_the_current_stages_place_with_its_guards_in_play()
+    public void A_stage_typed_by_name_takes_the_current_stages_place_with_its_guards_in_play_and_as_a_boss_with_boss_guards()
     {
         var (run, console) = Open();
         using (run)
@@ -108,6 +108,13 @@ public class DeveloperConsoleTests
             Assert.Same(now, world.stages[index]);
             Assert.Equal(3, The.opponents.Count);
             Assert.All(now.blockFormation!.allBlocks, b => Assert.Equal(TeamType.Opponent, b.team));
+            Assert.All(The.opponents, o => Assert.False(o.isBoss));
+
+            console.Submit("stage bossgate boss");
+            Assert.Equal("stage BossGate as a boss", console.Lines[^1]);
+            Assert.False(now.GameObject.ActiveSelf);
+            Assert.NotEmpty(The.opponents);
+            Assert.All(The.opponents, o => Assert.True(o.isBoss));
         }
     }
 

@@ -42,8 +42,9 @@ public static class PortalTemplates
         // Floor arrows: an exit's points the way it sends the disc out, an entry's points into its gate.
         if (type == PortalType.Exit)
         {
-            Primitives.AddPart(t, PrimitiveType.Cube, "Arrow", glow, new Vector3(0f, 0.01f, 0.5f), new Vector3(0.14f, 0.02f, 0.4f));
-            Chevron(t, glow, tipZ: 0.95f, pointsForward: true);
+            // Well out past the gate: from the high camera the lintel hides the floor just behind it.
+            Primitives.AddPart(t, PrimitiveType.Cube, "Arrow", glow, new Vector3(0f, 0.01f, 0.8f), new Vector3(0.14f, 0.02f, 0.6f));
+            Chevron(t, glow, tipZ: 1.3f, pointsForward: true);
         }
         else Chevron(t, glow, tipZ: 0.4f, pointsForward: false);
         go.AddComponent<BoxCollider>(c =>

@@ -31,9 +31,11 @@ public static class BlockTemplates
     private const float PlaneSize = 10f;
     private static readonly Material Shadow = new("Block Shadow", ShaderKind.UnlitTransparent) { Color = new Color(0f, 0f, 0f, 0.2f) };
 
-    // A dark seam under every slab: from the high camera a stack's seams count the hits it still
-    // takes. It darkens whatever team colour lies behind it, so one material serves every team.
+    // A seam under every slab: from the high camera a stack's seams count the hits it still takes.
+    // A dark line with a light one over it, both see-through: the dark one shows on the bright team
+    // colours, the light one on the boss's dark blocks, so one pair serves every team.
     private static readonly Material Seam = new("Block Seam", ShaderKind.UnlitTransparent) { Color = new Color(0.05f, 0.07f, 0.12f, 0.55f) };
+    private static readonly Material SeamLight = new("Block Seam Light", ShaderKind.UnlitTransparent) { Color = new Color(1f, 1f, 1f, 0.45f) };
 
     // Neutral obstacles wear a dark steel cap instead of seams: nothing on them counts down, and
     // the cap sets them apart from every team's blocks at a glance.
@@ -84,7 +86,11 @@ public static class BlockTemplates
         outline.SetActive(false);
         piece.outLine = outline;
         // Marks on the look layer that the team skin leaves alone, without colliders: the look only.
-        if (breakable) Mark(root.Transform, "Seam", Seam, new Vector3(0f, 0.035f, 0f), new Vector3(width + 0.02f, 0.07f, depth + 0.02f));
+        if (breakable)
+        {
+            Mark(root.Transform, "Seam", Seam, new Vector3(0f, 0.025f, 0f), new Vector3(width + 0.02f, 0.05f, depth + 0.02f));
+            Mark(root.Transform, "SeamLight", SeamLight, new Vector3(0f, 0.0625f, 0f), new Vector3(width + 0.02f, 0.025f, depth + 0.02f));
+        }
         else
         {
             Mark(root.Transform, "Cap", Cap, new Vector3(0f, height - 0.05f, 0f), new Vector3(width + 0.02f, 0.08f, depth + 0.02f));
