@@ -47,6 +47,42 @@ public static class Program
 
     private static int Run(HostOptions options, string dataFolder)
     {
+        string scene = options.Scene ?? HostScenes.Default;
+        if (!HostScenes.Exists(scene))
+        {
+            Console.Error.WriteLine("Quoril: unknown scene '" + scene + "'");
+            return 2;
+        }
+        var startup = new StartupClock();
+        // Opening the window is the longest wait before the first frame, and the game's own
+        // set-up needs no window: the two are made at the same time.
+        var setUp = Task.Run(() => SetUp(options, dataFolder));
+        var font = FontLibrary.Prepare();
+        string? cannotOpen = WindowProbe.WhyNot(out var probeConnection);
+        using var window = cannotOpen == null ? GameWindow.TryOpen(options.WindowWidth, options.WindowHeight, options.Debug) : null;
+        // raylib is connected now (or has given up): the server no longer depends on the probe.
+        probeConnection?.Dispose();
+        if (window != null) startup.WindowOpen();
+        var host = setUp.GetAwaiter().GetResult();
+        if (window == null)
+        {
+            Console.Error.WriteLine(DisplayCheck.WindowFailedMessage(cannotOpen ?? "the window system did not start"));
+            return 2;
+        }
+        var engine = host.Engine;
+        host.Startup = startup;
+        host.FontPreparation = font;
+        startup.Attach(engine, logMoments: options.Debug);
+        var view = window.View;
+        engine.Input.Feed.Screen(view.Width, view.Height);
+        engine.Scenes.LoadImmediately(scene);
+        return new HostLoop(host, window).Run();
+    }
+
+    // The engine and the game's registrations, on a worker thread while the window opens; the
+    // main thread takes them over once both are done.
+    private static HostContext SetUp(HostOptions options, string dataFolder)
+    {
         var engine = new GameEngine(new EngineOptions
         {
             Seed = options.Seed,
@@ -58,37 +94,9 @@ public static class Program
         engine.Log.AddSink(new ConsoleLogSink());
         // Sounds take longer to synthesise than the window takes to open; they are made meanwhile.
         _ = Quoril.Game.SoundPreparation.StartInBackground();
-        if (options.Debug) LogSceneLoads(engine);
         var host = new HostContext(engine, options);
         HostScenes.RegisterAll(host);
-        string scene = options.Scene ?? HostScenes.Default;
-        if (!engine.Scenes.Exists(scene))
-        {
-            Console.Error.WriteLine("Quoril: unknown scene '" + scene + "'");
-            return 2;
-        }
-
-        string? cannotOpen = WindowProbe.WhyNot(out var probeConnection);
-        using var window = cannotOpen == null ? GameWindow.TryOpen(options.WindowWidth, options.WindowHeight, options.Debug) : null;
-        // raylib is connected now (or has given up): the server no longer depends on the probe.
-        probeConnection?.Dispose();
-        if (window == null)
-        {
-            Console.Error.WriteLine(DisplayCheck.WindowFailedMessage(cannotOpen ?? "the window system did not start"));
-            return 2;
-        }
-        var view = window.View;
-        engine.Input.Feed.Screen(view.Width, view.Height);
-        engine.Scenes.LoadImmediately(scene);
-        return new HostLoop(host, window).Run();
-    }
-
-    // How long start-up takes: each scene load's time since the process started.
-    private static void LogSceneLoads(GameEngine engine)
-    {
-        var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
-        engine.Scenes.SceneLoaded += name =>
-            engine.Log.Info("Scene " + name + " loaded " + (DateTime.Now - started).TotalSeconds.ToString("F2", System.Globalization.CultureInfo.InvariantCulture) + " s after start");
+        return host;
     }
 
 #if DEBUG

@@ -56,6 +56,7 @@ public class CommandLineTests
     [InlineData("--fixed-dt=yes")]
     [InlineData("--levels", "0")]
     [InlineData("--levels", "3")]
+    [InlineData("--bench-start", "--scene", "demo")]
     [InlineData("--quality", "ultra")]
     [InlineData("--quality")]
     [InlineData("stray")]

@@ -27,7 +27,7 @@ public sealed class HostLoop
     {
         var engine = host.Engine;
         var options = host.Options;
-        using var fonts = FontLibrary.Load(engine.Log);
+        using var fonts = FontLibrary.Load(engine.Log, host.FontPreparation);
         using var meshes = new MeshCache(engine.Log);
         using var shader = new LitShader();
         if (!shader.IsValid) engine.Log.Warning("The material shader did not compile; shapes are drawn flat");
@@ -39,7 +39,8 @@ public sealed class HostLoop
         if (!options.Debug) AlsaErrorSilencer.Install();
         using var audio = RaylibAudioOutput.TryOpen(engine.Log);
         // A bench measures what the machine can do, so it is not paced to the game's frame rate.
-        if (!options.FixedDt && !options.Bench) Raylib.SetTargetFPS(engine.Time.TargetFrameRate);
+        bool paced = !options.FixedDt && !options.Bench;
+        int pacedRate = 0;
         var bot = options.Autoplay ? new Quoril.Game.AutoplayBot(engine) : null;
         var timer = options.Bench ? new FrameTimer() : null;
         int? levels = options.LevelsToPlay;
@@ -56,6 +57,12 @@ public sealed class HostLoop
             bot?.BeforeFrame();
             if (timer != null && bot!.Score.framesInPlay > 0) timer.Tick();
             engine.Step(options.FixedDt ? FixedFrameSeconds : Raylib.GetFrameTime());
+            // The game sets its frame rate while it runs (its data initialisation, the console's fps).
+            if (paced && engine.Time.TargetFrameRate != pacedRate)
+            {
+                pacedRate = engine.Time.TargetFrameRate;
+                Raylib.SetTargetFPS(pacedRate);
+            }
             audio.Pump(engine.Audio);
 
             frame.View = view;
@@ -66,17 +73,21 @@ public sealed class HostLoop
             Raylib.BeginDrawing();
             DrawFrame(frame, renderer, camera);
             frames++;
+            bool mainMenuUp = StartupClock.MainMenuUp();
             // The frame in which the game asked to quit is the last one, and is still saved.
             bool last = (options.Frames is { } n && frames >= n) || engine.QuitRequested
-                || (bot != null && levels is { } l && bot.Score.LevelsEnded >= l && bot.EndScreenReady);
+                || (bot != null && levels is { } l && bot.Score.LevelsEnded >= l && bot.EndScreenReady)
+                || (options.BenchStart && mainMenuUp);
             if (last && options.ScreenshotPath != null) ok = Screenshot.Save(view, options.ScreenshotPath, engine.Log);
             Raylib.EndDrawing();
+            host.Startup.FrameShown(mainMenuUp);
             frame.Profiler?.FrameEnded();
             if (last) break;
         }
         if (options.Debug) engine.Log.Info(allocations.Report());
         if (bot != null) engine.Log.Info("Autoplay: " + bot.Score.levelsWon + " levels won, " + bot.Score.levelsLost + " lost, " + bot.Score.throws + " throws, " + bot.Score.boxesOpened + " lucky boxes, " + Quoril.Game.Var.saveData.coins + " coins banked");
         if (timer != null) Console.Out.WriteLine(timer.Report());
+        if (options.BenchStart) Console.Out.WriteLine(host.Startup.Report());
         foreach (var pass in passes)
             if (pass is IDisposable disposable) disposable.Dispose();
         if (options.ScreenshotPath != null && frames == 0) engine.Log.Warning("The window closed before a frame was drawn; no screenshot");

@@ -20,6 +20,8 @@ public static class HostOptionTable
         new("levels", "N", "with --autoplay: exit once N levels have ended, on the last one's end screen", (o, v) => o with { Levels = PositiveInt(v) }),
         new("bench", null, "play autoplay unpaced and print frame-time percentiles when it exits (after 1 level unless --levels or --frames)",
             (o, _) => o with { Bench = true, Autoplay = true }),
+        new("bench-start", null, "exit on the first frame that shows the main menu and print the start-up times (seconds since the process started)",
+            (o, _) => o with { BenchStart = true }),
         new("quality", "LEVEL", "drawing quality: low, medium or high (default: low on a software rasteriser, high on a GPU)",
             (o, v) => o with { Quality = QualityChoice.Parse(v) }),
         new("help", null, "print this help and exit", (o, _) => o with { Help = true }),

@@ -39,6 +39,9 @@ public sealed record HostOptions
     /// <summary>Autoplay unpaced, measuring frame times; prints them on exit.</summary>
     public bool Bench { get; init; }
 
+    /// <summary>Ends the run on the first frame that shows the main menu and prints when each start-up moment came.</summary>
+    public bool BenchStart { get; init; }
+
     /// <summary>Levels after which an autoplay run ends: as asked, one for a bench without a frame count, otherwise none.</summary>
     public int? LevelsToPlay => Levels ?? (Bench && Frames == null ? 1 : null);
 

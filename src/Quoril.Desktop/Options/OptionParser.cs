@@ -66,6 +66,12 @@ public static class OptionParser
             error = "--levels needs --autoplay or --bench";
             return null;
         }
+        // Only the game's own scenes lead to its main menu, where the measure ends.
+        if (options.BenchStart && options.Scene != null && Array.IndexOf(Quoril.Game.GameScenes.All, options.Scene) < 0)
+        {
+            error = "--bench-start measures the game's start: it needs the scene " + Quoril.Game.GameScenes.Loading + " or " + Quoril.Game.GameScenes.Game;
+            return null;
+        }
         return options with { GameOptions = game };
     }
 }

@@ -1,3 +1,4 @@
+using Quoril.Engine;
 using Quoril.Game;
 
 namespace Quoril.Desktop;
@@ -11,17 +12,30 @@ public static class HostScenes
     /// <summary>The scene opened when the command line names none.</summary>
     public const string Default = GameScenes.Loading;
 
+    private static readonly (string Name, Func<HostContext, Action<GameEngine>> Builder)[] own =
+    {
+        (DemoScene.Name, host => e => DemoScene.Build(e, host)),
+        (DemoScene.Alias, host => e => DemoScene.Build(e, host)),
+        (LitFixtureScene.Name, _ => LitFixtureScene.Build),
+        (InputFixtureScene.Name, _ => InputFixtureScene.Build),
+        (UiFixtureScene.Name, _ => UiFixtureScene.Build),
+        (EffectsFixtureScene.Name, _ => EffectsFixtureScene.Build),
+    };
+
+    /// <summary>Whether a scene of this name is offered; known before any engine is made, so a wrong name is refused before the window opens.</summary>
+    public static bool Exists(string name)
+    {
+        if (Array.IndexOf(GameScenes.All, name) >= 0) return true;
+        foreach (var scene in own)
+            if (scene.Name == name) return true;
+        return false;
+    }
+
     public static void RegisterAll(HostContext host)
     {
         // A run starts from the game's first-run state, whatever ran in this process before.
         RunState.ResetForNewRun();
         GameScenes.Register(host.Engine);
-        var scenes = host.Engine.Scenes;
-        scenes.Register(DemoScene.Name, e => DemoScene.Build(e, host));
-        scenes.Register(DemoScene.Alias, e => DemoScene.Build(e, host));
-        scenes.Register(LitFixtureScene.Name, LitFixtureScene.Build);
-        scenes.Register(InputFixtureScene.Name, InputFixtureScene.Build);
-        scenes.Register(UiFixtureScene.Name, UiFixtureScene.Build);
-        scenes.Register(EffectsFixtureScene.Name, EffectsFixtureScene.Build);
+        foreach (var scene in own) host.Engine.Scenes.Register(scene.Name, scene.Builder(host));
     }
 }

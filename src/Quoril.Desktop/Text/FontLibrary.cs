@@ -29,21 +29,27 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Spacing between glyphs for a font size, in pixels.</summary>
     public float Spacing(float size) => ownsFont ? 0f : size / 10f;
 
-    /// <summary>Loads the font; needs an open window.</summary>
-    public static FontLibrary Load(Quoril.Engine.Log log)
+    /// <summary>
+    /// Starts rasterising the TTF (with its mipmaps) on a worker thread, so only the upload is
+    /// left for <see cref="Load"/>; null when the font is not installed.
+    /// </summary>
+    public static Task<FontRaster?>? Prepare() =>
+        File.Exists(DejaVuSansPath) ? FontRaster.StartInBackground(DejaVuSansPath, RasterSize, Codepoints()) : null;
+
+    /// <summary>Loads the font from a preparation started earlier (or none: then the font is rasterised here); needs an open window.</summary>
+    public static FontLibrary Load(Quoril.Engine.Log log, Task<FontRaster?>? prepared = null)
     {
-        if (File.Exists(DejaVuSansPath))
+        prepared ??= Prepare();
+        if (prepared != null)
         {
-            int[] codepoints = Codepoints();
-            var font = Raylib.LoadFontEx(DejaVuSansPath, RasterSize, codepoints, codepoints.Length);
-            if (font.GlyphCount > 0 && font.Texture.Id != 0)
+            var raster = prepared.GetAwaiter().GetResult();
+            var font = raster?.Upload();
+            if (font is { } f && f.GlyphCount > 0 && f.Texture.Id != 0)
             {
-                var texture = font.Texture;
-                Raylib.GenTextureMipmaps(ref texture);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                font.Texture = texture;
-                return new FontLibrary(font, true, DejaVuSansPath);
+                Raylib.SetTextureFilter(f.Texture, TextureFilter.Trilinear);
+                return new FontLibrary(f, true, DejaVuSansPath);
             }
+            if (font is { } partial) Raylib.UnloadFont(partial);
             log.Warning("Could not load " + DejaVuSansPath + "; using raylib's built-in font");
         }
         else log.Info("DejaVu Sans is not installed (fonts-dejavu-core); using raylib's built-in font");

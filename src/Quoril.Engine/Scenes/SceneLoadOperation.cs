@@ -1,8 +1,8 @@
 namespace Quoril.Engine;
 
 /// <summary>
-/// A scene loading in the background. <see cref="Progress"/> climbs to 0.9 over a few frames
-/// while the load prepares; the scene is built at the end of the frame once preparation is done
+/// A scene loading in the background. <see cref="Progress"/> climbs to 0.9 over its preparation
+/// frames (one unless asked otherwise); the scene is built at the end of the frame once preparation is done
 /// and <see cref="AllowActivation"/> is set, after which <see cref="IsDone"/> is true and progress 1.
 /// </summary>
 public sealed class SceneLoadOperation

@@ -42,8 +42,12 @@ public sealed class SceneManager
     /// <summary>Loads the active scene again.</summary>
     public void Reload() => Load(ActiveSceneName);
 
-    /// <summary>Starts a background load; null (logged) for an unknown name.</summary>
-    public SceneLoadOperation? LoadInBackground(string name, int preparationFrames = 12)
+    /// <summary>
+    /// Starts a background load; null (logged) for an unknown name. Scenes are built by code when
+    /// they activate and nothing is read ahead, so by default the load is ready at the end of its
+    /// first frame; <paramref name="preparationFrames"/> spreads it over more (tests of progress).
+    /// </summary>
+    public SceneLoadOperation? LoadInBackground(string name, int preparationFrames = 1)
     {
         if (!builders.ContainsKey(name))
         {

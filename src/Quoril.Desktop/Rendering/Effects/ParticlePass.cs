@@ -18,12 +18,12 @@ public sealed class ParticlePass : IFramePass, IDisposable
     public ParticlePass()
     {
         // A white dot fading to clear at its edge; mipmapped so small particles stay smooth.
+        // The levels are made on the CPU: a software rasteriser's own mipmap generation cost
+        // about 90 ms here, in the wait before the first frame.
         var image = Raylib.GenImageGradientRadial(64, 64, 0.35f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+        Raylib.ImageMipmaps(ref image);
         sprite = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        var t = sprite;
-        Raylib.GenTextureMipmaps(ref t);
-        sprite = t;
         Raylib.SetTextureFilter(sprite, TextureFilter.Trilinear);
     }
 
