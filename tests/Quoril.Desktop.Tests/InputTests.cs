@@ -44,4 +44,18 @@ public class InputTests
         shot.AssertColor(x, y, InputFixtureScene.MarkerColor, "marker under the pointer");
         shot.AssertColor(x + 60, y, InputFixtureScene.Background, "background beside the marker");
     }
+    // A quick tap (xdotool sends the press and the release 12 ms apart) falls between two frames;
+    // it must still reach the game as a press and then a release, or quick taps do nothing.
+    [SkippableFact]
+    public void A_click_shorter_than_a_frame_still_starts_the_game_from_the_first_menu()
+    {
+        Skip.IfNot(DesktopProgram.HasDisplay, "needs a display: run the tests under xvfb-run -a");
+        Skip.IfNot(Xdotool.IsInstalled, "needs xdotool");
+        using var temp = new TempFolder();
+        using var run = LiveProgram.Start("--fixed-dt", "--frames", "1000000", "--data-dir", temp.Path);
+        run.WaitForLine("Screen opened: FirstMainMenu");
+        // Touching the arena is the first menu's play button.
+        Xdotool.Run("mousemove", "--window", run.Window, "270", "700", "sleep", "1", "click", "1");
+        Assert.True(run.TryWaitForLine("Screen opened: InGameScreen", TimeSpan.FromSeconds(5)), "a quick click on the arena did not start the game");
+    }
 }

@@ -12,6 +12,7 @@ public static class InputPump
 {
     private static readonly bool[] tapped = new bool[(int)Key.Count];
     private static readonly bool[] fedHeld = new bool[(int)Key.Count];
+    private static bool pointerFedDown;
 
     public static void Feed(InputFeed feed, ViewRect view)
     {
@@ -20,7 +21,7 @@ public static class InputPump
         // The mouse is in window units; the view is in framebuffer pixels (they differ on HiDPI).
         int sw = Math.Max(1, Raylib.GetScreenWidth()), sh = Math.Max(1, Raylib.GetScreenHeight());
         mouse *= new Vector2((float)Raylib.GetRenderWidth() / sw, (float)Raylib.GetRenderHeight() / sh);
-        feed.Pointer(view.ToViewBottomLeft(mouse), Raylib.IsMouseButtonDown(MouseButton.Left));
+        feed.Pointer(view.ToViewBottomLeft(mouse), PointerDown());
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) feed.Scroll(wheel);
         // A key pressed and released between two frames leaves no trace in the key state, only in
@@ -35,5 +36,20 @@ public static class InputPump
             fedHeld[k] = held;
             tapped[k] = false;
         }
+    }
+
+    // The button as the game should see it this frame. Edges that came and went since the last
+    // frame are stretched over two frames, so the game never misses a press or a release.
+    private static bool PointerDown()
+    {
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool fed = down;
+        // Pressed and released since the last frame: down now, up in the next.
+        if (!down && !pointerFedDown && MouseButtonLatch.Pressed) fed = true;
+        // Released and pressed again: up now, down again in the next.
+        else if (down && pointerFedDown && MouseButtonLatch.Released) fed = false;
+        MouseButtonLatch.Take();
+        pointerFedDown = fed;
+        return fed;
     }
 }

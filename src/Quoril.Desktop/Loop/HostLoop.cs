@@ -35,6 +35,7 @@ public sealed class HostLoop
         using var renderer = new SceneRenderer(meshes, shader, engine.Log, QualityChoice.WorldSamples(quality));
         var frame = new HostFrame(engine, fonts) { Profiler = FrameProfiler.FromEnvironment(engine.Log), Quality = quality };
         host.Fonts = fonts;
+        if (!MouseButtonLatch.Install()) engine.Log.Info("Mouse clicks shorter than a frame may be missed on this system");
         HostPasses.AddAll(passes, host);
         if (!options.Debug) AlsaErrorSilencer.Install();
         using var audio = RaylibAudioOutput.TryOpen(engine.Log);

@@ -10,6 +10,11 @@ public sealed class AnimationClip : Motion
     private readonly List<AnimationTrack> tracks = new();
     private readonly List<AnimationEvent> events = new();
     private float? length;
+    // The latest key or event, found again only after a track or an event is added (curves
+    // cannot change): the length is asked several times per clip and frame.
+    private float endOfContent = -1f;
+    // The tracks' curves in order, made again after a track is added: sampled every frame.
+    private AnimationCurve[]? curves;
 
     public AnimationClip(string name, bool loop = false, float? length = null) : base(name)
     {
@@ -26,10 +31,11 @@ public sealed class AnimationClip : Motion
         get
         {
             if (length is float l) return l;
+            if (endOfContent >= 0f) return endOfContent;
             float end = 0f;
             foreach (var t in tracks) end = MathF.Max(end, t.Curve.Duration);
             foreach (var e in events) end = MathF.Max(end, e.Time);
-            return end;
+            return endOfContent = end;
         }
         set => length = value;
     }
@@ -41,6 +47,8 @@ public sealed class AnimationClip : Motion
     public AnimationClip Add(AnimationTrack track)
     {
         tracks.Add(track);
+        endOfContent = -1f;
+        curves = null;
         return this;
     }
 
@@ -54,6 +62,7 @@ public sealed class AnimationClip : Motion
     {
         events.Add(animationEvent);
         events.Sort(static (a, b) => a.Time.CompareTo(b.Time));
+        endOfContent = -1f;
         return this;
     }
 
@@ -76,8 +85,16 @@ public sealed class AnimationClip : Motion
     internal void Sample(float normalizedTime, float weight, int[] slots, AnimatorBindings bindings)
     {
         float seconds = LocalTime(normalizedTime);
-        int n = Math.Min(slots.Length, tracks.Count);
-        for (int i = 0; i < n; i++) bindings.Accumulate(slots[i], tracks[i].Curve.Evaluate(seconds), weight);
+        var c = curves ??= MakeCurves();
+        int n = Math.Min(slots.Length, c.Length);
+        for (int i = 0; i < n; i++) bindings.Accumulate(slots[i], c[i].Evaluate(seconds), weight);
+    }
+
+    private AnimationCurve[] MakeCurves()
+    {
+        var made = new AnimationCurve[tracks.Count];
+        for (int i = 0; i < made.Length; i++) made[i] = tracks[i].Curve;
+        return made;
     }
 
     /// <summary>Raises every event whose time lies in (from, to] of normalised time, once per loop crossed.</summary>
@@ -85,7 +102,8 @@ public sealed class AnimationClip : Motion
     {
         float len = Length;
         if (events.Count == 0 || len <= 0f || !float.IsFinite(to) || !(to > from)) return;
-        double first = Math.Max(Math.Floor(from), 0.0), last = Loop ? Math.Floor(to) : 0.0;
+        // A one-shot has one play, the first: held past its end it says nothing more.
+        double first = Loop ? Math.Max(Math.Floor(from), 0.0) : 0.0, last = Loop ? Math.Floor(to) : 0.0;
         // A frame that crosses many loops at once (a huge speed, a long hitch) says each event at
         // most twice: an event per loop crossed would stall the frame and flood the listeners.
         // The loops are counted in an int, as loop numbers this large no longer step by one.

@@ -24,6 +24,11 @@ internal sealed class AnimatorBindings
         public IAnimatedFloat? Float;
         public Vector4 Rest;
         public bool Bound;
+        // The last rotation written, as Euler angles and as stored: the same angles onto the
+        // same stored rotation need no trigonometry to know they change nothing.
+        public Vector3 WrittenEuler;
+        public Quaternion Written;
+        public bool HasWritten;
     }
 
     private Group[] groups = [];
@@ -31,7 +36,7 @@ internal sealed class AnimatorBindings
     private float[] weight = [];
     private float[] output = [];
     private bool[] hasOutput = [];
-    private readonly Dictionary<AnimationClip, int[]> clipSlots = new();
+    private readonly Dictionary<AnimationClip, int[]> clipSlots = new(ReferenceEqualityComparer.Instance);
 
     public int[] SlotsOf(AnimationClip clip) => clipSlots.TryGetValue(clip, out var s) ? s : [];
 
@@ -196,9 +201,15 @@ internal sealed class AnimatorBindings
             case GroupKind.Rotation:
                 {
                     var t = g.Transform!;
-                    var q = Rotation.Euler(Merge(s, new Vector3(g.Rest.X, g.Rest.Y, g.Rest.Z)));
+                    var euler = Merge(s, new Vector3(g.Rest.X, g.Rest.Y, g.Rest.Z));
+                    var stored = t.LocalRotation;
+                    if (g.HasWritten && euler == g.WrittenEuler && stored == g.Written) break;
                     // The setter stores the normalised quaternion: compared as it would be stored.
-                    if (Quaternion.Normalize(q) != t.LocalRotation) t.LocalRotation = q;
+                    var q = Rotation.Euler(euler);
+                    if (Quaternion.Normalize(q) != stored) t.LocalRotation = q;
+                    g.WrittenEuler = euler;
+                    g.Written = t.LocalRotation;
+                    g.HasWritten = true;
                     break;
                 }
             case GroupKind.Color:

@@ -18,6 +18,8 @@ public sealed class AnimatorLayer
     /// <summary>Transitions checked from whatever state plays, before the state's own.</summary>
     public IReadOnlyList<AnimatorTransition> AnyStateTransitions => anyState;
 
+    internal List<AnimatorTransition> AnyStateList => anyState;
+
     /// <summary>Where the layer starts; the first state added unless set.</summary>
     public AnimatorState? DefaultState { get; set; }
 

@@ -16,6 +16,10 @@ internal sealed class AnimatorLayerPlayback
     private float nextPrevious;
     private float fadeElapsed;
     private float fadeDuration;
+    // The state and parameter version a search last found no transition for. Without an exit
+    // time among the candidates nothing else decides, so the search waits for one to change.
+    private AnimatorState? nothingFrom;
+    private int nothingAtVersion;
 
     public AnimatorLayerPlayback(AnimatorLayer layer) => this.layer = layer;
 
@@ -25,7 +29,7 @@ internal sealed class AnimatorLayerPlayback
 
     public void Reset()
     {
-        current = next = null;
+        current = next = nothingFrom = null;
         currentTime = currentPrevious = nextTime = nextPrevious = 0f;
     }
 
@@ -91,9 +95,20 @@ internal sealed class AnimatorLayerPlayback
 
     private void ChooseTransition(Animator a)
     {
-        var t = Find(a, layer.AnyStateTransitions, anyState: true) ?? Find(a, current!.Transitions, anyState: false);
-        if (t == null) return;
-        for (int i = 0; i < t.Conditions.Count; i++) a.Parameters.Consume(t.Conditions[i].ParameterHash);
+        int version = a.Parameters.Version;
+        if (current == nothingFrom && version == nothingAtVersion) return;
+        var t = Find(a, layer.AnyStateList, anyState: true) ?? Find(a, current!.TransitionList, anyState: false);
+        if (t == null)
+        {
+            if (!AnyExitTime(layer.AnyStateList) && !AnyExitTime(current!.TransitionList))
+            {
+                nothingFrom = current;
+                nothingAtVersion = version;
+            }
+            return;
+        }
+        var conditions = t.ConditionList;
+        for (int i = 0; i < conditions.Count; i++) a.Parameters.Consume(conditions[i].ParameterHash);
         if (t.Duration <= 0f)
         {
             Enter(t.Destination, t.Offset);
@@ -106,24 +121,32 @@ internal sealed class AnimatorLayerPlayback
         fadeDuration = t.Duration;
     }
 
-    private AnimatorTransition? Find(Animator a, IReadOnlyList<AnimatorTransition> list, bool anyState)
+    private AnimatorTransition? Find(Animator a, List<AnimatorTransition> list, bool anyState)
     {
         for (int i = 0; i < list.Count; i++)
         {
             var t = list[i];
             if (anyState && !t.CanTransitionToSelf && t.Destination == current) continue;
             if (!t.ExitTimeReached(currentPrevious, currentTime)) continue;
-            if (t.Conditions.Count == 0 && !t.HasExitTime) continue;
+            if (t.ConditionList.Count == 0 && !t.HasExitTime) continue;
             if (AllHold(a, t)) return t;
         }
         return null;
     }
 
+    private static bool AnyExitTime(List<AnimatorTransition> list)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].HasExitTime) return true;
+        return false;
+    }
+
     private static bool AllHold(Animator a, AnimatorTransition t)
     {
-        for (int i = 0; i < t.Conditions.Count; i++)
+        var conditions = t.ConditionList;
+        for (int i = 0; i < conditions.Count; i++)
         {
-            var c = t.Conditions[i];
+            var c = conditions[i];
             if (!c.Holds(a.Parameters.Get(c.ParameterHash))) return false;
         }
         return true;

@@ -31,6 +31,9 @@ public sealed class AnimatorState
 
     public IReadOnlyList<AnimatorTransition> Transitions => transitions;
 
+    // The list itself for the per-frame search (no interface calls).
+    internal List<AnimatorTransition> TransitionList => transitions;
+
     public AnimatorTransition AddTransition(AnimatorState destination)
     {
         var t = new AnimatorTransition(destination);

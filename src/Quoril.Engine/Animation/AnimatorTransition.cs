@@ -15,6 +15,8 @@ public sealed class AnimatorTransition
 
     public IReadOnlyList<AnimatorCondition> Conditions => conditions;
 
+    internal List<AnimatorCondition> ConditionList => conditions;
+
     /// <summary>Waits for <see cref="ExitTime"/> besides the conditions.</summary>
     public bool HasExitTime { get; private set; }
 

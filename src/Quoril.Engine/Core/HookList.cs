@@ -9,6 +9,9 @@ internal sealed class HookList
     private readonly List<Component> items = new();
     private readonly List<Component> joining = new();
     private readonly byte bit;
+    // Something left since the last commit (joins are the joining list): most passes change
+    // nothing, and rewriting the whole list every pass cost more than the calls themselves.
+    private bool left;
 
     public HookList(ComponentHooks hook) => bit = (byte)hook;
 
@@ -22,10 +25,17 @@ internal sealed class HookList
         joining.Add(c);
     }
 
-    public void Leave(Component c) => c.hookActive &= (byte)~bit;
+    public void Leave(Component c)
+    {
+        if ((c.hookActive & bit) == 0) return;
+        c.hookActive &= (byte)~bit;
+        left = true;
+    }
 
     public void Commit()
     {
+        if (!left && joining.Count == 0) return;
+        left = false;
         int write = 0;
         for (int read = 0; read < items.Count; read++)
         {

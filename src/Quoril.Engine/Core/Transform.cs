@@ -16,9 +16,22 @@ public sealed class Transform : Component
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool dirty = true;
+    private int version;
+    // Someone read the version since it last grew. A version nobody has seen need not grow
+    // again, so a change above stops at a subtree that is stale and unseen already (an animated
+    // rig writes many bones a frame, each of which used to walk everything below it). A seen
+    // transform's parent is always seen, and a stale transform's children are always stale.
+    private bool versionSeen;
 
-    /// <summary>Grows by one on every change of this transform or one above it; lets caches tell they are stale.</summary>
-    public int Version { get; private set; }
+    /// <summary>Changes on every change of this transform or one above it; lets caches tell they are stale.</summary>
+    public int Version
+    {
+        get
+        {
+            for (var t = this; t != null && !t.versionSeen; t = t.parent) t.versionSeen = true;
+            return version;
+        }
+    }
 
     public Transform? Parent => parent;
     public int ChildCount => children.Count;
@@ -203,15 +216,14 @@ public sealed class Transform : Component
 
     private void MarkDirty()
     {
-        Version++;
-        if (dirty) { MarkChildrenDirty(); return; }
+        version++;
+        versionSeen = false;
         dirty = true;
-        MarkChildrenDirty();
-    }
-
-    private void MarkChildrenDirty()
-    {
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            if (!c.dirty || c.versionSeen) c.MarkDirty();
+        }
     }
 
     private void Refresh()

@@ -7,7 +7,10 @@ namespace Quoril.Engine;
 /// Key-value preferences kept in "prefs.json" in the data folder. Every change is written at
 /// once, atomically, so a switch flipped in the options survives a crash.
 /// Each key is read on its own: a value of the wrong type is logged and left out, the others
-/// stand. A malformed file, or one that is no regular file, is logged and treated as empty.
+/// stand. A file that cannot be read at all (malformed, too large, unreadable) is logged, kept
+/// aside as "prefs.json.corrupt" and replaced by a fresh one; something that is no regular file
+/// and cannot be moved (a FIFO, a device, a folder) is left as it is, and the run keeps its
+/// preferences in memory.
 /// </summary>
 public sealed class Preferences
 {
@@ -20,6 +23,7 @@ public sealed class Preferences
     private readonly string path;
     private readonly Log log;
     private bool writeFailureReported;
+    private bool fileLeftUntouched;
 
     public Preferences(string folder, Log log)
     {
@@ -65,26 +69,29 @@ public sealed class Preferences
 
     private void Read()
     {
-        var kind = FileProbe.KindOf(path);
-        if (kind == FileKind.Missing) return;
-        if (kind != FileKind.Regular)
+        string? why = ReadValues();
+        if (why == null) return;
+        log.Error("Could not read preferences " + path + ": " + why);
+        values.Clear();
+        if (UnreadableFile.KeepAside(path, "preferences file", log)) Write();
+        else
         {
-            log.Error("Could not read preferences " + path + ": it is not a regular file but " + FileProbe.Describe(kind));
-            return;
+            fileLeftUntouched = true;
+            log.Error("The preferences of this run are kept in memory and " + path + " is left as it is");
         }
+    }
+
+    // Fills the values from the file; null when it was read (or is missing), else why not.
+    private string? ReadValues()
+    {
+        var kind = FileProbe.KindOf(path);
+        if (kind == FileKind.Missing) return null;
+        if (kind != FileKind.Regular) return "it is not a regular file but " + FileProbe.Describe(kind);
         try
         {
-            if (new FileInfo(path).Length > MaxFileBytes)
-            {
-                log.Error("Could not read preferences " + path + ": it is larger than " + MaxFileBytes + " bytes");
-                return;
-            }
+            if (new FileInfo(path).Length > MaxFileBytes) return "it is larger than " + MaxFileBytes + " bytes";
             using var document = JsonDocument.Parse(File.ReadAllText(path));
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                log.Error("Could not read preferences " + path + ": the top level is not an object");
-                return;
-            }
+            if (document.RootElement.ValueKind != JsonValueKind.Object) return "the top level is not an object";
             foreach (var property in document.RootElement.EnumerateObject())
             {
                 switch (property.Value.ValueKind)
@@ -101,15 +108,17 @@ public sealed class Preferences
                         break;
                 }
             }
+            return null;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            log.Error("Could not read preferences " + path + ": " + e.Message);
+            return e.Message;
         }
     }
 
     private void Write()
     {
+        if (fileLeftUntouched) return;
         try
         {
             AtomicFile.WriteAllText(path, JsonSerializer.Serialize(values));

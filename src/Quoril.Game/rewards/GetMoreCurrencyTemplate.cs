@@ -9,6 +9,10 @@ public static class GetMoreCurrencyTemplate
     public static GetMoreCurrencyScreen Build(Transform parent)
     {
         var screen = UiKit.Screen<GetMoreCurrencyScreen>(parent, "GetMoreCurrencyScreen", dimmed: true);
+        // A pop-up over the shop, repair or defense screen: closing that screen would lose its
+        // scroll, selection and preview, and reopening it would build it afresh.
+        screen.closePreviousMenu = false;
+        screen.autoOrder = false;
         var popup = UiKit.Dialog(screen.Transform, "Popup", new Vector2(860f, 900f), UiText.Get("get_more_title"));
         popup.GameObject.AddComponent<CanvasGroup>();
         screen.title = popup.Transform.Find("Title")!.GameObject.GetComponent<Label>();

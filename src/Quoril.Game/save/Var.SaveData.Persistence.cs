@@ -6,14 +6,10 @@ public static partial class Var
 {
     public sealed partial class SaveData
     {
-        public const string CORRUPT_SUFFIX = ".corrupt";
+        public const string CORRUPT_SUFFIX = UnreadableFile.CorruptSuffix;
 
         /// <summary>A save file larger than this is no record of ours and is not read.</summary>
         public const long MAX_SAVE_BYTES = 1 << 20;
-
-        // Further names tried, after ".corrupt" itself, when that name is taken by something that
-        // cannot be replaced (a folder, a link, a device).
-        private const int SPARE_CORRUPT_NAMES = 9;
 
         /// <summary>
         /// True while the file at <see cref="SAVE_PATH"/> holds something that could be neither read
@@ -124,44 +120,12 @@ public static partial class Var
         // A fresh record replaces the unusable file only once the file is safe elsewhere.
         private static void StartAfresh(string path, Log log)
         {
-            if (!KeepUnreadableFile(path, log))
+            if (!UnreadableFile.KeepAside(path, "save", log))
             {
                 fileLeftUntouched = true;
                 log.Error("The game plays on a fresh record kept in memory and leaves " + path + " as it is; progress of this run is not saved");
             }
             Reset();
-        }
-
-        // Moves the unreadable file aside so a player's progress is never destroyed. A move keeps
-        // bytes that cannot even be read (no permission) and never copies without end; the latest
-        // unreadable file replaces an earlier one under the usual name.
-        private static bool KeepUnreadableFile(string path, Log log)
-        {
-            var kind = FileProbe.EntryKindOf(path);
-            if (kind == FileKind.Missing) return true;
-            // Only a player's bytes are moved; a FIFO, a device or a folder stays where it is.
-            if (kind != FileKind.Regular && FileProbe.KindOf(path) != FileKind.Regular) return false;
-            string? failure = null;
-            for (int i = 0; i <= SPARE_CORRUPT_NAMES; i++)
-            {
-                string aside = path + CORRUPT_SUFFIX + (i == 0 ? "" : "." + i);
-                var taken = FileProbe.EntryKindOf(aside);
-                if (taken != FileKind.Missing && taken != FileKind.Regular) continue;
-                try
-                {
-                    File.Move(path, aside, overwrite: true);
-                    log.Warning("The unreadable save was kept as " + aside);
-                    return true;
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    failure = e.Message;
-                    // A folder or volume that refuses the move refuses every other name as well.
-                    break;
-                }
-            }
-            log.Error("Could not keep the unreadable save " + path + " aside: " + (failure ?? "every spare name is taken"));
-            return false;
         }
     }
 }

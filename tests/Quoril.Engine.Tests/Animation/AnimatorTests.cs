@@ -119,6 +119,50 @@ public sealed class AnimatorTests
         Assert.Equal(expected, animator.GetCurrentState().Name);
     }
 
+    // Frames with no way out of a state are not searched again until a parameter or the state
+    // changes; each such change must be seen on the next frame (a value written again is none).
+    // A one-shot holds its last pose: the time running on past its end says none of its events again.
+    [Fact]
+    public void A_one_shot_held_past_its_end_says_its_events_once()
+    {
+        var c = new AnimatorController("Once");
+        c.AddLayer("Base").AddState("Land", new AnimationClip("Land", length: 0.5f)
+            .Add("", AnimatedProperty.PositionY, AnimationCurve.Linear(0, 0, 0.5f, 1))
+            .AddEvent(0.1f, "Landing"));
+        var go = new GameObject(runner.Engine, "Jumper");
+        var heard = go.AddComponent<Listener>();
+        go.AddComponent<Animator>(a => a.Controller = c);
+        runner.Step(25);
+        Assert.Equal(1, heard.Heard.Count(n => n == "Landing"));
+        Assert.Equal(1f, go.Transform.LocalPosition.Y, 3);
+    }
+
+    [Theory]
+    [InlineData("Running", "Run")]
+    [InlineData("EmoteId", "Emote2")]
+    [InlineData("SpeedX", "Fast")]
+    [InlineData("Open", "Opened")]
+    [InlineData("play Run", "Idle")]
+    [InlineData("same SpeedX", "Idle")]
+    public void A_state_left_alone_still_answers_every_later_change(string change, string expected)
+    {
+        animator.SetFloat("SpeedX", 0.2f);
+        runner.Step(4);
+        Assert.Equal("Idle", animator.GetCurrentState().Name);
+        switch (change)
+        {
+            case "Running": animator.SetBool("Running", true); break;
+            case "EmoteId": animator.SetInteger("EmoteId", 2); break;
+            case "SpeedX": animator.SetFloat("SpeedX", 0.7f); break;
+            case "Open": animator.SetTrigger("Open"); break;
+            // Run with "Running" false goes back to Idle by its own transition.
+            case "play Run": animator.Play("Run"); break;
+            default: animator.SetFloat("SpeedX", 0.2f); break;
+        }
+        runner.Step(2);
+        Assert.Equal(expected, animator.GetCurrentState().Name);
+    }
+
     [Fact]
     public void Normalised_time_follows_speed_time_scale_and_clock()
     {
@@ -328,6 +372,47 @@ public sealed class AnimatorTests
         animator.SetBool("Moving", true);
         Assert.True(animator.GetBool("Moving"));
         Assert.Single(runner.LogSink.Entries, e => e.Message.Contains("'Moving' does not exist"));
+    }
+
+    // The animator remembers the rotation it wrote: a rotation changed by someone else since is
+    // put back by the next frame of the same pose, and a clip's length follows tracks added late.
+    [Fact]
+    public void A_held_rotation_is_restored_after_another_writer_and_a_clip_length_follows_late_tracks()
+    {
+        var clip = new AnimationClip("Tilt").Add("", AnimatedProperty.RotationZ, new AnimationCurve(new Keyframe(0, 20), new Keyframe(0.5f, 20)));
+        var c = new AnimatorController("Tilt");
+        c.AddLayer("Base").AddState("Tilt", clip);
+        var go = new GameObject(runner.Engine, "Flag");
+        go.AddComponent<Animator>(a => a.Controller = c);
+        runner.Step(2);
+        Assert.Equal(20f, go.Transform.LocalEulerAngles.Z, 3);
+        go.Transform.LocalRotation = Rotation.Euler(0, 0, 45);
+        runner.Step();
+        Assert.Equal(20f, go.Transform.LocalEulerAngles.Z, 3);
+
+        Assert.Equal(0.5f, clip.Length);
+        clip.Add("", AnimatedProperty.PositionX, AnimationCurve.Linear(0, 0, 2, 1));
+        Assert.Equal(2f, clip.Length);
+        clip.AddEvent(3f, "Late");
+        Assert.Equal(3f, clip.Length);
+    }
+
+    // Parameters are found by a scan while there are few and by an index beyond that.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(40)]
+    public void Many_parameters_each_keep_their_own_value(int count)
+    {
+        var c = new AnimatorController("Many");
+        for (int i = 0; i < count; i++) c.AddFloat("P" + i);
+        c.AddLayer("Base").AddState("Idle");
+        var go = new GameObject(runner.Engine, "Many");
+        var a = go.AddComponent<Animator>(x => x.Controller = c);
+        for (int i = 0; i < count; i++) a.SetFloat("P" + i, i * 0.5f);
+        a.SetFloat("Extra", 7f);
+        for (int i = 0; i < count; i++) Assert.Equal(i * 0.5f, a.GetFloat("P" + i));
+        Assert.Equal(7f, a.GetFloat("Extra"));
+        Assert.False(a.HasParameter("Missing"));
     }
 
     [Fact]

@@ -143,6 +143,52 @@ public sealed class ParticleTests
         Assert.Equal(1f, q.Size, 3);
     }
 
+    // Size and colour over life are worked out when the particles are read, as the simulation
+    // that aged them would have: with its curves, and never for particles emitted since a clear.
+    [Fact]
+    public void Looks_read_late_are_those_of_the_last_simulation()
+    {
+        var r = Runner();
+        var p = Burst(r, 2, lifetime: 1f);
+        p.StartSize = 2f;
+        p.SizeOverLifetime = AnimationCurve.Linear(0, 1, 1, 0);
+        p.ColorOverLifetime = Gradient.Between(Color.White, Color.White.WithAlpha(0f));
+        r.Step(6);
+        p.SizeOverLifetime = AnimationCurve.Linear(0, 5, 1, 5);
+        Assert.All(p.Particles.ToArray(), q => Assert.Equal(1f, q.Size, 3));
+        Assert.Equal(0.5f, p.Particles[0].Color.A, 3);
+
+        r.Step();
+        p.Clear(withChildren: false);
+        p.Emit(1);
+        Assert.Equal(2f, p.Particles[0].Size);
+        Assert.Equal(1f, p.Particles[0].Color.A);
+        r.Step();
+        Assert.Equal(10f, p.Particles[0].Size, 3);
+    }
+
+    // A bounce that shortens a particle's life comes after its looks are taken for the frame:
+    // read late, they are still those of the share of life before the bounce.
+    [Fact]
+    public void A_bounce_shortening_life_leaves_the_frames_looks_as_before_it()
+    {
+        var r = Runner();
+        var ground = new GameObject(r.Engine, "Ground").Transform;
+        ground.Position = new Vector3(0, 10, 0);
+        var p = Burst(r, 1, lifetime: 1f);
+        p.StartSpeed = 0f;
+        p.GravityModifier = 1f;
+        p.LifetimeLoss = 0.5f;
+        p.SizeOverLifetime = AnimationCurve.Linear(0, 1, 1, 0);
+        p.ColorOverLifetime = Gradient.Between(Color.White, Color.White.WithAlpha(0f));
+        p.SetCollisionPlane(0, ground);
+        r.Step(2); // born at the end of frame 1, then 0.1 s old, falling below the plane: it bounces
+        var q = p.Particles[0];
+        Assert.Equal(0.55f, q.Lifetime, 3);
+        Assert.Equal(0.9f, q.Size, 3);
+        Assert.Equal(0.9f, q.Color.A, 3);
+    }
+
     [Fact]
     public void Play_and_clear_reach_systems_below_and_deactivation_clears()
     {

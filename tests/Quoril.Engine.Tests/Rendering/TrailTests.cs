@@ -60,6 +60,24 @@ public sealed class TrailTests
         Assert.Equal(0.5f, trail.EndWidth, 5);
     }
 
+    // The ribbon is built when read, as the last update saw the trail: moving the object or
+    // reshaping the trail afterwards shows from the next update on.
+    [Fact]
+    public void A_ribbon_read_late_is_the_one_of_the_last_update()
+    {
+        MoveSteps(4, 1f);
+        trail.Transform.Position += new Vector3(5, 0, 0);
+        trail.WidthMultiplier = 3f;
+        trail.Emitting = false;
+        var late = trail.Vertices;
+        Assert.Equal(4f, late[^1].Position.X, 3);
+        Assert.Equal(1f, late[^1].Width, 3);
+
+        runner.Step();
+        Assert.Equal(4f, trail.Vertices[^1].Position.X, 3);
+        Assert.True(trail.Vertices[^1].Width > 2f);
+    }
+
     [Fact]
     public void Short_moves_wait_for_the_minimum_distance()
     {

@@ -26,18 +26,54 @@ public class StorageTests
         Assert.False(new Preferences(folder, log).HasKey("sound"));
     }
 
-    [Fact]
-    public void A_corrupt_preferences_file_is_logged_and_starts_empty()
+    public static TheoryData<string> UnreadablePreferences => new() { "{ not json", "[1, 2]", "oversized" };
+
+    [Theory]
+    [MemberData(nameof(UnreadablePreferences))]
+    public void An_unreadable_preferences_file_is_logged_kept_aside_and_replaced_by_a_fresh_one(string content)
     {
         string folder = TempFolder();
         Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, Preferences.FileName), "{ not json");
+        string path = Path.Combine(folder, Preferences.FileName);
+        if (content == "oversized") content = "{\"a\":\"" + new string('x', (int)Preferences.MaxFileBytes) + "\"}";
+        File.WriteAllText(path, content);
         var log = new Log();
         var sink = new MemoryLogSink();
         log.AddSink(sink);
+
         var prefs = new Preferences(folder, log);
-        Assert.False(prefs.HasKey("anything"));
-        Assert.Contains(sink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(Preferences.FileName));
+
+        Assert.False(prefs.HasKey("a"));
+        Assert.Equal(content, File.ReadAllText(path + ".corrupt"));
+        Assert.Equal("{}", File.ReadAllText(path));
+        Assert.Contains(sink.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("Could not read preferences " + path));
+        Assert.Contains(sink.Entries, e => e.Level == LogLevel.Warning && e.Message == "The unreadable preferences file was kept as " + path + ".corrupt");
+        prefs.SetInt("SoundEnabled", 0);
+        Assert.Equal(0, new Preferences(folder, log).GetInt("SoundEnabled", 1));
+    }
+
+    [Fact]
+    public void Preferences_kept_aside_take_the_next_free_name_and_a_fifo_in_their_place_is_left_alone()
+    {
+        string folder = TempFolder();
+        string path = Path.Combine(folder, Preferences.FileName);
+        Directory.CreateDirectory(path + ".corrupt");
+        File.WriteAllText(path, "{ broken");
+        var log = new Log();
+        new Preferences(folder, log);
+        Assert.Equal("{ broken", File.ReadAllText(path + ".corrupt.1"));
+        Assert.True(Directory.Exists(path + ".corrupt"));
+
+        File.Delete(path);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)) mkfifo.WaitForExit();
+        var sink = new MemoryLogSink();
+        log.AddSink(sink);
+        var prefs = new Preferences(folder, log);
+        prefs.SetInt("SoundEnabled", 0);
+        // Played from memory: the FIFO is neither moved nor written over.
+        Assert.Equal(0, prefs.GetInt("SoundEnabled", 1));
+        Assert.Equal(FileKind.Special, FileProbe.EntryKindOf(path));
+        Assert.Contains(sink.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("kept in memory"));
     }
 
     // The program attaches its console sink once the engine exists, and the engine reads the
@@ -80,6 +116,31 @@ public class StorageTests
         }
         Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(path));
         Assert.Single(Directory.GetFiles(folder)); // no temporary file left behind
+    }
+
+    // Writing what the file holds already is skipped (the rename is never reached); bytes of the
+    // same length that differ anywhere, or a file changed by someone else since, are written.
+    [Fact]
+    public void An_atomic_write_of_the_bytes_held_already_is_skipped_and_any_difference_is_written()
+    {
+        string folder = TempFolder();
+        Directory.CreateDirectory(folder);
+        string path = Path.Combine(folder, "saveData.bin");
+        AtomicFile.WriteAllBytes(path, new byte[] { 1, 2, 3 });
+        AtomicFile.BeforeRename = _ => throw new IOException("written");
+        try
+        {
+            AtomicFile.WriteAllBytes(path, new byte[] { 1, 2, 3 });
+            Assert.Throws<IOException>(() => AtomicFile.WriteAllBytes(path, new byte[] { 1, 2, 4 }));
+            File.WriteAllBytes(path, new byte[] { 7, 7, 7 });
+            Assert.Throws<IOException>(() => AtomicFile.WriteAllBytes(path, new byte[] { 1, 2, 3 }));
+        }
+        finally
+        {
+            AtomicFile.BeforeRename = null;
+        }
+        AtomicFile.WriteAllBytes(path, new byte[] { 1, 2, 3 });
+        Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(path));
     }
 
     [Theory]

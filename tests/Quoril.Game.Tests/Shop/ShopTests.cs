@@ -249,6 +249,50 @@ public class ShopTests
         Assert.Null(s.Shop.lastSelectedShopItem);
     }
 
+    [Theory]
+    [InlineData("close", 0)]
+    [InlineData("escape", 0)]
+    [InlineData("take", 200)]
+    public void The_coins_popup_opens_over_the_shop_and_leaves_it_as_it_was(string leave, int coinsAfter)
+    {
+        using var s = ShopScene.Open(d => d.coins = 0);
+        s.Shop.scrollRect!.VerticalNormalizedPosition = 0.9f;
+        var card = s.Card(Locked);
+        s.Tap(card.rect!);
+        var popup = MenuScreen.GetMenuScreen<GetMoreCurrencyScreen>();
+        s.Tap(s.ButtonOf(card, "BuyButton").Rect);
+        s.Runner.StepSeconds(1f);
+        Assert.True(popup.open);
+
+        // The pop-up takes the taps: the cards beneath do not answer.
+        s.Tap(s.Card(Owned).rect!);
+        Assert.Same(card, s.Shop.lastSelectedShopItem);
+        var offer = popup.getForAdButton!.GameObject.ActiveSelf ? popup.getForAdButton : popup.buyButton!;
+        if (leave == "escape") The.gameUI!.ToggleEscape();
+        else (leave == "take" ? offer : popup.Transform.Find("Popup/CloseButton")!.GameObject.GetComponent<Button>()!).Click();
+        // A rewarded ad, when one is offered, runs its countdown before the coins come.
+        s.Runner.StepSeconds(leave == "take" ? 6f : 1f);
+        Assert.False(popup.open);
+        Assert.Equal(coinsAfter, Var.saveData.coins);
+        // The shop never closed: same state, scroll, selected card and grey preview, pawn still held, home blocks still hidden.
+        Assert.Equal(State.Shop, s.Logic.CurrentGameState);
+        Assert.True(s.Shop.open && s.Shop.GameObject.ActiveSelf);
+        Assert.Equal(0.9f, s.Shop.scrollRect.VerticalNormalizedPosition, 3);
+        Assert.Same(card, s.Shop.lastSelectedShopItem);
+        Assert.True(card.selected);
+        Assert.Equal(Locked, s.Disc.skin!.Name);
+        Assert.Equal(1f, s.DiscGrey());
+        Assert.False(The.player!.canControl);
+        Assert.All(HomeFormation.Current!.allBlocks, b => Assert.False(b.GameObject.ActiveSelf));
+
+        // And leaving the shop still closes it, with nothing left open over the menu.
+        s.Tap(s.Shop.Transform.Find("BackButton")!.GameObject.GetComponent<Button>()!.Rect);
+        s.Runner.StepSeconds(0.6f);
+        Assert.Equal(State.MainMenu, s.Logic.CurrentGameState);
+        Assert.False(s.Shop.open || popup.open);
+        Assert.True(MenuScreen.GetMenuScreen<MainMenu>().open);
+    }
+
     private static ShopItem.GraphicsType Graphics(ShopItem card) =>
         card.buyButton!.GameObject.ActiveSelf ? ShopItem.GraphicsType.Buyable
         : card.equipButton!.GameObject.ActiveSelf ? ShopItem.GraphicsType.Unequipped

@@ -21,6 +21,15 @@ public sealed class ParticleSystem : Component, IListSlot
     private Particle[] buffer = Array.Empty<Particle>();
     private int capacity = 1000;
     private int count;
+    // The first `stale` particles were aged by the last simulation, their colour (and size,
+    // unless they bounced) over life not yet worked out from the share of life and the curves
+    // it saw: that waits until someone reads them (the host, every drawn frame), so a headless
+    // run never spends it.
+    private int stale;
+    private bool staleSized;
+    private float[] lifeShares = Array.Empty<float>();
+    private AnimationCurve? staleSize;
+    private Gradient? staleColor;
     // Made with the system and seeded at its first emission, so a system that starts emitting in play allocates nothing.
     private readonly GameRandom random = new(0);
     private bool seeded;
@@ -86,6 +95,7 @@ public sealed class ParticleSystem : Component, IListSlot
             capacity = n;
             if (buffer.Length == 0) return;
             Array.Resize(ref buffer, n);
+            Array.Resize(ref lifeShares, n);
             count = Math.Min(count, n);
         }
     }
@@ -104,7 +114,14 @@ public sealed class ParticleSystem : Component, IListSlot
     private ulong seed;
 
     /// <summary>The live particles, for drawing. Valid until the next simulation or emission.</summary>
-    public ReadOnlySpan<Particle> Particles => buffer.AsSpan(0, count);
+    public ReadOnlySpan<Particle> Particles
+    {
+        get
+        {
+            if (stale > 0) UpdateLooks();
+            return buffer.AsSpan(0, count);
+        }
+    }
 
     public int ParticleCount => count;
 
@@ -161,6 +178,8 @@ public sealed class ParticleSystem : Component, IListSlot
     public void Emit(int n)
     {
         if (owner == null) return;
+        // Particles cleared since the last simulation are gone; the new ones start as emitted.
+        if (stale > count) stale = count;
         var rng = Generator();
         var t = Transform;
         for (int i = 0; i < n && count < buffer.Length; i++)
@@ -245,9 +264,28 @@ public sealed class ParticleSystem : Component, IListSlot
             p.Position += p.Velocity * dt;
             p.Rotation += p.AngularVelocity * dt;
             float life = p.Age / p.Lifetime;
+            lifeShares[i] = life;
+            // A bounce needs the particle's size now (and may shorten its life, after the share is taken).
+            if (!collide) continue;
             p.Size = SizeOverLifetime == null ? p.StartSize : p.StartSize * SizeOverLifetime.Evaluate(life);
-            p.Color = ColorOverLifetime == null ? p.StartColor : p.StartColor * ColorOverLifetime.Evaluate(life);
-            if (collide) Collide(ref p, planePoint, normal);
+            Collide(ref p, planePoint, normal);
+        }
+        stale = count;
+        staleSized = collide;
+        staleSize = SizeOverLifetime;
+        staleColor = ColorOverLifetime;
+    }
+
+    private void UpdateLooks()
+    {
+        int n = Math.Min(stale, count);
+        stale = 0;
+        for (int i = 0; i < n; i++)
+        {
+            ref var p = ref buffer[i];
+            float life = lifeShares[i];
+            if (!staleSized) p.Size = staleSize == null ? p.StartSize : p.StartSize * staleSize.Evaluate(life);
+            p.Color = staleColor == null ? p.StartColor : p.StartColor * staleColor.Evaluate(life);
         }
     }
 
@@ -302,7 +340,11 @@ public sealed class ParticleSystem : Component, IListSlot
 
     protected internal override void OnActivate()
     {
-        if (buffer.Length != capacity) buffer = new Particle[capacity];
+        if (buffer.Length != capacity)
+        {
+            buffer = new Particle[capacity];
+            lifeShares = new float[capacity];
+        }
         Engine.Rendering.Add(this);
         if (PlayOnAwake) PlaySelf();
     }

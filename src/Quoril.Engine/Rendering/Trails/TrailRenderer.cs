@@ -21,6 +21,15 @@ public sealed class TrailRenderer : Component, IListSlot
     private int vertexCount;
     // Double, so a trail that lives for hours still tells points apart by age.
     private double clock;
+    // The ribbon of the last update is built when someone reads it (the host, every drawn
+    // frame), from what that update saw, so a headless run never spends it.
+    private bool ribbonStale;
+    private Vector3 ribbonEnd;
+    private bool ribbonEmitting;
+    private float ribbonLifetime;
+    private float ribbonWidthMultiplier;
+    private AnimationCurve? ribbonWidth;
+    private Gradient? ribbonColor;
     int IListSlot.ListIndex { get; set; } = -1;
 
     /// <summary>Seconds each point lives.</summary>
@@ -89,12 +98,20 @@ public sealed class TrailRenderer : Component, IListSlot
     public int PointCount => count;
 
     /// <summary>The ribbon to draw, as of the last update: oldest point first, then the object's position.</summary>
-    public ReadOnlySpan<TrailVertex> Vertices => vertices.AsSpan(0, vertexCount);
+    public ReadOnlySpan<TrailVertex> Vertices
+    {
+        get
+        {
+            if (ribbonStale) BuildRibbon();
+            return vertices.AsSpan(0, vertexCount);
+        }
+    }
 
     /// <summary>Forgets every point at once.</summary>
     public void Clear()
     {
         head = count = vertexCount = 0;
+        ribbonStale = false;
     }
 
     /// <summary>One frame: drop expired points, add one if the object moved far enough, rebuild the vertices.</summary>
@@ -112,19 +129,31 @@ public sealed class TrailRenderer : Component, IListSlot
             count++;
         }
 
+        ribbonStale = true;
+        ribbonEnd = now;
+        ribbonEmitting = Emitting;
+        ribbonLifetime = Lifetime;
+        ribbonWidthMultiplier = WidthMultiplier;
+        ribbonWidth = WidthCurve;
+        ribbonColor = ColorGradient;
+    }
+
+    private void BuildRibbon()
+    {
+        ribbonStale = false;
         vertexCount = 0;
         for (int i = 0; i < count; i++) vertices[vertexCount++] = Vertex(positions[Index(i)], (float)(clock - births[Index(i)]));
         // The ribbon ends at the object itself, unless the newest point already sits there.
-        if (Emitting && count > 0 && positions[Index(count - 1)] != now) vertices[vertexCount++] = Vertex(now, 0f);
+        if (ribbonEmitting && count > 0 && positions[Index(count - 1)] != ribbonEnd) vertices[vertexCount++] = Vertex(ribbonEnd, 0f);
     }
 
     private int Index(int i) => (head + i) % positions.Length;
 
     private TrailVertex Vertex(Vector3 p, float age)
     {
-        float life = Lifetime > 0f ? MathX.Clamp01(age / Lifetime) : 1f;
-        float width = (WidthCurve?.Evaluate(life) ?? 1f) * WidthMultiplier;
-        return new TrailVertex(p, width, ColorGradient?.Evaluate(life) ?? Color.White);
+        float life = ribbonLifetime > 0f ? MathX.Clamp01(age / ribbonLifetime) : 1f;
+        float width = (ribbonWidth?.Evaluate(life) ?? 1f) * ribbonWidthMultiplier;
+        return new TrailVertex(p, width, ribbonColor?.Evaluate(life) ?? Color.White);
     }
 
     protected internal override void OnActivate()

@@ -174,6 +174,13 @@ public sealed partial class GameUI : Component
     public void ToggleEscape()
     {
         if (MenuScreen.GetMenuScreen<LevelCompleteScreen>().open) return;
+        // The coins pop-up sits over the screen it was opened from: back closes it first.
+        var coinsPopup = MenuScreen.GetMenuScreen<GetMoreCurrencyScreen>();
+        if (coinsPopup.open)
+        {
+            coinsPopup.Back(false);
+            return;
+        }
         if (MenuScreen.GetMenuScreen<OptionsScreen>().open || MenuScreen.GetMenuScreen<DefenseUpgradeScreen>().open
             || MenuScreen.GetMenuScreen<ShopScreen>().open)
         {
