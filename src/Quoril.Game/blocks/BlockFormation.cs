@@ -88,6 +88,7 @@ public sealed partial class BlockFormation : Component, IPlayerFormation
         }
         if (bombPlaceholders.Count > 0)
         {
+            for (int i = 0; i < bombPlaceholders.Count; i++) bombPlaceholders[i].marker?.SetActive(false);
             activeBomb = bombPlaceholders[Random.Range(0, bombPlaceholders.Count - 1)];
             activeBomb.timer = Random.Range(activeBomb.delayFrom, activeBomb.delayTo);
         }

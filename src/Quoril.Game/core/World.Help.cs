@@ -9,8 +9,9 @@ public sealed partial class World
     /// <summary>The game time scale while slow motion holds.</summary>
     public const float SLOW_MOTION_SCALE = 0.2f;
 
-    // The stored-box slots in order: where each box stands and how long it waits to appear.
-    private static readonly Vector3[] LuckyBoxSpots = { new(-2f, 0.02f, 0f), new(0f, 0.02f, 0f), new(2f, 0.02f, 0f) };
+    // The stored-box slots in order: where each box stands and how long it waits to appear. Just
+    // past the centre line: on it they would stand on the first-touch hint's words.
+    private static readonly Vector3[] LuckyBoxSpots = { new(-2f, 0.02f, 1.1f), new(0f, 0.02f, 1.1f), new(2f, 0.02f, 1.1f) };
     private static readonly float[] LuckyBoxDelays = { 1f, 1.25f, 1.5f };
 
     private readonly List<Block> bombTargets = new();

@@ -37,11 +37,16 @@ public class BodyTests
         _ = wall;
     }
 
-    [Fact]
-    public void A_still_capsule_moved_into_a_wall_step_after_step_stays_at_its_face()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_capsule_kept_pressing_into_a_block_stays_at_its_face_whether_it_is_scenery_or_kinematic(bool kinematic)
     {
         var rig = new PhysicsRig();
-        rig.Box(new Vector3(2.5f, 1f, 0f), new Vector3(1f, 2f, 20f), name: "wall");
+        var block = new GameObject(rig.Engine, "block");
+        block.Transform.Position = new Vector3(2.5f, 1f, 0f);
+        block.AddComponent<BoxCollider>(b => b.Size = new Vector3(1f, 2f, 20f));
+        if (kinematic) block.AddComponent<Rigidbody>(b => b.IsKinematic = true);
         var pawn = Pawn(rig, new Vector3(1.5f, 0.9f, 0f));
         for (int i = 0; i < 40; i++)
         {

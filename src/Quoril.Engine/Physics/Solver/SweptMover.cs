@@ -53,7 +53,7 @@ internal sealed class SweptMover
         {
             var d = body.Velocity * (dt * remaining);
             if (d.LengthSquared() < 1e-18f) break;
-            if (!FirstHit(body, position, d, remaining, out var hit))
+            if (!FirstHit(body, position, d, remaining, sliding: false, default, out var hit))
             {
                 Advance(body, ref position, d);
                 break;
@@ -75,7 +75,7 @@ internal sealed class SweptMover
         for (int slide = 0; slide < MaxSlides; slide++)
         {
             if (delta.LengthSquared() < 1e-18f) break;
-            if (!FirstHit(body, position, delta, remaining, out var hit))
+            if (!FirstHit(body, position, delta, remaining, sliding: true, delta / (dt * remaining), out var hit))
             {
                 Advance(body, ref position, delta);
                 break;
@@ -137,7 +137,7 @@ internal sealed class SweptMover
     /// Earliest impact of any solid collider of the body, its centre at <paramref name="centre"/>,
     /// moving by d over the last <paramref name="remaining"/> part of the step; ties go to the first found.
     /// </summary>
-    private bool FirstHit(Rigidbody body, Vector3 centre, Vector3 d, float remaining, out Hit hit)
+    private bool FirstHit(Rigidbody body, Vector3 centre, Vector3 d, float remaining, bool sliding, Vector3 slideVelocity, out Hit hit)
     {
         hit = default;
         hit.Time = Sweep.None;
@@ -187,7 +187,9 @@ internal sealed class SweptMover
                         sp = onOther + cn * o.Radius;
                     }
                     else sep = Closest.Separation(s, o, out sn, out sp);
-                    if (!Approaching(body.PointVelocity(sp, centre), relative, other, sep, sn, sp)) continue;
+                    // A slide moves at its own pace whatever the body's velocity: its move is what closes in.
+                    var velocity = sliding ? slideVelocity : body.PointVelocity(sp, centre);
+                    if (!Approaching(velocity, relative, other, sep, sn, sp)) continue;
                 }
                 hit.Time = t;
                 hit.Self = self;
@@ -251,7 +253,7 @@ internal sealed class SweptMover
     /// <summary>
     /// For a shape already within reach: true when it moves towards the other, both by its move and
     /// at the contact point as the impact would see it (spins and a dynamic other's own motion
-    /// included): a contact that parts there gives no impulse, and stopping at it would hold the
+    /// included; a slide by its move's own velocity, so one pressed into what it touches stops there): a contact that parts there gives no impulse, and stopping at it would hold the
     /// body in place step after step. A body that starts deep inside a kinematic one passes out
     /// of it rather than being caught.
     /// </summary>

@@ -13,7 +13,7 @@ public class AutoplayTests
     private const long MAX_SECONDS_PER_LEVEL = 8 * 60;
 
     // Levels of the bot's own play watched for steady allocation.
-    private const int STEADY_LEVELS = 4;
+    private const int STEADY_LEVELS = 10;
     private const int STEADY_FROM_LEVEL = 24;
 
 
