@@ -14,7 +14,8 @@ public sealed class Animator : Component
     private readonly AnimatorParameterTable parameters = new();
     private readonly AnimatorBindings bindings = new();
     private readonly List<AnimatorLayerPlayback> layers = new();
-    private readonly List<AnimationEvent> pendingEvents = new();
+    // Room for a frame's events from the start: the first event a clip fires in play must not grow the list.
+    private readonly List<AnimationEvent> pendingEvents = new(4);
     private AnimatorController? controller;
     private float[] weights = [1f];
     // The motion and parameter version the weights were last worked out for: a state's length

@@ -16,6 +16,8 @@ public abstract class Collider : Component
 
     internal readonly int Id = Interlocked.Increment(ref nextId);
     internal WorldShape shape;
+    /// <summary>Grows with every change of <see cref="shape"/>, so the broadphase can tell which entries are stale.</summary>
+    internal int shapeVersion;
     internal Rigidbody? body;
     internal bool registered;
     /// <summary>Place in the broadphase's order (-1 when kept apart as a long one).</summary>
@@ -24,6 +26,8 @@ public abstract class Collider : Component
     private int builtTransformVersion = -1;
     private int paramVersion;
     private int builtParamVersion = -1;
+    private int restingTransformVersion = -1;
+    private int restingParamVersion = -1;
 
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center
@@ -76,12 +80,28 @@ public abstract class Collider : Component
         if (t.Version == builtTransformVersion && paramVersion == builtParamVersion) return;
         BuildShape(t, ref shape);
         shape.ComputeBounds();
+        shapeVersion++;
         builtTransformVersion = t.Version;
         builtParamVersion = paramVersion;
     }
 
+    /// <summary>Whether the shape was moved or changed since <see cref="MarkResting"/> (its body fell asleep).</summary>
+    internal bool ChangedSinceRest => builtTransformVersion != restingTransformVersion || builtParamVersion != restingParamVersion;
+
+    /// <summary>Takes the shape as it is now as its body's resting one, for <see cref="ChangedSinceRest"/>.</summary>
+    internal void MarkResting()
+    {
+        EnsureShape();
+        restingTransformVersion = builtTransformVersion;
+        restingParamVersion = builtParamVersion;
+    }
+
     /// <summary>Moves the cached shape with its body during a step, ahead of the transform.</summary>
-    internal void TranslateShape(Vector3 d) => shape.Translate(d);
+    internal void TranslateShape(Vector3 d)
+    {
+        shape.Translate(d);
+        shapeVersion++;
+    }
 
     internal abstract void BuildShape(Transform t, ref WorldShape s);
 

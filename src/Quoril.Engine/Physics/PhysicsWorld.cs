@@ -66,7 +66,7 @@ public sealed class PhysicsWorld
 
     /// <summary>The longest kinematic motion this step: how much farther sweeps must look for moving obstacles.</summary>
     internal float KinematicReach { get; private set; }
-    private readonly List<Collider> candidates = new();
+    private readonly ColliderBuffer candidates = new();
     private readonly List<Rigidbody> movedKinematic = new();
 
     // ---- Collision rules ----
@@ -236,8 +236,19 @@ public sealed class PhysicsWorld
         movedKinematic.Clear();
         KinematicReach = 0f;
         for (int i = 0; i < bodies.Count; i++) MoveKinematic(bodies[i], dt);
-        for (int i = 0; i < colliders.Count; i++) colliders[i].EnsureShape();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            // A sleeping body whose collider was moved, turned, reshaped or added since it fell asleep wakes up.
+            var c = colliders[i];
+            c.EnsureShape();
+            var owner = c.body;
+            if (owner == null || !owner.sleeping) continue;
+            if (owner.restsWhereNextStepFinds) c.MarkResting();
+            else if (c.ChangedSinceRest) owner.WakeUp();
+        }
+        for (int i = 0; i < bodies.Count; i++) bodies[i].restsWhereNextStepFinds = false;
         Broad.Rebuild(colliders, colliderSetVersion);
+        Triggers.BeginStep();
         for (int i = 0; i < movedKinematic.Count; i++) WakeTouching(movedKinematic[i]);
         for (int i = 0; i < bodies.Count; i++) MoveDynamicByGame(bodies[i], dt);
         for (int i = 0; i < bodies.Count; i++)
@@ -249,19 +260,23 @@ public sealed class PhysicsWorld
         {
             var b = bodies[i];
             if (!b.IsDynamic || b.sleeping) continue;
+            var startPosition = b.Transform.Position;
+            var startRotation = b.Transform.Rotation;
             if (b.IsSwept)
             {
+                swept.BeginBody();
                 Rotate(b, dt);
                 Depenetrate(b, dt);
                 swept.Step(b, dt);
             }
             else discrete.Step(b, dt);
-            UpdateSleep(b);
+            UpdateSleep(b, startPosition, startRotation, dt);
             b.lastPosition = b.Transform.Position;
             Broad.Moved(b.colliders);
         }
         Triggers.EndStep(events);
         CarrySleepingContacts();
+        WakeTouchedByMoving();
         (touching, touchedNow) = (touchedNow, touching);
         touchedNow.Clear();
         StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
@@ -276,6 +291,8 @@ public sealed class PhysicsWorld
     {
         if (b.IsDynamic) return;
         var t = b.Transform;
+        // A body left where it stood at the last step, which had not moved then either, has nothing to redo.
+        if (b.kinematicIdle && !b.hasMoveTarget && !b.hasRotationTarget && t.Version == b.kinematicVersion) return;
         bool turned = b.hasRotationTarget;
         if (b.hasRotationTarget)
         {
@@ -295,6 +312,9 @@ public sealed class PhysicsWorld
         KinematicReach = MathF.Max(KinematicReach, b.kinematicMotion.Length());
         if (turned || moved != Vector3.Zero) movedKinematic.Add(b);
         b.lastPosition = p;
+        // Only an exactly +0 move is what the next step would work out again for a body left alone.
+        b.kinematicIdle = !turned && BitConverter.SingleToUInt32Bits(moved.X) == 0 && BitConverter.SingleToUInt32Bits(moved.Y) == 0 && BitConverter.SingleToUInt32Bits(moved.Z) == 0;
+        b.kinematicVersion = t.Version;
     }
 
     /// <summary>Wakes sleeping bodies next to where a kinematic body was or is now, so they do not hang in the air.</summary>
@@ -320,6 +340,7 @@ public sealed class PhysicsWorld
     private void MoveDynamicByGame(Rigidbody b, float dt)
     {
         if (!b.IsDynamic || (!b.hasMoveTarget && !b.hasRotationTarget)) return;
+        swept.BeginBody();
         var t = b.Transform;
         if (b.hasRotationTarget)
         {
@@ -393,14 +414,14 @@ public sealed class PhysicsWorld
             var self = b.colliders[i];
             if (self.IsTrigger) continue;
             ref readonly var s = ref self.Shape;
-            Broad.Query(s.Min, s.Max, candidates);
+            Broad.Query(s.Min, s.Max, candidates, Filter.MaskOf(self.Layer));
             for (int j = 0; j < candidates.Count; j++)
             {
                 var other = candidates[j];
                 if (other.IsTrigger || other.body == b || (other.body != null && !other.body.IsDynamic)) continue;
                 ref readonly var o = ref other.Shape;
-                if (!s.BoundsOverlap(o, 0f) || !Filter.Allows(self, other)) continue;
-                float sep = Closest.Separation(s, o, out var n, out _);
+                if (!s.BoundsOverlap(o, 0f) || !Filter.AllowsFound(self, other)) continue;
+                float sep = swept.Separation(self, s, other, o, out var n);
                 if (-sep <= depth) continue;
                 depth = -sep;
                 normal = n;
@@ -409,12 +430,19 @@ public sealed class PhysicsWorld
         return depth > 0f;
     }
 
-    private static void UpdateSleep(Rigidbody b)
+    /// <summary>
+    /// Counts the steps a body stays still: slow, or barely moved by the step (a piece in a pile
+    /// keeps some speed from the pieces resting on it, which its next step takes away again).
+    /// </summary>
+    private static void UpdateSleep(Rigidbody b, Vector3 startPosition, Quaternion startRotation, float dt)
     {
-        if (b.Velocity.LengthSquared() < Rigidbody.SleepSpeed * Rigidbody.SleepSpeed &&
-            b.AngularVelocity.LengthSquared() < 4f * Rigidbody.SleepSpeed * Rigidbody.SleepSpeed)
+        float still = Rigidbody.SleepSpeed * dt;
+        var t = b.Transform;
+        bool stayed = Vector3.DistanceSquared(t.Position, startPosition) < still * still &&
+            MathF.Abs(Quaternion.Dot(t.Rotation, startRotation)) > MathF.Cos(still);
+        if (stayed || !IsMoving(b))
         {
-            if (++b.stillSteps >= Rigidbody.StepsToSleep) b.Sleep();
+            if (++b.stillSteps >= Rigidbody.StepsToSleep) b.FallAsleep();
         }
         else b.stillSteps = 0;
     }
@@ -428,6 +456,30 @@ public sealed class PhysicsWorld
             if ((a.body?.sleeping ?? false) || (c.body?.sleeping ?? false)) touchedNow.Add(a, c);
         }
     }
+
+    /// <summary>
+    /// A sleeping body touching one that is on the move wakes for the next step: what it rests on
+    /// may be sliding or falling away, and a resting neighbour holds it only while both stay still.
+    /// </summary>
+    private void WakeTouchedByMoving()
+    {
+        for (int i = 0; i < touchedNow.Count; i++)
+        {
+            var (a, c) = touchedNow[i];
+            var ba = a.body;
+            var bc = c.body;
+            if (ba == null || bc == null || ba.sleeping == bc.sleeping) continue;
+            var (sleeper, mover) = ba.sleeping ? (ba, bc) : (bc, ba);
+            if (mover.IsDynamic && IsMoving(mover)) sleeper.WakeByTouch();
+        }
+    }
+
+    private static bool IsMoving(Rigidbody b) =>
+        b.Velocity.LengthSquared() >= Rigidbody.SleepSpeed * Rigidbody.SleepSpeed ||
+        b.AngularVelocity.LengthSquared() >= 4f * Rigidbody.SleepSpeed * Rigidbody.SleepSpeed;
+
+    /// <summary>Whether the pair touched at the last step (or rests touching while one side sleeps).</summary>
+    internal bool WereTouching(Collider a, Collider b) => touching.Contains(a, b);
 
     /// <summary>Notes a solid touch this step; the first touch of a pair not touching last step buffers a contact begin.</summary>
     internal void RecordContact(Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)

@@ -17,6 +17,9 @@ public sealed class Rigidbody : Component
     /// <summary>Steps a body must stay still before it sleeps.</summary>
     public const int StepsToSleep = 25;
 
+    /// <summary>Steps a sleeping body woken by a neighbour's touch must stay still before it sleeps again.</summary>
+    public const int StepsToSleepAfterTouch = 5;
+
     private bool isKinematic;
     private float mass = 1f;
     private Vector3 velocity;
@@ -26,6 +29,8 @@ public sealed class Rigidbody : Component
     internal readonly List<Collider> colliders = new();
     internal bool registered;
     internal bool sleeping;
+    /// <summary>Put to sleep by the game: the next step takes its colliders as they are then, not as a move that wakes it.</summary>
+    internal bool restsWhereNextStepFinds;
     internal int stillSteps;
     internal Vector3 force;
     internal Vector3 torque;
@@ -44,6 +49,9 @@ public sealed class Rigidbody : Component
     internal Vector3 kinematicMotion;
     /// <summary>From where a kinematic body is now back to where it was a step ago.</summary>
     internal Vector3 lastMove;
+    /// <summary>A kinematic body that did not move at its last step, and its transform's version then.</summary>
+    internal bool kinematicIdle;
+    internal int kinematicVersion;
 
     /// <summary>
     /// A kinematic body moves only where the game puts it (by <see cref="MovePosition"/> or its
@@ -59,6 +67,7 @@ public sealed class Rigidbody : Component
             isKinematic = value;
             kinematicVelocity = Vector3.Zero;
             kinematicMotion = Vector3.Zero;
+            kinematicIdle = false;
             lastPosition = Transform.Position;
             WakeUp();
         }
@@ -167,17 +176,39 @@ public sealed class Rigidbody : Component
         stillSteps = 0;
     }
 
-    /// <summary>Puts the body to sleep at once and stops it.</summary>
+    /// <summary>
+    /// Wakes a sleeping body that a neighbour touched or knocked: if that leaves it still, it
+    /// sleeps again after <see cref="StepsToSleepAfterTouch"/> steps instead of a full wait.
+    /// </summary>
+    internal void WakeByTouch()
+    {
+        if (!sleeping) return;
+        sleeping = false;
+        stillSteps = StepsToSleep - StepsToSleepAfterTouch;
+    }
+
+    /// <summary>Puts the body to sleep at once and stops it, where it is at the next step.</summary>
     public void Sleep()
     {
         sleeping = true;
         velocity = Vector3.Zero;
         angularVelocity = Vector3.Zero;
+        restsWhereNextStepFinds = true;
+    }
+
+    /// <summary>The step found the body still long enough: it sleeps where the step left it.</summary>
+    internal void FallAsleep()
+    {
+        sleeping = true;
+        velocity = Vector3.Zero;
+        angularVelocity = Vector3.Zero;
+        for (int i = 0; i < colliders.Count; i++) colliders[i].MarkResting();
     }
 
     protected internal override void OnActivate()
     {
         lastPosition = Transform.Position;
+        kinematicIdle = false;
         Engine.Physics.Add(this);
     }
 

@@ -13,5 +13,7 @@ public sealed partial class BlockFormation
         /// <summary>The delay drawn when the formation is initialised.</summary>
         public float timer;
         public Bomb? bomb;
+        /// <summary>A mark on the floor shown where the bomb will fall while its countdown runs; none for a spot without one.</summary>
+        public GameObject? marker;
     }
 }

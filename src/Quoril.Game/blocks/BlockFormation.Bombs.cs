@@ -16,6 +16,8 @@ public sealed partial class BlockFormation
     private IEnumerator BombCountdown()
     {
         float t = 0f;
+        // A bomb already lying there needs no mark.
+        if (!bombSpawned) activeBomb!.marker?.SetActive(true);
         yield return null;
         while (true)
         {
@@ -40,10 +42,11 @@ public sealed partial class BlockFormation
     private void SpawnBomb(bool withAnimation)
     {
         if (bombSpawned || activeBomb == null) return;
+        activeBomb.marker?.SetActive(false);
         var template = The.resources.Alive() ? The.resources!.templates.biggerDroppingBomb : null;
         if (template == null) return;
         bombSpawned = true;
-        var bomb = Engine.Instantiate(template, Transform.Parent).GetComponent<Bomb>();
+        var bomb = prepared.Take(Engine, template, Transform.Parent).GetComponent<Bomb>();
         activeBomb.bomb = bomb;
         if (bomb == null) return;
         bomb.GameObject.SetActive(true);
@@ -54,6 +57,7 @@ public sealed partial class BlockFormation
     public void StopBombCountdown()
     {
         if (activeBomb == null) return;
+        activeBomb.marker?.SetActive(false);
         var bomb = activeBomb.bomb;
         if (bomb.Alive() && bomb!.GameObject.ActiveInHierarchy) bomb.Activate(null, false);
         StopSequence(bombCountdown);

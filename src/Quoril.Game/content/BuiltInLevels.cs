@@ -5,7 +5,7 @@ namespace Quoril.Game;
 /// <summary>
 /// The built-in levels: five opening levels that teach one idea each (throwing, catching the
 /// return, bombs, opponents, several stages), then twenty-five basic levels of one to three stages
-/// whose opponents grow from dumber to the smartest. The shipped remote level list names them.
+/// whose opponents grow from dumber to the smartest; every basic level has a stage with guards. The shipped remote level list names them.
 /// </summary>
 public static class BuiltInLevels
 {
@@ -17,10 +17,10 @@ public static class BuiltInLevels
         new LevelData(ContentNames.OpeningLevel(4), S(ContentNames.TutorialOpponents, true, I.Dumber)),
         new LevelData(ContentNames.OpeningLevel(5), S(ContentNames.TutorialStageOne, true, I.Dumb), S(ContentNames.TutorialStageTwo, true, I.Dumb)),
         new LevelData(ContentNames.BasicLevel(1), S(ContentNames.BlocksWall, false, I.Dumber), S(ContentNames.SoloGuard, true, I.Dumber)),
-        new LevelData(ContentNames.BasicLevel(2), S(ContentNames.BlocksColumns, true, I.Dumber)),
+        new LevelData(ContentNames.BasicLevel(2), S(ContentNames.BlocksColumns, true, I.Dumber), S(ContentNames.SoloGuard, true, I.Dumber)),
         new LevelData(ContentNames.BasicLevel(3), S(ContentNames.SoloGuard, true, I.Dumber), S(ContentNames.BombsReady, false, I.Dumber)),
         new LevelData(ContentNames.BasicLevel(4), S(ContentNames.BlocksPyramid, true, I.Dumber), S(ContentNames.DuoGuards, true, I.Dumber)),
-        new LevelData(ContentNames.BasicLevel(5), S(ContentNames.NeutralPillars, true, I.Dumber)),
+        new LevelData(ContentNames.BasicLevel(5), S(ContentNames.NeutralPillars, true, I.Dumber), S(ContentNames.GuardsAndPillars, true, I.Dumber)),
         new LevelData(ContentNames.BasicLevel(6), S(ContentNames.DuoGuards, true, I.Dumb), S(ContentNames.BombsDelayed, true, I.Dumb)),
         new LevelData(ContentNames.BasicLevel(7), S(ContentNames.PortalOneWay, true, I.Dumb)),
         new LevelData(ContentNames.BasicLevel(8), S(ContentNames.BlocksWall, true, I.Dumb), S(ContentNames.GuardsAndBombs, true, I.Dumb)),

@@ -9,11 +9,16 @@ public sealed partial class World
     /// <summary>The game time scale while slow motion holds.</summary>
     public const float SLOW_MOTION_SCALE = 0.2f;
 
-    // The stored-box slots in order: where each box stands and how long it waits to appear.
-    private static readonly Vector3[] LuckyBoxSpots = { new(-2f, 0.02f, 0f), new(0f, 0.02f, 0f), new(2f, 0.02f, 0f) };
+    // The stored-box slots in order: where each box stands and how long it waits to appear. Just
+    // past the centre line: on it they would stand on the first-touch hint's words.
+    private static readonly Vector3[] LuckyBoxSpots = { new(-2f, 0.02f, 1.1f), new(0f, 0.02f, 1.1f), new(2f, 0.02f, 1.1f) };
     private static readonly float[] LuckyBoxDelays = { 1f, 1.25f, 1.5f };
 
     private readonly List<Block> bombTargets = new();
+
+    // Helping bombs a level drops at most, as far as long levels have shown; built as it loads.
+    private const int HELPING_BOMBS_AHEAD = 4;
+    private readonly PreparedCopies helpingBombs = new();
 
     /// <summary>
     /// Slows the game to a fifth (hiding the disc when asked) for <paramref name="duration"/>
@@ -57,7 +62,7 @@ public sealed partial class World
         var template = The.resources.Alive() ? The.resources!.templates.droppingBomb : null;
         if (block == null || template == null) return;
         var parent = currentOpponentFormation.Alive() ? currentOpponentFormation!.Transform : Transform;
-        var bomb = Engine.Instantiate(template, parent).GetComponent<Bomb>();
+        var bomb = helpingBombs.Take(Engine, template, parent).GetComponent<Bomb>();
         if (bomb == null) return;
         // Just inside the block as seen from the centre, so the bomb lands on it rather than beyond.
         Vector3 b = block.Transform.Position;

@@ -7,14 +7,14 @@ namespace Quoril.Game;
 /// The console's commands: clear, quit, reset (reload the current map), maps (list them),
 /// map NAME (switch), fps (frame-rate display), maxfps N (cap the frame rate), timescale X,
 /// powerup NAME (lays a power-up in the lane in front of the player's pawn, to try it),
-/// fx NAME (plays one of the disc's effects).
+/// fx NAME (plays one of the disc's effects), stage NAME [boss] (brings in an opponent formation, as a level's final stage with boss).
 /// Bad input answers with a line; nothing throws. A time scale set here lasts until the next
 /// scene change: the scene that comes next may have no console to undo it (a stopped clock would
 /// hold the loading screen for ever).
 /// </summary>
 public sealed class DeveloperConsoleCommands
 {
-    public const string Help = "commands: clear, quit, reset, maps, map NAME, fps, maxfps N, timescale X, powerup NAME, fx NAME";
+    public const string Help = "commands: clear, quit, reset, maps, map NAME, fps, maxfps N, timescale X, powerup NAME, fx NAME, stage NAME [boss]";
 
     private readonly DeveloperConsole console;
 
@@ -45,6 +45,7 @@ public sealed class DeveloperConsoleCommands
             case "timescale": SetTimeScale(argument); break;
             case "powerup": PlacePowerup(argument); break;
             case "fx": console.Print(EffectPreview.Show(argument)); break;
+            case "stage": console.Print(StagePreview.Show(argument, parts.Length > 2 && parts[2].Equals("boss", StringComparison.OrdinalIgnoreCase))); break;
             default: console.Print("unknown command '" + parts[0] + "'; " + Help); break;
         }
     }

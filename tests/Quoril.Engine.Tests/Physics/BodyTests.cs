@@ -37,6 +37,29 @@ public class BodyTests
         _ = wall;
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_capsule_kept_pressing_into_a_block_stays_at_its_face_whether_it_is_scenery_or_kinematic(bool kinematic)
+    {
+        var rig = new PhysicsRig();
+        var block = new GameObject(rig.Engine, "block");
+        block.Transform.Position = new Vector3(2.5f, 1f, 0f);
+        block.AddComponent<BoxCollider>(b => b.Size = new Vector3(1f, 2f, 20f));
+        if (kinematic) block.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+        var pawn = Pawn(rig, new Vector3(1.5f, 0.9f, 0f));
+        for (int i = 0; i < 40; i++)
+        {
+            // As a steered pawn does: a still body moved by position moves only.
+            pawn.MovePosition(pawn.Position + new Vector3(0.02f, 0f, 0.05f));
+            pawn.Velocity = Vector3.Zero;
+            rig.Step();
+            Assert.InRange(pawn.Position.X, 1.5f, 2f - 0.3f);
+        }
+        Assert.InRange(pawn.Position.X, 2f - 0.3f - 1e-3f, 2f - 0.3f);
+        Assert.Equal(2f, pawn.Position.Z, 3);
+    }
+
     [Fact]
     public void Debris_dropped_from_height_10_comes_to_rest_on_the_floor()
     {
@@ -253,6 +276,108 @@ public class BodyTests
         rig.Step(20);
         Assert.False(crate.IsSleeping);
         Assert.True(crate.Position.Y < 3f);
+    }
+
+    private static readonly Vector3 CrateSize = new(0.4f, 0.4f, 0.4f);
+
+    /// <summary>Three crates stacked on the floor, left until all sleep.</summary>
+    private static Rigidbody[] SleepingStack(PhysicsRig rig)
+    {
+        rig.Floor();
+        var stack = new Rigidbody[3];
+        for (int i = 0; i < stack.Length; i++)
+            stack[i] = rig.Crate(new Vector3(0f, 0.2f + 0.4002f * i, 0f), CrateSize, Quaternion.Identity);
+        rig.Step(120);
+        Assert.All(stack, c => Assert.True(c.IsSleeping));
+        return stack;
+    }
+
+    [Fact]
+    public void A_body_resting_on_a_sleeping_pile_leaves_it_asleep_and_a_falling_one_lands_on_it_and_wakes_it()
+    {
+        var rig = new PhysicsRig();
+        var stack = SleepingStack(rig);
+        var (bottom, middle, top) = (stack[0], stack[1], stack[2]);
+        var rest = top.Position;
+        top.Velocity = Vector3.Zero;
+        for (int i = 0; i < 60; i++)
+        {
+            rig.Step();
+            Assert.True(bottom.IsSleeping && middle.IsSleeping);
+        }
+        Assert.True(top.IsSleeping);
+        Assert.True(Vector3.Distance(rest, top.Position) < 0.005f);
+
+        var dropped = rig.Crate(new Vector3(0f, 2.2f, 0f), CrateSize, Quaternion.Identity);
+        bool topWoke = false;
+        for (int i = 0; i < 200; i++)
+        {
+            rig.Step();
+            topWoke |= !top.IsSleeping;
+            Assert.True(dropped.Position.Y > top.Position.Y + 0.39f);
+        }
+        Assert.True(topWoke);
+        // Resting on the pile (flat, or tipped on an edge), all asleep again.
+        Assert.InRange(dropped.Position.Y - top.Position.Y, 0.39f, 0.5f);
+        Assert.All(stack.Append(dropped), c => Assert.True(c.IsSleeping));
+    }
+
+    [Theory]
+    [InlineData("pushed")]
+    [InlineData("destroyed")]
+    public void A_sleeping_body_wakes_and_falls_when_the_body_it_rests_on_moves_away_or_goes(string what)
+    {
+        var rig = new PhysicsRig();
+        var stack = SleepingStack(rig);
+        var (middle, top) = (stack[1], stack[2]);
+        if (what == "pushed") middle.Velocity = new Vector3(4f, 0f, 0f);
+        else rig.Engine.Destroy(middle.GameObject);
+        rig.Step(3);
+        Assert.False(top.IsSleeping);
+        rig.Step(60);
+        Assert.True(top.Position.Y < 0.7f);
+    }
+
+    [Theory]
+    [InlineData("moved")]
+    [InlineData("turned")]
+    [InlineData("resized")]
+    [InlineData("collider added")]
+    public void A_sleeping_body_wakes_when_its_collider_is_moved_or_changed_from_outside(string change)
+    {
+        var rig = new PhysicsRig();
+        var stack = SleepingStack(rig);
+        var top = stack[2];
+        rig.Step(5);
+        Assert.True(top.IsSleeping);
+        switch (change)
+        {
+            case "moved": top.Transform.Position += new Vector3(0f, 0.3f, 0f); break;
+            case "turned": top.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0f, 0.3f, 0f); break;
+            case "resized": top.GetComponent<BoxCollider>()!.Size = new Vector3(0.4f, 0.2f, 0.4f); break;
+            default: top.GameObject.AddComponent<SphereCollider>(c => c.Radius = 0.1f); break;
+        }
+        rig.Step();
+        Assert.False(top.IsSleeping);
+    }
+
+    [Fact]
+    public void A_body_put_to_sleep_by_the_game_stays_where_it_is_until_it_is_moved()
+    {
+        var rig = new PhysicsRig();
+        rig.Floor();
+        var crate = rig.Crate(new Vector3(0f, 2f, 0f), CrateSize, Quaternion.Identity);
+        crate.Sleep();
+        rig.Step(30);
+        Assert.True(crate.IsSleeping);
+        Assert.Equal(2f, crate.Position.Y);
+        crate.Transform.Position += new Vector3(0f, 0f, 0.5f);
+        crate.Sleep();
+        rig.Step(30);
+        Assert.Equal(2f, crate.Position.Y);
+        crate.Transform.Position += new Vector3(0f, 0f, 0.5f);
+        rig.Step(30);
+        Assert.True(crate.Position.Y < 1.5f);
     }
 
     [Fact]

@@ -45,6 +45,32 @@ public class DiscBounceTests
         Assert.True(deepest > -1e-4f, "penetration " + (-deepest));
     }
 
+    [Theory]
+    [InlineData("moved")]
+    [InlineData("put on a layer it ignores")]
+    [InlineData("put on a layer it meets")]
+    public void A_disc_meets_a_wall_where_and_as_a_script_left_it(string change)
+    {
+        var rig = new PhysicsRig();
+        rig.Physics.IgnoreLayerCollision(9, 0);
+        var wall = rig.Box(new Vector3(0f, 0.5f, change == "moved" ? 8f : 3f), new Vector3(4f, 2f, 1f), layer: change == "put on a layer it meets" ? 9 : 0);
+        var disc = rig.Disc(new Vector3(0f, 0.5f, 0f), new Vector3(0f, 0f, 10f));
+        rig.Step();
+        switch (change)
+        {
+            case "moved": wall.Transform.Position = new Vector3(0f, 0.5f, 3f); break;
+            case "put on a layer it ignores": wall.GameObject.Layer = 9; break;
+            default: wall.GameObject.Layer = 0; break;
+        }
+        rig.Step(30);
+        if (change == "put on a layer it ignores") Assert.True(disc.Position.Z > 5f);
+        else
+        {
+            Assert.True(disc.Velocity.Z < 0f);
+            Assert.True(PhysicsRig.Gap(disc.Position, PhysicsRig.DiscRadius, wall) > -1e-4f);
+        }
+    }
+
     [Fact]
     public void Head_on_at_25_reverses_exactly_without_entering_the_wall()
     {

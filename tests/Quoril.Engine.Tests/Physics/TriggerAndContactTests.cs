@@ -157,4 +157,44 @@ public class TriggerAndContactTests
         int first = physics.IndexOf(":step");
         Assert.Equal(new[] { ":step", "contact:wall", "enter:volume", ":step", "exit:volume" }, physics.GetRange(first, 5));
     }
+    [Fact]
+    public void Pair_sets_keep_every_pair_findable_in_order_through_adds_removals_and_clears()
+    {
+        var rig = new PhysicsRig();
+        var colliders = new List<Collider>();
+        for (int i = 0; i < 40; i++) colliders.Add(new GameObject(rig.Engine, "c" + i).AddComponent<SphereCollider>());
+        var set = new PairSet();
+        var model = new List<(Collider, Collider)>();
+        var random = new Random(7);
+        for (int round = 0; round < 4000; round++)
+        {
+            var a = colliders[random.Next(colliders.Count)];
+            var b = colliders[random.Next(colliders.Count)];
+            int action = random.Next(10);
+            if (action < 6)
+            {
+                bool fresh = !model.Exists(p => PairSet.Key(p.Item1, p.Item2) == PairSet.Key(a, b));
+                Assert.Equal(fresh, set.Add(a, b));
+                if (fresh) model.Add((a, b));
+            }
+            else if (action < 9 && model.Count > 0)
+            {
+                int at = random.Next(model.Count);
+                set.RemoveAt(at);
+                model.RemoveAt(at);
+            }
+            if (round % 1500 == 1499)
+            {
+                set.Clear();
+                model.Clear();
+            }
+            Assert.Equal(model.Count, set.Count);
+            Assert.Equal(model.Exists(p => PairSet.Key(p.Item1, p.Item2) == PairSet.Key(a, b)), set.Contains(b, a));
+        }
+        for (int i = 0; i < model.Count; i++)
+        {
+            Assert.Equal(model[i], set[i]);
+            Assert.True(set.Contains(model[i].Item1, model[i].Item2));
+        }
+    }
 }

@@ -71,6 +71,9 @@ public class DeveloperConsoleTests
         { "map nowhere", "no map 'nowhere'; maps: Loading, Game" },
         { "jump", "unknown command 'jump'; " + DeveloperConsoleCommands.Help },
         { "maps", "maps: Loading, Game" },
+        { "fx combo1", "fx combo needs a streak from 2 to 99, as in combo4" },
+        { "fx combox", "fx combo needs a streak from 2 to 99, as in combo4" },
+        { "stage nowhere", "stage needs one of: " + string.Join(", ", ContentNames.opponentFormations) },
     };
 
     [Theory]
@@ -84,6 +87,48 @@ public class DeveloperConsoleTests
             Assert.Equal(answer, console.Lines[^1]);
             Assert.Equal(1f, run.Engine.Time.TimeScale);
             Assert.Equal(QuorilInitializer.TARGET_FRAME_RATE, run.Engine.Time.TargetFrameRate);
+        }
+    }
+
+    [Fact]
+    public void A_stage_typed_by_name_takes_the_current_stages_place_with_its_guards_in_play_and_as_a_boss_with_boss_guards()
+    {
+        var (run, console) = Open();
+        using (run)
+        {
+            var world = The.world!;
+            var before = world.currentOpponentFormation!;
+            int index = The.gameLogic!.currentLevel!.CurrentStage;
+            Type(run, "stage trioguards");
+            Assert.Equal("stage TrioGuards", console.Lines[^1]);
+            var now = world.currentOpponentFormation!;
+            Assert.NotSame(before, now);
+            Assert.False(before.GameObject.ActiveSelf, "the stage it replaced is hidden");
+            Assert.True(now.GameObject.ActiveInHierarchy);
+            Assert.Same(now, world.stages[index]);
+            Assert.Equal(3, The.opponents.Count);
+            Assert.All(now.blockFormation!.allBlocks, b => Assert.Equal(TeamType.Opponent, b.team));
+            Assert.All(The.opponents, o => Assert.False(o.isBoss));
+
+            console.Submit("stage bossgate boss");
+            Assert.Equal("stage BossGate as a boss", console.Lines[^1]);
+            Assert.False(now.GameObject.ActiveSelf);
+            Assert.NotEmpty(The.opponents);
+            Assert.All(The.opponents, o => Assert.True(o.isBoss));
+        }
+    }
+
+    [Fact]
+    public void Fx_combo_shows_the_streak_counter_at_the_streak_typed()
+    {
+        var (run, console) = Open();
+        using (run)
+        {
+            Type(run, "fx combo4");
+            Assert.Equal("fx combo4", console.Lines[^1]);
+            var counter = (ComboCounter)MenuScreen.screens.OfType<InGameScreen>().Single().comboCounter!;
+            Assert.True(counter.GameObject.ActiveSelf);
+            Assert.EndsWith("x</size>4", counter.counterText!.Text);
         }
     }
 

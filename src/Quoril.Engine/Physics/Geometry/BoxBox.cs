@@ -65,9 +65,11 @@ internal static class BoxBox
         {
             // Corners of a resting on b's face plane.
             float plane = Vector3.Dot(normal, b.A) + Extent(b, normal);
+            Span<Vector3> corners = stackalloc Vector3[8];
+            a.Corners(corners);
             for (int i = 0; i < 8; i++)
             {
-                var c = a.Corner(i);
+                var c = corners[i];
                 float gap = Vector3.Dot(normal, c) - plane;
                 if (gap > margin || !WithinFace(b, c, normal, margin)) continue;
                 Insert(c - normal * gap, gap, points, gaps, ref count);
@@ -76,9 +78,11 @@ internal static class BoxBox
         if (axisKind != 1)
         {
             float plane = Vector3.Dot(-normal, a.A) + Extent(a, normal);
+            Span<Vector3> corners = stackalloc Vector3[8];
+            b.Corners(corners);
             for (int i = 0; i < 8; i++)
             {
-                var c = b.Corner(i);
+                var c = corners[i];
                 float gap = Vector3.Dot(-normal, c) - plane;
                 if (gap > margin || !WithinFace(a, c, normal, margin)) continue;
                 Insert(c, gap, points, gaps, ref count);

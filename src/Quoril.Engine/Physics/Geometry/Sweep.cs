@@ -29,6 +29,18 @@ internal static class Sweep
         }
     }
 
+    /// <summary>
+    /// <see cref="Shapes"/> for a ball or capsule against a box when the distance between their
+    /// cores is already known (the caller needs it anyway): the same time, one distance fewer.
+    /// </summary>
+    public static float RoundBox(in WorldShape moving, Vector3 d, in WorldShape box, float r, float coreDistance)
+    {
+        if (coreDistance <= r) return 0f;
+        return moving.Kind == ShapeKind.Point
+            ? PointBoxFromOutside(moving.A, d, box, r)
+            : SegmentBoxFromOutside(moving.A, moving.B, d, box, r);
+    }
+
     /// <summary>Ray o + t·d against a ball of radius r around c.</summary>
     public static float PointPoint(Vector3 o, Vector3 d, Vector3 c, float r)
     {
@@ -187,6 +199,12 @@ internal static class Sweep
     public static float SegmentBox(Vector3 a, Vector3 b, Vector3 d, in WorldShape box, float r)
     {
         if (Closest.SegmentBox(a, b, box, out _, out _, out _) <= r) return 0f;
+        return SegmentBoxFromOutside(a, b, d, box, r);
+    }
+
+    /// <summary><see cref="SegmentBox"/> for a segment known to start farther than r from the box.</summary>
+    private static float SegmentBoxFromOutside(Vector3 a, Vector3 b, Vector3 d, in WorldShape box, float r)
+    {
         // The segment's distance is at most each end's, so both ends start out of reach.
         float best = MathF.Min(PointBoxFromOutside(a, d, box, r), PointBoxFromOutside(b, d, box, r));
         // Only edges within reach of the swept segment's bounds can be met.

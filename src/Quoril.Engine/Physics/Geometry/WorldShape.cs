@@ -64,15 +64,19 @@ internal struct WorldShape
     public static float Get(Vector3 v, int i) => i == 0 ? v.X : i == 1 ? v.Y : v.Z;
 
     /// <summary>Box corner by index bits (x, y, z sign), in world space.</summary>
-    public readonly Vector3 Corner(int index) => ToWorld(new Vector3(
-        (index & 1) != 0 ? Half.X : -Half.X,
-        (index & 2) != 0 ? Half.Y : -Half.Y,
-        (index & 4) != 0 ? Half.Z : -Half.Z));
+    public readonly Vector3 Corner(int index) => Corner(index, AxisX * Half.X, AxisY * Half.Y, AxisZ * Half.Z);
+
+    // The same sums as ToWorld of the corner's local point: a negated half extent scales to the negated product.
+    private readonly Vector3 Corner(int index, Vector3 ex, Vector3 ey, Vector3 ez) =>
+        A + (((index & 1) != 0 ? ex : -ex) + ((index & 2) != 0 ? ey : -ey) + ((index & 4) != 0 ? ez : -ez));
 
     /// <summary>The 8 box corners by index, in world space (what <see cref="EdgeEnds"/> indexes).</summary>
     public readonly void Corners(Span<Vector3> corners)
     {
-        for (int i = 0; i < 8; i++) corners[i] = Corner(i);
+        var ex = AxisX * Half.X;
+        var ey = AxisY * Half.Y;
+        var ez = AxisZ * Half.Z;
+        for (int i = 0; i < 8; i++) corners[i] = Corner(i, ex, ey, ez);
     }
 
     /// <summary>Corner indices of each of the 12 edges' two ends, each edge runs along one axis from its lower to its upper corner.</summary>

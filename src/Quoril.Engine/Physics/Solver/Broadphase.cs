@@ -6,10 +6,11 @@ namespace Quoril.Engine;
 /// Finds the colliders whose bounds meet a box, without testing every pair: colliders are kept
 /// sorted by their lowest z (the arena's long axis) and a query scans only the slice that can
 /// reach it; very long ones (floors, side walls) are always tested. Listed afresh only when the
-/// collider set changes, re-keyed once per step, and after that only the colliders of a body
-/// that moved are moved along the order. A query goes by the keys taken at the last update, so
-/// a body moving within its own step (whose own colliders are skipped by its queries) cannot hide
-/// anything from it.
+/// collider set changes; after that only colliders whose shape or layer changed are moved along
+/// the order, at the start of a step and after each body's own step. A query goes by the keys
+/// taken at the last update, so a body moving within its own step (whose own colliders are
+/// skipped by its queries) cannot hide anything from it. Each entry keeps its collider's bounds beside the key, so a scan reads one
+/// array instead of every collider it passes.
 /// </summary>
 internal sealed class Broadphase
 {
@@ -20,38 +21,68 @@ internal sealed class Broadphase
     {
         public Collider Collider;
         public float Key;
+        public Vector3 Min, Max;
+        /// <summary>The collider's layer as a bit, so a query can pass over layers its asker ignores.</summary>
+        public uint LayerBit;
+        /// <summary>The collider's shape version the entry was taken at.</summary>
+        public int ShapeVersion;
     }
 
     private readonly List<Collider> longOnes = new();
+    /// <summary>The long ones' layer bits as at the last update (their bounds are read live: they may move within a step).</summary>
+    private uint[] longBits = new uint[8];
     private Entry[] sorted = new Entry[64];
     private int count;
     private float widest;
     private int builtVersion = -1;
 
-    /// <summary>Re-keys every collider; lists them afresh only when the set changed (a new version).</summary>
+    /// <summary>
+    /// Brings every entry up to date at the start of a step: lists the colliders afresh when the set
+    /// changed (a new version), otherwise moves only those whose shape or layer changed since.
+    /// </summary>
     public void Rebuild(List<Collider> all, int version)
     {
-        if (version != builtVersion)
+        if (version == builtVersion)
         {
-            builtVersion = version;
-            longOnes.Clear();
-            count = 0;
-            if (sorted.Length < all.Count) sorted = new Entry[Math.Max(all.Count, 2 * sorted.Length)];
+            TakeLongBits();
             for (int i = 0; i < all.Count; i++)
             {
                 var c = all[i];
-                c.broadSlot = -1;
-                if (c.shape.Max.Z - c.shape.Min.Z > LongExtent) longOnes.Add(c);
-                else sorted[count++].Collider = c;
+                int slot = c.broadSlot;
+                if (slot < 0) continue;
+                ref readonly var e = ref sorted[slot];
+                if (e.ShapeVersion != c.shapeVersion || e.LayerBit != LayerBit(c)) Moved(c);
             }
-            Array.Clear(sorted, count, sorted.Length - count);
+            // Moves only widen it; taken afresh so one long-gone wide shape does not slow every query.
+            widest = 0f;
+            for (int i = 0; i < count; i++) widest = MathF.Max(widest, sorted[i].Max.Z - sorted[i].Min.Z);
+            return;
         }
+        builtVersion = version;
+        longOnes.Clear();
+        count = 0;
+        if (sorted.Length < all.Count) sorted = new Entry[Math.Max(all.Count, 2 * sorted.Length)];
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            c.broadSlot = -1;
+            if (c.shape.Max.Z - c.shape.Min.Z > LongExtent) longOnes.Add(c);
+            else sorted[count++].Collider = c;
+        }
+        Array.Clear(sorted, count, sorted.Length - count);
         Resort();
+    }
+
+    private void TakeLongBits()
+    {
+        if (longBits.Length < longOnes.Count) longBits = new uint[2 * longOnes.Count];
+        for (int i = 0; i < longOnes.Count; i++) longBits[i] = LayerBit(longOnes[i]);
     }
 
     /// <summary>Takes every key afresh and restores the order (an insertion pass over a nearly sorted list).</summary>
     private void Resort()
     {
+        TakeLongBits();
         widest = 0f;
         var entries = sorted;
         for (int i = 0; i < count; i++)
@@ -59,6 +90,10 @@ internal sealed class Broadphase
             var e = entries[i];
             ref readonly var s = ref e.Collider.shape;
             e.Key = s.Min.Z;
+            e.Min = s.Min;
+            e.Max = s.Max;
+            e.LayerBit = LayerBit(e.Collider);
+            e.ShapeVersion = e.Collider.shapeVersion;
             widest = MathF.Max(widest, s.Max.Z - s.Min.Z);
             int j = i - 1;
             while (j >= 0 && Before(e, entries[j]))
@@ -78,7 +113,7 @@ internal sealed class Broadphase
         int i = c.broadSlot;
         if (i < 0 || i >= count || sorted[i].Collider != c) return;
         ref readonly var s = ref c.shape;
-        var e = new Entry { Collider = c, Key = s.Min.Z };
+        var e = new Entry { Collider = c, Key = s.Min.Z, Min = s.Min, Max = s.Max, LayerBit = LayerBit(c), ShapeVersion = c.shapeVersion };
         widest = MathF.Max(widest, s.Max.Z - s.Min.Z);
         var entries = sorted;
         while (i > 0 && Before(e, entries[i - 1]))
@@ -106,12 +141,24 @@ internal sealed class Broadphase
     private static bool Before(in Entry a, in Entry b) =>
         a.Key < b.Key || (a.Key == b.Key && a.Collider.Id < b.Collider.Id);
 
-    /// <summary>Colliders whose bounds meet [min, max] into results (cleared first).</summary>
-    public void Query(Vector3 min, Vector3 max, List<Collider> results)
+    private static uint LayerBit(Collider c)
+    {
+        int layer = c.Layer;
+        return (uint)layer < Layers.Count ? 1u << layer : 0u;
+    }
+
+    /// <summary>
+    /// Colliders whose bounds meet [min, max] into results (cleared first), in the broadphase's
+    /// order; with a layer mask only those on its layers (as at the last update).
+    /// </summary>
+    public void Query(Vector3 min, Vector3 max, ColliderBuffer results, uint layers = uint.MaxValue)
     {
         results.Clear();
         for (int i = 0; i < longOnes.Count; i++)
-            if (Meets(longOnes[i], min, max)) results.Add(longOnes[i]);
+        {
+            var c = longOnes[i];
+            if ((longBits[i] & layers) != 0 && Meets(c.shape.Min, c.shape.Max, min, max)) results.Add(c);
+        }
         float from = min.Z - widest;
         var entries = sorted;
         int lo = 0, hi = count;
@@ -125,13 +172,10 @@ internal sealed class Broadphase
         {
             ref readonly var e = ref entries[i];
             if (e.Key > max.Z) break;
-            if (Meets(e.Collider, min, max)) results.Add(e.Collider);
+            if ((e.LayerBit & layers) != 0 && Meets(e.Min, e.Max, min, max)) results.Add(e.Collider);
         }
     }
 
-    private static bool Meets(Collider c, Vector3 min, Vector3 max)
-    {
-        ref readonly var s = ref c.shape;
-        return s.Min.X <= max.X && s.Max.X >= min.X && s.Min.Y <= max.Y && s.Max.Y >= min.Y && s.Min.Z <= max.Z && s.Max.Z >= min.Z;
-    }
+    private static bool Meets(Vector3 lo, Vector3 hi, Vector3 min, Vector3 max) =>
+        lo.X <= max.X && hi.X >= min.X && lo.Y <= max.Y && hi.Y >= min.Y && lo.Z <= max.Z && hi.Z >= min.Z;
 }

@@ -24,6 +24,9 @@ internal sealed class CollisionFilter
         }
     }
 
+    /// <summary>The layers a layer collides with, as bits (none for a layer out of range).</summary>
+    public uint MaskOf(int layer) => (uint)layer < Layers.Count ? layerMasks[layer] : 0u;
+
     public bool LayersCollide(int a, int b) => (uint)a < Layers.Count && (uint)b < Layers.Count && (layerMasks[a] & (1u << b)) != 0;
 
     public void SetIgnored(Collider a, Collider b, bool ignore)
@@ -35,11 +38,14 @@ internal sealed class CollisionFilter
 
     public bool IsIgnored(Collider a, Collider b) => ignoredPairs.Count != 0 && ignoredPairs.Contains(PairSet.Key(a, b));
 
-    /// <summary>Both registered, on different bodies (or scenery), layers colliding and the pair not ignored.</summary>
-    public bool Allows(Collider a, Collider b)
+    /// <summary>
+    /// For b found by a broadphase query masked with a's layers (<see cref="MaskOf"/>), so their
+    /// layers collide: both registered, on different bodies (or scenery), the pair not ignored.
+    /// </summary>
+    public bool AllowsFound(Collider a, Collider b)
     {
         if (a == b || !a.registered || !b.registered) return false;
         if (a.body != null && a.body == b.body) return false;
-        return LayersCollide(a.Layer, b.Layer) && !IsIgnored(a, b);
+        return !IsIgnored(a, b);
     }
 }

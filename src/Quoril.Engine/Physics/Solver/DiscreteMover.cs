@@ -14,11 +14,19 @@ internal sealed class DiscreteMover
     private const int Iterations = 5;
     /// <summary>Overlap tolerated before contacts push apart; keeps resting contacts steady.</summary>
     private const float Slop = 0.002f;
+    /// <summary>
+    /// Closing speed from which a contact between two dynamic bodies is a knock rather than one
+    /// resting on the other (see <see cref="PartOf"/>): well above what gravity adds in one step,
+    /// so settling on a sleeping pile does not wake the whole pile.
+    /// </summary>
+    public const float WakeSpeed = 0.5f;
+    /// <summary>Gap within which a contact counts as a touch (reported, and waking a sleeper it is new to).</summary>
+    private const float TouchGap = 2f * Slop;
 
     private readonly PhysicsWorld world;
     private readonly List<ContactPoint> contacts = new();
     private readonly List<SolverBody> states = new();
-    private readonly List<Collider> candidates = new();
+    private readonly ColliderBuffer candidates = new();
 
     public DiscreteMover(PhysicsWorld world) => this.world = world;
 
@@ -27,6 +35,10 @@ internal sealed class DiscreteMover
         public int Other;
         public Vector3 Normal, Tangent1, Tangent2;
         public Vector3 RA, RB;
+        /// <summary>From each centre to the point, as the solve measures them.</summary>
+        public Vector3 ArmA, ArmB;
+        public bool OtherTakes;
+        public Vector3 OtherVelocity;
         public float Target;
         public float NormalMass, Tangent1Mass, Tangent2Mass;
         public float NormalImpulse, Tangent1Impulse, Tangent2Impulse;
@@ -56,7 +68,7 @@ internal sealed class DiscreteMover
     {
         if (other == null) return -1;
         for (int i = 1; i < states.Count; i++)
-            if (states[i].Body == other) return i;
+            if (states[i].Body == other && states[i].Dynamic == other.IsDynamic) return i;
         states.Add(SolverBody.From(other));
         return states.Count - 1;
     }
@@ -68,122 +80,213 @@ internal sealed class DiscreteMover
         var own = body.colliders;
         var all = candidates;
         Span<Vector3> points = stackalloc Vector3[Contact.MaxPoints];
+        Span<Vector3> normals = stackalloc Vector3[Contact.MaxPoints];
         Span<float> gaps = stackalloc float[Contact.MaxPoints];
         for (int i = 0; i < own.Count; i++)
         {
             var self = own[i];
             if (self.IsTrigger) continue;
             ref readonly var s = ref self.Shape;
-            world.Broad.Query(s.Min - new Vector3(margin), s.Max + new Vector3(margin), all);
+            world.Broad.Query(s.Min - new Vector3(margin), s.Max + new Vector3(margin), all, world.Filter.MaskOf(self.Layer));
             for (int j = 0; j < all.Count; j++)
             {
                 var other = all[j];
                 if (other.IsTrigger || other.body == body) continue;
                 ref readonly var o = ref other.Shape;
-                if (!s.BoundsOverlap(o, margin) || !world.Filter.Allows(self, other)) continue;
-                int count;
-                Vector3 n;
+                if (!s.BoundsOverlap(o, margin) || !world.Filter.AllowsFound(self, other)) continue;
+                int count = 0;
                 if (s.Kind == ShapeKind.Box && o.Kind == ShapeKind.Box)
                 {
-                    float sep = BoxBox.Separation(s, o, out n, out int kind, stopAbove: margin);
+                    float sep = BoxBox.Separation(s, o, out var n, out int kind, stopAbove: margin);
                     if (sep > margin) continue;
                     count = BoxBox.Manifold(s, o, n, kind, margin, points, gaps);
+                    normals[..count].Fill(n);
                 }
-                else if (s.Kind == ShapeKind.Segment && EndContacts(s, o, margin, h, self, other))
+                else if (s.Kind == ShapeKind.Segment) count = EndContacts(s, o, margin, points, normals, gaps);
+                if (count == 0 && !(s.Kind == ShapeKind.Box && o.Kind == ShapeKind.Box))
                 {
-                    continue;
-                }
-                else
-                {
-                    float sep = Closest.Separation(s, o, out n, out var p);
+                    float sep = Closest.Separation(s, o, out normals[0], out points[0]);
                     if (sep > margin) continue;
-                    points[0] = p;
                     gaps[0] = sep;
                     count = 1;
                 }
-                for (int k = 0; k < count; k++) AddContact(self, other, points[k], n, gaps[k], h);
+                var part = PartOf(self, other, points[..count], normals[..count], gaps[..count]);
+                if (part == Part.Left) continue;
+                int oi = part == Part.Held ? HeldStateOf(other.body!) : StateOf(other.body);
+                AddContacts(self, other, oi, points[..count], normals[..count], gaps[..count], h);
             }
         }
     }
 
     /// <summary>A capsule meets things with each end, so one lying down rests on both.</summary>
-    private bool EndContacts(in WorldShape s, in WorldShape o, float margin, float h, Collider self, Collider other)
+    private static int EndContacts(in WorldShape s, in WorldShape o, float margin, Span<Vector3> points, Span<Vector3> normals, Span<float> gaps)
     {
-        bool any = false;
+        int count = 0;
         for (int e = 0; e < 2; e++)
         {
             var end = new WorldShape { Kind = ShapeKind.Point, A = e == 0 ? s.A : s.B, B = e == 0 ? s.A : s.B, Radius = s.Radius };
             float sep = Closest.Separation(end, o, out var n, out var p);
             if (sep > margin) continue;
-            AddContact(self, other, p, n, sep, h);
-            any = true;
+            points[count] = p;
+            normals[count] = n;
+            gaps[count] = sep;
+            count++;
         }
-        return any;
+        return count;
     }
 
-    private void AddContact(Collider self, Collider other, Vector3 p, Vector3 n, float gap, float h)
+    /// <summary>
+    /// How a dynamic body on the other side takes part in this contact. When this one only rests
+    /// against it (no point closes faster than <see cref="WakeSpeed"/>), it does not share the
+    /// impulses: a sleeping one holds still like scenery and sleeps on unless this is a new touch,
+    /// and of two pieces stacked on each other the upper rests on the lower the way the lowest rests
+    /// on the floor while the lower leaves their touch to the upper (<see cref="Part.Left"/>).
+    /// Without that each piece would press the one below and be pushed back up, a jitter that
+    /// never sleeps. A new touch or a knock wakes a sleeper, and a knock is shared as usual.
+    /// </summary>
+    private Part PartOf(Collider self, Collider other, ReadOnlySpan<Vector3> points, ReadOnlySpan<Vector3> normals, ReadOnlySpan<float> gaps)
     {
-        int oi = StateOf(other.body);
+        var ob = other.body;
+        if (ob == null || !ob.IsDynamic) return Part.Shared;
         var a = states[0];
-        var b = oi < 0 ? default : states[oi];
-        var ra = p - a.Position;
-        var rb = p - b.Position;
-        var relative = a.PointVelocity(p) - b.PointVelocity(p);
-        float vn = Vector3.Dot(relative, n);
-        float k = a.InverseMassAlong(ra, n) + b.InverseMassAlong(rb, n);
-        if (k <= 0f) return;
+        bool slow = true, stacked = true, onTop = true, touches = false;
+        var up = world.Gravity == Vector3.Zero ? Vector3.Zero : -Vector3.Normalize(world.Gravity);
+        for (int k = 0; k < points.Length; k++)
+        {
+            var relative = ob.sleeping ? a.PointVelocity(points[k]) : a.PointVelocity(points[k]) - ob.PointVelocity(points[k]);
+            slow &= Vector3.Dot(relative, normals[k]) >= -WakeSpeed;
+            float vertical = Vector3.Dot(normals[k], up);
+            stacked &= MathF.Abs(vertical) > 0.7f;
+            onTop &= vertical < -0.7f;
+            touches |= gaps[k] <= TouchGap;
+        }
+        if (ob.sleeping)
+        {
+            if (slow && (!touches || world.WereTouching(self, other))) return onTop ? Part.Left : Part.Held;
+            ob.WakeByTouch();
+            return Part.Shared;
+        }
+        if (!slow || !stacked) return Part.Shared;
+        return onTop ? Part.Left : Part.Held;
+    }
+
+    /// <summary>A body's state for a contact where it holds still: moving as it does, taking no impulse.</summary>
+    private int HeldStateOf(Rigidbody other)
+    {
+        for (int i = 1; i < states.Count; i++)
+            if (states[i].Body == other && !states[i].Dynamic) return i;
+        states.Add(SolverBody.Held(other));
+        return states.Count - 1;
+    }
+
+    /// <summary>Adds a pair's contact points for the solve (the pair's materials and, per normal, its tangents taken once).</summary>
+    private void AddContacts(Collider self, Collider other, int oi, ReadOnlySpan<Vector3> points, ReadOnlySpan<Vector3> normals, ReadOnlySpan<float> gaps, float h)
+    {
+        var all = CollectionsMarshal.AsSpan(states);
+        ref readonly var a = ref all[0];
+        SolverBody scenery = default;
+        ref readonly var b = ref oi < 0 ? ref scenery : ref all[oi];
         var ma = self.EffectiveMaterial;
         var mb = other.EffectiveMaterial;
-        // A point may close its gap within the sub-step; overlap beyond the slop is pushed out gently.
-        float target = gap > Slop ? -(gap - Slop) / h : (Slop - gap) * 0.2f / h;
-        if (vn < -Impulse.BounceThreshold && gap + vn * h < Slop)
-            target = MathF.Max(target, -PhysicsMaterial.CombineBounciness(ma, mb) * vn);
-        var t1 = MathF.Abs(n.X) < 0.57f ? Vector3.Normalize(Vector3.Cross(n, Vector3.UnitX)) : Vector3.Normalize(Vector3.Cross(n, Vector3.UnitY));
-        var t2 = Vector3.Cross(n, t1);
-        float k1 = a.InverseMassAlong(ra, t1) + b.InverseMassAlong(rb, t1);
-        float k2 = a.InverseMassAlong(ra, t2) + b.InverseMassAlong(rb, t2);
-        contacts.Add(new ContactPoint
+        float bounciness = PhysicsMaterial.CombineBounciness(ma, mb);
+        float friction = PhysicsMaterial.CombineFriction(ma, mb);
+        Vector3 t1 = default, t2 = default, tangentsOf = default;
+        bool haveTangents = false;
+        for (int i = 0; i < points.Length; i++)
         {
-            Other = oi,
-            Normal = n,
-            Tangent1 = t1,
-            Tangent2 = t2,
-            RA = ra,
-            RB = rb,
-            Target = target,
-            NormalMass = 1f / k,
-            Tangent1Mass = k1 > 0f ? 1f / k1 : 0f,
-            Tangent2Mass = k2 > 0f ? 1f / k2 : 0f,
-            Friction = PhysicsMaterial.CombineFriction(ma, mb),
-        });
-        if (gap <= 2f * Slop || gap + vn * h <= Slop) world.RecordContact(self, other, p, n, relative);
+            var p = points[i];
+            var n = normals[i];
+            float gap = gaps[i];
+            var ra = p - a.Position;
+            var rb = p - b.Position;
+            var relative = a.PointVelocity(p) - b.PointVelocity(p);
+            float vn = Vector3.Dot(relative, n);
+            float k = a.InverseMassAlong(ra, n) + b.InverseMassAlong(rb, n);
+            if (k <= 0f) continue;
+            // A point may close its gap within the sub-step; overlap beyond the slop is pushed out gently.
+            float target = gap > Slop ? -(gap - Slop) / h : (Slop - gap) * 0.2f / h;
+            if (vn < -Impulse.BounceThreshold && gap + vn * h < Slop)
+                target = MathF.Max(target, -bounciness * vn);
+            if (!haveTangents || n != tangentsOf)
+            {
+                t1 = MathF.Abs(n.X) < 0.57f ? Vector3.Normalize(Vector3.Cross(n, Vector3.UnitX)) : Vector3.Normalize(Vector3.Cross(n, Vector3.UnitY));
+                t2 = Vector3.Cross(n, t1);
+                tangentsOf = n;
+                haveTangents = true;
+            }
+            float k1 = a.InverseMassAlong(ra, t1) + b.InverseMassAlong(rb, t1);
+            float k2 = a.InverseMassAlong(ra, t2) + b.InverseMassAlong(rb, t2);
+            contacts.Add(new ContactPoint
+            {
+                Other = oi,
+                Normal = n,
+                Tangent1 = t1,
+                Tangent2 = t2,
+                RA = ra,
+                RB = rb,
+                Target = target,
+                NormalMass = 1f / k,
+                Tangent1Mass = k1 > 0f ? 1f / k1 : 0f,
+                Tangent2Mass = k2 > 0f ? 1f / k2 : 0f,
+                Friction = friction,
+            });
+            if (gap <= TouchGap || gap + vn * h <= Slop) world.RecordContact(self, other, p, n, relative);
+        }
     }
 
     private void Solve()
     {
         // The contacts and the other bodies are worked on in place (they are large structs);
-        // the moving body is a local, written back at the end (it is never one of the others).
+        // the moving body's velocities and inertia sit in locals, written back at the end (it is
+        // never one of the others). Lever arms from each centre to a contact point do not change
+        // during the solve, so they are taken once; the sums are the ones SolverBody would do.
         var points = CollectionsMarshal.AsSpan(contacts);
         var others = CollectionsMarshal.AsSpan(states);
-        var a = others[0];
+        ref var a = ref others[0];
+        bool aDynamic = a.Dynamic;
+        var aV = a.Velocity;
+        var aW = a.AngularVelocity;
+        var aMass = a.InverseMass;
+        var row0 = a.Row0;
+        var row1 = a.Row1;
+        var row2 = a.Row2;
         SolverBody scenery = default;
+        for (int i = 0; i < points.Length; i++)
+        {
+            ref var c = ref points[i];
+            ref readonly var b = ref c.Other < 0 ? ref scenery : ref others[c.Other];
+            var p = a.Position + c.RA;
+            c.ArmA = p - a.Position;
+            c.ArmB = p - b.Position;
+            // Scenery, kinematic and held bodies take no impulse: their velocity stays as it is.
+            c.OtherTakes = b.Dynamic;
+            c.OtherVelocity = b.Velocity;
+        }
         for (int it = 0; it < Iterations; it++)
         {
             for (int i = 0; i < points.Length; i++)
             {
                 ref var c = ref points[i];
-                ref var b = ref c.Other < 0 ? ref scenery : ref others[c.Other];
-                var p = a.Position + c.RA;
-                var vr = a.PointVelocity(p) - b.PointVelocity(p);
+                ref var b = ref c.OtherTakes ? ref others[c.Other] : ref scenery;
+                var va = aDynamic ? aV + Vector3.Cross(aW, c.ArmA) : aV;
+                var vb = c.OtherTakes ? b.Velocity + Vector3.Cross(b.AngularVelocity, c.ArmB) : c.OtherVelocity;
+                var vr = va - vb;
                 float total = MathF.Max(0f, c.NormalImpulse + (c.Target - Vector3.Dot(vr, c.Normal)) * c.NormalMass);
                 var j = c.Normal * (total - c.NormalImpulse);
                 c.NormalImpulse = total;
-                a.Apply(c.RA, j);
-                b.Apply(c.RB, -j);
+                if (aDynamic)
+                {
+                    aV += aMass * j;
+                    var ta = Vector3.Cross(c.RA, j);
+                    aW += new Vector3(Vector3.Dot(row0, ta), Vector3.Dot(row1, ta), Vector3.Dot(row2, ta));
+                }
+                if (c.OtherTakes) b.Apply(c.RB, -j);
 
                 if (c.Friction > 0f)
                 {
-                    vr = a.PointVelocity(p) - b.PointVelocity(p);
+                    va = aDynamic ? aV + Vector3.Cross(aW, c.ArmA) : aV;
+                    vb = c.OtherTakes ? b.Velocity + Vector3.Cross(b.AngularVelocity, c.ArmB) : c.OtherVelocity;
+                    vr = va - vb;
                     float j1 = c.Tangent1Impulse - Vector3.Dot(vr, c.Tangent1) * c.Tangent1Mass;
                     float j2 = c.Tangent2Impulse - Vector3.Dot(vr, c.Tangent2) * c.Tangent2Mass;
                     float limit = c.Friction * c.NormalImpulse;
@@ -192,12 +295,18 @@ internal sealed class DiscreteMover
                     var jt = c.Tangent1 * (j1 - c.Tangent1Impulse) + c.Tangent2 * (j2 - c.Tangent2Impulse);
                     c.Tangent1Impulse = j1;
                     c.Tangent2Impulse = j2;
-                    a.Apply(c.RA, jt);
-                    b.Apply(c.RB, -jt);
+                    if (aDynamic)
+                    {
+                        aV += aMass * jt;
+                        var ta = Vector3.Cross(c.RA, jt);
+                        aW += new Vector3(Vector3.Dot(row0, ta), Vector3.Dot(row1, ta), Vector3.Dot(row2, ta));
+                    }
+                    if (c.OtherTakes) b.Apply(c.RB, -jt);
                 }
             }
         }
-        others[0] = a;
+        a.Velocity = aV;
+        a.AngularVelocity = aW;
     }
 
     private static void Integrate(Rigidbody body, float h)

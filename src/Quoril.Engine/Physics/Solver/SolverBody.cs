@@ -43,6 +43,9 @@ internal struct SolverBody
         return s;
     }
 
+    /// <summary>A dynamic body that holds still for a contact: it moves as it does and takes no impulse.</summary>
+    public static SolverBody Held(Rigidbody b) => new() { Body = b, Position = b.Transform.Position, Velocity = b.sleeping ? Vector3.Zero : b.Velocity };
+
     public readonly Vector3 InverseInertia(Vector3 v) => new(Vector3.Dot(Row0, v), Vector3.Dot(Row1, v), Vector3.Dot(Row2, v));
 
     public readonly Vector3 PointVelocity(Vector3 p) => Dynamic ? Velocity + Vector3.Cross(AngularVelocity, p - Position) : Velocity;
@@ -67,7 +70,7 @@ internal struct SolverBody
         if (!Dynamic || Body == null) return;
         if (Body.Velocity != Velocity || Body.AngularVelocity != AngularVelocity)
         {
-            if (Body.sleeping) Body.WakeUp();
+            if (Body.sleeping) Body.WakeByTouch();
             Body.SetVelocityInternal(Velocity);
             Body.SetAngularVelocityInternal(AngularVelocity);
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Quoril.Engine;
 
@@ -15,7 +16,17 @@ internal sealed class SweptMover
     private const int MaxSlides = 4;
 
     private readonly PhysicsWorld world;
-    private readonly List<Collider> candidates = new();
+    private readonly ColliderBuffer candidates = new();
+    private const int MaxCachedCores = 16;
+    private readonly List<CoreCache> cores = new(MaxCachedCores);
+
+    private struct CoreCache
+    {
+        public Collider Self, Other;
+        public Vector3 SelfA, SelfB, OtherA;
+        public float Distance;
+        public Vector3 Normal, OnOther;
+    }
 
     public SweptMover(PhysicsWorld world) => this.world = world;
 
@@ -26,6 +37,10 @@ internal sealed class SweptMover
         public Collider Other;
         /// <summary>Where the other shape is at the impact, relative to its cached place (moving kinematic bodies).</summary>
         public Vector3 OtherOffset;
+        /// <summary>An impact at the start (time 0) keeps the separation found then: the shapes have not moved since.</summary>
+        public bool HasSeparation;
+        public Vector3 Normal;
+        public Vector3 Point;
     }
 
     /// <summary>Velocity motion over one step.</summary>
@@ -38,7 +53,7 @@ internal sealed class SweptMover
         {
             var d = body.Velocity * (dt * remaining);
             if (d.LengthSquared() < 1e-18f) break;
-            if (!FirstHit(body, position, d, remaining, out var hit))
+            if (!FirstHit(body, position, d, remaining, sliding: false, default, out var hit))
             {
                 Advance(body, ref position, d);
                 break;
@@ -60,14 +75,13 @@ internal sealed class SweptMover
         for (int slide = 0; slide < MaxSlides; slide++)
         {
             if (delta.LengthSquared() < 1e-18f) break;
-            if (!FirstHit(body, position, delta, remaining, out var hit))
+            if (!FirstHit(body, position, delta, remaining, sliding: true, delta / (dt * remaining), out var hit))
             {
                 Advance(body, ref position, delta);
                 break;
             }
             Advance(body, ref position, delta * hit.Time);
-            var other = OtherAt(hit);
-            Closest.Separation(hit.Self.Shape, other, out var n, out var point);
+            Separation(hit, out var n, out var point);
             world.RecordContact(hit.Self, hit.Other, point, n, delta / dt - Impulse.PointVelocity(hit.Other.body, point));
             delta *= 1f - hit.Time;
             remaining *= 1f - hit.Time;
@@ -85,11 +99,23 @@ internal sealed class SweptMover
         return other;
     }
 
+    /// <summary>Normal and point of the impact, the body having advanced to it.</summary>
+    private static void Separation(in Hit hit, out Vector3 normal, out Vector3 point)
+    {
+        if (hit.HasSeparation)
+        {
+            normal = hit.Normal;
+            point = hit.Point;
+            return;
+        }
+        var other = OtherAt(hit);
+        Closest.Separation(hit.Self.Shape, other, out normal, out point);
+    }
+
     /// <summary>Bounces the body, its centre now at <paramref name="centre"/>, off what it hit.</summary>
     private void Resolve(Rigidbody body, Vector3 centre, in Hit hit)
     {
-        var other = OtherAt(hit);
-        Closest.Separation(hit.Self.Shape, other, out var n, out var point);
+        Separation(hit, out var n, out var point);
         var otherBody = hit.Other.body;
         var relative = body.PointVelocity(point, centre) - Impulse.PointVelocity(otherBody, point);
         var ma = hit.Self.EffectiveMaterial;
@@ -111,7 +137,7 @@ internal sealed class SweptMover
     /// Earliest impact of any solid collider of the body, its centre at <paramref name="centre"/>,
     /// moving by d over the last <paramref name="remaining"/> part of the step; ties go to the first found.
     /// </summary>
-    private bool FirstHit(Rigidbody body, Vector3 centre, Vector3 d, float remaining, out Hit hit)
+    private bool FirstHit(Rigidbody body, Vector3 centre, Vector3 d, float remaining, bool sliding, Vector3 slideVelocity, out Hit hit)
     {
         hit = default;
         hit.Time = Sweep.None;
@@ -125,11 +151,11 @@ internal sealed class SweptMover
             var lo = Vector3.Min(s.Min, s.Min + d) - new Vector3(reach);
             var hi = Vector3.Max(s.Max, s.Max + d) + new Vector3(reach);
             var look = new Vector3(world.KinematicReach);
-            world.Broad.Query(lo - look, hi + look, candidates);
+            world.Broad.Query(lo - look, hi + look, candidates, world.Filter.MaskOf(self.Layer));
             for (int j = 0; j < candidates.Count; j++)
             {
                 var other = candidates[j];
-                if (other.IsTrigger || other.body == body || !world.Filter.Allows(self, other)) continue;
+                if (other.IsTrigger || other.body == body || !world.Filter.AllowsFound(self, other)) continue;
                 // A kinematic body moved this step is met where it was during this part of the step.
                 var motion = other.body != null && !other.body.IsDynamic ? other.body.kinematicMotion * remaining : Vector3.Zero;
                 var o = other.Shape;
@@ -138,16 +164,87 @@ internal sealed class SweptMover
                 var sweptMin = Vector3.Min(s.Min, s.Min + relative) - new Vector3(reach);
                 var sweptMax = Vector3.Max(s.Max, s.Max + relative) + new Vector3(reach);
                 if (!Overlap(sweptMin, sweptMax, o)) continue;
-                float t = Sweep.Shapes(s, relative, o, reach);
+                // A round shape against a box: the cores' distance serves both the sweep and the start's separation.
+                bool known = o.Kind == ShapeKind.Box && s.Kind != ShapeKind.Box;
+                float core = 0f;
+                Vector3 cn = default, onOther = default;
+                float t;
+                if (known)
+                {
+                    core = CoreDistance(self, s, other, o, out cn, out onOther);
+                    t = Sweep.RoundBox(s, relative, o, s.Radius + o.Radius + reach, core);
+                }
+                else t = Sweep.Shapes(s, relative, o, reach);
                 if (t >= hit.Time) continue;
-                if (t == 0f && !Approaching(body, centre, s, o, relative, other)) continue;
+                float sep = 0f;
+                Vector3 sn = default, sp = default;
+                if (t == 0f)
+                {
+                    if (known)
+                    {
+                        sep = core - s.Radius - o.Radius;
+                        sn = cn;
+                        sp = onOther + cn * o.Radius;
+                    }
+                    else sep = Closest.Separation(s, o, out sn, out sp);
+                    // A slide moves at its own pace whatever the body's velocity: its move is what closes in.
+                    var velocity = sliding ? slideVelocity : body.PointVelocity(sp, centre);
+                    if (!Approaching(velocity, relative, other, sep, sn, sp)) continue;
+                }
                 hit.Time = t;
                 hit.Self = self;
                 hit.Other = other;
                 hit.OtherOffset = motion * (t - 1f);
+                hit.HasSeparation = t == 0f;
+                hit.Normal = sn;
+                hit.Point = sp;
             }
         }
         return hit.Time <= 1f;
+    }
+
+    /// <summary>
+    /// Starts a body's moves: the distances kept for its pairs hold while only this body moves
+    /// (they are looked up by where both shapes are), so they go when the next body's turn comes.
+    /// </summary>
+    public void BeginBody() => cores.Clear();
+
+    /// <summary>
+    /// <see cref="Closest.Separation"/> of a body's shape from another, by the kept core distance
+    /// when the other is a box (what a depenetration and the slide after it both ask).
+    /// </summary>
+    public float Separation(Collider self, in WorldShape s, Collider other, in WorldShape o, out Vector3 normal)
+    {
+        if (o.Kind != ShapeKind.Box || s.Kind == ShapeKind.Box) return Closest.Separation(s, o, out normal, out _);
+        return CoreDistance(self, s, other, o, out normal, out _) - s.Radius - o.Radius;
+    }
+
+    /// <summary>
+    /// Distance between a round shape's core and a box, from the last one worked out for the pair
+    /// while neither has moved since: a slide asks again from the same place after each wall it meets.
+    /// </summary>
+    private float CoreDistance(Collider self, in WorldShape s, Collider other, in WorldShape o, out Vector3 normal, out Vector3 onOther)
+    {
+        var known = CollectionsMarshal.AsSpan(cores);
+        for (int i = 0; i < known.Length; i++)
+        {
+            ref readonly var k = ref known[i];
+            if (k.Self != self || k.Other != other) continue;
+            if (k.SelfA == s.A && k.SelfB == s.B && k.OtherA == o.A)
+            {
+                normal = k.Normal;
+                onOther = k.OnOther;
+                return k.Distance;
+            }
+            break;
+        }
+        float d = Closest.Cores(s, o, out normal, out _, out onOther);
+        var entry = new CoreCache { Self = self, Other = other, SelfA = s.A, SelfB = s.B, OtherA = o.A, Distance = d, Normal = normal, OnOther = onOther };
+        for (int i = 0; i < known.Length; i++)
+            if (known[i].Self == self && known[i].Other == other) { known[i] = entry; return d; }
+        if (cores.Count >= MaxCachedCores) cores.RemoveAt(0);
+        cores.Add(entry);
+        return d;
     }
 
     private static bool Overlap(Vector3 min, Vector3 max, in WorldShape o) =>
@@ -156,16 +253,15 @@ internal sealed class SweptMover
     /// <summary>
     /// For a shape already within reach: true when it moves towards the other, both by its move and
     /// at the contact point as the impact would see it (spins and a dynamic other's own motion
-    /// included): a contact that parts there gives no impulse, and stopping at it would hold the
+    /// included; a slide by its move's own velocity, so one pressed into what it touches stops there): a contact that parts there gives no impulse, and stopping at it would hold the
     /// body in place step after step. A body that starts deep inside a kinematic one passes out
     /// of it rather than being caught.
     /// </summary>
-    private static bool Approaching(Rigidbody body, Vector3 centre, in WorldShape s, in WorldShape o, Vector3 d, Collider other)
+    private static bool Approaching(Vector3 velocity, Vector3 d, Collider other, float sep, Vector3 n, Vector3 point)
     {
-        float sep = Closest.Separation(s, o, out var n, out var point);
         // Grazing moves (rounding can leave them a hair inward) slide on instead of stalling the step.
         if (Vector3.Dot(d, n) >= -1e-6f * d.Length()) return false;
-        if (Vector3.Dot(body.PointVelocity(point, centre) - Impulse.PointVelocity(other.body, point), n) >= 0f) return false;
+        if (Vector3.Dot(velocity - Impulse.PointVelocity(other.body, point), n) >= 0f) return false;
         if (sep < -PhysicsWorld.DeepOverlap && other.body != null && !other.body.IsDynamic) return false;
         return true;
     }

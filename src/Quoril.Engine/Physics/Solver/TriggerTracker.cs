@@ -14,9 +14,19 @@ internal sealed class TriggerTracker
     private PairSet previous = new();
     private PairSet current = new();
     private readonly PairSet passed = new();
-    private readonly List<Collider> candidates = new();
+    private readonly ColliderBuffer candidates = new();
+    // Triggers are rare; without any, the sweeps have nothing to note and skip their queries.
+    private bool anyTrigger = true;
 
     public TriggerTracker(PhysicsWorld world) => this.world = world;
+
+    /// <summary>Notes whether any trigger takes part this step (switching one happens between steps).</summary>
+    public void BeginStep()
+    {
+        var all = world.ColliderList;
+        anyTrigger = false;
+        for (int i = 0; i < all.Count && !anyTrigger; i++) anyTrigger = all[i].IsTrigger;
+    }
 
     /// <summary>Number of pairs overlapping after the last step.</summary>
     public int Count => previous.Count;
@@ -25,12 +35,13 @@ internal sealed class TriggerTracker
     {
         if (!a.IsTrigger && !b.IsTrigger) return false;
         if (a.body == null && b.body == null) return false;
-        return world.Filter.Allows(a, b);
+        return world.Filter.AllowsFound(a, b);
     }
 
     /// <summary>Notes the triggers the body's colliders touch while moving by d from where they are.</summary>
     public void Sweep(Rigidbody body, Vector3 d)
     {
+        if (!anyTrigger) return;
         var own = body.colliders;
         var all = candidates;
         for (int i = 0; i < own.Count; i++)
@@ -40,7 +51,7 @@ internal sealed class TriggerTracker
             var swept = s;
             swept.Min = Vector3.Min(s.Min, s.Min + d);
             swept.Max = Vector3.Max(s.Max, s.Max + d);
-            world.Broad.Query(swept.Min, swept.Max, all);
+            world.Broad.Query(swept.Min, swept.Max, all, world.Filter.MaskOf(self.Layer));
             for (int j = 0; j < all.Count; j++)
             {
                 var other = all[j];
@@ -68,7 +79,7 @@ internal sealed class TriggerTracker
             var trigger = all[i];
             if (!trigger.IsTrigger) continue;
             ref readonly var t = ref trigger.Shape;
-            world.Broad.Query(t.Min, t.Max, candidates);
+            world.Broad.Query(t.Min, t.Max, candidates, world.Filter.MaskOf(trigger.Layer));
             for (int j = 0; j < candidates.Count; j++)
             {
                 var other = candidates[j];

@@ -92,7 +92,8 @@ public static class DefenseStandTemplate
     // A status line in the game's outlined title style, in the colour of its meaning.
     private static Label Status(Transform parent, string name, string text, Color color)
     {
-        var label = UiKit.Title(parent, name, text, UiKit.Center, new Vector2(0f, -90f), 72f);
+        // One line: a wrapped second line would hang down among the repair buttons over the blocks.
+        var label = UiKit.Title(parent, name, text, UiKit.Center, new Vector2(0f, -75f), 72f).OneLine();
         label.Color = color;
         return label;
     }

@@ -77,13 +77,18 @@ public class FormationTests
         FormationBuilder.Bomb(formation, 0f, 2f, 2f, 4f);
         var neutral = rig.Block(1, TeamType.Neutral, new Vector3(0f, 0f, 4.5f));
         formation.Init(TeamType.Opponent, false, false);
+        var mark = formation.bombPlaceholders[0].marker!;
+        Assert.False(mark.ActiveInHierarchy, "no landing mark before the countdown");
         formation.StartBombCountDowns();
 
         rig.Runner.StepSeconds(1.95f);
         Assert.Null(rig.Engine.FindComponent<Bomb>());
+        Assert.True(mark.ActiveInHierarchy, "the landing mark shows while the bomb is still to fall");
+        Assert.Equal(new Vector3(0f, 0f, FormationBuilder.DepthZ(2f)), mark.Transform.Position);
         Assert.True(rig.Runner.StepUntil(() => rig.Engine.FindComponent<Bomb>() != null, 130));
         var bomb = rig.Engine.FindComponent<Bomb>()!;
         Assert.True(bomb.Transform.Position.Y > 9f, "dropped from high up");
+        Assert.False(mark.ActiveSelf, "the falling bomb takes the mark's place");
         rig.Runner.Step(30);
         Assert.Same(bomb, rig.Engine.FindComponent<Bomb>());
 
@@ -101,6 +106,7 @@ public class FormationTests
         using var rig = MatchRig.Create();
         var formation = ThreeTowers(rig);
         FormationBuilder.Bomb(formation, 0f, 2f, 0f, 0f);
+        Assert.Null(formation.bombPlaceholders[0].marker);
         formation.Init(TeamType.Opponent, false, false);
         var bomb = formation.StartImmediateBombs();
         Assert.NotNull(bomb);

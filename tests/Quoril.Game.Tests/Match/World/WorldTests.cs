@@ -170,7 +170,7 @@ public class WorldTests
             run.Runner.Step();
 
             var boxes = TheWorld.storedLuckyBoxes;
-            Assert.Equal(new[] { new Vector3(-2f, 0.02f, 0f), new Vector3(2f, 0.02f, 0f) }, boxes.Select(b => b.Transform.Position));
+            Assert.Equal(new[] { new Vector3(-2f, 0.02f, 1.1f), new Vector3(2f, 0.02f, 1.1f) }, boxes.Select(b => b.Transform.Position));
             Assert.All(boxes, b => Assert.Same(TheWorld.Transform, b.Transform.Parent));
             Assert.Equal(2, TheWorld.appearSequences.Count);
             Assert.All(TheWorld.appearSequences, s => Assert.True(s.IsRunning));

@@ -5,8 +5,8 @@ namespace Quoril.Game;
 
 /// <summary>
 /// The pieces of portal formations: a controller with its portals as direct children, each a
-/// low gate with a trigger volume the disc flies through and a floor arrow showing which way an
-/// exit sends it. Entries glow cyan, exits orange.
+/// low gate with a trigger volume the disc flies through, and a floor arrow: an entry's points
+/// into it, an exit's shows which way it sends the disc. Entries glow cyan, exits orange.
 /// </summary>
 public static class PortalTemplates
 {
@@ -39,8 +39,14 @@ public static class PortalTemplates
                 new Vector3(0.16f, GateHeight, 0.16f));
         Primitives.AddPart(t, PrimitiveType.Cube, "Lintel", glow, new Vector3(0f, GateHeight + 0.05f, 0f), new Vector3(GATE_WIDTH + 0.32f, 0.1f, 0.16f));
         Primitives.AddPart(t, PrimitiveType.Cube, "Veil", glow, new Vector3(0f, 0.01f, 0f), new Vector3(GATE_WIDTH, 0.02f, 0.5f));
+        // Floor arrows: an exit's points the way it sends the disc out, an entry's points into its gate.
         if (type == PortalType.Exit)
-            Primitives.AddPart(t, PrimitiveType.Cube, "Arrow", glow, new Vector3(0f, 0.01f, 0.55f), new Vector3(0.18f, 0.02f, 0.5f));
+        {
+            // Well out past the gate: from the high camera the lintel hides the floor just behind it.
+            Primitives.AddPart(t, PrimitiveType.Cube, "Arrow", glow, new Vector3(0f, 0.01f, 0.8f), new Vector3(0.14f, 0.02f, 0.6f));
+            Chevron(t, glow, tipZ: 1.3f, pointsForward: true);
+        }
+        else Chevron(t, glow, tipZ: 0.4f, pointsForward: false);
         go.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
@@ -53,6 +59,16 @@ public static class PortalTemplates
             p.moveSpeed = moveSpeed;
             p.rotSpeed = rotSpeed;
         });
+    }
+
+    // An arrowhead of two bars lying on the floor, its tip at tipZ on the gate's axis.
+    private static void Chevron(Transform gate, Material material, float tipZ, bool pointsForward)
+    {
+        const float Arm = 0.42f, Reach = 0.15f;
+        float back = pointsForward ? -Reach : Reach;
+        for (int side = -1; side <= 1; side += 2)
+            Primitives.AddPart(gate, PrimitiveType.Cube, "Chevron", material, new Vector3(side * Reach, 0.012f, tipZ + back),
+                new Vector3(0.12f, 0.02f, Arm), Rotation.Yaw(pointsForward ? -side * 45f : side * 45f));
     }
 
     /// <summary>A waypoint for a patrolling portal, placed beside the controller's portals.</summary>

@@ -4,8 +4,9 @@ using Quoril.Engine;
 namespace Quoril.Game;
 
 /// <summary>
-/// The block templates: stacks of one to four rounded-square slabs, a tall neutral pillar and a
-/// low neutral bar. Each block carries its blob shadow and its debris (six chunks that burst out
+/// The block templates: stacks of one to four slabs, each with a dark seam under it so the
+/// stack's height reads as a count, and a tall neutral pillar and a low neutral bar under a dark
+/// steel cap. Each block carries its blob shadow and its debris (six chunks that burst out
 /// when the last piece goes). The team material replaces every material but the shadow's.
 /// </summary>
 public static class BlockTemplates
@@ -30,11 +31,22 @@ public static class BlockTemplates
     private const float PlaneSize = 10f;
     private static readonly Material Shadow = new("Block Shadow", ShaderKind.UnlitTransparent) { Color = new Color(0f, 0f, 0f, 0.2f) };
 
-    /// <summary>One slab of a stack, with the point the next slab stands on.</summary>
-    public static ObjectTemplate Piece { get; } = new("BlockPiece", e => BuildPiece(e, Footprint, PieceHeight, Depth));
+    // A seam under every slab: from the high camera a stack's seams count the hits it still takes.
+    // A dark line with a light one over it, both see-through: the dark one shows on the bright team
+    // colours, the light one on the boss's dark blocks, so one pair serves every team.
+    private static readonly Material Seam = new("Block Seam", ShaderKind.UnlitTransparent) { Color = new Color(0.05f, 0.07f, 0.12f, 0.55f) };
+    private static readonly Material SeamLight = new("Block Seam Light", ShaderKind.UnlitTransparent) { Color = new Color(1f, 1f, 1f, 0.45f) };
 
-    private static readonly ObjectTemplate PillarPiece = new("PillarPiece", e => BuildPiece(e, 0.7f, 1.1f));
-    private static readonly ObjectTemplate BarPiece = new("BarPiece", e => BuildPiece(e, 1.6f, 0.5f, 0.5f));
+    // Neutral obstacles wear a dark steel cap instead of seams: nothing on them counts down, and
+    // the cap sets them apart from every team's blocks at a glance.
+    private static readonly Material Cap = new("Obstacle Cap", ShaderKind.Unlit) { Color = Color.FromHex("#3A4150") };
+    private static readonly Material CapRim = new("Obstacle Cap Rim", ShaderKind.Unlit) { Color = Color.FromHex("#F6C531") };
+
+    /// <summary>One slab of a stack, with the point the next slab stands on.</summary>
+    public static ObjectTemplate Piece { get; } = new("BlockPiece", e => BuildPiece(e, Footprint, PieceHeight, Depth, breakable: true));
+
+    private static readonly ObjectTemplate PillarPiece = new("PillarPiece", e => BuildPiece(e, 0.7f, 1.1f, breakable: false));
+    private static readonly ObjectTemplate BarPiece = new("BarPiece", e => BuildPiece(e, 1.6f, 0.5f, 0.5f, breakable: false));
 
     /// <summary>"Block1" … "Block4": a block of that many pieces.</summary>
     public static readonly ObjectTemplate[] Stacks =
@@ -60,7 +72,7 @@ public static class BlockTemplates
     /// <summary>The block template of a stack height, 1 to 4.</summary>
     public static ObjectTemplate Stack(int pieces) => Stacks[Math.Clamp(pieces, 1, Stacks.Length) - 1];
 
-    private static GameObject BuildPiece(GameEngine engine, float width, float height, float depth = -1f)
+    private static GameObject BuildPiece(GameEngine engine, float width, float height, float depth = -1f, bool breakable = true)
     {
         if (depth < 0f) depth = width;
         var root = new GameObject(engine, "Piece");
@@ -73,11 +85,25 @@ public static class BlockTemplates
         outline.Layer = GameLayers.DEAD_PAWNS;
         outline.SetActive(false);
         piece.outLine = outline;
+        // Marks on the look layer that the team skin leaves alone, without colliders: the look only.
+        if (breakable)
+        {
+            Mark(root.Transform, "Seam", Seam, new Vector3(0f, 0.025f, 0f), new Vector3(width + 0.02f, 0.05f, depth + 0.02f));
+            Mark(root.Transform, "SeamLight", SeamLight, new Vector3(0f, 0.0625f, 0f), new Vector3(width + 0.02f, 0.025f, depth + 0.02f));
+        }
+        else
+        {
+            Mark(root.Transform, "Cap", Cap, new Vector3(0f, height - 0.05f, 0f), new Vector3(width + 0.02f, 0.08f, depth + 0.02f));
+            Mark(root.Transform, "CapRim", CapRim, new Vector3(0f, height - 0.115f, 0f), new Vector3(width + 0.03f, 0.05f, depth + 0.03f));
+        }
         var top = new GameObject(engine, "TopPoint", root.Transform);
         top.Transform.LocalPosition = new Vector3(0f, height, 0f);
         piece.topPoint = top.Transform;
         return root;
     }
+
+    private static void Mark(Transform piece, string name, Material material, Vector3 position, Vector3 size) =>
+        Primitives.AddPart(piece, PrimitiveType.Cube, name, material, position, size).Layer = GameLayers.DEAD_PAWNS;
 
     private static GameObject BuildBlock(GameEngine engine, string name, ObjectTemplate piece, int pieces, bool selfRebuilding)
     {

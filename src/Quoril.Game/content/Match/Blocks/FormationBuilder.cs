@@ -24,7 +24,7 @@ public static class FormationBuilder
         for (int i = 0; i < slots.Length; i++)
         {
             var block = Place(engine, BlockTemplates.Stack(slots[i].pieces), root.Transform, slots[i]);
-            if (repairable) RepairPanelTemplate.Build(block.GetComponent<Block>()!, slots[i].pieces);
+            if (repairable) RepairPanelTemplate.Build(block.GetComponent<Block>()!, slots[i]);
         }
         return formation;
     }
@@ -39,12 +39,13 @@ public static class FormationBuilder
         return root.AddComponent<NeutralFormation>();
     }
 
-    /// <summary>A bomb spot of the formation with its delay range in seconds.</summary>
+    /// <summary>A bomb spot of the formation with its delay range in seconds; a spot whose bomb falls later gets its landing mark.</summary>
     public static void Bomb(BlockFormation formation, float x, float depth, float delayFrom, float delayTo)
     {
         var spot = new GameObject(formation.Engine, "BombSpot", formation.Transform);
         spot.Transform.LocalPosition = new Vector3(x, 0f, DepthZ(depth));
-        formation.bombPlaceholders.Add(new BlockFormation.BombPlaceholder { bombLocation = spot.Transform, delayFrom = delayFrom, delayTo = delayTo });
+        var marker = delayTo > 0f ? BombTemplates.LandingMark(spot.Transform) : null;
+        formation.bombPlaceholders.Add(new BlockFormation.BombPlaceholder { bombLocation = spot.Transform, delayFrom = delayFrom, delayTo = delayTo, marker = marker });
     }
 
     private static GameObject Place(GameEngine engine, ObjectTemplate template, Transform parent, BlockSlot slot)

@@ -11,23 +11,31 @@ namespace Quoril.Game;
 /// </summary>
 public static class RepairPanelTemplate
 {
-    // Canvas units per world unit: the panel is 0.8 wide, a little wider than a brick.
+    // Canvas units per world unit: the panel is 0.68 wide, a little narrower than the bricks'
+    // spacing, so neighbours' buttons keep a gap between them.
     private const float PixelsPerUnit = 400f;
-    private static readonly Vector2 PanelSize = new(320f, 150f);
-    private static readonly Vector2 ButtonSize = new(300f, 120f);
+    private static readonly Vector2 PanelSize = new(270f, 130f);
+    private static readonly Vector2 ButtonSize = new(260f, 110f);
+
+    // A front-row panel hangs this much lower per unit of depth out from the back row, just over its
+    // own block, so from the screens' high cameras the two rows' buttons show one above the other
+    // instead of the front row's covering the back row's (and the back row's stay under the stand's sign).
+    private const float DropPerDepth = 0.9f;
 
     // Faces the player's view of the defense until the defense screens turn it.
     private static readonly Vector3 DefaultTilt = new(51f, 0f, 0f);
 
-    /// <summary>Builds the panel above a stack of <paramref name="pieces"/> slabs and wires its buttons to the block.</summary>
-    public static void Build(Block block, int pieces)
+    /// <summary>Builds the panel above the slot's stack and wires its buttons to the block.</summary>
+    public static void Build(Block block, BlockSlot slot)
     {
+        int pieces = slot.pieces;
+        float drop = MathF.Max(0f, slot.depth - Rows.BackDepth) * DropPerDepth;
         var root = RectTransform.Create(block.Engine, "RepairPanel", block.Transform);
         var canvas = root.GameObject.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         canvas.PixelsPerUnit = PixelsPerUnit;
         root.SizeDelta = PanelSize;
-        root.Transform.LocalPosition = new Vector3(0f, pieces * BlockTemplates.PieceHeight + 0.45f, 0f);
+        root.Transform.LocalPosition = new Vector3(0f, pieces * BlockTemplates.PieceHeight + 0.38f - drop, 0f);
         root.Transform.LocalRotation = Rotation.Euler(DefaultTilt);
         var t = root.Transform;
 

@@ -1,0 +1,28 @@
+namespace Quoril.Engine;
+
+/// <summary>
+/// A reusable list of colliders that a broadphase query fills. Kept in a struct array: stores
+/// into an array of an abstract class pay a type check each, and a step makes many queries.
+/// </summary>
+internal sealed class ColliderBuffer
+{
+    private struct Slot
+    {
+        public Collider Collider;
+    }
+
+    private Slot[] slots = new Slot[32];
+
+    public int Count { get; private set; }
+
+    public Collider this[int index] => slots[index].Collider;
+
+    /// <summary>Forgets the colliders (the slots keep their references until overwritten; they are live colliders anyway).</summary>
+    public void Clear() => Count = 0;
+
+    public void Add(Collider c)
+    {
+        if (Count == slots.Length) Array.Resize(ref slots, 2 * slots.Length);
+        slots[Count++].Collider = c;
+    }
+}
