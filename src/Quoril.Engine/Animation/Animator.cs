@@ -145,7 +145,10 @@ public sealed class Animator : Component
     {
         if (controller == null) return;
         if (!bound) Rebind();
-        for (int i = 0; i < layers.Count; i++) layers[i].Update(this, deltaSeconds, bindings);
+        // A lone layer decides itself whether its pose is the one kept; layers together always pose afresh.
+        bool alone = layers.Count == 1;
+        if (!alone) bindings.BeginPose();
+        for (int i = 0; i < layers.Count; i++) layers[i].Update(this, deltaSeconds, bindings, alone);
         bindings.Apply();
         // Events go out after the pose is written, so a receiver sees the frame's pose and may
         // change parameters or states without disturbing the pass.
