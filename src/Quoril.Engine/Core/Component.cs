@@ -106,6 +106,13 @@ public abstract class Component
     /// </summary>
     public Sequence RestartSequence(ref Sequence? slot, IEnumerator routine) => Engine.Sequences.Restart(this, ref slot, routine);
 
+    /// <summary>
+    /// Puts an idle sequence of this component's into an empty slot, for <see cref="RestartSequence"/>
+    /// to run its first routine in: made while a scene loads, it spares the first start in play its
+    /// allocation. Costs one small object; a slot already holding one is left as it is.
+    /// </summary>
+    public void PrepareSequence(ref Sequence? slot) => slot ??= new Sequence(this);
+
     public void StopSequence(Sequence? sequence) => sequence?.Stop();
 
     public void StopAllSequences() => Engine.Sequences.StopAll(this);

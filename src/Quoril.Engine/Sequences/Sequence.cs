@@ -26,6 +26,13 @@ public sealed class Sequence
         Stack.Push(routine);
     }
 
+    // An idle one for a slot, made ahead (see Component.PrepareSequence): not running, not listed.
+    internal Sequence(Component owner)
+    {
+        Owner = owner;
+        IsRunning = false;
+    }
+
     public Component Owner { get; }
 
     // Runs another routine in this object, as if it had just been started.

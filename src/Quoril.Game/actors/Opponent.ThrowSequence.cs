@@ -6,14 +6,40 @@ namespace Quoril.Game;
 
 public sealed partial class Opponent
 {
+    private static readonly WaitSeconds ThrowPause = Wait.Seconds(0.3f);
+    private static readonly WaitSeconds ThrowFollowThrough = Wait.Seconds(0.05f);
+
+    // Throw routines kept for the catches to come; a catch during the last throw's step back
+    // runs beside it, so there may be more than one.
+    private readonly List<ThrowRoutine> throwRoutines = new();
+
     /// <summary>After a catch: a short pause, a step to the aiming spot beside the disc, the throw, and the step back.</summary>
-    public IEnumerator ThrowPuckSequence()
+    public IEnumerator ThrowPuckSequence() => new ThrowRoutine(this).Begin();
+
+    // The first throw's routine and sequence, made with the opponent rather than at its first catch in play.
+    private void PrepareThrow()
     {
-        yield return Wait.Seconds(0.3f);
-        var origin = BodyPosition;
+        var first = new ThrowRoutine(this);
+        PrepareSequence(ref first.sequence);
+        throwRoutines.Add(first);
+    }
+
+    // Starts the throw on a kept routine and sequence whose last run is over.
+    private void StartThrow()
+    {
+        ThrowRoutine? idle = null;
+        for (int i = 0; i < throwRoutines.Count && idle == null; i++)
+            if (throwRoutines[i].sequence is not { IsRunning: true }) idle = throwRoutines[i];
+        if (idle == null) throwRoutines.Add(idle = new ThrowRoutine(this));
+        RestartSequence(ref idle.sequence, idle.Begin());
+    }
+
+    /// <summary>Where the throw aims, drawn when the pause is over: a block of the player's, the player, or a small side step.</summary>
+    private Vector3 ThrowTarget(Vector3 origin, out Block? targetBlock, out Puck? puck)
+    {
         var target = origin;
-        Block? targetBlock = null;
-        var puck = The.puck.Alive() ? The.puck : null;
+        targetBlock = null;
+        puck = The.puck.Alive() ? The.puck : null;
         bool dodgeBall = CurrentGameMode == GameLogic.GameMode.DodgeBall;
         Vector3? aimPoint = null;
         var playerBlocks = The.world.Alive() && The.world!.playerBlockFormation.Alive() ? The.world.playerBlockFormation!.leftOverBlocks : null;
@@ -40,29 +66,90 @@ public sealed partial class Opponent
             target = origin + new Vector3(Random.Range(-0.5f, 0.5f), 0f, 0f);
             target.X = Math.Clamp(target.X, -halfWidth, halfWidth);
         }
+        return target;
+    }
 
-        for (float t = 0f; t < 1f;)
-        {
-            // A knocked-out opponent tumbles on its own; the steps no longer move it.
-            if (!alive) yield break;
-            t += Time.FrameDeltaTime * 4f;
-            BodyPosition = Vector3.Lerp(origin, target, MathX.Smooth(t));
-            yield return null;
-        }
-
+    // The throw itself, at the aiming spot: at the block aimed at, through the disc seen when aiming.
+    private void ThrowFrom(Block? targetBlock, Puck? puck)
+    {
         if (targetBlock.Alive() && puck.Alive())
             ThrowPuck(MathX.NormalizedOrZero(targetBlock!.Transform.Position - puck!.Transform.Position));
         else if (state == PawnState.HoldingPuck)
             ThrowPuck(throwAngle);
+    }
 
-        yield return Wait.Seconds(0.05f);
-        for (float t = 0f; t < 1f;)
+    /// <summary>
+    /// The throw after a catch as a sequence routine the opponent keeps, so the catches of a rally
+    /// allocate nothing: the pause, the step out, the throw, a moment, the step back. A knocked-out
+    /// opponent tumbles on its own, so the steps stop moving it and the routine ends.
+    /// </summary>
+    private sealed class ThrowRoutine : IEnumerator
+    {
+        private readonly Opponent opponent;
+        public Sequence? sequence;
+        private Vector3 origin, target;
+        private Block? targetBlock;
+        private Puck? puck;
+        private float t;
+        private int step = 4;
+
+        public ThrowRoutine(Opponent opponent) => this.opponent = opponent;
+
+        public object? Current { get; private set; }
+
+        public ThrowRoutine Begin()
         {
-            // A knocked-out opponent tumbles on its own; the steps no longer move it.
-            if (!alive) yield break;
-            t += Time.FrameDeltaTime * 4f;
-            BodyPosition = Vector3.Lerp(target, origin, MathX.Smooth(t));
-            yield return null;
+            step = 0;
+            targetBlock = null;
+            puck = null;
+            return this;
         }
+
+        public bool MoveNext()
+        {
+            Current = null;
+            switch (step)
+            {
+                case 0:
+                    step = 1;
+                    Current = ThrowPause;
+                    return true;
+                case 1:
+                    origin = opponent.BodyPosition;
+                    target = opponent.ThrowTarget(origin, out targetBlock, out puck);
+                    t = 0f;
+                    step = 2;
+                    goto case 2;
+                case 2:
+                    if (t < 1f) return StepTowards(origin, target);
+                    opponent.ThrowFrom(targetBlock, puck);
+                    targetBlock = null;
+                    puck = null;
+                    t = 0f;
+                    step = 3;
+                    Current = ThrowFollowThrough;
+                    return true;
+                case 3:
+                    if (t < 1f) return StepTowards(target, origin);
+                    step = 4;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        private bool StepTowards(Vector3 from, Vector3 to)
+        {
+            if (!opponent.alive)
+            {
+                step = 4;
+                return false;
+            }
+            t += opponent.Time.FrameDeltaTime * 4f;
+            opponent.BodyPosition = Vector3.Lerp(from, to, MathX.Smooth(t));
+            return true;
+        }
+
+        public void Reset() => step = 4;
     }
 }

@@ -27,6 +27,7 @@ public sealed partial class Opponent : Pawn
         team = TeamType.Opponent;
         float max = Var.saveData != null ? Var.saveData.currentMaxMovementSpeed : 30f;
         movementSpeed = Random.Range(30f, Math.Max(30f, max));
+        PrepareThrow();
     }
 
     protected override void OnFirstFrame()
@@ -160,7 +161,7 @@ public sealed partial class Opponent : Pawn
             return false;
         }
         if (!base.CatchPuck(puck, force)) return false;
-        StartSequence(ThrowPuckSequence());
+        StartThrow();
         return true;
     }
 

@@ -65,6 +65,9 @@ public abstract partial class Pawn : Component
         body = GetComponent<Rigidbody>();
         collider = GetComponent<CapsuleCollider>();
         SetState(PawnState.Running);
+        // The revive's routine and sequence are made with the pawn, not at its first knock-out in play.
+        revival = new PawnRevival(this);
+        PrepareSequence(ref reviveSequence);
     }
 
     protected override void OnFirstFrame() => origPosition = Transform.Position;

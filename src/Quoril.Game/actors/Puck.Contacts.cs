@@ -212,17 +212,25 @@ public sealed partial class Puck
                     coin.body.Velocity = Random.OnUnitSphere() * Random.Range(1f, 2f) + new Vector3(0f, Random.Range(2, 3), 0f);
                 coin?.Collect(value);
             }
-        StopSequence(coinCollectSequence);
-        coinCollectSequence = StartSequence(CollectCoinsSequence());
+        RestartSequence(ref coinCollectSequence, CollectCoinsSequence());
     }
 
-    /// <summary>Shows the coin counter while coins come in; every spill restarts the 1.5 s.</summary>
-    public IEnumerator CollectCoinsSequence()
+    private static readonly WaitSeconds CoinCounterTime = Wait.Seconds(1.5f);
+    private TimedSteps? coinCounterShow;
+    private CurrencyUI? shownCounter;
+
+    /// <summary>Shows the coin counter while coins come in; every spill restarts the 1.5 s. One kept routine, as spills come often.</summary>
+    public IEnumerator CollectCoinsSequence() => (coinCounterShow ??= new TimedSteps(ShowCoinCounter, CoinCounterTime, HideCoinCounter)).Begin();
+
+    private void ShowCoinCounter()
     {
-        var counter = The.gameUI.Alive() ? The.gameUI!.currency : null;
-        if (counter.Alive()) counter!.Unhide();
-        yield return Wait.Seconds(1.5f);
-        if (counter.Alive()) counter!.Hide();
+        shownCounter = The.gameUI.Alive() ? The.gameUI!.currency : null;
+        if (shownCounter.Alive()) shownCounter!.Unhide();
+    }
+
+    private void HideCoinCounter()
+    {
+        if (shownCounter.Alive()) shownCounter!.Hide();
         Var.saveData.Save();
     }
 

@@ -24,12 +24,7 @@ public sealed partial class Puck
             Engine.Destroy(worn);
             wornSkins.Remove(template);
         }
-        if (!wornSkins.TryGetValue(template, out var go) || !go.IsAlive)
-        {
-            go = Engine.Instantiate(source, contentHolder ?? Transform);
-            go.Name = template.GameObject.Name;
-            wornSkins[template] = go;
-        }
+        var go = WornCopy(template, source);
         go.SetActive(visible);
         go.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         go.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
@@ -48,6 +43,26 @@ public sealed partial class Puck
             else body.Constraints = frozen | RigidbodyConstraints.FreezeRotationY;
         }
         anim?.SetTrigger(APPEAR_TRIGGER);
+    }
+
+    /// <summary>
+    /// Builds the disc's copy of a skin ahead and keeps it inactive, so the first wear in play (the
+    /// electric charge's swap) builds nothing.
+    /// </summary>
+    public void PrepareSkin(PuckSkin template)
+    {
+        if (template.template is { } source && !(wornSkins.TryGetValue(template, out var kept) && kept.IsAlive))
+            WornCopy(template, source).SetActive(false);
+    }
+
+    // The disc's kept copy of a skin, built on first need.
+    private GameObject WornCopy(PuckSkin template, ObjectTemplate source)
+    {
+        if (wornSkins.TryGetValue(template, out var go) && go.IsAlive) return go;
+        go = Engine.Instantiate(source, contentHolder ?? Transform);
+        go.Name = template.GameObject.Name;
+        wornSkins[template] = go;
+        return go;
     }
 
     // A ghost disc is see-through in its team's colour, with a faint trail.

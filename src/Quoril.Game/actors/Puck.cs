@@ -84,16 +84,24 @@ public sealed partial class Puck : Component
         float s = Config.puckScale;
         Transform.LocalScale = new Vector3(s, s, s);
         electricalSkin = FindSkin(DiscSkins.Mjolnir)?.template;
+        // The coin counter's routine and sequence are made with the disc, not at its first spill in play.
+        CollectCoinsSequence();
+        PrepareSequence(ref coinCollectSequence);
     }
 
     protected override void OnFirstFrame()
     {
         if (!ghostDisc) team = TeamType.Player;
         puckOwner = (object?)The.player as Pawn;
-        var current = Var.GetCurrentPuck() as PuckSkin ?? FindSkin(Var.DEFAULT_PUCK);
+        var current = CurrentSkin();
         if (current != null && skin == null) SetSkin(current);
+        // The player's disc charges in play: its electric skin waits ready from the start.
+        if (!ghostDisc && FindSkin(DiscSkins.Mjolnir) is { } electric) PrepareSkin(electric);
         if (The.gameLogic.Alive()) The.gameLogic!.StartSequence(CheckIfTooFar());
     }
+
+    /// <summary>The skin a disc wears as it comes into play: the player's current one, else the default.</summary>
+    public static PuckSkin? CurrentSkin() => Var.GetCurrentPuck() as PuckSkin ?? FindSkin(Var.DEFAULT_PUCK);
 
     /// <summary>The catalogue's disc skin of a name, or none.</summary>
     public static PuckSkin? FindSkin(string name)

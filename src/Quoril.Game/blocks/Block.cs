@@ -62,6 +62,9 @@ public sealed partial class Block : Component
     public Material? skinMaterial;
 
     private Sequence? pieceFallSequence;
+    private PieceFall? pieceFall;
+    private readonly List<MeshRenderer> foundRenderers = new();
+    private MeshRenderer[] warmRenderers = Array.Empty<MeshRenderer>();
     private Material? shadowMaterial;
 
     /// <summary>Readies the block for a team: whole, skinned, health drawn from its range.</summary>
@@ -83,7 +86,10 @@ public sealed partial class Block : Component
         skinMaterial = skin?.material;
         if (skin != null)
         {
-            renderers = GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
+            // The same renderers, stage after stage, unless pieces were built since: the array is made anew only then.
+            foundRenderers.Clear();
+            GameObject.GetComponentsInChildren(foundRenderers, includeInactive: true);
+            if (!FoundSame(renderers)) renderers = FoundSame(warmRenderers) ? warmRenderers : foundRenderers.ToArray();
             for (int i = 0; i < renderers.Length; i++)
                 if (renderers[i].GameObject.Layer != 1 && renderers[i] != shadowRenderer) renderers[i].SharedMaterial = skin.material;
         }
@@ -96,6 +102,14 @@ public sealed partial class Block : Component
             UpdateCanvasRotation();
             repairCanvas.SetActive(false);
         }
+    }
+
+    private bool FoundSame(MeshRenderer[] known)
+    {
+        if (foundRenderers.Count != known.Length) return false;
+        for (int i = 0; i < known.Length; i++)
+            if (foundRenderers[i] != known[i]) return false;
+        return true;
     }
 
     // Pieces taken down wait inactive for the block's next stack, so a stage that sets its blocks
@@ -143,6 +157,20 @@ public sealed partial class Block : Component
             piece.GameObject.SetActive(false);
             sparePieces.Add(piece);
         }
+        // The lists a stack fills get their room now, and the renderers of the skin their array.
+        int most = pieces.Count + sparePieces.Count, pieceColliders = 0;
+        for (int i = 0; i < sparePieces.Count; i++)
+        {
+            var t = sparePieces[i].Transform;
+            for (int c = 0; c < t.ChildCount; c++)
+                if (t.GetChild(c).GameObject.GetComponent<Collider>() != null) pieceColliders++;
+        }
+        pieces.EnsureCapacity(most);
+        sparePieces.EnsureCapacity(most);
+        colliders.EnsureCapacity(colliders.Count + pieceColliders);
+        foundRenderers.Clear();
+        GameObject.GetComponentsInChildren(foundRenderers, includeInactive: true);
+        warmRenderers = foundRenderers.ToArray();
     }
 
     private BlockPiece? TakeSparePiece(Transform parent)
@@ -188,9 +216,8 @@ public sealed partial class Block : Component
         for (int i = 0; i < pieces.Count; i++)
             if (!pieces[i].isPlaceHolder) pieces[i].GameObject.SetActive(pieces[i].index < health);
         StopSequence(pieceFallSequence);
-        pieceFallSequence = null;
         if (force) return;
-        pieceFallSequence = StartSequence(PieceFallSequence());
+        RestartSequence(ref pieceFallSequence, PieceFallSequence());
         var effect = MatchEffects.Spawn(pieceBreakEffect, Transform.Position + new Vector3(0f, 0.3f * health, 0f));
         if (effect?.gameEffect is { } chips) PlayDressed(chips);
         Vibration.Impact(Vibration.ImpactType.Light);
@@ -199,22 +226,7 @@ public sealed partial class Block : Component
 
     // The remaining stack drops by one piece height. The catalogue's fall curve runs from 0 to 1 and
     // is read as the landing's progress; the stack always ends at rest.
-    private IEnumerator PieceFallSequence()
-    {
-        if (normalContent == null) yield break;
-        float h = pieces.Count > 0 && pieces[0].topPoint != null ? pieces[0].topPoint!.LocalPosition.Y : 0f;
-        var raised = new Vector3(0f, h, 0f);
-        var curve = The.resources.Alive() ? The.resources!.curves.blockFall : null;
-        float t = 0f;
-        while (t < 1f)
-        {
-            t += Time.DeltaTime * 4f;
-            float landed = curve != null ? curve.Evaluate(t) : Math.Clamp(t, 0f, 1f);
-            normalContent.LocalPosition = raised + (Vector3.Zero - raised) * landed;
-            yield return null;
-        }
-        normalContent.LocalPosition = Vector3.Zero;
-    }
+    private IEnumerator PieceFallSequence() => (pieceFall ??= new PieceFall(this)).Begin();
 
     /// <summary>Breaks the block: out of the formation, debris out (unless forced), maybe the stage's end.</summary>
     public void Break(Vector3 damageOrigin, bool force)
@@ -224,7 +236,8 @@ public sealed partial class Block : Component
         broken = true;
         var formation = ownerFormation;
         formation?.leftOverBlocks.Remove(this);
-        if (formation != null && formation.CheckBlocks())
+        bool cb = formation != null && formation.CheckBlocks();
+        if (cb)
             MatchEffects.Spawn(MatchEffects.Effects?.electricPuckChange, Transform.Position);
         SetBrokenGraphics(true, force);
         if (brokenBlock != null && The.world.Alive()) brokenBlock.Transform.SetParent(The.world!.Transform, keepWorld: true);
@@ -284,6 +297,9 @@ public sealed partial class Block : Component
 
     protected override void OnCreate()
     {
+        // Made with the block, not at the first knock in play.
+        pieceFall = new PieceFall(this);
+        PrepareSequence(ref pieceFallSequence);
         if (shadowRenderer != null)
         {
             shadowMaterial = shadowRenderer.Material;

@@ -46,7 +46,7 @@ public sealed partial class BlockFormation
         var template = The.resources.Alive() ? The.resources!.templates.biggerDroppingBomb : null;
         if (template == null) return;
         bombSpawned = true;
-        var bomb = Engine.Instantiate(template, Transform.Parent).GetComponent<Bomb>();
+        var bomb = prepared.Take(Engine, template, Transform.Parent).GetComponent<Bomb>();
         activeBomb.bomb = bomb;
         if (bomb == null) return;
         bomb.GameObject.SetActive(true);

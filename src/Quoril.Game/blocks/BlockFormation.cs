@@ -28,6 +28,10 @@ public sealed partial class BlockFormation : Component, IPlayerFormation
 
     private Sequence? bombCountdown;
 
+    // Built while the level loads: a copy of each power-up the formation may place and of its
+    // timed bomb, so a stage that starts in play builds neither.
+    private readonly PreparedCopies prepared = new();
+
     string IPlayerFormation.name => GameObject.Name;
 
     private void FillBlocks()
@@ -45,6 +49,18 @@ public sealed partial class BlockFormation : Component, IPlayerFormation
         FillBlocks();
         for (int i = 0; i < allBlocks.Count; i++) allBlocks[i].WarmPieces();
     }
+
+    /// <summary>Builds ahead, while the level loads, what the formation places when its stage starts.</summary>
+    public void PrepareStageStart()
+    {
+        if (powerupLocations.Length > 0)
+            for (int i = 0; i < availablePowerups.Length; i++)
+                if (availablePowerups[i] != null) prepared.Prepare(Engine, availablePowerups[i], 1, PrepareEffect);
+        var bomb = The.resources.Alive() ? The.resources!.templates.biggerDroppingBomb : null;
+        if (bombPlaceholders.Count > 0 && bomb != null) prepared.Prepare(Engine, bomb, 1);
+    }
+
+    private static void PrepareEffect(GameObject copy) => copy.GetComponent<Powerup>()?.PrepareEffect();
 
     /// <summary>Readies every block for a team; outside a preview also places the power-up and tells the defenders.</summary>
     public void Init(TeamType team, bool isBoss, bool isPlaceholder)
@@ -64,7 +80,7 @@ public sealed partial class BlockFormation : Component, IPlayerFormation
                 var powerup = availablePowerups[Random.Range(0, availablePowerups.Length - 1)];
                 var location = powerupLocations[Random.Range(0, powerupLocations.Length - 1)].Position;
                 // On the floor: a stage still sunk for its rise would otherwise leave it underground.
-                var placed = Engine.Instantiate(powerup, new System.Numerics.Vector3(location.X, 0f, location.Z), System.Numerics.Quaternion.Identity);
+                var placed = prepared.Take(Engine, powerup, new System.Numerics.Vector3(location.X, 0f, location.Z), System.Numerics.Quaternion.Identity);
                 var placedPowerup = placed.GetComponent<Powerup>();
                 if (placedPowerup != null) placedPowerup.placedBy = this;
             }

@@ -5,7 +5,7 @@ using Quoril.Engine;
 namespace Quoril.Game;
 
 /// <summary>A spinning field coin: tumbles a moment, brakes, then flies into the HUD's coin counter carrying its value.</summary>
-public sealed class Coin : Component
+public sealed partial class Coin : Component
 {
     public float rotationSpeed = 700f;
     public Rigidbody? body;
@@ -14,12 +14,17 @@ public sealed class Coin : Component
 
     private Vector3 builtScale;
     private float builtDrag;
+    private Collection? collection;
+    private Sequence? collecting;
 
     protected override void OnCreate()
     {
         body ??= GetComponent<Rigidbody>();
         builtScale = Transform.LocalScale;
         builtDrag = body?.Drag ?? 0f;
+        // Made with the coin (pooled ones while the scene loads), not at its first collect.
+        collection = new Collection(this);
+        PrepareSequence(ref collecting);
     }
 
     /// <summary>True once the coin reached the counter and hid itself: free to be spilled again.</summary>
@@ -46,21 +51,9 @@ public sealed class Coin : Component
     public void Collect(double coinValue)
     {
         if (body != null) body.IsKinematic = false;
-        StartSequence(CollectSequence(coinValue));
+        RestartSequence(ref collecting, CollectSequence(coinValue));
     }
 
-    public IEnumerator CollectSequence(double coinValue)
-    {
-        yield return Wait.Seconds(Random.Range(0.4f, 0.75f));
-        float t = 0f;
-        do
-        {
-            t += Time.DeltaTime * 4f;
-            if (body != null) body.Drag = MathX.Lerp(0f, 10f, stopCurve.Evaluate(t));
-            yield return null;
-        } while (t < 1f);
-        // The flight steers the coin itself; a body still falling would fight it at the floor and walls.
-        if (body != null) body.IsKinematic = true;
-        yield return GameUI.FieldCoinFlyAnimation(GameObject, coinValue, 4f, moveCurve);
-    }
+    /// <summary>A pause, the brake, then the flight to the counter; the coin's one kept routine, as coins are spilled again and again.</summary>
+    public IEnumerator CollectSequence(double coinValue) => (collection ??= new Collection(this)).Begin(coinValue);
 }

@@ -15,13 +15,28 @@ public sealed partial class ComboCounter : Component, IComboCounter
     public List<ComboEffect> comboEffects = new();
 
     private Sequence? disableSequence;
+    private TimedSteps? disabling;
     private static readonly WaitSeconds DISABLE_WAIT = Wait.Seconds(0.5f);
+
+    // The counter's texts by streak length, made once: a streak shown in play builds no string.
+    private readonly string?[] streakTexts = new string?[Math.Clamp(Platform.GameConfig.maxComboMultiplier, 2, 100) + 1];
+
+    // Made with the screen rather than at the first streak: the counter waits hidden, so its own
+    // creation callback only comes with the first streak, in play.
+    public ComboCounter()
+    {
+        DisableSequence();
+        PrepareSequence(ref disableSequence);
+        for (int i = 2; i < streakTexts.Length; i++) streakTexts[i] = StreakText(i);
+    }
+
+    private static string StreakText(int value) => "<size=120>x</size>" + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Shows a streak (2 or more).</summary>
     public void Setup(int value)
     {
         Toggle(true);
-        if (counterText != null) counterText.Text = "<size=120>x</size>" + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (counterText != null) counterText.Text = value >= 0 && value < streakTexts.Length ? streakTexts[value] ?? StreakText(value) : StreakText(value);
         if (comboEffects.Count == 0) return;
         int i = Math.Clamp(value, 2, comboEffects.Count + 1);
         var entry = comboEffects[i - 2];
@@ -50,7 +65,6 @@ public sealed partial class ComboCounter : Component, IComboCounter
     public void Toggle(bool toggle)
     {
         StopSequence(disableSequence);
-        disableSequence = null;
         if (toggle)
         {
             GameObject.SetActive(true);
@@ -58,12 +72,9 @@ public sealed partial class ComboCounter : Component, IComboCounter
         }
         if (!GameObject.ActiveSelf) return;
         animator?.SetTrigger(DISABLE_TRIGGER);
-        disableSequence = StartSequence(DisableSequence());
+        RestartSequence(ref disableSequence, DisableSequence());
     }
 
-    public IEnumerator DisableSequence()
-    {
-        yield return DISABLE_WAIT;
-        GameObject.SetActive(false);
-    }
+    /// <summary>The hide's wait, then the counter off; one kept routine, as streaks end often in play.</summary>
+    public IEnumerator DisableSequence() => (disabling ??= new TimedSteps(null, DISABLE_WAIT, () => GameObject.SetActive(false))).Begin();
 }

@@ -50,10 +50,11 @@ public static class MatchEffects
         Add(pool, effects.pawnLandingParticles, 3);
         Add(pool, effects.coinCollectParticles, 2);
         Add(pool, effects.electricExplosion, 2);
-        Add(pool, effects.bombExplosion, 2);
-        // The match's own effects beside the catalogue's: block chips (a bomb breaks several at once) and the redirect's blast.
-        Add(pool, BlockTemplates.BreakChips, 6);
-        Add(pool, DiscEffects.Explosion, 2);
+        Add(pool, effects.bombExplosion, 3);
+        // The match's own effects beside the catalogue's: block chips (a bomb breaks several blocks at once, and
+        // falling pieces chip too) and the redirect's blast (extra discs redirect as well).
+        Add(pool, BlockTemplates.BreakChips, 12);
+        Add(pool, DiscEffects.Explosion, 5);
     }
 
     private static void Add(ObjectPooling pool, ObjectTemplate? template, int count)

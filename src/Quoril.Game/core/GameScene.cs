@@ -17,8 +17,9 @@ public static class GameScene
     /// </summary>
     public static readonly Vector3 TutorialSpot = new(0f, 0f, -3.5f);
 
-    // Field coins in the air at once in a busy level (a streak spills a few per block).
-    private const int FIELD_COINS_AHEAD = 12;
+    // Field coins in the air at once in a busy level (a streak spills a few per block; long
+    // streaks have kept over thirty flying).
+    private const int FIELD_COINS_AHEAD = 36;
 
     public static void Build(GameEngine engine)
     {

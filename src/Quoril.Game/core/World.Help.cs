@@ -16,6 +16,10 @@ public sealed partial class World
 
     private readonly List<Block> bombTargets = new();
 
+    // Helping bombs a level drops at most, as far as long levels have shown; built as it loads.
+    private const int HELPING_BOMBS_AHEAD = 4;
+    private readonly PreparedCopies helpingBombs = new();
+
     /// <summary>
     /// Slows the game to a fifth (hiding the disc when asked) for <paramref name="duration"/>
     /// seconds of real time, then returns to normal speed along <see cref="timeCurve"/> over 0.5 s
@@ -58,7 +62,7 @@ public sealed partial class World
         var template = The.resources.Alive() ? The.resources!.templates.droppingBomb : null;
         if (block == null || template == null) return;
         var parent = currentOpponentFormation.Alive() ? currentOpponentFormation!.Transform : Transform;
-        var bomb = Engine.Instantiate(template, parent).GetComponent<Bomb>();
+        var bomb = helpingBombs.Take(Engine, template, parent).GetComponent<Bomb>();
         if (bomb == null) return;
         // Just inside the block as seen from the centre, so the bomb lands on it rather than beyond.
         Vector3 b = block.Transform.Position;

@@ -110,6 +110,7 @@ public sealed partial class World : Component
             stages.Add(formation);
         }
         if (The.gameUI.Alive()) The.gameUI!.InitStages(level.stages.Length);
+        if (The.resources.Alive() && The.resources!.templates.droppingBomb is { } bomb) helpingBombs.Prepare(Engine, bomb, HELPING_BOMBS_AHEAD);
         SpawnPlayerContent();
     }
 
@@ -133,7 +134,11 @@ public sealed partial class World : Component
         }
         // Stages start in play: their blocks' pieces are built now, while the level loads.
         var blocks = root.GetComponentsInChildren<BlockFormation>(includeInactive: true);
-        for (int i = 0; i < blocks.Count; i++) blocks[i].WarmPieces();
+        for (int i = 0; i < blocks.Count; i++)
+        {
+            blocks[i].WarmPieces();
+            blocks[i].PrepareStageStart();
+        }
         formation.SetOpponentsEnabled(stage.opponentsEnabled);
         formation.SetOpponentsIntelligence(stage.intelligence);
         root.Transform.LocalPosition = Vector3.Zero;

@@ -65,6 +65,12 @@ public abstract partial class Powerup : Component
 
     protected override void OnCreate() => Init();
 
+    /// <summary>
+    /// Builds ahead, while the level loads, what the kind's effect makes when it starts; called on
+    /// a prepared copy (see <see cref="PreparedCopies"/>) before it is placed, so nothing of it has run.
+    /// </summary>
+    public virtual void PrepareEffect() { }
+
     /// <summary>Finds its parts and joins the world's list of live power-ups.</summary>
     public virtual void Init()
     {

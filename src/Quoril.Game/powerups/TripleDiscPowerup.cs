@@ -24,6 +24,19 @@ public sealed class TripleDiscPowerup : Powerup
     public List<Puck> discs = new();
     public Transform? puckTrans;
 
+    // The two extra discs, in the current skin, built while the level loads.
+    private readonly PreparedCopies preparedDiscs = new();
+
+    public override void PrepareEffect()
+    {
+        if (discTemplate != null) preparedDiscs.Prepare(Engine, discTemplate, 2, DressDisc);
+    }
+
+    private static void DressDisc(GameObject copy)
+    {
+        if (copy.GetComponent<Puck>() is { } disc && Puck.CurrentSkin() is { } skin) disc.PrepareSkin(skin);
+    }
+
     public override void Init()
     {
         base.Init();
@@ -64,7 +77,7 @@ public sealed class TripleDiscPowerup : Powerup
         var v = main.body.Velocity;
         var across = Vector3.Transform(MathX.NormalizedOrZero(v), Rotation.Yaw(90f));
         var position = KeepInside(main.body.Position + across * positionOffsetMultiplier, main.Transform.LocalScale.X);
-        var disc = Engine.Instantiate(discTemplate, position, Quaternion.Identity).GetComponent<Puck>();
+        var disc = preparedDiscs.Take(Engine, discTemplate, position, Quaternion.Identity).GetComponent<Puck>();
         if (disc == null) return null;
         disc.Transform.LocalScale = main.Transform.LocalScale;
         disc.tripleDiscPowerupRef = this;

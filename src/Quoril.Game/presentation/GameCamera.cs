@@ -50,6 +50,9 @@ public sealed partial class GameCamera : Component
     {
         The.camera = this;
         camera ??= GetComponent<Camera>();
+        // The shake's routine and sequence are made with the camera, not at the first hit in play.
+        shake ??= new CameraShake(this);
+        PrepareSequence(ref shakeSequence);
     }
 
     protected override void OnFirstFrame()

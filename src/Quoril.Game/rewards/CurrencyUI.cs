@@ -27,6 +27,8 @@ public sealed class CurrencyUI : Component
     public GameSound? currencySound;
 
     private Sequence? hideSequence;
+    private TimedSteps? hiding;
+    private static readonly WaitSeconds HIDE_WAIT = Wait.Seconds(0.2f);
 
     /// <summary>The counter counts as shown.</summary>
     public bool open;
@@ -70,7 +72,7 @@ public sealed class CurrencyUI : Component
         open = false;
         StopHide();
         Component host = The.gameUI.Alive() ? The.gameUI! : this;
-        hideSequence = host.StartSequence(HideSequence());
+        host.RestartSequence(ref hideSequence, HideSequence());
     }
 
     /// <summary>Shows the counter; nothing when it is shown. A hide still pending is called off, so a shown counter never vanishes.</summary>
@@ -91,17 +93,13 @@ public sealed class CurrencyUI : Component
 
     private void StopHide()
     {
+        // The stopped handle stays in its slot for the next hide to reuse.
         hideSequence?.Stop();
-        hideSequence = null;
     }
 
-    private IEnumerator HideSequence()
-    {
-        animator?.SetTrigger(HIDE_TRIGGER);
-        yield return Wait.Seconds(0.2f);
-        holder?.GameObject.SetActive(false);
-        hideSequence = null;
-    }
+    // The fade's trigger, 0.2 s, then the counter off: one kept routine, as coin spills hide it again and again.
+    private IEnumerator HideSequence() =>
+        (hiding ??= new TimedSteps(() => animator?.SetTrigger(HIDE_TRIGGER), HIDE_WAIT, () => holder?.GameObject.SetActive(false))).Begin();
 
     protected override void OnLateFrame()
     {

@@ -29,6 +29,9 @@ internal sealed class NrbfWriter
 
     public NrbfWriter(Stream stream) => writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true);
 
+    /// <summary>Forgets the layouts written so far, for a new stream written into the same one.</summary>
+    public void Begin() => writtenLayouts.Clear();
+
     public void Header(int rootId)
     {
         writer.Write(SerializedStreamHeader);

@@ -11,22 +11,34 @@ internal sealed class SaveDataWriter
 {
     private const int RootId = 1;
 
+    // One writer for the run, its buffers kept: the save made in play (after a coin spill)
+    // allocates nothing. Every write starts it afresh; saves are made on the main thread only.
+    private static readonly SaveDataWriter shared = new();
+
+    private readonly MemoryStream stream = new();
     private readonly NrbfWriter writer;
-    private readonly Queue<(int id, object value)> pending = new();
-    private int nextId = L.LibraryId + 1;
+    private readonly Queue<Pending> pending = new();
+    private int nextId;
 
-    // Markers for the objects the platform's dictionary serialises beside its pairs.
-    private sealed class ComparerMarker { public static readonly ComparerMarker instance = new(); }
-    private sealed record PairArray(Var.BlockStatus status);
-    private sealed record StringItems(List<string> list);
+    // What a referenced object is written as: beside the record's own lists and dictionary, the
+    // parts the platform serialises with them (a list's item array, the dictionary's comparer
+    // and its pair array).
+    private enum Part { Object, StringItems, Comparer, Pairs }
 
-    private SaveDataWriter(Stream stream) => writer = new NrbfWriter(stream);
+    private readonly record struct Pending(int id, Part part, object? value);
 
-    public static byte[] Write(Var.SaveData record)
+    private SaveDataWriter() => writer = new NrbfWriter(stream);
+
+    /// <summary>The record's bytes, valid until the next write.</summary>
+    public static ReadOnlySpan<byte> Write(Var.SaveData record)
     {
-        using var stream = new MemoryStream();
-        new SaveDataWriter(stream).WriteGraph(record);
-        return stream.ToArray();
+        var w = shared;
+        w.stream.SetLength(0);
+        w.pending.Clear();
+        w.nextId = L.LibraryId + 1;
+        w.writer.Begin();
+        w.WriteGraph(record);
+        return w.stream.GetBuffer().AsSpan(0, (int)w.stream.Length);
     }
 
     private void WriteGraph(Var.SaveData d)
@@ -61,8 +73,8 @@ internal sealed class SaveDataWriter
 
         while (pending.Count > 0)
         {
-            var (id, value) = pending.Dequeue();
-            WriteReferenced(id, value);
+            var next = pending.Dequeue();
+            WriteReferenced(next.id, next.part, next.value);
         }
         writer.End();
     }
@@ -105,57 +117,57 @@ internal sealed class SaveDataWriter
         else writer.String(nextId++, value);
     }
 
-    private void Reference(object? value)
+    private void Reference(object? value, Part part = Part.Object)
     {
-        if (value == null)
+        if (value == null && part != Part.Comparer)
         {
             writer.Null();
             return;
         }
         int id = nextId++;
-        pending.Enqueue((id, value));
+        pending.Enqueue(new Pending(id, part, value));
         writer.Reference(id);
     }
 
-    private void WriteReferenced(int id, object value)
+    private void WriteReferenced(int id, Part part, object? value)
     {
-        switch (value)
+        switch (part, value)
         {
-            case List<string> list:
+            case (Part.Object, List<string> list):
                 writer.Class(id, L.StringListLayout);
-                Reference(new StringItems(list));
+                Reference(list, Part.StringItems);
                 writer.Int32(list.Count);
                 writer.Int32(list.Count);
                 break;
-            case StringItems items:
-                writer.StringArray(id, items.list, ref nextId);
+            case (Part.StringItems, List<string> items):
+                writer.StringArray(id, items, ref nextId);
                 break;
-            case Var.BlockStatus status:
+            case (Part.Object, Var.BlockStatus status):
                 writer.Class(id, status.Count == 0 ? L.EmptyBlockStatus : L.BlockStatus);
                 writer.Int32(status.Count);
-                Reference(ComparerMarker.instance);
+                Reference(null, Part.Comparer);
                 writer.Int32(status.Count == 0 ? 0 : HashSizeFor(status.Count));
-                if (status.Count > 0) Reference(new PairArray(status));
+                if (status.Count > 0) Reference(status, Part.Pairs);
                 break;
-            case ComparerMarker:
+            case (Part.Comparer, _):
                 writer.Class(id, L.Comparer);
                 break;
-            case PairArray pairs:
-                writer.SystemClassArray(id, pairs.status.Count, L.PairName);
-                foreach (var pair in pairs.status)
+            case (Part.Pairs, Var.BlockStatus pairs):
+                writer.SystemClassArray(id, pairs.Count, L.PairName);
+                foreach (var pair in pairs)
                 {
                     writer.Class(nextId++, L.Pair);
                     writer.Int32(pair.Key);
                     Reference(pair.Value ?? throw new InvalidOperationException("Block " + pair.Key + " of the formation status has no info"));
                 }
                 break;
-            case Var.BlockInfo info:
+            case (Part.Object, Var.BlockInfo info):
                 writer.Class(id, L.BlockInfo);
                 writer.Boolean(info.active);
                 writer.Int32(info.currentHealth);
                 break;
             default:
-                throw new InvalidOperationException("The save record holds an object it cannot write: " + value.GetType());
+                throw new InvalidOperationException("The save record holds an object it cannot write: " + value?.GetType());
         }
     }
 

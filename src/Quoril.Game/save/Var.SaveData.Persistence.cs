@@ -34,7 +34,7 @@ public static partial class Var
             Prefs.SaveGameSettings();
         }
 
-        private static void WriteFile(byte[] bytes)
+        private static void WriteFile(ReadOnlySpan<byte> bytes)
         {
             try
             {

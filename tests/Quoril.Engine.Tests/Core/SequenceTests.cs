@@ -146,13 +146,15 @@ public class SequenceTests
     [InlineData("running")]        // stopped and run again in place
     [InlineData("finished")]       // dropped from the runner, then listed again
     [InlineData("stopped")]        // stopped this frame, still listed: it must not be listed twice
+    [InlineData("prepared")]       // made idle ahead, never run: listed at its first start
     public void Restarting_a_sequence_reuses_its_object_and_runs_only_the_new_routine(string before)
     {
         var (run, host) = Setup();
         var ticks = new List<string>();
         IEnumerator Tick(string name, int times) { for (int i = 0; i < times; i++) { ticks.Add(name); yield return null; } }
         Sequence? slot = null;
-        var first = host.RestartSequence(ref slot, Tick("old", before == "finished" ? 1 : 100));
+        if (before == "prepared") host.PrepareSequence(ref slot);
+        var first = before == "prepared" ? slot! : host.RestartSequence(ref slot, Tick("old", before == "finished" ? 1 : 100));
         run.Step(2);
         if (before == "stopped") host.StopSequence(slot);
         Assert.Equal(before == "running", first.IsRunning);

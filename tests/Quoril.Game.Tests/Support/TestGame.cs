@@ -30,6 +30,10 @@ public sealed class TestGame : IDisposable
     public static TestGame Create(ulong seed = 1, GameConfig? config = null, IReadOnlyDictionary<string, string>? gameOptions = null,
         Action<string>? prepareFolder = null, string? baseFolder = null, bool debug = false)
     {
+        // As the program's loading screen does: every sound rendered before play. The catalogue is
+        // shared by the whole test process, so otherwise a sound first played in a test's measured
+        // frames would be rendered there or not by test order and timing (once per process).
+        SoundCatalogue.Shared.RenderAll();
         string folder = Path.Combine(baseFolder ?? Path.GetTempPath(), "quoril-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         prepareFolder?.Invoke(folder);

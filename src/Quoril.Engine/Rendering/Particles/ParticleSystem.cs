@@ -100,6 +100,17 @@ public sealed class ParticleSystem : Component, IListSlot
         }
     }
 
+    /// <summary>
+    /// Makes the particle buffer now instead of at the first activation, for a copy built ahead of
+    /// play (and activated in it) that should then allocate nothing. Costs the buffer's memory.
+    /// </summary>
+    public void ReserveBuffer()
+    {
+        if (buffer.Length == capacity) return;
+        buffer = new Particle[capacity];
+        lifeShares = new float[capacity];
+    }
+
     /// <summary>Seed of this system's generator; setting it restarts the generator.</summary>
     public ulong RandomSeed
     {
@@ -340,11 +351,7 @@ public sealed class ParticleSystem : Component, IListSlot
 
     protected internal override void OnActivate()
     {
-        if (buffer.Length != capacity)
-        {
-            buffer = new Particle[capacity];
-            lifeShares = new float[capacity];
-        }
+        ReserveBuffer();
         Engine.Rendering.Add(this);
         if (PlayOnAwake) PlaySelf();
     }

@@ -19,31 +19,8 @@ public sealed partial class GameUI
     /// (<see cref="CurrencyUI.target3D"/>); on arrival its value is added to the pending field coins
     /// and the coin is hidden. With speed 4 the flight lasts 0.25 s of game time.
     /// </summary>
-    public static IEnumerator FieldCoinFlyAnimation(GameObject coin, double coinValue, float speed, AnimationCurve? moveCurve)
-    {
-        var t = coin.Transform;
-        Vector3 startPosition = t.Position, startScale = t.LocalScale;
-        Quaternion startRotation = t.Rotation;
-        Vector3 endScale = startScale * 0.5f;
-        var curve = moveCurve ?? smoothCurve;
-        var currency = The.gameUI.Alive() ? The.gameUI!.currency : null;
-        var target = currency?.target3D;
-        float progress = 0f;
-        while (progress < 1f)
-        {
-            progress += coin.Engine.Time.DeltaTime * speed;
-            float c = curve.Evaluate(progress);
-            Vector3 targetPosition = target != null ? target.Position : startPosition;
-            Quaternion targetRotation = target != null ? target.Rotation : startRotation;
-            t.Position = Vector3.Lerp(startPosition, targetPosition, c);
-            t.LocalScale = Vector3.Lerp(startScale, endScale, c);
-            t.Rotation = Quaternion.Lerp(startRotation, targetRotation, c);
-            yield return null;
-        }
-        currency?.CollectCurrency(The.resources.Alive() ? The.resources!.sounds.coinCount : null);
-        if (The.gameLogic.Alive()) The.gameLogic!.FieldCoinGather(coinValue);
-        coin.SetActive(false);
-    }
+    public static IEnumerator FieldCoinFlyAnimation(GameObject coin, double coinValue, float speed, AnimationCurve? moveCurve) =>
+        new FieldCoinFlight().Begin(coin, coinValue, speed, moveCurve);
 
     /// <summary>
     /// The burst that pays out a reward: 5 to 10 interface coins spread from a canvas point, wait,

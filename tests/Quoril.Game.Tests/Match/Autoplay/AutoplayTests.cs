@@ -118,14 +118,7 @@ public class AutoplayTests
     {
         using var run = StartAiming();
         var grip = run.Bot.Pointer;
-        void Hold(int frames)
-        {
-            for (int i = 0; i < frames; i++)
-            {
-                run.Engine.Input.Feed.Pointer(grip.X, grip.Y, true);
-                run.Engine.Step(HeadlessRunner.DefaultFrameSeconds);
-            }
-        }
+        void Hold(int frames) => HoldStill(run, grip, frames);
         // Each kind once, to its end, so its kept routine exists.
         The.camera!.Shake(0.2f, 0.1f, 5f);
         The.player!.SetPowerMeter(0.5f);
@@ -146,14 +139,59 @@ public class AutoplayTests
         Assert.Equal(0L, bytes);
     }
 
+    [Fact]
+    public void Pieces_knocked_off_and_streaks_shown_and_hidden_allocate_nothing_from_the_first_time()
+    {
+        // Past the opening levels, where blocks stand taller.
+        using var run = StartAiming(99, STEADY_FROM_LEVEL);
+        var grip = run.Bot.Pointer;
+        // Blocks of two pieces or more: a knock leaves them standing (a block's first break sets its debris up).
+        var tall = The.world!.currentOpponentFormation!.blockFormation!.leftOverBlocks.Where(b => b.health >= 2).ToList();
+        Assert.True(tall.Count >= 3, tall.Count + " blocks of two pieces or more");
+        var screen = MenuScreen.screens.OfType<InGameScreen>().Single(s => s.IsAlive);
+        var counter = screen.comboCounter!;
+        void KnockAndStreak(List<Block> blocks, int streak)
+        {
+            foreach (var block in blocks) Assert.True(block.Hit(block.Transform.Position + new System.Numerics.Vector3(0f, 0f, 1f)), "a knock counts");
+            screen.SetComboCounter(streak);
+            HoldStill(run, grip, 20);
+            screen.DisableComboCounter();
+            // The stacks' falls (0.25 s) and the counter's hide (0.5 s) run out.
+            HoldStill(run, grip, 45);
+        }
+        // One block first, so what all blocks share (the chips' carriers, the sounds' sources) has been used once.
+        KnockAndStreak(tall.Take(1).ToList(), 2);
+        var knocked = tall.Skip(1).ToList();
+        var standing = knocked.Select(b => b.health).ToArray();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        // Every other block's first knock, and the counter again with another streak.
+        KnockAndStreak(knocked, 3);
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Assert.Equal("", run.Errors());
+        Assert.Equal(standing.Select(h => h - 1), knocked.Select(b => b.health));
+        Assert.All(knocked, b => Assert.Equal(System.Numerics.Vector3.Zero, b.normalContent!.LocalPosition));
+        Assert.False(counter.GameObject.ActiveSelf, "the counter hid");
+        Assert.Equal(0L, bytes);
+    }
+
+    // Frames with the finger held still where it grips.
+    private static void HoldStill(AutoplayRun run, System.Numerics.Vector2 grip, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            run.Engine.Input.Feed.Pointer(grip.X, grip.Y, true);
+            run.Engine.Step(HeadlessRunner.DefaultFrameSeconds);
+        }
+    }
+
     // The opponents' opening level, the bot holding the disc again after its first throw (effects and pools are warm).
-    private static AutoplayRun StartAiming()
+    private static AutoplayRun StartAiming(int tutorialLevel = 3, int overallLevel = 3)
     {
         var run = AutoplayRun.Start(s =>
         {
             // The opponents run about while the player aims.
-            s.levelPack.tutorialLevel = 3;
-            s.levelPack.overallLevel = 3;
+            s.levelPack.tutorialLevel = tutorialLevel;
+            s.levelPack.overallLevel = overallLevel;
         });
         Assert.True(run.PlayUntil(() => run.Bot.Score.throws >= 1 && PlayerHolds() && run.Bot.PointerHeld, 60 * MAX_SECONDS_PER_LEVEL));
         return run;
