@@ -12,6 +12,21 @@ public sealed class AnimationCurve
     {
         this.keys = (Keyframe[])keys.Clone();
         Array.Sort(this.keys, static (a, b) => a.Time.CompareTo(b.Time));
+        constant = IsConstant(this.keys);
+    }
+
+    // A curve that holds one value throughout (a pose channel a clip leaves alone) answers at
+    // once: clips are sampled every frame for every pawn, and most of a run cycle's channels hold.
+    private readonly bool constant;
+
+    // Every key the same value to the bit, with flat tangents: every branch of the evaluation then gives that value.
+    private static bool IsConstant(Keyframe[] keys)
+    {
+        if (keys.Length == 0) return false;
+        int bits = BitConverter.SingleToInt32Bits(keys[0].Value);
+        foreach (var k in keys)
+            if (BitConverter.SingleToInt32Bits(k.Value) != bits || k.InTangent != 0f || k.OutTangent != 0f) return false;
+        return true;
     }
 
     /// <summary>The shared smooth curve: keys (0, 0) and (1, 1) with zero tangents, 3p² − 2p³.</summary>
@@ -31,6 +46,7 @@ public sealed class AnimationCurve
 
     public float Evaluate(float time)
     {
+        if (constant) return keys[0].Value;
         if (keys.Length == 0) return 0f;
         if (time <= keys[0].Time) return keys[0].Value;
         if (time >= keys[^1].Time) return keys[^1].Value;

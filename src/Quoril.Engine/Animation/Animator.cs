@@ -18,6 +18,10 @@ public sealed class Animator : Component
     private readonly List<AnimationEvent> pendingEvents = new(4);
     private AnimatorController? controller;
     private float[] weights = [1f];
+    // The motion and parameter version the weights were last worked out for: a state's length
+    // and its sample ask for the same weights in one frame, and a blend tree's cost twice.
+    private Motion? weightsOf;
+    private int weightsAtVersion;
     private bool bound;
     internal int systemIndex = -1;
 
@@ -36,6 +40,7 @@ public sealed class Animator : Component
             foreach (var p in value.Parameters) parameters.Declare(p.Hash, p.Kind, p.DefaultValue);
             foreach (var l in value.Layers) layers.Add(new AnimatorLayerPlayback(l));
             weights = new float[value.MaxClipsPerMotion()];
+            weightsOf = null;
         }
     }
 
@@ -152,7 +157,10 @@ public sealed class Animator : Component
     {
         if (controller == null) return;
         if (!bound) Rebind();
-        for (int i = 0; i < layers.Count; i++) layers[i].Update(this, deltaSeconds, bindings);
+        // A lone layer decides itself whether its pose is the one kept; layers together always pose afresh.
+        bool alone = layers.Count == 1;
+        if (!alone) bindings.BeginPose();
+        for (int i = 0; i < layers.Count; i++) layers[i].Update(this, deltaSeconds, bindings, alone);
         bindings.Apply();
         // Events go out after the pose is written, so a receiver sees the frame's pose and may
         // change parameters or states without disturbing the pass.
@@ -163,8 +171,7 @@ public sealed class Animator : Component
     internal float LengthOf(AnimatorState s)
     {
         if (s.Motion == null) return 1f;
-        var w = weights.AsSpan(0, s.Motion.ClipCount);
-        s.Motion.ComputeWeights(parameters, w);
+        var w = WeightsOf(s.Motion);
         float len = 0f;
         for (int i = 0; i < w.Length; i++) len += w[i] * s.Motion.GetClip(i).Length;
         return len > 0f ? len : 1f;
@@ -173,8 +180,7 @@ public sealed class Animator : Component
     internal void SampleState(AnimatorState s, float time, float previous, float weight)
     {
         if (s.Motion == null || weight <= 0f) return;
-        var w = weights.AsSpan(0, s.Motion.ClipCount);
-        s.Motion.ComputeWeights(parameters, w);
+        var w = WeightsOf(s.Motion);
         int loudest = 0;
         for (int i = 0; i < w.Length; i++)
         {
@@ -185,6 +191,18 @@ public sealed class Animator : Component
         }
         // In a blend only the leading clip speaks, so two run cycles never both step.
         s.Motion.GetClip(loudest).RaiseEvents(previous, time, this);
+    }
+
+    private ReadOnlySpan<float> WeightsOf(Motion motion)
+    {
+        var w = weights.AsSpan(0, motion.ClipCount);
+        if (!ReferenceEquals(motion, weightsOf) || parameters.Version != weightsAtVersion)
+        {
+            motion.ComputeWeights(parameters, w);
+            weightsOf = motion;
+            weightsAtVersion = parameters.Version;
+        }
+        return w;
     }
 
     internal void Deliver(AnimationEvent e) => pendingEvents.Add(e);

@@ -40,6 +40,11 @@ internal sealed class AnimatorBindings
     private float[] weight = [];
     private float[] output = [];
     private bool[] hasOutput = [];
+    // The output still holds the pose last written (no new pass began since, no rebinding): an
+    // animator whose pose cannot have changed writes it again instead of working it out again.
+    private bool poseKept;
+
+    public bool PoseKept => poseKept;
     private readonly Dictionary<AnimationClip, int[]> clipSlots = new(ReferenceEqualityComparer.Instance);
     private AnimatorController? builtFor;
 
@@ -78,6 +83,7 @@ internal sealed class AnimatorBindings
         weight = new float[n];
         output = new float[n];
         hasOutput = new bool[n];
+        poseKept = false;
         builtFor = controller;
     }
 
@@ -89,6 +95,7 @@ internal sealed class AnimatorBindings
         Array.Clear(weight);
         Array.Clear(output);
         Array.Clear(hasOutput);
+        poseKept = false;
     }
 
     private static int SlotFor(List<Group> found, AnimationTrack track)
@@ -189,6 +196,13 @@ internal sealed class AnimatorBindings
         return false;
     }
 
+    /// <summary>Starts a new pose: nothing is animated until a layer folds in.</summary>
+    public void BeginPose()
+    {
+        Array.Clear(hasOutput);
+        poseKept = false;
+    }
+
     public void BeginLayer()
     {
         Array.Clear(accum);
@@ -249,8 +263,8 @@ internal sealed class AnimatorBindings
             if (!(hasOutput[s] || hasOutput[s + 1] || hasOutput[s + 2] || hasOutput[s + 3])) continue;
             ref var group = ref groups[g];
             if (group.Bound) Write(ref group, s);
-            hasOutput[s] = hasOutput[s + 1] = hasOutput[s + 2] = hasOutput[s + 3] = false;
         }
+        poseKept = true;
     }
 
     private void Write(ref Group g, int s)

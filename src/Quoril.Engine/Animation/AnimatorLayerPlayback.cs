@@ -20,6 +20,11 @@ internal sealed class AnimatorLayerPlayback
     // time among the candidates nothing else decides, so the search waits for one to change.
     private AnimatorState? nothingFrom;
     private int nothingAtVersion;
+    // The single clip's state and clip time the kept pose was sampled at, without a cross-fade:
+    // the same state at the same clip time poses the same (a one-shot held at its end, a frozen
+    // animator), so the pass is skipped and the kept pose written again.
+    private AnimatorState? posed;
+    private float posedAt;
 
     public AnimatorLayerPlayback(AnimatorLayer layer) => this.layer = layer;
 
@@ -54,11 +59,15 @@ internal sealed class AnimatorLayerPlayback
     private static AnimatorStateInfo Info(AnimatorState? s, float time, Animator a) =>
         s == null ? default : new AnimatorStateInfo(s.Name, s.NameHash, time, a.LengthOf(s), s.Motion is AnimationClip { Loop: true } || s.Motion is BlendTree2D);
 
-    public void Update(Animator a, float dt, AnimatorBindings bindings)
+    public void Update(Animator a, float dt, AnimatorBindings bindings, bool alone)
     {
         if (current == null)
         {
-            if (layer.DefaultState == null) return;
+            if (layer.DefaultState == null)
+            {
+                if (alone) bindings.BeginPose();
+                return;
+            }
             Enter(layer.DefaultState, 0f);
         }
         if (next == null) ChooseTransition(a);
@@ -71,7 +80,6 @@ internal sealed class AnimatorLayerPlayback
             fadeElapsed += MathF.Abs(speed);
         }
 
-        bindings.BeginLayer();
         if (next != null && fadeElapsed >= fadeDuration)
         {
             current = next;
@@ -79,6 +87,17 @@ internal sealed class AnimatorLayerPlayback
             currentPrevious = nextPrevious;
             next = null;
         }
+        var clip = alone && next == null ? current!.Motion as AnimationClip : null;
+        float at = clip?.LocalTime(currentTime) ?? 0f;
+        if (clip != null && ReferenceEquals(current, posed) && BitConverter.SingleToInt32Bits(at) == BitConverter.SingleToInt32Bits(posedAt) && bindings.PoseKept)
+        {
+            clip.RaiseEvents(currentPrevious, currentTime, a);
+            return;
+        }
+        if (alone) bindings.BeginPose();
+        posed = clip != null ? current : null;
+        posedAt = at;
+        bindings.BeginLayer();
         float fade = next == null ? 0f : fadeElapsed / fadeDuration;
         a.SampleState(current!, currentTime, currentPrevious, 1f - fade);
         if (next != null) a.SampleState(next, nextTime, nextPrevious, fade);

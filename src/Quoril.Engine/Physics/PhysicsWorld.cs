@@ -32,6 +32,8 @@ public sealed class PhysicsWorld
     private readonly EventQueue events = new();
     private PairSet touching = new();
     private PairSet touchedNow = new();
+    /// <summary>This step's touches of a moving body resting on top of a sleeping one (empty between steps).</summary>
+    private readonly PairSet restingOnSleeper = new();
     private bool structureDirty;
     private int colliderSetVersion;
 
@@ -277,6 +279,7 @@ public sealed class PhysicsWorld
         Triggers.EndStep(events);
         CarrySleepingContacts();
         WakeTouchedByMoving();
+        restingOnSleeper.Clear();
         (touching, touchedNow) = (touchedNow, touching);
         touchedNow.Clear();
         StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
@@ -470,7 +473,9 @@ public sealed class PhysicsWorld
             var bc = c.body;
             if (ba == null || bc == null || ba.sleeping == bc.sleeping) continue;
             var (sleeper, mover) = ba.sleeping ? (ba, bc) : (bc, ba);
-            if (mover.IsDynamic && IsMoving(mover)) sleeper.WakeByTouch();
+            // One that only rests on top of the sleeper takes nothing from under it (the lower of a
+            // stack leaves their touch to the upper anyway), so it may settle there without waking it.
+            if (mover.IsDynamic && IsMoving(mover) && !restingOnSleeper.Contains(a, c)) sleeper.WakeByTouch();
         }
     }
 
@@ -480,6 +485,9 @@ public sealed class PhysicsWorld
 
     /// <summary>Whether the pair touched at the last step (or rests touching while one side sleeps).</summary>
     internal bool WereTouching(Collider a, Collider b) => touching.Contains(a, b);
+
+    /// <summary>Notes that a moving collider rests this step on top of a sleeping one, which then need not wake for it.</summary>
+    internal void NoteRestingOnSleeper(Collider mover, Collider sleeper) => restingOnSleeper.Add(mover, sleeper);
 
     /// <summary>Notes a solid touch this step; the first touch of a pair not touching last step buffers a contact begin.</summary>
     internal void RecordContact(Collider self, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)

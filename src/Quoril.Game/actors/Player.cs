@@ -43,7 +43,8 @@ public sealed partial class Player : Pawn
     protected override void OnFirstFrame()
     {
         base.OnFirstFrame();
-        sdkUI = Engine.Find(LocalAdsSdk.SDK_UI);
+        // The ads SDK keeps its overlay: a search of the whole scene by name cost every level start a millisecond.
+        sdkUI = (Platform.ads as LocalAdsSdk)?.Overlay?.GameObject;
         movementAxisMode = (MovementAxisMode)Math.Clamp(Platform.GameConfig.controlsMode, 0, 1);
     }
 

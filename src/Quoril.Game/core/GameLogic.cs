@@ -89,12 +89,9 @@ public sealed partial class GameLogic : Component, IGameLogicView
             if (The.arena.Alive()) The.arena!.Dress(enemy);
         }
         ToggleMusic();
+        // The stands build themselves when a defense screen first asks for them.
         var arena = The.world.Alive() ? The.world!.defensesArena : null;
-        if (arena.Alive())
-        {
-            arena!.InitializeBlueprints();
-            arena.Disable();
-        }
+        if (arena.Alive()) arena!.Disable();
         ChooseFirstState();
         if (The.player.Alive()) The.player!.CatchPuck(The.puck, true);
         OpenGameTransition();

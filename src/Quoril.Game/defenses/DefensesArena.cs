@@ -5,8 +5,9 @@ using Quoril.Engine;
 namespace Quoril.Game;
 
 /// <summary>
-/// The row of display stands, one per defense blueprint, 8 units apart. Built once per scene on
-/// the game logic's first frame and kept inactive until a defense screen needs it; the screens
+/// The row of display stands, one per defense blueprint, 8 units apart. Built once per scene, when
+/// the stands or the current one are first asked for (most levels never show them, and building
+/// every stand cost each level start a few milliseconds), and kept inactive until a defense screen needs it; the screens
 /// move the camera from stand to stand, and only the stands near the current one are active.
 /// Registers itself as the progression's view of the blueprints.
 /// </summary>
@@ -25,12 +26,38 @@ public sealed class DefensesArena : Component, IDefensesArena
     /// <summary>Every blueprint in display order, by rising level.</summary>
     public List<DefenseBlueprint> allBluePrints = new();
 
-    public (DefenseBlueprint? blueprint, int index) CurrentDefenseBlueprint;
+    /// <summary>The blueprint the screens show now; my defense once the stands are built.</summary>
+    public (DefenseBlueprint? blueprint, int index) CurrentDefenseBlueprint
+    {
+        get
+        {
+            EnsureBuilt();
+            return current;
+        }
+        // Built first, or the build would put my defense back over the one just chosen.
+        private set
+        {
+            EnsureBuilt();
+            current = value;
+        }
+    }
+
+    private (DefenseBlueprint? blueprint, int index) current;
     public ObjectTemplate? ghostBlockTemplate;
     public ObjectTemplate? arenaTemplate;
 
     /// <summary>The stands, index-aligned with <see cref="allBluePrints"/>.</summary>
-    public List<DefenseBlueprintView> instantiatedArenas = new();
+    public List<DefenseBlueprintView> instantiatedArenas
+    {
+        get
+        {
+            EnsureBuilt();
+            return stands;
+        }
+    }
+
+    private List<DefenseBlueprintView> stands = new();
+    private bool built;
 
     protected override void OnCreate() => Var.defensesArena = this;
 
@@ -46,12 +73,24 @@ public sealed class DefensesArena : Component, IDefensesArena
         return false;
     }
 
+    // Built as on the scene's first frame: with the arena active, so every stand's parts start
+    // before the stand is dressed (a display power-up taken out of the world's list stays out).
+    private void EnsureBuilt()
+    {
+        if (built) return;
+        bool wasActive = GameObject.ActiveSelf;
+        if (!wasActive) GameObject.SetActive(true);
+        InitializeBlueprints();
+        if (!wasActive) GameObject.SetActive(false);
+    }
+
     /// <summary>Spawns one stand per blueprint and builds my defense's stand live, the others as outlines.</summary>
     public void InitializeBlueprints()
     {
-        for (int i = 0; i < instantiatedArenas.Count; i++)
-            if (instantiatedArenas[i].Alive()) Destroy(instantiatedArenas[i].GameObject);
-        instantiatedArenas = new List<DefenseBlueprintView>(allBluePrints.Count);
+        built = true;
+        for (int i = 0; i < stands.Count; i++)
+            if (stands[i].Alive()) Destroy(stands[i].GameObject);
+        stands = new List<DefenseBlueprintView>(allBluePrints.Count);
         if (arenaTemplate == null) return;
         FindAssets();
         for (int i = 0; i < allBluePrints.Count; i++)
@@ -59,14 +98,14 @@ public sealed class DefensesArena : Component, IDefensesArena
             var view = Engine.Instantiate(arenaTemplate, Transform).GetComponent<DefenseBlueprintView>()!;
             view.Transform.LocalPosition = new Vector3(STAND_SPACING * i, 0f, 0f);
             view.ghostBlockTemplate = ghostBlockTemplate;
-            instantiatedArenas.Add(view);
+            stands.Add(view);
         }
         var (mine, m) = FindMyDefense();
         if (mine == null) return;
         CurrentDefenseBlueprint = (mine, m);
-        instantiatedArenas[m].Initialize(mine, false);
+        stands[m].Initialize(mine, false);
         for (int i = 0; i < allBluePrints.Count; i++)
-            if (i != m) instantiatedArenas[i].Initialize(allBluePrints[i], true);
+            if (i != m) stands[i].Initialize(allBluePrints[i], true);
     }
 
     // The catalogue registers the formations and the power-ups: a missing formation leaves its

@@ -49,4 +49,15 @@ public class AnimationCurveTests
         var curve = AnimationCurve.Linear(0f, 0.3f, 1f, 0.3f);
         for (int i = 0; i <= 100; i++) Assert.Equal(0.3f, curve.Evaluate(i / 100f));
     }
+
+    // Keys of one value still bend where a tangent says so, and a sign of zero still counts.
+    [Fact]
+    public void Equal_keys_with_a_slope_or_of_either_zero_are_not_taken_for_a_held_value()
+    {
+        var bulge = new AnimationCurve(new Keyframe(0, 1, 0, 2), new Keyframe(1, 1));
+        Assert.Equal(1.25f, bulge.Evaluate(0.5f), 5);
+        var zeros = new AnimationCurve(new Keyframe(0, 0f), new Keyframe(1, -0f));
+        Assert.True(float.IsNegative(zeros.Evaluate(2f)));
+        Assert.False(float.IsNegative(zeros.Evaluate(-1f)));
+    }
 }

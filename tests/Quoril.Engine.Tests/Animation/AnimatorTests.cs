@@ -397,6 +397,47 @@ public sealed class AnimatorTests
         Assert.Equal(3f, clip.Length);
     }
 
+    // A pose that cannot change (a one-shot held at its end, a frozen animator) is not worked out
+    // again, yet it is still written every frame over other writers, and leaving it poses afresh.
+    [Fact]
+    public void A_held_or_frozen_pose_is_still_written_over_other_writers_and_left_when_the_state_changes()
+    {
+        var c = new AnimatorController("Hold").AddTrigger("Go");
+        var layer = c.AddLayer("Base");
+        var rise = layer.AddState("Rise", new AnimationClip("Rise", length: 0.2f)
+            .Add("", AnimatedProperty.PositionY, AnimationCurve.Linear(0, 0, 0.2f, 2))
+            .Add("", AnimatedProperty.Opacity, AnimationCurve.Linear(0, 0, 0.2f, 1)));
+        var sway = layer.AddState("Sway", new AnimationClip("Sway", loop: true, length: 1f)
+            .Add("", AnimatedProperty.PositionY, AnimationCurve.Linear(0, 5, 1, 6)));
+        layer.DefaultState = rise;
+        layer.AddAnyStateTransition(sway).WhenTrigger("Go");
+        var go = new GameObject(runner.Engine, "Riser");
+        var opacity = go.AddComponent<Fade>();
+        var anim = go.AddComponent<Animator>(a => a.Controller = c);
+
+        runner.Step(5);
+        Assert.Equal(2f, go.Transform.LocalPosition.Y, 3);
+        go.Transform.LocalPosition = new Vector3(0, -3, 0);
+        opacity.AnimatedOpacity = 0.1f;
+        runner.Step();
+        Assert.Equal(2f, go.Transform.LocalPosition.Y, 3);
+        Assert.Equal(1f, opacity.AnimatedOpacity, 3);
+
+        anim.SetTrigger("Go");
+        runner.Step(3);
+        float swaying = go.Transform.LocalPosition.Y;
+        Assert.InRange(swaying, 5.1f, 5.4f);
+        anim.Speed = 0f;
+        runner.Step(2);
+        Assert.Equal(swaying, go.Transform.LocalPosition.Y);
+        go.Transform.LocalPosition = Vector3.Zero;
+        runner.Step();
+        Assert.Equal(swaying, go.Transform.LocalPosition.Y);
+        anim.Speed = 1f;
+        runner.Step();
+        Assert.Equal(swaying + 0.1f, go.Transform.LocalPosition.Y, 3);
+    }
+
     // Parameters are found by a scan while there are few and by an index beyond that.
     [Theory]
     [InlineData(3)]

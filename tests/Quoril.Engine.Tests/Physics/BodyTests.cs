@@ -322,6 +322,32 @@ public class BodyTests
         Assert.All(stack.Append(dropped), c => Assert.True(c.IsSleeping));
     }
 
+    [Fact]
+    public void A_body_sliding_to_rest_on_top_of_a_sleeping_one_leaves_it_asleep()
+    {
+        var rig = new PhysicsRig();
+        rig.Floor();
+        var slab = rig.Crate(new Vector3(0f, 0.2f, 0f), new Vector3(3f, 0.4f, 3f), Quaternion.Identity);
+        rig.Step(120);
+        Assert.True(slab.IsSleeping);
+        var crate = rig.Crate(new Vector3(-1f, 0.6001f, 0f), CrateSize, Quaternion.Identity);
+        rig.Step(60);
+        Assert.True(slab.IsSleeping && crate.IsSleeping);
+        var start = crate.Position;
+        crate.Velocity = new Vector3(2f, 0f, 0f);
+        int slidingSteps = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            rig.Step();
+            if (!crate.IsSleeping && crate.Velocity.Length() > 0.1f) slidingSteps++;
+            Assert.True(slab.IsSleeping);
+        }
+        Assert.True(slidingSteps > 5);
+        Assert.True(crate.IsSleeping);
+        Assert.True(crate.Position.X > start.X + 0.1f);
+        Assert.InRange(crate.Position.Y - slab.Position.Y, 0.39f, 0.41f);
+    }
+
     [Theory]
     [InlineData("pushed")]
     [InlineData("destroyed")]

@@ -149,7 +149,7 @@ internal sealed class DiscreteMover
         var ob = other.body;
         if (ob == null || !ob.IsDynamic) return Part.Shared;
         var a = states[0];
-        bool slow = true, stacked = true, onTop = true, touches = false;
+        bool slow = true, stacked = true, onTop = true, above = true, touches = false;
         var up = world.Gravity == Vector3.Zero ? Vector3.Zero : -Vector3.Normalize(world.Gravity);
         for (int k = 0; k < points.Length; k++)
         {
@@ -158,11 +158,16 @@ internal sealed class DiscreteMover
             float vertical = Vector3.Dot(normals[k], up);
             stacked &= MathF.Abs(vertical) > 0.7f;
             onTop &= vertical < -0.7f;
+            above &= vertical > 0.7f;
             touches |= gaps[k] <= TouchGap;
         }
         if (ob.sleeping)
         {
-            if (slow && (!touches || world.WereTouching(self, other))) return onTop ? Part.Left : Part.Held;
+            if (slow && (!touches || world.WereTouching(self, other)))
+            {
+                if (above) world.NoteRestingOnSleeper(self, other);
+                return onTop ? Part.Left : Part.Held;
+            }
             ob.WakeByTouch();
             return Part.Shared;
         }
