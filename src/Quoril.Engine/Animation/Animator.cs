@@ -35,6 +35,7 @@ public sealed class Animator : Component
             parameters.Clear();
             layers.Clear();
             bound = false;
+            bindings.Forget();
             if (value == null) return;
             foreach (var p in value.Parameters) parameters.Declare(p.Hash, p.Kind, p.DefaultValue);
             foreach (var l in value.Layers) layers.Add(new AnimatorLayerPlayback(l));
@@ -134,6 +135,17 @@ public sealed class Animator : Component
         if (controller == null || owner == null) return;
         bindings.Build(controller, Transform, Log);
         bound = true;
+    }
+
+    /// <summary>
+    /// Binds ahead, on an object not yet activated (a prepared copy), so its activation binds
+    /// again without allocating while what it animates is still there. Says nothing of missing
+    /// targets: the activation's own binding does.
+    /// </summary>
+    public void PrepareBindings()
+    {
+        if (controller == null || owner == null) return;
+        bindings.Build(controller, Transform, null);
     }
 
     /// <summary>

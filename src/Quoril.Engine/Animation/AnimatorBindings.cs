@@ -5,7 +5,9 @@ namespace Quoril.Engine;
 /// <summary>
 /// The properties one animator drives, found once when it binds: each distinct (path, property)
 /// of its controller's clips becomes a slot. Layers accumulate weighted samples per slot; the
-/// result is written to the targets once per frame. Allocates only while binding.
+/// result is written to the targets once per frame. Allocates only while first binding: binding
+/// again to the same controller (a prepared copy bound while it waited, then activated) keeps the
+/// slots and the targets that are still where their paths lead, and reads their rest values afresh.
 /// </summary>
 internal sealed class AnimatorBindings
 {
@@ -18,6 +20,8 @@ internal sealed class AnimatorBindings
         public string Path;
         public string? Name;
         public int NameHash;
+        // Where the path led when last bound; kept while it still leads there.
+        public Transform? Target;
         public Transform? Transform;
         public IAnimatedColor? Color;
         public IAnimatedOpacity? Opacity;
@@ -42,11 +46,21 @@ internal sealed class AnimatorBindings
 
     public bool PoseKept => poseKept;
     private readonly Dictionary<AnimationClip, int[]> clipSlots = new(ReferenceEqualityComparer.Instance);
+    private AnimatorController? builtFor;
 
     public int[] SlotsOf(AnimationClip clip) => clipSlots.TryGetValue(clip, out var s) ? s : [];
 
-    public void Build(AnimatorController controller, Transform root, Log log)
+    /// <summary>Drops what was built, so the next <see cref="Build"/> starts afresh (a controller was set).</summary>
+    public void Forget() => builtFor = null;
+
+    /// <summary>Finds the slots and their targets; without a log (binding ahead) a missing target is not told.</summary>
+    public void Build(AnimatorController controller, Transform root, Log? log)
     {
+        if (ReferenceEquals(controller, builtFor))
+        {
+            Refresh(root, log);
+            return;
+        }
         clipSlots.Clear();
         var found = new List<Group>();
         foreach (var layer in controller.Layers)
@@ -70,6 +84,18 @@ internal sealed class AnimatorBindings
         output = new float[n];
         hasOutput = new bool[n];
         poseKept = false;
+        builtFor = controller;
+    }
+
+    // Binds the kept groups again as a fresh build would, without allocating while their targets hold.
+    private void Refresh(Transform root, Log? log)
+    {
+        for (int g = 0; g < groups.Length; g++) Bind(ref groups[g], root, log);
+        Array.Clear(accum);
+        Array.Clear(weight);
+        Array.Clear(output);
+        Array.Clear(hasOutput);
+        poseKept = false;
     }
 
     private static int SlotFor(List<Group> found, AnimationTrack track)
@@ -92,9 +118,14 @@ internal sealed class AnimatorBindings
         _ => (GroupKind.Float, 0),
     };
 
-    private static void Bind(ref Group g, Transform root, Log log)
+    private static void Bind(ref Group g, Transform root, Log? log)
     {
-        var target = g.Path.Length == 0 ? root : root.Find(g.Path);
+        var oldColor = g.Color;
+        var oldFloat = g.Float;
+        g = new Group { Kind = g.Kind, Path = g.Path, Name = g.Name, NameHash = g.NameHash, Target = g.Target };
+        var target = g.Target != null && StillAt(g.Target, root, g.Path) ? g.Target
+            : g.Path.Length == 0 ? root : root.Find(g.Path);
+        g.Target = target;
         if (target != null)
         {
             var go = target.GameObject;
@@ -104,7 +135,7 @@ internal sealed class AnimatorBindings
                 case GroupKind.Rotation: g.Transform = target; g.Rest = new Vector4(target.LocalEulerAngles, 0f); break;
                 case GroupKind.Scale: g.Transform = target; g.Rest = new Vector4(target.LocalScale, 0f); break;
                 case GroupKind.Color:
-                    g.Color = go.GetComponent<IAnimatedColor>() ?? ColorTargetOf(go);
+                    g.Color = go.GetComponent<IAnimatedColor>() ?? ColorTargetOf(go, oldColor);
                     if (g.Color != null) { var c = g.Color.AnimatedColor; g.Rest = new Vector4(c.R, c.G, c.B, c.A); }
                     break;
                 case GroupKind.Opacity:
@@ -112,23 +143,57 @@ internal sealed class AnimatorBindings
                     if (g.Opacity != null) g.Rest = new Vector4(g.Opacity.AnimatedOpacity, 0f, 0f, 0f);
                     break;
                 case GroupKind.Float:
-                    foreach (var comp in go.Components)
-                        if (comp is IAnimatedFloat f && f.HasAnimatedFloat(g.NameHash)) { g.Float = f; break; }
-                    if (g.Float == null && g.Name != null && go.GetComponent<MeshRenderer>() is { } mr) g.Float = new MaterialFloatTarget(mr, g.Name);
+                    var components = go.Components;
+                    for (int i = 0; i < components.Count; i++)
+                        if (components[i] is IAnimatedFloat f && f.HasAnimatedFloat(g.NameHash)) { g.Float = f; break; }
+                    if (g.Float == null && g.Name != null && go.GetComponent<MeshRenderer>() is { } mr)
+                        g.Float = oldFloat is MaterialFloatTarget kept && kept.Renderer == mr && kept.Property == g.Name ? kept : new MaterialFloatTarget(mr, g.Name);
                     if (g.Float != null) g.Rest = new Vector4(g.Float.GetAnimatedFloat(g.NameHash), 0f, 0f, 0f);
                     break;
             }
         }
         g.Bound = g.Transform != null || g.Color != null || g.Opacity != null || g.Float != null;
-        if (!g.Bound) log.Warning("Animator on " + root.GameObject.Name + ": nothing to animate at '" + g.Path + "' (" + g.Kind + ")");
+        if (!g.Bound) log?.Warning("Animator on " + root.GameObject.Name + ": nothing to animate at '" + g.Path + "' (" + g.Kind + ")");
     }
 
     // Mesh renderers don't implement the colour interface themselves: their own material's
     // colour is animated, never the shared one.
-    private static IAnimatedColor? ColorTargetOf(GameObject go)
+    private static IAnimatedColor? ColorTargetOf(GameObject go, IAnimatedColor? old)
     {
-        if (go.GetComponent<MeshRenderer>() is { } mr) return new MaterialColorTarget(mr);
-        return null;
+        if (go.GetComponent<MeshRenderer>() is not { } mr) return null;
+        return old is MaterialColorTarget kept && kept.Renderer == mr ? kept : new MaterialColorTarget(mr);
+    }
+
+    /// <summary>
+    /// Whether <see cref="Transform.Find"/> from the root would still lead to the target: each
+    /// name on the way up matches the path's, each is the first child of that name, and the way
+    /// ends at the root.
+    /// </summary>
+    private static bool StillAt(Transform target, Transform root, string path)
+    {
+        if (path.Length == 0) return target == root;
+        var t = target;
+        int end = path.Length;
+        while (true)
+        {
+            int slash = path.LastIndexOf('/', end - 1);
+            var part = path.AsSpan(slash + 1, end - slash - 1);
+            var parent = t.Parent;
+            if (t == root || parent == null || !FirstChildNamed(parent, part, t)) return false;
+            t = parent;
+            if (slash < 0) return t == root;
+            end = slash;
+        }
+    }
+
+    private static bool FirstChildNamed(Transform parent, ReadOnlySpan<char> name, Transform child)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var c = parent.GetChild(i);
+            if (c.GameObject.Name.AsSpan().SequenceEqual(name)) return c == child;
+        }
+        return false;
     }
 
     /// <summary>Starts a new pose: nothing is animated until a layer folds in.</summary>

@@ -24,10 +24,11 @@ public static class AtomicFile
         File.Delete(temp);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A bare handle rather than a stream: no stream buffer to make for one write.
+            using (var handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                RandomAccess.Write(handle, bytes, 0);
+                RandomAccess.FlushToDisk(handle);
             }
             BeforeRename?.Invoke(temp);
             File.Move(temp, path, overwrite: true);

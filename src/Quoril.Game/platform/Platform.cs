@@ -98,6 +98,11 @@ public static class Platform
         clock = SystemClock.Instance;
     }
 
-    // The crash reporter listens process-wide; a rebind must not leave the old one listening.
-    private static void StopServices() => (crashReporting as LocalCrashReporting)?.Stop();
+    // The crash reporter listens process-wide; a rebind must not leave the old one listening,
+    // nor the old analytics holding its file open.
+    private static void StopServices()
+    {
+        (crashReporting as LocalCrashReporting)?.Stop();
+        (analytics as LocalAnalytics)?.Close();
+    }
 }

@@ -14,6 +14,7 @@ public sealed class PreparedCopies
     private readonly List<(ObjectTemplate template, GameObject copy)> copies = new();
     private GameObject? holder;
     private readonly List<ParticleSystem> systems = new();
+    private readonly List<Animator> animators = new();
 
     /// <summary>Copies waiting.</summary>
     public int Count => copies.Count;
@@ -42,6 +43,10 @@ public sealed class PreparedCopies
             systems.Clear();
             copy.GetComponentsInChildren(systems, includeInactive: true);
             for (int i = 0; i < systems.Count; i++) systems[i].ReserveBuffer();
+            // And its animators' bindings: their activation keeps them instead of building them.
+            animators.Clear();
+            copy.GetComponentsInChildren(animators, includeInactive: true);
+            for (int i = 0; i < animators.Count; i++) animators[i].PrepareBindings();
             copies.Add((template, copy));
         }
     }

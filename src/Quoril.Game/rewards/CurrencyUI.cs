@@ -53,8 +53,27 @@ public sealed class CurrencyUI : Component
     {
         coinTempValue += modifier;
         double shown = Math.Round(Var.saveData.coins + coinTempValue, MidpointRounding.ToEven);
-        if (currencyText != null) currencyText.Text = MathUtils.GetNumberWithSuffix(shown, 1, false, -1, false, RoundingType.Default);
+        if (currencyText != null) currencyText.Text = TextOf(shown, currencyText.Text);
         if (animate) animator?.SetTrigger(ADD_TRIGGER);
+    }
+
+    // The counter changes with every coin that arrives: the whole numbers below a thousand are
+    // made once, and above them the text shown is kept while the number reads the same ("1.2K").
+    private static readonly string[] WholeNumbers = MakeWholeNumbers();
+
+    private static string[] MakeWholeNumbers()
+    {
+        var texts = new string[1000];
+        for (int i = 0; i < texts.Length; i++) texts[i] = MathUtils.GetNumberWithSuffix(i, 1, false, -1, false, RoundingType.Default);
+        return texts;
+    }
+
+    private static string TextOf(double shown, string current)
+    {
+        if (shown >= 0d && shown < WholeNumbers.Length && shown == Math.Floor(shown)) return WholeNumbers[(int)shown];
+        Span<char> text = stackalloc char[MathUtils.NumberChars + 8];
+        int n = MathUtils.WriteNumberWithSuffix(text, shown, 1, RoundingType.Default);
+        return current.AsSpan().SequenceEqual(text[..n]) ? current : new string(text[..n]);
     }
 
     /// <summary>Hands over the pending field coins (rounded half to even) and clears them.</summary>

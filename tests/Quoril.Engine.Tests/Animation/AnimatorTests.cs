@@ -456,6 +456,47 @@ public sealed class AnimatorTests
         Assert.False(a.HasParameter("Missing"));
     }
 
+    // A copy built ahead under an inactive holder binds then; its activation in play binds again
+    // without allocating, yet as a fresh binding would: the rest values are read at activation,
+    // and a target moved away since is found where its path now leads.
+    [Fact]
+    public void An_animator_bound_ahead_activates_without_allocating_and_binds_as_at_activation()
+    {
+        var holder = new GameObject(runner.Engine, "Holder");
+        holder.SetActive(false);
+        var controller = BuildController();
+        (GameObject, Transform, Fade, Animator) Prepare()
+        {
+            var go = new GameObject(runner.Engine, "Copy", holder.Transform);
+            var arm = new GameObject(runner.Engine, "Arm", go.Transform).Transform;
+            var fade = go.AddComponent<Fade>();
+            var animator = go.AddComponent<Animator>(a => a.Controller = controller);
+            animator.PrepareBindings();
+            return (go, arm, fade, animator);
+        }
+        // The first copy runs every path once, as the level's start does before play.
+        Prepare().Item1.Transform.SetParent(null, keepWorld: false);
+        var (copy, copyArm, copyFade, copyAnimator) = Prepare();
+        copyFade.AnimatedOpacity = 0.75f;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        copy.Transform.SetParent(null, keepWorld: false);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Idle leaves the opacity at its rest value: the one it had at activation, not at preparation.
+        copyAnimator.Update(0.1f);
+        Assert.Equal(0.75f, copyFade.AnimatedOpacity);
+
+        // A new first "Arm" takes the path over; binding again follows it, as a fresh build would.
+        var newArm = new GameObject(runner.Engine, "Arm", copy.Transform).Transform;
+        newArm.SetSiblingIndex(0);
+        float oldArmX = copyArm.LocalPosition.X;
+        copyAnimator.Rebind();
+        copyAnimator.Play("Idle", 0, 0.5f);
+        copyAnimator.Update(0f);
+        Assert.Equal(0.5f, newArm.LocalPosition.X, 3);
+        Assert.Equal(oldArmX, copyArm.LocalPosition.X);
+    }
+
     [Fact]
     public void Steady_state_allocates_nothing()
     {

@@ -42,6 +42,43 @@ public class PlatformServicesTests
     }
 
     [Fact]
+    public void Recording_an_event_in_play_allocates_nothing_and_each_line_is_in_the_file_at_once()
+    {
+        using var game = TestGame.Create();
+        var analytics = (LocalAnalytics)Platform.analytics!;
+        string path = Path.Combine(game.DataFolder, LocalAnalytics.FileName);
+        analytics.LevelStarted(1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        analytics.StageStarted(2, 1);
+        analytics.StageCompleted(2, 1);
+        analytics.LevelCompleted(1, 1234567);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new[]
+        {
+            """{"event":"level_started","level":1,"time":""",
+            """{"event":"stage_started","level":1,"stage":2,"time":""",
+            """{"event":"stage_completed","level":1,"stage":2,"time":""",
+            """{"event":"level_completed","level":1,"score":1234567,"time":""",
+        }, File.ReadAllLines(path).Select(l => l[..(l.IndexOf("\"time\":") + 7)]));
+        Assert.All(File.ReadAllLines(path), l => Assert.Matches("""time":"\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z"}$""", l));
+        // A rebind lets the file go; the next service appends after what is there.
+        Platform.Bind(game.Engine);
+        ((LocalAnalytics)Platform.analytics!).LevelFailed(2, 0);
+        Assert.Equal(5, File.ReadAllLines(path).Length);
+    }
+
+    [Fact]
+    public void Only_the_latest_events_are_kept_in_memory()
+    {
+        using var game = TestGame.Create();
+        var analytics = (LocalAnalytics)Platform.analytics!;
+        for (int level = 1; level <= LocalAnalytics.KeptEvents + 5; level++) analytics.LevelStarted(level);
+        Assert.Equal(LocalAnalytics.KeptEvents, analytics.events.Count);
+        Assert.Equal(6, analytics.events[0].level);
+        Assert.Equal(LocalAnalytics.KeptEvents + 5, analytics.events[^1].level);
+    }
+
+    [Fact]
     public void An_exception_is_written_with_its_stack_to_the_crash_log()
     {
         using var game = TestGame.Create();

@@ -21,6 +21,23 @@ public class CurrencyTests
         Assert.Equal(coins, Var.saveData.coins);
     }
 
+    // Coins arrive one by one in play: a counter change makes no new text, below a thousand and
+    // above it while the number reads the same; the texts are those the formatter gives.
+    [Theory]
+    [InlineData(500, "540")]
+    [InlineData(1200, "1.2K")]
+    [InlineData(45600, "45.6K")]
+    public void ACoinArrivingAllocatesNothingAndShowsTheFormattedNumber(int coins, string after)
+    {
+        using var s = ScreenScene.Start(d => d.coins = coins);
+        s.Logic.FieldCoinGather(1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < 40; i++) s.Logic.FieldCoinGather(1);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(after, s.Currency.currencyText!.Text);
+        Assert.Equal(MathUtils.GetNumberWithSuffix(coins + 40), s.Currency.currencyText.Text);
+    }
+
     [Fact]
     public void HideAndUnhideAreIdempotent_AndAHideInFlightIsCalledOffByUnhide()
     {

@@ -6,6 +6,8 @@ namespace Quoril.Engine;
 /// </summary>
 internal sealed class MaterialColorTarget(MeshRenderer renderer) : IAnimatedColor
 {
+    public MeshRenderer Renderer => renderer;
+
     public Color AnimatedColor
     {
         get => (renderer.HasMaterialInstance ? renderer.Material : renderer.SharedMaterial)?.Color ?? Color.White;

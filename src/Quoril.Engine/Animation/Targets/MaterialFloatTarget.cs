@@ -8,6 +8,9 @@ internal sealed class MaterialFloatTarget(MeshRenderer renderer, string property
 {
     private readonly int hash = Animator.StringToHash(property);
 
+    public MeshRenderer Renderer => renderer;
+    public string Property => property;
+
     public bool HasAnimatedFloat(int nameHash) => nameHash == hash;
 
     public float GetAnimatedFloat(int nameHash) =>
