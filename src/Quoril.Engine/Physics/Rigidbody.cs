@@ -26,7 +26,9 @@ public sealed class Rigidbody : Component
     private Vector3 angularVelocity;
     private RigidbodyConstraints constraints;
 
-    internal readonly List<Collider> colliders = new();
+    // Sized when the body is made: a body built for a later stage takes its first collider in
+    // play, and growing the list then allocated mid-level.
+    internal readonly List<Collider> colliders = new(4);
     internal bool registered;
     internal bool sleeping;
     /// <summary>Put to sleep by the game: the next step takes its colliders as they are then, not as a move that wakes it.</summary>

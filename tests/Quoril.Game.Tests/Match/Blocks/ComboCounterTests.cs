@@ -26,6 +26,22 @@ public class ComboCounterTests
     }
 
     [Fact]
+    public void The_first_streak_of_a_match_shows_the_counter_without_allocating()
+    {
+        using var rig = MatchRig.Create();
+        rig.Runner.StepSeconds(0.6f);
+        var counter = (ComboCounter)MenuScreen.GetMenuScreen<InGameScreen>().comboCounter!;
+        Assert.False(counter.GameObject.ActiveSelf);
+        // Its first showing is its first activation: the animator's binding was made with the screen.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        counter.Setup(2);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(counter.GameObject.ActiveSelf);
+        rig.Runner.Step();
+        Assert.True(counter.animator!.GetCurrentState().IsName(ComboCounterTemplate.Refresh));
+    }
+
+    [Fact]
     public void A_new_streak_during_the_hiding_keeps_the_counter_shown()
     {
         using var rig = MatchRig.Create();

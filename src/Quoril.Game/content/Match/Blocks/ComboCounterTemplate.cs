@@ -33,6 +33,9 @@ public static class ComboCounterTemplate
                 c.comboEffects.Add(new ComboCounter.ComboEffect { scale = Scales[i], effect = i == 0 ? null : Burst(parent.Engine, i) });
         });
         holder.GameObject.SetActive(false);
+        // The counter first shows with a streak, in play: its animator binds now, so that first
+        // activation finds its targets bound and allocates nothing.
+        animator.PrepareBindings();
         return counter;
     }
 
