@@ -54,22 +54,11 @@ public static class EffectTemplates
         (float min, float max) speed, (float min, float max) size, (float min, float max) life, Transform? parent = null, float gravity = 0f, float angle = 25f)
     {
         var go = new GameObject(engine, name, parent);
-        var ps = go.AddComponent<ParticleSystem>();
-        var color = Color.FromHex(hex);
-        ps.Looping = false;
-        ps.Duration = 0.1f;
-        ps.RateOverTime = 0f;
-        ps.Bursts.Add(new ParticleBurst(0f, count));
-        ps.Shape = shape;
-        ps.ShapeRadius = radius;
+        var ps = ParticleKit.Burst(go, count, shape, radius, new(speed.min, speed.max), new(size.min, size.max), new(life.min, life.max),
+            Color.FromHex(hex), material, gravity);
+        // A pooled effect bursts as soon as it is taken out.
+        ps.PlayOnAwake = true;
         ps.ShapeAngle = angle;
-        ps.StartSpeed = new ParticleRange(speed.min, speed.max);
-        ps.StartSize = new ParticleRange(size.min, size.max);
-        ps.StartLifetime = new ParticleRange(life.min, life.max);
-        ps.StartColor = color;
-        ps.GravityModifier = gravity;
-        ps.Material = material;
-        ps.MaxParticles = count;
         ps.ColorOverLifetime = new Gradient([new GradientColorKey(Color.White, 0f)], [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 0.6f), new GradientAlphaKey(0f, 1f)]);
         ps.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.3f);
         go.Transform.LocalRotation = shape == ParticleShape.Cone ? Quaternion.Identity : Rotation.Euler(-90f, 0f, 0f);

@@ -98,24 +98,14 @@ public static class DiscEffects
     private static ParticleSystem Emitter(GameObject go, Material material, string hex, float rate, int burst, ParticleShape shape, float radius,
         (float min, float max) speed, (float min, float max) size, (float min, float max) life, float gravity = 0f, float angle = 25f)
     {
-        var ps = go.AddComponent<ParticleSystem>();
+        var color = Color.FromHex(hex);
+        var ps = burst > 0
+            ? ParticleKit.Burst(go, burst, shape, radius, new(speed.min, speed.max), new(size.min, size.max), new(life.min, life.max), color, material, gravity)
+            : ParticleKit.Stream(go, rate, shape, radius, new(speed.min, speed.max), new(size.min, size.max), new(life.min, life.max), color, material,
+                (int)MathF.Ceiling(rate * life.max) + 4, gravity);
         // Seeded here, so the first spark in play (the charge's, while the player aims) does not build its generator then.
         ps.RandomSeed = DiscSeed + (ulong)go.Name.Length * 0x9E37UL + (ulong)(go.Transform.Parent?.ChildCount ?? 0);
-        ps.PlayOnAwake = false;
-        ps.Looping = burst == 0;
-        ps.Duration = burst == 0 ? 1f : 0.1f;
-        ps.RateOverTime = rate;
-        if (burst > 0) ps.Bursts.Add(new ParticleBurst(0f, burst));
-        ps.Shape = shape;
-        ps.ShapeRadius = radius;
         ps.ShapeAngle = angle;
-        ps.StartSpeed = new ParticleRange(speed.min, speed.max);
-        ps.StartSize = new ParticleRange(size.min, size.max);
-        ps.StartLifetime = new ParticleRange(life.min, life.max);
-        ps.StartColor = Color.FromHex(hex);
-        ps.GravityModifier = gravity;
-        ps.Material = material;
-        ps.MaxParticles = burst > 0 ? burst : (int)MathF.Ceiling(rate * life.max) + 4;
         ps.ColorOverLifetime = new Gradient([new GradientColorKey(Color.White, 0f)], [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 0.5f), new GradientAlphaKey(0f, 1f)]);
         ps.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.25f);
         if (shape == ParticleShape.Cone) go.Transform.LocalRotation = Rotation.Euler(-90f, 0f, 0f);
