@@ -26,6 +26,7 @@ internal sealed class UiPass
     public void Collect(List<Canvas> canvases)
     {
         passNumber = passNumber == int.MaxValue ? 0 : passNumber + 1;
+        int lastGroups = GroupCount, lastElements = elementCount;
         GroupCount = 0;
         elementCount = 0;
         for (int i = 0; i < canvases.Count; i++)
@@ -43,6 +44,9 @@ internal sealed class UiPass
             Visit(group.Canvas.Transform, state, g, isGroupRoot: true);
             groups[g].End = elementCount;
         }
+        // Entries past a shorter pass would keep the graphics of an unloaded scene, and the scene, alive.
+        if (lastGroups > GroupCount) Array.Clear(groups, GroupCount, lastGroups - GroupCount);
+        if (lastElements > elementCount) Array.Clear(elements, elementCount, lastElements - elementCount);
         Sort();
     }
 

@@ -68,6 +68,8 @@ public sealed class AimGuide : Component
             if (hit.Rigidbody == puck.body || hit.Distance <= 0f || hit.Distance >= best || physics.GetIgnoreCollision(collider, hit.Collider)) continue;
             best = hit.Distance;
         }
+        // The shared buffer keeps no collider, and with it an unloaded scene, alive.
+        Array.Clear(Hits, 0, n);
         if (float.IsPositiveInfinity(best)) return false;
         centre = from + direction * best;
         return true;

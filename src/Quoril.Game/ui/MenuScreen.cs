@@ -93,6 +93,14 @@ public class MenuScreen : Component
 
     protected override void OnCreate() => FindComponents();
 
+    // A screen of an unloaded scene must not stay the current one: the next scene's first screen
+    // would take it as its previous screen and, through it, keep every earlier scene alive.
+    protected override void OnDestroyed()
+    {
+        if (currentMenu == this) currentMenu = null;
+        if (activeScreen == this) activeScreen = null;
+    }
+
     protected override void OnFirstFrame()
     {
         if (autoOpen) Open(true, true);

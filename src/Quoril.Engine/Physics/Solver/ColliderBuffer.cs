@@ -17,8 +17,12 @@ internal sealed class ColliderBuffer
 
     public Collider this[int index] => slots[index].Collider;
 
-    /// <summary>Forgets the colliders (the slots keep their references until overwritten; they are live colliders anyway).</summary>
-    public void Clear() => Count = 0;
+    /// <summary>Forgets the colliders, references too: a collider left in a slot would keep its unloaded scene alive.</summary>
+    public void Clear()
+    {
+        Array.Clear(slots, 0, Count);
+        Count = 0;
+    }
 
     public void Add(Collider c)
     {
