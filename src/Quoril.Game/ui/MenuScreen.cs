@@ -93,13 +93,10 @@ public class MenuScreen : Component
 
     protected override void OnCreate() => FindComponents();
 
-    // A screen of an unloaded scene must not stay the current one: the next scene's first screen
-    // would take it as its previous screen and, through it, keep every earlier scene alive.
-    protected override void OnDestroyed()
-    {
-        if (currentMenu == this) currentMenu = null;
-        if (activeScreen == this) activeScreen = null;
-    }
+    // The next scene's first screen takes the last screen of an unloaded scene as its previous
+    // one (and waits out its close time before opening): a destroyed screen lets go of its own
+    // previous screen, or every scene played would stay reachable through that chain.
+    protected override void OnDestroyed() => previousMenu = null;
 
     protected override void OnFirstFrame()
     {
