@@ -93,6 +93,7 @@ public sealed class SceneManager
     private void Build(string name)
     {
         engine.Lifecycle.DestroySceneObjects();
+        engine.Physics.ForgetUnloadedColliders();
         LoadCount++;
         ActiveSceneName = name;
         using (engine.Lifecycle.BeginBuild()) builders[name](engine);

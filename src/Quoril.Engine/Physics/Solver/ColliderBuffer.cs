@@ -17,10 +17,13 @@ internal sealed class ColliderBuffer
 
     public Collider this[int index] => slots[index].Collider;
 
-    /// <summary>Forgets the colliders, references too: a collider left in a slot would keep its unloaded scene alive.</summary>
-    public void Clear()
+    /// <summary>Forgets the colliders (the slots keep their references until overwritten or <see cref="Forget"/>).</summary>
+    public void Clear() => Count = 0;
+
+    /// <summary>Empties every slot, references too, so that no collider of an unloaded scene stays reachable from here.</summary>
+    public void Forget()
     {
-        Array.Clear(slots, 0, Count);
+        Array.Clear(slots);
         Count = 0;
     }
 
