@@ -32,8 +32,6 @@ public sealed class AimGuide : Component
     /// <summary>The disc's centre at its first touch, as last shown.</summary>
     public Vector3 bouncePoint;
 
-    private static readonly RaycastHit[] Hits = new RaycastHit[16];
-
     protected override void OnLateFrame()
     {
         var puck = The.puck;
@@ -58,19 +56,20 @@ public sealed class AimGuide : Component
         float radius = (collider.BoundsMax.X - collider.BoundsMin.X) * 0.5f;
         var direction = Vector3.Transform(Vector3.UnitZ, Rotation.Yaw(yaw));
         var physics = puck.Engine.Physics;
-        int n = physics.SphereCastAll(from, radius, direction, Hits, MAX_DISTANCE, MaskOfDiscs(physics));
-        float best = float.PositiveInfinity;
-        for (int i = 0; i < n; i++)
-        {
-            // The disc's own body, anything it already touches and what it passes through (the floor
-            // it glides on, pawns of the thrower's side) are no bounce ahead.
-            var hit = Hits[i];
-            if (hit.Rigidbody == puck.body || hit.Distance <= 0f || hit.Distance >= best || physics.GetIgnoreCollision(collider, hit.Collider)) continue;
-            best = hit.Distance;
-        }
-        if (float.IsPositiveInfinity(best)) return false;
-        centre = from + direction * best;
+        var ahead = new BounceAhead(puck.body, collider, physics);
+        if (!physics.SphereCast(from, radius, direction, ref ahead, out var hit, MAX_DISTANCE, MaskOfDiscs(physics))) return false;
+        centre = from + direction * hit.Distance;
         return true;
+    }
+
+    /// <summary>
+    /// The disc's own body, anything it already touches and what it passes through (the floor it
+    /// glides on, pawns of the thrower's side) are no bounce ahead.
+    /// </summary>
+    private readonly struct BounceAhead(Rigidbody? body, Collider disc, PhysicsWorld physics) : IHitFilter
+    {
+        public bool Accepts(in RaycastHit hit) =>
+            hit.Rigidbody != body && hit.Distance > 0f && !physics.GetIgnoreCollision(disc, hit.Collider);
     }
 
     // Every layer the disc collides with, read from the physics layer's own matrix.

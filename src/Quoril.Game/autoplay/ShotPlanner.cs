@@ -39,8 +39,6 @@ public sealed class ShotPlanner
 
     private static readonly float[] Reaches = { 1.4f, 1.0f, 0.7f, 2.0f };
 
-    private readonly RaycastHit[] hits = new RaycastHit[16];
-
     // What missed at this formation: fan slots first, then (block, side, way) keys.
     private readonly ThrowMemory memory = new();
     private int chosenKey = -1;
@@ -234,18 +232,14 @@ public sealed class ShotPlanner
     {
         // Portals are seen too: a path in through a portal's face goes somewhere else.
         var velocity = new Vector3(dir.X, 0f, dir.Y);
-        int n = engine.Physics.SphereCastAll(from, SIGHT_RADIUS, velocity, hits, distance, 1 << Layers.Default, includeTriggers: true);
+        var seen = new SeenFirst(The.puck.Alive() ? The.puck!.body : null, velocity);
         Collider? first = null;
         float nearest = float.PositiveInfinity;
-        var disc = The.puck.Alive() ? The.puck!.body : null;
-        for (int i = 0; i < n; i++)
+        if (engine.Physics.SphereCast(from, SIGHT_RADIUS, velocity, ref seen, out var hit, distance, 1 << Layers.Default, includeTriggers: true))
         {
-            var c = hits[i].Collider;
-            if (c == null || (disc != null && c.AttachedRigidbody == disc) || hits[i].Distance >= nearest) continue;
-            if (c.IsTrigger && (c.GetComponent<Portal>() is not { } portal || !portal.TakesDiscMoving(velocity))) continue;
-            nearest = hits[i].Distance;
-            first = c;
-            lastNormal = new Vector2(hits[i].Normal.X, hits[i].Normal.Z);
+            nearest = hit.Distance;
+            first = hit.Collider;
+            lastNormal = new Vector2(hit.Normal.X, hit.Normal.Z);
         }
         hitSomething = first != null;
         lastDistance = nearest;
@@ -253,6 +247,17 @@ public sealed class ShotPlanner
         if (first == null) return false;
         var block = first.GetComponentInParent<Block>();
         return block != null && block.team == TeamType.Opponent && !block.broken;
+    }
+
+    /// <summary>What the eye stops at: not the disc itself, nor a trigger other than a portal taking the disc this way.</summary>
+    private readonly struct SeenFirst(Rigidbody? disc, Vector3 velocity) : IHitFilter
+    {
+        public bool Accepts(in RaycastHit hit)
+        {
+            var c = hit.Collider;
+            if (c == null || (disc != null && c.AttachedRigidbody == disc)) return false;
+            return !c.IsTrigger || (c.GetComponent<Portal>() is { } portal && portal.TakesDiscMoving(velocity));
+        }
     }
 
     // Distance from a point to the bouncing path, measured in the unfolded picture: the point's
