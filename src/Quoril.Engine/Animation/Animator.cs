@@ -38,10 +38,21 @@ public sealed class Animator : Component
             bindings.Forget();
             if (value == null) return;
             foreach (var p in value.Parameters) parameters.Declare(p.Hash, p.Kind, p.DefaultValue);
-            foreach (var l in value.Layers) layers.Add(new AnimatorLayerPlayback(l));
+            foreach (var l in value.Layers)
+            {
+                layers.Add(new AnimatorLayerPlayback(l));
+                MarkDeciding(l.AnyStateList);
+                foreach (var state in l.States) MarkDeciding(state.TransitionList);
+            }
             weights = new float[value.MaxClipsPerMotion()];
             weightsOf = null;
         }
+    }
+
+    private void MarkDeciding(List<AnimatorTransition> transitions)
+    {
+        foreach (var t in transitions)
+            foreach (var c in t.ConditionList) parameters.MarkDeciding(c.ParameterHash);
     }
 
     /// <summary>Playback rate: 1 normal, 0 frozen (the pose holds), 2 double speed.</summary>
