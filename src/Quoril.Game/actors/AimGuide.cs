@@ -92,6 +92,9 @@ public sealed class AimGuide : Component
         var step = length > 0f ? (to - from) / length : Vector3.Zero;
         // The pawn and its arrow already show the first stretch; the dots go on from the arrow's tip.
         float start = Vector3.Distance(from, new Vector3(pawn.X, 0.04f, pawn.Z)) + ARROW_REACH;
+        // The dots hang under the guide: its world-to-local matrix, taken once, places them all
+        // (a world position set on each would invert the same matrix once a dot).
+        Matrix4x4.Invert(Transform.LocalToWorld, out var toLocal);
         for (int i = 0; i < dots.Length; i++)
         {
             float at = start + i * DOT_SPACING;
@@ -99,11 +102,23 @@ public sealed class AimGuide : Component
             // Switched on and off by their renderers: the dots stay active objects, so aiming allocates nothing.
             var dot = dots[i];
             if (dot.Enabled != on) dot.Enabled = on;
-            if (on) dot.Transform.Position = from + step * at;
+            if (on) Place(dot.Transform, from + step * at, toLocal);
         }
         if (bounceMark == null) return;
         if (!bounceMark.Enabled) bounceMark.Enabled = true;
-        bounceMark.Transform.Position = to;
+        Place(bounceMark.Transform, to, toLocal);
+    }
+
+    // A place that holds is not written again, so nothing below it is marked stale.
+    private void Place(Transform t, Vector3 world, in Matrix4x4 toLocal)
+    {
+        if (t.Parent != Transform)
+        {
+            t.Position = world;
+            return;
+        }
+        var local = Vector3.Transform(world, toLocal);
+        if (local != t.LocalPosition) t.LocalPosition = local;
     }
 
     private void Hide()
