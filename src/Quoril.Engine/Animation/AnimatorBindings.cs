@@ -48,7 +48,9 @@ internal sealed class AnimatorBindings
     private readonly Dictionary<AnimationClip, int[]> clipSlots = new(ReferenceEqualityComparer.Instance);
     private AnimatorController? builtFor;
 
-    public int[] SlotsOf(AnimationClip clip) => clipSlots.TryGetValue(clip, out var s) ? s : [];
+    public int[] SlotsOf(AnimationClip clip) =>
+        ReferenceEquals(clip.slotsOf, builtFor) && builtFor != null ? clip.slots
+        : clipSlots.TryGetValue(clip, out var s) ? s : [];
 
     /// <summary>Drops what was built, so the next <see cref="Build"/> starts afresh (a controller was set).</summary>
     public void Forget() => builtFor = null;
@@ -74,6 +76,8 @@ internal sealed class AnimatorBindings
                     var slots = new int[clip.Tracks.Count];
                     for (int t = 0; t < slots.Length; t++) slots[t] = SlotFor(found, clip.Tracks[t]);
                     clipSlots.Add(clip, slots);
+                    clip.slotsOf = controller;
+                    clip.slots = slots;
                 }
             }
         groups = found.ToArray();
