@@ -68,8 +68,10 @@ public sealed class AimGuide : Component
     /// </summary>
     private readonly struct BounceAhead(Rigidbody? body, Collider disc, PhysicsWorld physics) : IHitFilter
     {
-        public bool Accepts(in RaycastHit hit) =>
-            hit.Rigidbody != body && hit.Distance > 0f && !physics.GetIgnoreCollision(disc, hit.Collider);
+        public bool Considers(Collider collider) =>
+            collider.AttachedRigidbody != body && !physics.GetIgnoreCollision(disc, collider);
+
+        public bool Accepts(in RaycastHit hit) => hit.Distance > 0f;
     }
 
     // Every layer the disc collides with, read from the physics layer's own matrix.

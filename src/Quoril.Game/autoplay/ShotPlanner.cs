@@ -252,12 +252,13 @@ public sealed class ShotPlanner
     /// <summary>What the eye stops at: not the disc itself, nor a trigger other than a portal taking the disc this way.</summary>
     private readonly struct SeenFirst(Rigidbody? disc, Vector3 velocity) : IHitFilter
     {
-        public bool Accepts(in RaycastHit hit)
+        public bool Considers(Collider c)
         {
-            var c = hit.Collider;
-            if (c == null || (disc != null && c.AttachedRigidbody == disc)) return false;
+            if (disc != null && c.AttachedRigidbody == disc) return false;
             return !c.IsTrigger || (c.GetComponent<Portal>() is { } portal && portal.TakesDiscMoving(velocity));
         }
+
+        public bool Accepts(in RaycastHit hit) => true;
     }
 
     // Distance from a point to the bouncing path, measured in the unfolded picture: the point's

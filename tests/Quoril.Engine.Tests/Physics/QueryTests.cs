@@ -136,10 +136,12 @@ public class QueryTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
-    // Refuses what one test says, counting what it was shown.
-    private struct Refuse(Func<RaycastHit, bool> refuse) : IHitFilter
+    // Refuses the hits one test says and the colliders another says, counting the hits it was shown.
+    private struct Refuse(Func<RaycastHit, bool> refuse, Func<Collider, bool>? passOver = null) : IHitFilter
     {
         public int Shown;
+
+        public readonly bool Considers(Collider collider) => passOver == null || !passOver(collider);
 
         public bool Accepts(in RaycastHit hit)
         {
@@ -182,7 +184,11 @@ public class QueryTests
             float radius = k % 4 == 0 ? 0f : R(0.05f, 0.5f);
             int skip = k % 3;
             // Refuses the nearest `skip` colliders by name parity, and anything starting inside.
-            var filter = new Refuse(h => h.Distance <= 0f || (skip > 0 && h.Collider.Name.Length % 2 == skip - 1));
+            bool Parity(Collider c) => skip > 0 && c.Name.Length % 2 == skip - 1;
+            // The same refusal told from the hit, or from the collider before its sweep.
+            var filter = k % 2 == 0
+                ? new Refuse(h => h.Distance <= 0f || Parity(h.Collider))
+                : new Refuse(h => h.Distance <= 0f, Parity);
             bool found = rig.Physics.SphereCast(origin, radius, direction, ref filter, out var hit, 15f);
 
             int n = rig.Physics.SphereCastAll(origin, radius, direction, all, 15f);
@@ -211,6 +217,11 @@ public class QueryTests
         Assert.True(rig.Physics.SphereCast(new Vector3(0f, 0f, 20f), 0.1f, -Vector3.UnitZ, ref pastTwo, out var behind, 7.5f));
         Assert.Equal("row1", behind.Collider.Name);
         Assert.Equal(3, pastTwo.Shown);
+        // Passed over before their sweeps, the twins are never shown as hits.
+        var overTwo = new Refuse(_ => false, c => c.Name.StartsWith("twin"));
+        Assert.True(rig.Physics.SphereCast(new Vector3(0f, 0f, 20f), 0.1f, -Vector3.UnitZ, ref overTwo, out behind, 7.5f));
+        Assert.Equal("row1", behind.Collider.Name);
+        Assert.Equal(1, overTwo.Shown);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 50; i++) rig.Physics.SphereCast(new Vector3(0f, 0f, 20f), 0.1f, -Vector3.UnitZ, ref straight, out _, 30f);

@@ -43,7 +43,8 @@ internal sealed class QueryRunner
             var candidate = candidates[k];
             // Nothing whose bounds lie beyond the best hit can come nearer (a tie goes to the earlier collider).
             if (found && candidate.Enter * maxDistance > hit.Distance) break;
-            if (!Exact(probe, d, dir, maxDistance, all[candidate.Order], out var h)) continue;
+            var c = all[candidate.Order];
+            if (!filter.Considers(c) || !Exact(probe, d, dir, maxDistance, c, out var h)) continue;
             if (found && (h.Distance > hit.Distance || (h.Distance == hit.Distance && candidate.Order > bestOrder))) continue;
             if (!filter.Accepts(h)) continue;
             hit = h;
@@ -64,6 +65,8 @@ internal sealed class QueryRunner
 
     private struct AcceptAll : IHitFilter
     {
+        public readonly bool Considers(Collider collider) => true;
+
         public readonly bool Accepts(in RaycastHit hit) => true;
     }
 
