@@ -182,6 +182,12 @@ public sealed class Animator : Component
     internal float LengthOf(AnimatorState s)
     {
         if (s.Motion == null) return 1f;
+        // A lone clip weighs 1: its length as the sum below would give it, without the weights.
+        if (s.Motion is AnimationClip clip)
+        {
+            float own = clip.Length;
+            return own > 0f ? own : 1f;
+        }
         var w = WeightsOf(s.Motion);
         float len = 0f;
         for (int i = 0; i < w.Length; i++) len += w[i] * s.Motion.GetClip(i).Length;
