@@ -286,9 +286,9 @@ internal sealed class AnimatorBindings
                     var euler = Merge(s, new Vector3(g.Rest.X, g.Rest.Y, g.Rest.Z));
                     var stored = t.LocalRotation;
                     if (g.HasWritten && euler == g.WrittenEuler && stored == g.Written) break;
-                    // The setter stores the normalised quaternion: compared as it would be stored.
-                    var q = Rotation.Euler(euler);
-                    if (Quaternion.Normalize(q) != stored) t.LocalRotation = q;
+                    // Normalised once, as the setter would store it: compared and stored as it is.
+                    var q = Quaternion.Normalize(Rotation.Euler(euler));
+                    if (q != stored) t.SetNormalizedLocalRotation(q);
                     g.WrittenEuler = euler;
                     g.Written = t.LocalRotation;
                     g.HasWritten = true;
