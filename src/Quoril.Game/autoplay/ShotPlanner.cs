@@ -118,6 +118,8 @@ public sealed class ShotPlanner
         if (dir.Y < MIN_FORWARD || !PawnSpotFor(disc, dir, pinnedZ, out var spot)) return;
         float length = (Arena.HALF_LENGTH - disc.Y) / dir.Y;
         float score = Clearance(disc, dir, length) - 0.05f * length - FAN_PENALTY - FAILED_PENALTY * memory.Misses(slot);
+        // What the look finds can only lower the score: a try that cannot win even so is not looked along.
+        if (score <= best) return;
         // Off whatever stands in the way (an obstacle, a wall), an enemy block may still be in sight.
         bool blind = !BankReachesEnemy(engine, disc, dir);
         if (blind) score -= BLIND_PENALTY;
@@ -177,8 +179,11 @@ public sealed class ShotPlanner
         if (dir.Y < MIN_FORWARD) return;
         if (!PawnSpotFor(disc, dir, pinnedZ, out var spot)) return;
         float length = toAim.Length();
-        bool clear = SeesEnemyBlock(engine, disc, dir, length);
         float score = Clearance(disc, dir, length) - 0.05f * length - 0.3f * Math.Abs(way) - FAILED_PENALTY * memory.Misses(key);
+        // A clear sight leaves the score as it is and a blocked one lowers it, so a way that
+        // cannot win even in clear sight is not looked along.
+        if (score <= best) return;
+        bool clear = SeesEnemyBlock(engine, disc, dir, length);
         // Without a clear sight of an enemy block the throw is only a bet on the bounces.
         if (!clear) score -= BLIND_PENALTY + BLIND_MISS_PENALTY * memory.BlindMisses;
         if (score <= best) return;
