@@ -24,7 +24,8 @@ internal sealed class QueryRunner
     /// <summary>
     /// The nearest hit the filter accepts; of hits at the same distance, the collider registered
     /// first. Only the shapes the path can reach are swept, nearest bounds first, and the sweeps
-    /// stop at the first bounds beyond the best hit so far. The filter may cast again.
+    /// stop at the first bounds beyond the best hit so far. The filter may cast again, but must
+    /// not add or remove colliders.
     /// </summary>
     public bool CastNearest<TFilter>(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers, ref TFilter filter, out RaycastHit hit)
         where TFilter : struct, IHitFilter
