@@ -250,6 +250,13 @@ public sealed class ParticleSystem : Component, IListSlot
     internal void Simulate(float dt)
     {
         if (dt <= 0f) return;
+        // A system with nothing to age or emit (played out, or waiting to be played) only stops playing.
+        if (count == 0 && !emitting)
+        {
+            stale = 0;
+            playing = false;
+            return;
+        }
         UpdateParticles(dt);
         if (emitting) EmitForFrame(dt);
         if (playing && !emitting && count == 0) playing = false;
