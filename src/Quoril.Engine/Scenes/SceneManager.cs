@@ -94,6 +94,7 @@ public sealed class SceneManager
     {
         engine.Lifecycle.DestroySceneObjects();
         engine.Physics.ForgetUnloadedColliders();
+        engine.Ui.ForgetUnloadedGraphics();
         LoadCount++;
         ActiveSceneName = name;
         using (engine.Lifecycle.BeginBuild()) builders[name](engine);

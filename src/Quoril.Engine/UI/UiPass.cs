@@ -32,7 +32,6 @@ internal sealed class UiPass
     {
         hitTestOnly = forHitTest;
         passNumber = passNumber == int.MaxValue ? 0 : passNumber + 1;
-        int lastGroups = GroupCount, lastElements = elementCount;
         GroupCount = 0;
         elementCount = 0;
         for (int i = 0; i < canvases.Count; i++)
@@ -50,10 +49,19 @@ internal sealed class UiPass
             Visit(group.Canvas.Transform, state, g, isGroupRoot: true);
             groups[g].End = elementCount;
         }
-        // Entries past a shorter pass would keep the graphics of an unloaded scene, and the scene, alive.
-        if (lastGroups > GroupCount) Array.Clear(groups, GroupCount, lastGroups - GroupCount);
-        if (lastElements > elementCount) Array.Clear(elements, elementCount, lastElements - elementCount);
         Sort();
+    }
+
+    /// <summary>
+    /// Empties the buffers, references too: entries past a shorter pass would keep the graphics
+    /// of an unloaded scene, and with them the scene, alive. Called when a scene is unloaded.
+    /// </summary>
+    public void Forget()
+    {
+        Array.Clear(elements);
+        Array.Clear(groups);
+        GroupCount = 0;
+        elementCount = 0;
     }
 
     /// <summary>The topmost graphic under a screen pixel (origin bottom-left) that stops the pointer.</summary>
