@@ -130,6 +130,32 @@ public class BackgroundFileWriterTests
         Directory.Delete(folder, recursive: true);
     }
 
+    // Nobody flushes during play: the frame itself reports what failed on the writer's thread.
+    [Fact]
+    public void A_preference_that_fails_to_be_written_is_logged_once_by_a_later_frame()
+    {
+        string file = Path.Combine(TempFolder(), "not-a-folder");
+        File.WriteAllText(file, "x");
+        var engine = new GameEngine(new EngineOptions { DataFolder = Path.Combine(file, "data") });
+        var sink = new MemoryLogSink();
+        engine.Log.AddSink(sink);
+        sink.Clear();
+        engine.Storage.Prefs.SetInt("SoundEnabled", 0);
+        engine.Storage.Prefs.SetInt("SoundEnabled", 1);
+
+        bool logged = SpinWait.SpinUntil(() =>
+        {
+            engine.Step(1f / 60f);
+            return sink.Count(LogLevel.Error) > 0;
+        }, TimeSpan.FromSeconds(20));
+        engine.Storage.Flush();
+        engine.Step(1f / 60f);
+
+        Assert.True(logged, "no frame reported the failed write");
+        Assert.Single(sink.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("Could not write preferences " + Path.Combine(file, "data", Preferences.FileName)));
+        Directory.Delete(Path.GetDirectoryName(file)!, recursive: true);
+    }
+
     [Fact]
     public void Handing_over_a_save_allocates_nothing_once_the_buffers_have_grown()
     {
