@@ -20,7 +20,6 @@ public sealed class BackgroundFileWriter
 {
     private readonly object gate = new();
     private readonly List<PendingFile> files = new();
-    private readonly List<PendingFile> toTell = new();
     // The writer's own thread, made at the first write and gone after a while with nothing to
     // write (a pool thread would be made, on the saving thread, whenever the pool grows).
     private Thread? worker;
@@ -102,19 +101,13 @@ public sealed class BackgroundFileWriter
     public void TellOutcomes()
     {
         if (!outcomesWaiting) return;
-        lock (gate)
+        // Cleared first: a write that ends during the walk raises it again for the next call.
+        outcomesWaiting = false;
+        // Only the calling thread adds paths, so the list is walked without the lock; each path's
+        // outcome is taken under it and told outside it, so a listener may hand over a write.
+        for (int i = 0; i < files.Count; i++)
         {
-            outcomesWaiting = false;
-            for (int i = 0; i < files.Count; i++)
-            {
-                var f = files[i];
-                if (f.SucceededAt > f.ToldUpTo || f.FailedAt > f.ToldUpTo) toTell.Add(f);
-            }
-        }
-        // Told outside the lock, so a listener may hand over a write of its own.
-        for (int i = 0; i < toTell.Count; i++)
-        {
-            var f = toTell[i];
+            var f = files[i];
             long toldUpTo, succeededAt, failedAt;
             Exception? failure;
             lock (gate)
@@ -130,7 +123,6 @@ public sealed class BackgroundFileWriter
             if (succeeded) f.Listener?.Written(f.Path);
             if (failed && succeeded && failedAt > succeededAt) Tell(f, failure!);
         }
-        toTell.Clear();
     }
 
     // The file-system errors a save can meet go to the listener; anything else is a fault of
