@@ -30,9 +30,17 @@ public sealed partial class Puck : Component
     public AnimationCurve catchCurve = AnimationCurve.Smooth();
     public ElectrifiedParticles electrifiedParticles = new();
 
-    public event Action? blockHit;
-    public event Action? teamChange;
-    public event Action? puckCollision;
+    // The disc's events keep their handlers in lists: power-ups join and leave them in play.
+    private readonly ActionList blockHitHandlers = new(), teamChangeHandlers = new(), collisionHandlers = new();
+
+    /// <summary>An accepted block hit of this disc.</summary>
+    public event Action? blockHit { add => blockHitHandlers.Add(value); remove => blockHitHandlers.Remove(value); }
+
+    /// <summary>The other team caught this disc.</summary>
+    public event Action? teamChange { add => teamChangeHandlers.Add(value); remove => teamChangeHandlers.Remove(value); }
+
+    /// <summary>A contact of this disc (not of an extra disc).</summary>
+    public event Action? puckCollision { add => collisionHandlers.Add(value); remove => collisionHandlers.Remove(value); }
 
     public bool fireShot;
     public float blastShotForce;

@@ -62,6 +62,9 @@ public sealed partial class BlockFormation : Component, IPlayerFormation
 
     private static void PrepareEffect(GameObject copy) => copy.GetComponent<Powerup>()?.PrepareEffect();
 
+    /// <summary>As play starts: the waiting power-ups bring what they build ahead up to date (the disc's skin may have changed since the level loaded).</summary>
+    public void PrepareForPlay() => prepared.DressWaiting(PrepareEffect);
+
     /// <summary>Readies every block for a team; outside a preview also places the power-up and tells the defenders.</summary>
     public void Init(TeamType team, bool isBoss, bool isPlaceholder)
     {

@@ -16,6 +16,25 @@ public sealed partial class GameLogic
     // win) would advance the level twice or count the loss twice.
     private bool levelEnding;
 
+    // The power-ups' slow motions, owned here so they outlive the power-up: kept sequences, one
+    // per slow motion running at once (pick-ups close together overlap).
+    private Sequence?[] powerupSlowMos = new Sequence?[2];
+
+    /// <summary>A power-up's slow motion (see <see cref="World.PlaySlowMo"/>), started on the game logic.</summary>
+    public void PlayPowerupSlowMo(float duration)
+    {
+        if (!The.world.Alive()) return;
+        int free = 0;
+        while (free < powerupSlowMos.Length && powerupSlowMos[free] is { IsRunning: true }) free++;
+        if (free == powerupSlowMos.Length) Array.Resize(ref powerupSlowMos, 2 * powerupSlowMos.Length);
+        RestartSequence(ref powerupSlowMos[free], The.world!.PlaySlowMo(duration, false));
+    }
+
+    private void PreparePowerupSlowMos()
+    {
+        for (int i = 0; i < powerupSlowMos.Length; i++) PrepareSequence(ref powerupSlowMos[i]);
+    }
+
     /// <summary>Starts play from the main menu: stored lucky boxes leave, play begins, the bombs start counting.</summary>
     public void StartGame()
     {
@@ -32,6 +51,7 @@ public sealed partial class GameLogic
             for (int i = 0; i < world.appearSequences.Count; i++) StopSequence(world.appearSequences[i]);
             for (int i = 0; i < world.storedLuckyBoxes.Count; i++)
                 if (world.storedLuckyBoxes[i].Alive()) world.storedLuckyBoxes[i].GoAway();
+            world.PrepareForPlay();
         }
         CurrentGameState = GameState.Gameplay;
         if (Var.firstRunInSession) Var.firstRunInSession = false;

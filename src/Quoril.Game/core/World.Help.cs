@@ -23,25 +23,25 @@ public sealed partial class World
     /// <summary>
     /// Slows the game to a fifth (hiding the disc when asked) for <paramref name="duration"/>
     /// seconds of real time, then returns to normal speed along <see cref="timeCurve"/> over 0.5 s
-    /// of real time, ending at exactly 1. The disc is not shown again here.
+    /// of real time, ending at exactly 1. The disc is not shown again here. A kept routine that is
+    /// not in use runs it, so a slow motion in play allocates nothing.
     /// </summary>
     public IEnumerator PlaySlowMo(float duration, bool disablePuck)
     {
-        Time.TimeScale = SLOW_MOTION_SCALE;
-        if (disablePuck && The.puck.Alive()) The.puck!.SetVisibility(false);
-        yield return Wait.RealSeconds(duration);
-        float t = 0f;
-        while (true)
-        {
-            t += 2f * Time.UnscaledDeltaTime;
-            if (t >= 1f)
-            {
-                Time.TimeScale = 1f;
-                yield break;
-            }
-            Time.TimeScale = MathX.Lerp(SLOW_MOTION_SCALE, 1f, timeCurve.Evaluate(t));
-            yield return null;
-        }
+        for (int i = 0; i < slowMotions.Count; i++)
+            if (!slowMotions[i].InUse) return slowMotions[i].Begin(duration, disablePuck);
+        var fresh = new SlowMotion(this);
+        slowMotions.Add(fresh);
+        return fresh.Begin(duration, disablePuck);
+    }
+
+    // As many as run at once in a match: a power-up's, a stage change's and a level end's.
+    private const int SLOW_MOTIONS_AHEAD = 3;
+    private readonly List<SlowMotion> slowMotions = new();
+
+    private void PrepareSlowMotions()
+    {
+        while (slowMotions.Count < SLOW_MOTIONS_AHEAD) slowMotions.Add(new SlowMotion(this));
     }
 
     /// <summary>

@@ -69,6 +69,7 @@ public sealed partial class World : Component
         if (luckyBox != null) luckyBox.GameObject.SetActive(false);
         if (reward != null) reward.GameObject.SetActive(false);
         currentLuckyBox = luckyBox;
+        PrepareSlowMotions();
     }
 
     protected override void OnFirstFrame()
@@ -112,6 +113,17 @@ public sealed partial class World : Component
         if (The.gameUI.Alive()) The.gameUI!.InitStages(level.stages.Length);
         if (The.resources.Alive() && The.resources!.templates.droppingBomb is { } bomb) helpingBombs.Prepare(Engine, bomb, HELPING_BOMBS_AHEAD);
         SpawnPlayerContent();
+    }
+
+    /// <summary>As play starts: what the stages built ahead is brought up to date (the shop may have changed the disc's skin since the level loaded).</summary>
+    public void PrepareForPlay()
+    {
+        for (int i = 0; i < stages.Count; i++)
+        {
+            if (!stages[i].Alive()) continue;
+            var blocks = stages[i]!.GameObject.GetComponentsInChildren<BlockFormation>(includeInactive: true);
+            for (int b = 0; b < blocks.Count; b++) blocks[b].PrepareForPlay();
+        }
     }
 
     /// <summary>Builds one stage's formation under the stages holder; none (logged) when its template is missing.</summary>

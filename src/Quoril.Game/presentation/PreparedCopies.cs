@@ -72,6 +72,34 @@ public sealed class PreparedCopies
         return copy;
     }
 
+    /// <summary>
+    /// A copy of the template under a parent, placed at a world position and rotation and keeping
+    /// the template's local scale, as <see cref="GameEngine.Instantiate(ObjectTemplate, Vector3, Quaternion, Transform?)"/>
+    /// makes it with a parent.
+    /// </summary>
+    public GameObject Take(GameEngine engine, ObjectTemplate template, Vector3 position, Quaternion rotation, Transform parent)
+    {
+        var copy = TakeWaiting(template);
+        if (copy == null) return engine.Instantiate(template, position, rotation, parent);
+        // Placed inside a build, as an instantiation is: its creation then sees it where it stands.
+        using (engine.Lifecycle.BeginBuild())
+        {
+            copy.Transform.SetParent(parent, keepWorld: false);
+            copy.Transform.SetPositionAndRotation(position, rotation);
+        }
+        return copy;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="dress"/> again on every copy still waiting, for what has changed since
+    /// they were built (nothing of theirs has run yet).
+    /// </summary>
+    public void DressWaiting(Action<GameObject> dress)
+    {
+        for (int i = 0; i < copies.Count; i++)
+            if (copies[i].copy.IsAlive) dress(copies[i].copy);
+    }
+
     private GameObject? TakeWaiting(ObjectTemplate template)
     {
         for (int i = 0; i < copies.Count; i++)
