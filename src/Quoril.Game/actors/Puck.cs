@@ -105,7 +105,24 @@ public sealed partial class Puck : Component
         if (current != null && skin == null) SetSkin(current);
         // The player's disc charges in play: its electric skin waits ready from the start.
         if (!ghostDisc && FindSkin(DiscSkins.Mjolnir) is { } electric) PrepareSkin(electric);
-        if (The.gameLogic.Alive()) The.gameLogic!.StartSequence(CheckIfTooFar());
+        if (The.gameLogic.Alive()) The.gameLogic!.RestartSequence(ref tooFarWatch, tooFarCheck ?? CheckIfTooFar());
+        tooFarCheck = null;
+    }
+
+    // An extra disc's watch, made while the level loads (see PrepareAsExtraDisc); the game logic runs it.
+    private IEnumerator? tooFarCheck;
+    private Sequence? tooFarWatch;
+
+    /// <summary>
+    /// Makes ahead, on a copy waiting to come into play as an extra disc, what its first frame and
+    /// its removal would make: the watch of its distance and the removal's routine.
+    /// </summary>
+    public void PrepareAsExtraDisc()
+    {
+        tooFarCheck ??= CheckIfTooFar();
+        if (The.gameLogic.Alive()) The.gameLogic!.PrepareSequence(ref tooFarWatch);
+        Removal();
+        PrepareSequence(ref removalSequence);
     }
 
     /// <summary>The skin a disc wears as it comes into play: the player's current one, else the default.</summary>

@@ -20,14 +20,14 @@ public sealed partial class GameLogic
     // per slow motion running at once (pick-ups close together overlap).
     private Sequence?[] powerupSlowMos = new Sequence?[2];
 
-    /// <summary>A power-up's slow motion (see <see cref="World.PlaySlowMo"/>), started on the game logic.</summary>
-    public void PlayPowerupSlowMo(float duration)
+    /// <summary>A power-up's slow motion (see <see cref="World.PlaySlowMo"/>) held as long as <paramref name="hold"/> waits, started on the game logic.</summary>
+    public void PlayPowerupSlowMo(WaitSeconds hold)
     {
         if (!The.world.Alive()) return;
         int free = 0;
         while (free < powerupSlowMos.Length && powerupSlowMos[free] is { IsRunning: true }) free++;
         if (free == powerupSlowMos.Length) Array.Resize(ref powerupSlowMos, 2 * powerupSlowMos.Length);
-        RestartSequence(ref powerupSlowMos[free], The.world!.PlaySlowMo(duration, false));
+        RestartSequence(ref powerupSlowMos[free], The.world!.PlaySlowMo(hold, false));
     }
 
     private void PreparePowerupSlowMos()

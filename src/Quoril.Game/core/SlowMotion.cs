@@ -25,11 +25,10 @@ public sealed class SlowMotion : IEnumerator
 
     public object? Current { get; private set; }
 
-    /// <summary>Readies a run; returns itself to be started or yielded as a sequence.</summary>
-    public SlowMotion Begin(float duration, bool disablePuck)
+    /// <summary>Readies a run held as long as <paramref name="wait"/> waits (real seconds); returns itself to be started or yielded as a sequence.</summary>
+    public SlowMotion Begin(WaitSeconds wait, bool disablePuck)
     {
-        // The hold is kept while the length stays: a power-up's is the same every time.
-        if (hold == null || hold.Seconds != duration) hold = Wait.RealSeconds(duration);
+        hold = wait;
         this.disablePuck = disablePuck;
         step = Starting;
         Current = null;

@@ -26,22 +26,41 @@ public sealed partial class World
     /// of real time, ending at exactly 1. The disc is not shown again here. A kept routine that is
     /// not in use runs it, so a slow motion in play allocates nothing.
     /// </summary>
-    public IEnumerator PlaySlowMo(float duration, bool disablePuck)
+    public IEnumerator PlaySlowMo(float duration, bool disablePuck) => FreeSlowMotion().Begin(SlowMoHold(duration), disablePuck);
+
+    /// <summary>The slow motion of <see cref="PlaySlowMo(float, bool)"/> held as long as a kept real-time wait.</summary>
+    public IEnumerator PlaySlowMo(WaitSeconds hold, bool disablePuck) => FreeSlowMotion().Begin(hold, disablePuck);
+
+    private SlowMotion FreeSlowMotion()
     {
         for (int i = 0; i < slowMotions.Count; i++)
-            if (!slowMotions[i].InUse) return slowMotions[i].Begin(duration, disablePuck);
+            if (!slowMotions[i].InUse) return slowMotions[i];
         var fresh = new SlowMotion(this);
         slowMotions.Add(fresh);
-        return fresh.Begin(duration, disablePuck);
+        return fresh;
     }
 
     // As many as run at once in a match: a power-up's, a stage change's and a level end's.
     private const int SLOW_MOTIONS_AHEAD = 3;
     private readonly List<SlowMotion> slowMotions = new();
 
+    // The holds of the lengths asked for, kept: the stage change's and the level end's are the same every time.
+    private readonly List<WaitSeconds> slowMoHolds = new();
+
+    private WaitSeconds SlowMoHold(float duration)
+    {
+        for (int i = 0; i < slowMoHolds.Count; i++)
+            if (slowMoHolds[i].Seconds == duration) return slowMoHolds[i];
+        var hold = Wait.RealSeconds(duration);
+        slowMoHolds.Add(hold);
+        return hold;
+    }
+
     private void PrepareSlowMotions()
     {
         while (slowMotions.Count < SLOW_MOTIONS_AHEAD) slowMotions.Add(new SlowMotion(this));
+        SlowMoHold(STAGE_CHANGE_SLOW_MOTION);
+        SlowMoHold(GameLogic.END_SLOW_MOTION);
     }
 
     /// <summary>

@@ -7,6 +7,9 @@ namespace Quoril.Game;
 
 public sealed partial class World
 {
+    /// <summary>Seconds of real time of the slow motion as a cleared stage goes.</summary>
+    public const float STAGE_CHANGE_SLOW_MOTION = 0.5f;
+
     /// <summary>Where the stages holder sits while a stage sinks out of sight.</summary>
     public static readonly Vector3 SINK_POSITION = new(0f, -2f, 0f);
 
@@ -27,7 +30,7 @@ public sealed partial class World
         puck?.DisableElectrified();
         if (stageId > 0)
         {
-            yield return PlaySlowMo(0.5f, true);
+            yield return PlaySlowMo(STAGE_CHANGE_SLOW_MOTION, true);
             PlaySound(The.resources.Alive() ? The.resources!.sounds.blocksAppear : null);
             yield return Move(Vector3.Zero, SINK_POSITION);
         }

@@ -73,8 +73,16 @@ public abstract partial class Powerup : Component
     public virtual void PrepareEffect()
     {
         timer ??= new PowerupTimer(this);
+        timer.Prepare();
         PrepareSequence(ref timerSequence);
+        _ = BlockHitHandler;
+        onTeamChange ??= OnTeamChange;
+        onCollision ??= OnCollision;
+        if (slowMoHold == null || slowMoHold.Seconds != slowMoDurration) slowMoHold = Wait.RealSeconds(slowMoDurration);
     }
+
+    // The slow motion's hold, kept: a power-up's lasts the same every time.
+    private WaitSeconds? slowMoHold;
 
     private PowerupTimer? timer;
     private Sequence? timerSequence;
@@ -116,7 +124,8 @@ public abstract partial class Powerup : Component
         this.activatedBy = activatedBy;
         activated = true;
         if (linkedPowerup) return;
-        if (The.gameLogic.Alive()) The.gameLogic!.PlayPowerupSlowMo(slowMoDurration);
+        if (slowMoHold == null || slowMoHold.Seconds != slowMoDurration) slowMoHold = Wait.RealSeconds(slowMoDurration);
+        if (The.gameLogic.Alive()) The.gameLogic!.PlayPowerupSlowMo(slowMoHold);
         if (powerupCollider != null) powerupCollider.Enabled = false;
         powerupAnimator?.SetTrigger(PICKUP_TRIGGER);
         effects.pickupEffect?.PlayAllParticleSystems();

@@ -19,6 +19,13 @@ public sealed class PowerupTimer : IEnumerator
 
     public object? Current { get; private set; }
 
+    /// <summary>Makes the wait of the effect's length ahead.</summary>
+    public void Prepare()
+    {
+        float seconds = powerup.effectDurration;
+        if (seconds > 0f && (wait == null || wait.Seconds != seconds)) wait = Wait.Seconds(seconds);
+    }
+
     /// <summary>Readies a run from the start; returns itself to start as a sequence.</summary>
     public PowerupTimer Begin()
     {
@@ -37,7 +44,7 @@ public sealed class PowerupTimer : IEnumerator
                 if (seconds > 0f)
                 {
                     // Kept while the length stays, as it does for a power-up's own timer.
-                    if (wait == null || wait.Seconds != seconds) wait = Wait.Seconds(seconds);
+                    Prepare();
                     Current = wait;
                 }
                 else Current = null;

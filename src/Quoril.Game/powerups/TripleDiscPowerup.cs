@@ -39,7 +39,9 @@ public sealed class TripleDiscPowerup : Powerup
 
     private static void DressDisc(GameObject copy)
     {
-        if (copy.GetComponent<Puck>() is not { } disc || Puck.CurrentSkin() is not { } skin) return;
+        if (copy.GetComponent<Puck>() is not { } disc) return;
+        disc.PrepareAsExtraDisc();
+        if (Puck.CurrentSkin() is not { } skin) return;
         disc.PrepareSkin(skin);
         disc.PrepareGhostLook(skin);
     }
@@ -110,7 +112,7 @@ public sealed class TripleDiscPowerup : Powerup
         disc.blockHit -= BlockHitHandler;
         discs.Remove(disc);
         if (The.world.Alive()) The.world!.additionalPucks.Remove(disc);
-        if (disc.IsAlive) disc.StartSequence(disc.ManageDestroyPuck(REMOVE_DELAY));
+        if (disc.IsAlive) disc.RemoveAfterDelay();
         if (check && discs.Count == 0 && activated) Deactivate();
     }
 }
