@@ -69,7 +69,17 @@ public sealed partial class Puck
     private Sequence? removalSequence;
 
     /// <summary>Hides the disc now and destroys it after <see cref="TripleDiscPowerup.REMOVE_DELAY"/> seconds of game time; an extra disc's removal, made ahead with it.</summary>
-    public void RemoveAfterDelay() => RestartSequence(ref removalSequence, Removal().Begin());
+    public void RemoveAfterDelay()
+    {
+        // A removal under way keeps its time: the hidden disc still flies, and a contact meanwhile
+        // takes it away again without putting its end off.
+        if (removalSequence is { IsRunning: true })
+        {
+            Hide();
+            return;
+        }
+        RestartSequence(ref removalSequence, Removal().Begin());
+    }
 
     private TimedSteps Removal() => removal ??= new TimedSteps(Hide, new WaitSeconds(TripleDiscPowerup.REMOVE_DELAY, realTime: false), DestroyNow);
 

@@ -112,6 +112,23 @@ public class PowerupKindsTests
     }
 
     [Fact]
+    public void An_extra_disc_taken_away_again_while_it_waits_hidden_still_goes_when_first_due()
+    {
+        using var rig = PowerupRig.Create();
+        var triple = rig.Place<TripleDiscPowerup>(PowerupTemplates.TripleDisc, new Vector3(0f, 0f, 1f), p => p.effectDurration = 60f);
+        rig.PickUp(triple);
+        var disc = triple.discs[0];
+        triple.RemoveDisc(disc, true);
+        rig.StepGameSeconds(2f);
+        // Hidden, it still flies: a contact that wears it out takes it away once more.
+        triple.RemoveDisc(disc, true);
+        Assert.True(disc.IsAlive);
+        Assert.False(disc.visible);
+        rig.StepGameSeconds(TripleDiscPowerup.REMOVE_DELAY - 2f + 0.1f);
+        Assert.False(disc.IsAlive);
+    }
+
+    [Fact]
     public void Brute_force_makes_the_attacked_side_passable_and_follows_the_disc_to_the_other_side_on_a_catch()
     {
         using var rig = PowerupRig.Create(ContentNames.SoloGuard);
