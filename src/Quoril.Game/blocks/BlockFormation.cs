@@ -70,7 +70,9 @@ public sealed partial class BlockFormation : Component, IPlayerFormation
     {
         this.team = team;
         FillBlocks();
-        leftOverBlocks = new List<Block>(allBlocks);
+        // Refilled in place: a stage starting in play makes no new list.
+        leftOverBlocks.Clear();
+        leftOverBlocks.AddRange(allBlocks);
         for (int i = 0; i < allBlocks.Count; i++)
         {
             allBlocks[i].Init(team, isBoss);

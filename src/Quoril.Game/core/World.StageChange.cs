@@ -13,6 +13,9 @@ public sealed partial class World
     /// <summary>Where the stages holder sits while a stage sinks out of sight.</summary>
     public static readonly Vector3 SINK_POSITION = new(0f, -2f, 0f);
 
+    // Each half of the pause between two stages, around the interstitial.
+    private static readonly WaitSeconds StageGap = Wait.Seconds(0.5f);
+
     // The disc is drawn back to the player's half at this rate (units per second, per second).
     private static readonly Vector3 PuckPullBack = new(0f, 0f, -10f);
 
@@ -48,9 +51,9 @@ public sealed partial class World
         ForgetHiddenPowerups();
         if (stageId > 0)
         {
-            yield return Wait.Seconds(0.5f);
+            yield return StageGap;
             Platform.ads?.ShowInterstitial(SdkSetup.AD_INTERSTITIAL_BETWEEN_STAGES);
-            yield return Wait.Seconds(0.5f);
+            yield return StageGap;
             if (puck.Alive())
             {
                 puck!.SetVisibility(true);
@@ -99,14 +102,18 @@ public sealed partial class World
     }
 
     // A bomb that comes in with the stage rests without gravity or power-up collider while the stage rises.
-    private static void HoldBomb(Bomb? bomb, bool hold)
+    private void HoldBomb(Bomb? bomb, bool hold)
     {
         if (!bomb.Alive()) return;
         var body = bomb!.GetComponent<Rigidbody>();
         if (body != null) body.UseGravity = !hold;
-        var colliders = bomb.GameObject.GetComponentsInChildren<Collider>();
-        for (int i = 0; i < colliders.Count; i++) colliders[i].Enabled = !hold;
+        bombColliders.Clear();
+        bomb.GameObject.GetComponentsInChildren(bombColliders);
+        for (int i = 0; i < bombColliders.Count; i++) bombColliders[i].Enabled = !hold;
+        bombColliders.Clear();
     }
+
+    private readonly List<Collider> bombColliders = new();
 
     /// <summary>
     /// The stage caption: none for a one-stage level; the final-stage caption on the last stage;
@@ -123,10 +130,20 @@ public sealed partial class World
         bool last = level.IsLastStage();
         stageHolder?.GameObject.SetActive(!last);
         finalStageHolder?.GameObject.SetActive(last);
-        if (!last && stageNumber != null) stageNumber.Text = (level.CurrentStage + 1).ToString(CultureInfo.InvariantCulture);
+        if (!last && stageNumber != null) stageNumber.Text = StageNumberText(level.CurrentStage + 1);
         stageAnimator?.SetTrigger(APPEAR);
         StopSequence(stageCaptionSequence);
         stageCaptionSequence = StartSequence(StageCaptionSequence());
+    }
+
+    // The stage numbers' texts, made once each: a stage coming in during play builds no string.
+    private readonly List<string> stageNumberTexts = new();
+
+    private string StageNumberText(int number)
+    {
+        if (number < 0 || number > 99) return number.ToString(CultureInfo.InvariantCulture);
+        while (stageNumberTexts.Count <= number) stageNumberTexts.Add(stageNumberTexts.Count.ToString(CultureInfo.InvariantCulture));
+        return stageNumberTexts[number];
     }
 
     /// <summary>Seconds of real time the stage caption stays up before it fades: it announces the stage, then clears the field (and the combo counter's place).</summary>

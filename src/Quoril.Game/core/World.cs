@@ -111,6 +111,8 @@ public sealed partial class World : Component
             stages.Add(formation);
         }
         if (The.gameUI.Alive()) The.gameUI!.InitStages(level.stages.Length);
+        // The stage captions' numbers, made now rather than as each stage comes in.
+        StageNumberText(level.stages.Length);
         if (The.resources.Alive() && The.resources!.templates.droppingBomb is { } bomb) helpingBombs.Prepare(Engine, bomb, HELPING_BOMBS_AHEAD);
         SpawnPlayerContent();
     }

@@ -15,6 +15,7 @@ public sealed class PreparedCopies
     private GameObject? holder;
     private readonly List<ParticleSystem> systems = new();
     private readonly List<Animator> animators = new();
+    private readonly List<GameEffect> effects = new();
 
     /// <summary>Copies waiting.</summary>
     public int Count => copies.Count;
@@ -47,6 +48,10 @@ public sealed class PreparedCopies
             animators.Clear();
             copy.GetComponentsInChildren(animators, includeInactive: true);
             for (int i = 0; i < animators.Count; i++) animators[i].PrepareBindings();
+            // And its effects' lists of particle systems, which their creation would fill.
+            effects.Clear();
+            copy.GetComponentsInChildren(effects, includeInactive: true);
+            for (int i = 0; i < effects.Count; i++) effects[i].FindParticleSystems();
             copies.Add((template, copy));
         }
     }
