@@ -57,10 +57,11 @@ public sealed partial class BlockFormation : Component, IPlayerFormation
             for (int i = 0; i < availablePowerups.Length; i++)
                 if (availablePowerups[i] != null) prepared.Prepare(Engine, availablePowerups[i], 1, PrepareEffect);
         var bomb = The.resources.Alive() ? The.resources!.templates.biggerDroppingBomb : null;
-        if (bombPlaceholders.Count > 0 && bomb != null) prepared.Prepare(Engine, bomb, 1);
+        if (bombPlaceholders.Count > 0 && bomb != null) prepared.Prepare(Engine, bomb, 1, PrepareEffect);
     }
 
-    private static void PrepareEffect(GameObject copy) => copy.GetComponent<Powerup>()?.PrepareEffect();
+    /// <summary>Builds ahead what a prepared power-up (or bomb) makes when it comes into play and is picked up.</summary>
+    public static void PrepareEffect(GameObject copy) => copy.GetComponent<Powerup>()?.PrepareEffect();
 
     /// <summary>As play starts: the waiting power-ups bring what they build ahead up to date (the disc's skin may have changed since the level loaded).</summary>
     public void PrepareForPlay() => prepared.DressWaiting(PrepareEffect);

@@ -14,7 +14,10 @@ public sealed partial class World
     private static readonly Vector3[] LuckyBoxSpots = { new(-2f, 0.02f, 1.1f), new(0f, 0.02f, 1.1f), new(2f, 0.02f, 1.1f) };
     private static readonly float[] LuckyBoxDelays = { 1f, 1.25f, 1.5f };
 
-    private readonly List<Block> bombTargets = new();
+    private readonly List<Block> bombTargets = new(BOMB_TARGETS_AHEAD);
+
+    // More blocks than a formation holds.
+    private const int BOMB_TARGETS_AHEAD = 64;
 
     // Helping bombs a level drops at most, as far as long levels have shown; built as it loads.
     private const int HELPING_BOMBS_AHEAD = 4;
@@ -93,6 +96,8 @@ public sealed partial class World
     private Block? PickBlock(List<Block> blocks)
     {
         bombTargets.Clear();
+        // Room for every block at once: the first drop of a scene would otherwise grow the list in play.
+        bombTargets.EnsureCapacity(Math.Max(BOMB_TARGETS_AHEAD, blocks.Count));
         for (int i = 0; i < blocks.Count; i++)
             if (blocks[i].Alive()) bombTargets.Add(blocks[i]);
         if (bombTargets.Count == 0) return null;

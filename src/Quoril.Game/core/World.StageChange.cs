@@ -132,8 +132,7 @@ public sealed partial class World
         finalStageHolder?.GameObject.SetActive(last);
         if (!last && stageNumber != null) stageNumber.Text = StageNumberText(level.CurrentStage + 1);
         stageAnimator?.SetTrigger(APPEAR);
-        StopSequence(stageCaptionSequence);
-        stageCaptionSequence = StartSequence(StageCaptionSequence());
+        RestartSequence(ref stageCaptionSequence, (stageCaption ??= new StageCaption(this)).Begin());
     }
 
     // The stage numbers' texts, made once each: a stage coming in during play builds no string.
@@ -151,20 +150,8 @@ public sealed partial class World
 
     private Sequence? stageCaptionSequence;
 
-    private static readonly int DISAPPEAR = Animator.StringToHash(UiAnimations.Disappear);
-
-    // Made once: the caption's fade comes during play, which allocates nothing.
-    private WaitSeconds? captionHold, captionFade;
-
-    private IEnumerator StageCaptionSequence()
-    {
-        captionHold ??= Wait.RealSeconds(STAGE_CAPTION_SECONDS);
-        captionFade ??= Wait.RealSeconds(0.3f);
-        yield return captionHold;
-        stageAnimator?.SetTrigger(DISAPPEAR);
-        yield return captionFade;
-        DisableStageText();
-    }
+    // Made with the first caption (as the level starts): the captions of later stages come in play.
+    private StageCaption? stageCaption;
 
     /// <summary>Hides both stage captions.</summary>
     public void DisableStageText()

@@ -56,7 +56,7 @@ public sealed partial class World : Component
     public Reward? reward;
 
     /// <summary>Power-ups lying in the world.</summary>
-    public List<Powerup> powerupsInWorld = new();
+    public List<Powerup> powerupsInWorld = new(16);
 
     /// <summary>The stored lucky boxes' appear sequences; play's start stops them.</summary>
     public List<Sequence> appearSequences = new();
@@ -113,7 +113,7 @@ public sealed partial class World : Component
         if (The.gameUI.Alive()) The.gameUI!.InitStages(level.stages.Length);
         // The stage captions' numbers, made now rather than as each stage comes in.
         StageNumberText(level.stages.Length);
-        if (The.resources.Alive() && The.resources!.templates.droppingBomb is { } bomb) helpingBombs.Prepare(Engine, bomb, HELPING_BOMBS_AHEAD);
+        if (The.resources.Alive() && The.resources!.templates.droppingBomb is { } bomb) helpingBombs.Prepare(Engine, bomb, HELPING_BOMBS_AHEAD, BlockFormation.PrepareEffect);
         SpawnPlayerContent();
     }
 
