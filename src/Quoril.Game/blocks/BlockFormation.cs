@@ -31,6 +31,7 @@ public sealed partial class BlockFormation : Component, IPlayerFormation
     // Built while the level loads: a copy of each power-up the formation may place and of its
     // timed bomb, so a stage that starts in play builds neither.
     private readonly PreparedCopies prepared = new();
+    private readonly List<Block> foundBlocks = new();
 
     string IPlayerFormation.name => GameObject.Name;
 
@@ -38,9 +39,12 @@ public sealed partial class BlockFormation : Component, IPlayerFormation
     {
         if (allBlocks.Count > 0) return;
         // Blocks switched off in the authoring do not belong to the formation.
-        var found = GameObject.GetComponentsInChildren<Block>(includeInactive: true);
-        for (int i = 0; i < found.Count; i++)
-            if (found[i].GameObject.ActiveSelf) allBlocks.Add(found[i]);
+        // A kept list: a formation without blocks looks again each time its stage comes in.
+        foundBlocks.Clear();
+        GameObject.GetComponentsInChildren(foundBlocks, includeInactive: true);
+        for (int i = 0; i < foundBlocks.Count; i++)
+            if (foundBlocks[i].GameObject.ActiveSelf) allBlocks.Add(foundBlocks[i]);
+        foundBlocks.Clear();
     }
 
     /// <summary>Builds every block's spare pieces ahead of play (see <see cref="Block.WarmPieces"/>).</summary>

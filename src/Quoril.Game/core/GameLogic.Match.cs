@@ -11,6 +11,8 @@ public sealed partial class GameLogic
     /// <summary>Seconds between the slow motion's end and the state change of a won or lost level.</summary>
     public const float END_DELAY = 0.25f;
 
+    private static readonly WaitSeconds EndDelay = Wait.Seconds(END_DELAY);
+
     // Set while the level-won or game-over sequence runs. Both wait before leaving Gameplay, and a
     // second trigger in that window (two last blocks breaking together, a loss right after the
     // win) would advance the level twice or count the loss twice.
@@ -122,7 +124,7 @@ public sealed partial class GameLogic
     private IEnumerator WinGameSequence()
     {
         if (The.world.Alive()) yield return The.world!.PlaySlowMo(END_SLOW_MOTION, true);
-        yield return Wait.Seconds(END_DELAY);
+        yield return EndDelay;
         if (The.resources.Alive())
         {
             PlaySound(The.resources!.sounds.winGame);
@@ -148,7 +150,7 @@ public sealed partial class GameLogic
         Var.UpdateExistingBlockStatus(false);
         Var.saveData.lostInARow++;
         if (The.world.Alive()) yield return The.world!.PlaySlowMo(END_SLOW_MOTION, true);
-        yield return Wait.Seconds(END_DELAY);
+        yield return EndDelay;
         CurrentGameState = GameState.GameOver;
         var analytics = Platform.analytics;
         if (analytics != null)

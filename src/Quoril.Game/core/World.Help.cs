@@ -62,6 +62,8 @@ public sealed partial class World
     private void PrepareSlowMotions()
     {
         while (slowMotions.Count < SLOW_MOTIONS_AHEAD) slowMotions.Add(new SlowMotion(this));
+        // And a stage change's moves (it sinks one stage, then raises the next).
+        if (stageMoves.Count == 0) stageMoves.Add(new StageMove(this));
         SlowMoHold(STAGE_CHANGE_SLOW_MOTION);
         SlowMoHold(GameLogic.END_SLOW_MOTION);
     }

@@ -89,17 +89,18 @@ public sealed partial class World
             if (!powerupsInWorld[i].Alive() || !powerupsInWorld[i].GameObject.ActiveInHierarchy) powerupsInWorld.RemoveAt(i);
     }
 
-    // Moves the stages holder along the smooth curve, advancing twice the frame time per frame.
+    // Moves the stages holder along the smooth curve, advancing twice the frame time per frame:
+    // a kept move that is not in use runs it, so a stage change in play builds none.
     private IEnumerator Move(Vector3 from, Vector3 to)
     {
-        float t = 0f;
-        while (t < 1f)
-        {
-            t = MathF.Min(1f, t + 2f * Time.DeltaTime);
-            if (stagesHolder != null) stagesHolder.LocalPosition = Vector3.Lerp(from, to, MathX.Smooth(t));
-            yield return null;
-        }
+        for (int i = 0; i < stageMoves.Count; i++)
+            if (!stageMoves[i].InUse) return stageMoves[i].Begin(from, to);
+        var fresh = new StageMove(this);
+        stageMoves.Add(fresh);
+        return fresh.Begin(from, to);
     }
+
+    private readonly List<StageMove> stageMoves = new();
 
     // A bomb that comes in with the stage rests without gravity or power-up collider while the stage rises.
     private void HoldBomb(Bomb? bomb, bool hold)
