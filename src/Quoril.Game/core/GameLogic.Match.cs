@@ -56,6 +56,7 @@ public sealed partial class GameLogic
             world.PrepareForPlay();
         }
         CurrentGameState = GameState.Gameplay;
+        PrepareLevelWin();
         if (Var.firstRunInSession) Var.firstRunInSession = false;
         ForEachBombFormation(startCountdown: true);
     }
@@ -98,7 +99,12 @@ public sealed partial class GameLogic
             return;
         }
         levelEnding = true;
-        StartSequence(WinGameSequence());
+        if (levelWin is { } ready)
+        {
+            levelWin = null;
+            RestartSequence(ref levelWinSequence, ready);
+        }
+        else StartSequence(WinGameSequence());
     }
 
     /// <summary>Ends the attempt after a short slow motion. Ignored outside play.</summary>
@@ -119,6 +125,17 @@ public sealed partial class GameLogic
             if (The.opponents[i].Alive()) The.opponents[i].Revive();
         if (The.player.Alive()) The.player!.Revive();
         if (The.world.Alive()) The.world!.UpdateStageText();
+    }
+
+    // The level's win, made as play starts (its body runs only once it is started), so the last
+    // block's break in play builds neither routine nor sequence.
+    private IEnumerator? levelWin;
+    private Sequence? levelWinSequence;
+
+    private void PrepareLevelWin()
+    {
+        levelWin ??= WinGameSequence();
+        PrepareSequence(ref levelWinSequence);
     }
 
     private IEnumerator WinGameSequence()

@@ -20,7 +20,32 @@ public sealed partial class World
     private static readonly Vector3 PuckPullBack = new(0f, 0f, -10f);
 
     /// <summary>Starts the change to a stage; only <see cref="GameLogic.NextStage"/> calls it.</summary>
-    public void SwitchStage(int stageId) => StartSequence(StageAppearSequence(stageId));
+    public void SwitchStage(int stageId)
+    {
+        if (stageId >= 0 && stageId < stageChanges.Length && stageChanges[stageId] is { } ready)
+        {
+            stageChanges[stageId] = null;
+            RestartSequence(ref stageChangeSequences[stageId], ready);
+            return;
+        }
+        StartSequence(StageAppearSequence(stageId));
+    }
+
+    // The level's changes to its later stages, made as it loads (a routine's body runs only once
+    // it is started): each is used once, so a stage change in play builds neither routine nor sequence.
+    private IEnumerator?[] stageChanges = Array.Empty<IEnumerator?>();
+    private Sequence?[] stageChangeSequences = Array.Empty<Sequence?>();
+
+    private void PrepareStageChanges(int count)
+    {
+        stageChanges = new IEnumerator?[count];
+        stageChangeSequences = new Sequence?[count];
+        for (int i = 1; i < count; i++)
+        {
+            stageChanges[i] = StageAppearSequence(i);
+            PrepareSequence(ref stageChangeSequences[i]);
+        }
+    }
 
     /// <summary>
     /// The old stage sinks (after a slow motion, stages after the first), every stage hides, an

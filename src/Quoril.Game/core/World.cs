@@ -113,6 +113,7 @@ public sealed partial class World : Component
         if (The.gameUI.Alive()) The.gameUI!.InitStages(level.stages.Length);
         // The stage captions' numbers, made now rather than as each stage comes in.
         StageNumberText(level.stages.Length);
+        PrepareStageChanges(level.stages.Length);
         if (The.resources.Alive() && The.resources!.templates.droppingBomb is { } bomb) helpingBombs.Prepare(Engine, bomb, HELPING_BOMBS_AHEAD, BlockFormation.PrepareEffect);
         SpawnPlayerContent();
     }

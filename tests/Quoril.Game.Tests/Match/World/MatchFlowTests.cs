@@ -37,7 +37,7 @@ public class MatchFlowTests
     }
 
     [Fact]
-    public void A_stage_change_after_the_first_allocates_nothing_past_its_start()
+    public void A_stage_change_after_the_first_allocates_nothing()
     {
         var (run, logic) = Playing("A", "B", "C");
         using (run)
@@ -45,9 +45,9 @@ public class MatchFlowTests
             // The first change runs what every change shares once.
             logic.WinStage();
             run.Runner.StepSeconds(Settle);
-            logic.WinStage();
-            // The sink with its slow motion, the interstitial's pause, the rise and the caption.
+            // The win, the sink with its slow motion, the interstitial's pause, the rise and the caption.
             long before = GC.GetAllocatedBytesForCurrentThread();
+            logic.WinStage();
             run.Runner.StepSeconds(Settle);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             Assert.Equal("Stage2", The.world!.currentOpponentFormation!.Name);
