@@ -77,6 +77,20 @@ public sealed class OpponentFormation : Component
         result.Clear();
     }
 
+    /// <summary>Sizes, while the level loads, the lists its stage start fills in play.</summary>
+    public void PrepareInit()
+    {
+        found.Clear();
+        GameObject.GetComponentsInChildren(found, includeInactive: true);
+        opponents.EnsureCapacity(found.Count);
+        leaving.EnsureCapacity(found.Count);
+        found.Clear();
+        animators.Clear();
+        GameObject.GetComponentsInChildren(animators, includeInactive: true);
+        activeAnimators.EnsureCapacity(animators.Count);
+        animators.Clear();
+    }
+
     /// <summary>The formation's moving parts run only during play.</summary>
     public void RefreshAnimators() =>
         ToggleAnimatorSpeed(The.gameLogic.Alive() && The.gameLogic!.CurrentGameState == GameLogic.GameState.Gameplay);

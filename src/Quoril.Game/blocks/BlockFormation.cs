@@ -57,6 +57,9 @@ public sealed partial class BlockFormation : Component, IPlayerFormation
     /// <summary>Builds ahead, while the level loads, what the formation places when its stage starts.</summary>
     public void PrepareStageStart()
     {
+        FillBlocks();
+        // The standing blocks are refilled as the stage starts: room for them all and a defense's.
+        leftOverBlocks.EnsureCapacity(allBlocks.Count + 2);
         if (powerupLocations.Length > 0)
             for (int i = 0; i < availablePowerups.Length; i++)
                 if (availablePowerups[i] != null) prepared.Prepare(Engine, availablePowerups[i], 1, PrepareEffect);

@@ -156,6 +156,7 @@ public sealed partial class World : Component
         }
         formation.SetOpponentsEnabled(stage.opponentsEnabled);
         formation.SetOpponentsIntelligence(stage.intelligence);
+        formation.PrepareInit();
         root.Transform.LocalPosition = Vector3.Zero;
         root.Transform.LocalScale = Vector3.One;
         return formation;
