@@ -70,6 +70,8 @@ public sealed class PhysicsWorld
     internal float KinematicReach { get; private set; }
     private readonly ColliderBuffer candidates = new();
     private readonly List<Rigidbody> movedKinematic = new();
+    /// <summary>How far apart the bounds of a sleeping pair may be and the touch still carried on.</summary>
+    private const float CarryMargin = 0.01f;
 
     // ---- Collision rules ----
 
@@ -450,13 +452,18 @@ public sealed class PhysicsWorld
         else b.stillSteps = 0;
     }
 
-    /// <summary>Touches of sleeping bodies stay current, so waking does not report them again.</summary>
+    /// <summary>
+    /// Touches of sleeping bodies stay current, so waking does not report them again; a pair whose
+    /// other side has gone away (teleported, or moved off) is dropped, or a body taken from a pile
+    /// would touch its sleeping neighbours for good and wake them every step it moves.
+    /// </summary>
     private void CarrySleepingContacts()
     {
         for (int i = 0; i < touching.Count; i++)
         {
             var (a, c) = touching[i];
-            if ((a.body?.sleeping ?? false) || (c.body?.sleeping ?? false)) touchedNow.Add(a, c);
+            if (!(a.body?.sleeping ?? false) && !(c.body?.sleeping ?? false)) continue;
+            if (a.Shape.BoundsOverlap(c.Shape, CarryMargin)) touchedNow.Add(a, c);
         }
     }
 

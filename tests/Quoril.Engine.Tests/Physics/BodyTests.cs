@@ -348,6 +348,24 @@ public class BodyTests
         Assert.InRange(crate.Position.Y - slab.Position.Y, 0.39f, 0.41f);
     }
 
+    [Fact]
+    public void A_crate_taken_from_beside_a_sleeping_one_leaves_it_asleep_while_it_falls_back()
+    {
+        var rig = new PhysicsRig();
+        rig.Floor();
+        var left = rig.Crate(new Vector3(0f, 0.2f, 0f), CrateSize, Quaternion.Identity);
+        var right = rig.Crate(new Vector3(0.401f, 0.2f, 0f), CrateSize, Quaternion.Identity);
+        rig.Step(60);
+        Assert.True(left.IsSleeping && right.IsSleeping);
+        right.Position = new Vector3(3f, 6f, 0f);
+        for (int i = 0; i < 80; i++)
+        {
+            rig.Step();
+            Assert.True(left.IsSleeping, "woken at step " + i);
+        }
+        Assert.InRange(right.Position.Y, 0.19f, 0.21f);
+    }
+
     [Theory]
     [InlineData("pushed")]
     [InlineData("destroyed")]
