@@ -266,6 +266,7 @@ public sealed class PhysicsWorld
             if (!b.IsDynamic || b.sleeping) continue;
             var startPosition = b.Transform.Position;
             var startRotation = b.Transform.Rotation;
+            b.restsOnFixed = false;
             if (b.IsSwept)
             {
                 swept.BeginBody();
@@ -438,6 +439,7 @@ public sealed class PhysicsWorld
     /// <summary>
     /// Counts the steps a body stays still: slow, or barely moved by the step (a piece in a pile
     /// keeps some speed from the pieces resting on it, which its next step takes away again).
+    /// One resting only on what holds still sleeps sooner than one that a moving body touches.
     /// </summary>
     private static void UpdateSleep(Rigidbody b, Vector3 startPosition, Quaternion startRotation, float dt)
     {
@@ -447,7 +449,7 @@ public sealed class PhysicsWorld
             MathF.Abs(Quaternion.Dot(t.Rotation, startRotation)) > MathF.Cos(still);
         if (stayed || !IsMoving(b))
         {
-            if (++b.stillSteps >= Rigidbody.StepsToSleep) b.FallAsleep();
+            if (++b.stillSteps >= (b.restsOnFixed ? Rigidbody.StepsToSleepAtRest : Rigidbody.StepsToSleep)) b.FallAsleep();
         }
         else b.stillSteps = 0;
     }
@@ -486,7 +488,7 @@ public sealed class PhysicsWorld
         }
     }
 
-    private static bool IsMoving(Rigidbody b) =>
+    internal static bool IsMoving(Rigidbody b) =>
         b.Velocity.LengthSquared() >= Rigidbody.SleepSpeed * Rigidbody.SleepSpeed ||
         b.AngularVelocity.LengthSquared() >= 4f * Rigidbody.SleepSpeed * Rigidbody.SleepSpeed;
 

@@ -17,6 +17,12 @@ public sealed class Rigidbody : Component
     /// <summary>Steps a body must stay still before it sleeps.</summary>
     public const int StepsToSleep = 25;
 
+    /// <summary>
+    /// Steps a body must stay still before it sleeps when all it touches holds still (scenery,
+    /// kinematic and sleeping bodies, or one that only rests on it): nothing can push it any more.
+    /// </summary>
+    public const int StepsToSleepAtRest = 10;
+
     /// <summary>Steps a sleeping body woken by a neighbour's touch must stay still before it sleeps again.</summary>
     public const int StepsToSleepAfterTouch = 5;
 
@@ -34,6 +40,8 @@ public sealed class Rigidbody : Component
     /// <summary>Put to sleep by the game: the next step takes its colliders as they are then, not as a move that wakes it.</summary>
     internal bool restsWhereNextStepFinds;
     internal int stillSteps;
+    /// <summary>This step the body touched only what holds still (see <see cref="StepsToSleepAtRest"/>).</summary>
+    internal bool restsOnFixed;
     internal Vector3 force;
     internal Vector3 torque;
     internal bool hasMoveTarget;

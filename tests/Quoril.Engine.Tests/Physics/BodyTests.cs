@@ -478,7 +478,10 @@ public class BodyTests
         volume.IsTrigger = true;
         var disc = rig.Disc(new Vector3(0f, 0.5f, 0f), PhysicsRig.Heading(70f) * 25f);
         var counter = disc.GameObject.AddComponent<EventCounter>();
-        for (int i = 0; i < 8; i++) rig.Crate(new Vector3(i * 0.6f - 2f, 3f, -1f), new Vector3(0.3f, 0.3f, 0.3f), Quaternion.CreateFromYawPitchRoll(i, 0.4f, 0f));
+        // Debris passes through the disc, as in the game: a head-on hit on a crate of its own mass would stop it.
+        disc.GameObject.Layer = 8;
+        rig.Physics.IgnoreLayerCollision(9, 8);
+        for (int i = 0; i < 8; i++) rig.Crate(new Vector3(i * 0.6f - 2f, 3f, -1f), new Vector3(0.3f, 0.3f, 0.3f), Quaternion.CreateFromYawPitchRoll(i, 0.4f, 0f)).GameObject.Layer = 9;
         var pawn = Pawn(rig, new Vector3(0f, 0.9f, -4f));
         rig.Step(400);
 

@@ -12,6 +12,11 @@ internal sealed class DiscreteMover
 {
     private const int MaxSubSteps = 8;
     private const int Iterations = 5;
+    /// <summary>
+    /// Iterations when nothing on the other side takes impulses (scenery, kinematic, sleeping and
+    /// held bodies): the body's own few contacts settle sooner than a chain of bodies pushing back.
+    /// </summary>
+    private const int IterationsAgainstFixed = 3;
     /// <summary>Overlap tolerated before contacts push apart; keeps resting contacts steady.</summary>
     private const float Slop = 0.002f;
     /// <summary>
@@ -45,10 +50,16 @@ internal sealed class DiscreteMover
         public float Friction;
     }
 
+    /// <summary>Contacts were gathered this step, and whether one of them was with an awake body that takes part.</summary>
+    private bool touchedAny, touchedAwake;
+
     public void Step(Rigidbody body, float dt)
     {
+        touchedAny = touchedAwake = false;
         float travel = body.Velocity.Length() * dt + body.AngularVelocity.Length() * dt * body.smallestExtent;
         int subSteps = Math.Clamp((int)MathF.Ceiling(travel / (0.5f * body.smallestExtent)), 1, MaxSubSteps);
+        // Far from everything for the whole step, the sub-steps would find no contact to solve.
+        if (subSteps > 1 && NothingWithin(body, Reach(body, dt))) subSteps = 1;
         float h = dt / subSteps;
         for (int i = 0; i < subSteps; i++)
         {
@@ -62,6 +73,31 @@ internal sealed class DiscreteMover
             }
             Integrate(body, h);
         }
+        body.restsOnFixed = touchedAny && !touchedAwake;
+    }
+
+    /// <summary>How far the body's surface may travel over a time h, and a little more: where contacts are looked for.</summary>
+    private static float Reach(Rigidbody body, float h) =>
+        body.Velocity.Length() * h + body.AngularVelocity.Length() * h * 2f * body.smallestExtent + 0.005f;
+
+    /// <summary>Whether no solid collider's bounds come within the margin of the body's (what a sub-step's gather looks at first).</summary>
+    private bool NothingWithin(Rigidbody body, float margin)
+    {
+        var own = body.colliders;
+        for (int i = 0; i < own.Count; i++)
+        {
+            var self = own[i];
+            if (self.IsTrigger) continue;
+            ref readonly var s = ref self.Shape;
+            world.Broad.Query(s.Min - new Vector3(margin), s.Max + new Vector3(margin), candidates, world.Filter.MaskOf(self.Layer));
+            for (int j = 0; j < candidates.Count; j++)
+            {
+                var other = candidates[j];
+                if (other.IsTrigger || other.body == body) continue;
+                if (s.BoundsOverlap(other.Shape, margin) && world.Filter.AllowsFound(self, other)) return false;
+            }
+        }
+        return true;
     }
 
     private int StateOf(Rigidbody? other)
@@ -76,7 +112,7 @@ internal sealed class DiscreteMover
     private void Gather(Rigidbody body, float h)
     {
         contacts.Clear();
-        float margin = body.Velocity.Length() * h + body.AngularVelocity.Length() * h * 2f * body.smallestExtent + 0.005f;
+        float margin = Reach(body, h);
         var own = body.colliders;
         var all = candidates;
         Span<Vector3> points = stackalloc Vector3[Contact.MaxPoints];
@@ -111,6 +147,10 @@ internal sealed class DiscreteMover
                     count = 1;
                 }
                 var part = PartOf(self, other, points[..count], normals[..count], gaps[..count]);
+                touchedAny = true;
+                // An awake body may still push it, unless it only rests still on top of it.
+                var ob = other.body;
+                if (ob != null && ob.IsDynamic && !ob.sleeping && (part != Part.Left || PhysicsWorld.IsMoving(ob))) touchedAwake = true;
                 if (part == Part.Left) continue;
                 int oi = part == Part.Held ? HeldStateOf(other.body!) : StateOf(other.body);
                 AddContacts(self, other, oi, points[..count], normals[..count], gaps[..count], h);
@@ -256,6 +296,7 @@ internal sealed class DiscreteMover
         var row1 = a.Row1;
         var row2 = a.Row2;
         SolverBody scenery = default;
+        int iterations = IterationsAgainstFixed;
         for (int i = 0; i < points.Length; i++)
         {
             ref var c = ref points[i];
@@ -266,8 +307,9 @@ internal sealed class DiscreteMover
             // Scenery, kinematic and held bodies take no impulse: their velocity stays as it is.
             c.OtherTakes = b.Dynamic;
             c.OtherVelocity = b.Velocity;
+            if (c.OtherTakes) iterations = Iterations;
         }
-        for (int it = 0; it < Iterations; it++)
+        for (int it = 0; it < iterations; it++)
         {
             for (int i = 0; i < points.Length; i++)
             {
