@@ -263,6 +263,8 @@ public sealed class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
+            bool slidClear = b.slidClear;
+            b.slidClear = false;
             if (!b.IsDynamic || b.sleeping) continue;
             var startPosition = b.Transform.Position;
             var startRotation = b.Transform.Rotation;
@@ -270,8 +272,10 @@ public sealed class PhysicsWorld
             if (b.IsSwept)
             {
                 swept.BeginBody();
-                Rotate(b, dt);
-                Depenetrate(b, dt);
+                // A body its position move slid here clear of the scenery is clear of it here too, unless it
+                // turned; a dynamic body may have moved into it since.
+                bool turned = Rotate(b, dt);
+                Depenetrate(b, dt, clearOfScenery: slidClear && !turned);
                 swept.Step(b, dt);
             }
             else discrete.Step(b, dt);
@@ -357,7 +361,11 @@ public sealed class PhysicsWorld
         {
             b.hasMoveTarget = false;
             for (int i = 0; i < b.colliders.Count; i++) b.colliders[i].EnsureShape();
-            if (b.IsSwept) swept.Slide(b, b.moveTarget, dt);
+            if (b.IsSwept)
+            {
+                swept.Slide(b, b.moveTarget, dt);
+                b.slidClear = swept.SlideStayedClear;
+            }
             else t.Position += (b.moveTarget - t.Position) * b.PositionMask;
         }
         for (int i = 0; i < b.colliders.Count; i++) b.colliders[i].EnsureShape();
@@ -382,25 +390,27 @@ public sealed class PhysicsWorld
         b.SetAngularVelocityInternal(w * b.RotationMask);
     }
 
-    private static void Rotate(Rigidbody b, float dt)
+    /// <summary>Turns a swept body by its spin over the step; false when it does not turn.</summary>
+    private static bool Rotate(Rigidbody b, float dt)
     {
         var w = b.AngularVelocity;
         float speed = w.Length();
-        if (speed * dt < 1e-9f) return;
+        if (speed * dt < 1e-9f) return false;
         var t = b.Transform;
         t.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(w / speed, speed * dt) * t.Rotation);
         for (int i = 0; i < b.colliders.Count; i++) b.colliders[i].EnsureShape();
+        return true;
     }
 
     /// <summary>
     /// Pushes a swept body out of scenery and dynamic bodies it starts inside (never out of
     /// kinematic ones). The push is itself a sliding move, so it cannot shove the body into a wall.
     /// </summary>
-    private void Depenetrate(Rigidbody b, float dt)
+    private void Depenetrate(Rigidbody b, float dt, bool clearOfScenery)
     {
         for (int pass = 0; pass < 4; pass++)
         {
-            if (!DeepestOverlap(b, out var n, out float depth)) return;
+            if (!DeepestOverlap(b, pass == 0 && clearOfScenery, out var n, out float depth)) return;
             var push = n * (depth + ContactOffset) * b.PositionMask;
             if (push.LengthSquared() < 1e-14f) return;
             float vn = Vector3.Dot(b.Velocity, n);
@@ -411,7 +421,7 @@ public sealed class PhysicsWorld
         }
     }
 
-    private bool DeepestOverlap(Rigidbody b, out Vector3 normal, out float depth)
+    private bool DeepestOverlap(Rigidbody b, bool dynamicOnly, out Vector3 normal, out float depth)
     {
         normal = Vector3.Zero;
         depth = 0f;
@@ -424,7 +434,7 @@ public sealed class PhysicsWorld
             for (int j = 0; j < candidates.Count; j++)
             {
                 var other = candidates[j];
-                if (other.IsTrigger || other.body == b || (other.body != null && !other.body.IsDynamic)) continue;
+                if (other.IsTrigger || other.body == b || (other.body == null ? dynamicOnly : !other.body.IsDynamic)) continue;
                 ref readonly var o = ref other.Shape;
                 if (!s.BoundsOverlap(o, 0f) || !Filter.AllowsFound(self, other)) continue;
                 float sep = swept.Separation(self, s, other, o, out var n);

@@ -42,6 +42,8 @@ public sealed class Rigidbody : Component
     internal int stillSteps;
     /// <summary>This step the body touched only what holds still (see <see cref="StepsToSleepAtRest"/>).</summary>
     internal bool restsOnFixed;
+    /// <summary>This step's position move slid the body from a start clear of what depenetration pushes out of.</summary>
+    internal bool slidClear;
     internal Vector3 force;
     internal Vector3 torque;
     internal bool hasMoveTarget;

@@ -60,6 +60,28 @@ public class BodyTests
         Assert.Equal(2f, pawn.Position.Z, 3);
     }
 
+    [Theory]
+    [InlineData("wall")]
+    [InlineData("crate moved into it")]
+    public void A_steered_pawn_that_overlaps_a_wall_or_a_body_is_pushed_out_of_it(string what)
+    {
+        var rig = new PhysicsRig();
+        if (what == "wall") rig.Box(new Vector3(2.5f, 1f, 0f), new Vector3(1f, 2f, 20f), name: "wall");
+        var pawn = Pawn(rig, what == "wall" ? new Vector3(1.8f, 0.9f, 0f) : Vector3.Zero);
+        var crate = what == "wall" ? null : rig.Crate(new Vector3(2f, 0.9f, 0f), CrateSize, Quaternion.Identity);
+        if (crate != null) crate.UseGravity = false;
+        for (int i = 0; i < 5; i++)
+        {
+            // Steered along z; the crate is put (not slid) 0.1 into the pawn's side after the pawn's own move.
+            pawn.MovePosition(pawn.Position + new Vector3(0f, 0f, 0.02f));
+            pawn.Velocity = Vector3.Zero;
+            crate?.MovePosition(pawn.Position + new Vector3(0.4f, 0f, 0f));
+            rig.Step();
+        }
+        float face = what == "wall" ? 2f : crate!.Position.X - 0.2f;
+        Assert.InRange(face - pawn.Position.X, 0.3f - 2e-3f, 0.45f);
+    }
+
     [Fact]
     public void Debris_dropped_from_height_10_comes_to_rest_on_the_floor()
     {

@@ -30,6 +30,15 @@ internal sealed class SweptMover
 
     public SweptMover(PhysicsWorld world) => this.world = world;
 
+    /// <summary>
+    /// Whether the last <see cref="Slide"/> neither started in nor passed on into anything a
+    /// depenetration would push it out of (scenery or a dynamic body): it then ended clear of them.
+    /// </summary>
+    public bool SlideStayedClear { get; private set; }
+
+    // Set by a hit test: a solid within reach at the start overlapped the body, was passed on into, or was passed over unmeasured.
+    private bool mayOverlap;
+
     private struct Hit
     {
         public float Time;
@@ -72,10 +81,14 @@ internal sealed class SweptMover
         var position = start;
         var delta = (target - start) * body.PositionMask;
         float remaining = 1f;
+        // Only a slide that looked around it knows it is clear.
+        SlideStayedClear = false;
         for (int slide = 0; slide < MaxSlides; slide++)
         {
             if (delta.LengthSquared() < 1e-18f) break;
-            if (!FirstHit(body, position, delta, remaining, sliding: true, delta / (dt * remaining), out var hit))
+            bool hitSomething = FirstHit(body, position, delta, remaining, sliding: true, delta / (dt * remaining), out var hit);
+            SlideStayedClear = (slide == 0 || SlideStayedClear) && !mayOverlap;
+            if (!hitSomething)
             {
                 Advance(body, ref position, delta);
                 break;
@@ -141,6 +154,7 @@ internal sealed class SweptMover
     {
         hit = default;
         hit.Time = Sweep.None;
+        mayOverlap = false;
         var own = body.colliders;
         float reach = PhysicsWorld.ContactOffset;
         for (int i = 0; i < own.Count; i++)
@@ -175,7 +189,12 @@ internal sealed class SweptMover
                     t = Sweep.RoundBox(s, relative, o, s.Radius + o.Radius + reach, core);
                 }
                 else t = Sweep.Shapes(s, relative, o, reach);
-                if (t >= hit.Time) continue;
+                if (t >= hit.Time)
+                {
+                    // Within reach but not measured: it may overlap the body.
+                    if (t == 0f) mayOverlap = true;
+                    continue;
+                }
                 float sep = 0f;
                 Vector3 sn = default, sp = default;
                 if (t == 0f)
@@ -189,7 +208,11 @@ internal sealed class SweptMover
                     else sep = Closest.Separation(s, o, out sn, out sp);
                     // A slide moves at its own pace whatever the body's velocity: its move is what closes in.
                     var velocity = sliding ? slideVelocity : body.PointVelocity(sp, centre);
-                    if (!Approaching(velocity, relative, other, sep, sn, sp)) continue;
+                    bool approaching = Approaching(velocity, relative, other, sep, sn, sp);
+                    // Overlapping it already, or passing on into it (it moves off meanwhile): a depenetration may find it.
+                    if ((sep < 0f || (!approaching && Vector3.Dot(relative, sn) < -1e-6f * relative.Length())) &&
+                        (other.body == null || other.body.IsDynamic)) mayOverlap = true;
+                    if (!approaching) continue;
                 }
                 hit.Time = t;
                 hit.Self = self;
