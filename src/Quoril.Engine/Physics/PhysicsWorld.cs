@@ -474,8 +474,11 @@ public sealed class PhysicsWorld
         for (int i = 0; i < touching.Count; i++)
         {
             var (a, c) = touching[i];
-            if (!(a.body?.sleeping ?? false) && !(c.body?.sleeping ?? false)) continue;
-            if (a.Shape.BoundsOverlap(c.Shape, CarryMargin)) touchedNow.Add(a, c);
+            bool aSleeps = a.body?.sleeping ?? false, cSleeps = c.body?.sleeping ?? false;
+            if (!aSleeps && !cSleeps) continue;
+            // Only an awake side can have moved off since.
+            if ((aSleeps || !IsAwakeDynamic(a.body)) && (cSleeps || !IsAwakeDynamic(c.body)) || a.Shape.BoundsOverlap(c.Shape, CarryMargin))
+                touchedNow.Add(a, c);
         }
     }
 
@@ -497,6 +500,8 @@ public sealed class PhysicsWorld
             if (mover.IsDynamic && IsMoving(mover) && !restingOnSleeper.Contains(a, c)) sleeper.WakeByTouch();
         }
     }
+
+    private static bool IsAwakeDynamic(Rigidbody? b) => b != null && b.IsDynamic && !b.sleeping;
 
     internal static bool IsMoving(Rigidbody b) =>
         b.Velocity.LengthSquared() >= Rigidbody.SleepSpeed * Rigidbody.SleepSpeed ||

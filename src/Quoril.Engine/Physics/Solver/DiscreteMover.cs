@@ -66,7 +66,12 @@ internal sealed class DiscreteMover
         float travel = body.Velocity.Length() * dt + body.AngularVelocity.Length() * dt * body.smallestExtent;
         int subSteps = Math.Clamp((int)MathF.Ceiling(travel / (0.5f * body.smallestExtent)), 1, MaxSubSteps);
         // Far from everything for the whole step, the sub-steps would find no contact to solve.
-        if (subSteps > 1 && NothingWithin(body, Reach(body, dt))) subSteps = 1;
+        if (subSteps > 1 && NothingWithin(body, Reach(body, dt)))
+        {
+            Integrate(body, dt);
+            body.restsOnFixed = false;
+            return;
+        }
         float h = dt / subSteps;
         for (int i = 0; i < subSteps; i++)
         {

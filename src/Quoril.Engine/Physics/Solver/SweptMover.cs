@@ -165,7 +165,7 @@ internal sealed class SweptMover
             var lo = Vector3.Min(s.Min, s.Min + d) - new Vector3(reach);
             var hi = Vector3.Max(s.Max, s.Max + d) + new Vector3(reach);
             var look = new Vector3(world.KinematicReach);
-            world.Broad.Query(lo - look, hi + look, candidates, world.Filter.MaskOf(self.Layer));
+            Query(self, own.Count, lo - look, hi + look);
             for (int j = 0; j < candidates.Count; j++)
             {
                 var other = candidates[j];
@@ -228,9 +228,30 @@ internal sealed class SweptMover
 
     /// <summary>
     /// Starts a body's moves: the distances kept for its pairs hold while only this body moves
-    /// (they are looked up by where both shapes are), so they go when the next body's turn comes.
+    /// (they are looked up by where both shapes are), so they go when the next body's turn comes,
+    /// and so does the last broadphase query.
     /// </summary>
-    public void BeginBody() => cores.Clear();
+    public void BeginBody()
+    {
+        cores.Clear();
+        queriedFor = null;
+    }
+
+    // The last query's box, for a body of one collider: a slide's next hit test after a wall looks
+    // within it again, and what it found then (in the broadphase's order) holds while only this body moves.
+    private Collider? queriedFor;
+    private Vector3 queriedMin, queriedMax;
+
+    private void Query(Collider self, int ownCount, Vector3 min, Vector3 max)
+    {
+        if (ownCount == 1 && queriedFor == self &&
+            min.X >= queriedMin.X && min.Y >= queriedMin.Y && min.Z >= queriedMin.Z &&
+            max.X <= queriedMax.X && max.Y <= queriedMax.Y && max.Z <= queriedMax.Z) return;
+        world.Broad.Query(min, max, candidates, world.Filter.MaskOf(self.Layer));
+        queriedFor = ownCount == 1 ? self : null;
+        queriedMin = min;
+        queriedMax = max;
+    }
 
     /// <summary>
     /// <see cref="Closest.Separation"/> of a body's shape from another, by the kept core distance
