@@ -51,6 +51,9 @@ public abstract class Collider : Component
     /// <summary>The layer used by the collision matrix and query masks (the object's layer).</summary>
     public int Layer => GameObject.Layer;
 
+    /// <summary><see cref="Layer"/> for the step's inner loops: a registered collider is attached, so the check is left out.</summary>
+    internal int AttachedLayer => owner!.Layer;
+
     /// <summary>World-space bounds of the shape.</summary>
     public Vector3 BoundsMin => Shape.Min;
 
@@ -76,7 +79,7 @@ public abstract class Collider : Component
 
     internal void EnsureShape()
     {
-        var t = Transform;
+        var t = owner!.Transform;
         if (t.Version == builtTransformVersion && paramVersion == builtParamVersion) return;
         BuildShape(t, ref shape);
         shape.ComputeBounds();

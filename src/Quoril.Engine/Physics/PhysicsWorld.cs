@@ -240,21 +240,26 @@ public sealed class PhysicsWorld
         movedKinematic.Clear();
         KinematicReach = 0f;
         for (int i = 0; i < bodies.Count; i++) MoveKinematic(bodies[i], dt);
+        bool anyTrigger = false;
         for (int i = 0; i < colliders.Count; i++)
         {
             // A sleeping body whose collider was moved, turned, reshaped or added since it fell asleep wakes up.
             var c = colliders[i];
             c.EnsureShape();
+            anyTrigger |= c.IsTrigger;
             var owner = c.body;
             if (owner == null || !owner.sleeping) continue;
             if (owner.restsWhereNextStepFinds) c.MarkResting();
             else if (c.ChangedSinceRest) owner.WakeUp();
         }
-        for (int i = 0; i < bodies.Count; i++) bodies[i].restsWhereNextStepFinds = false;
         Broad.Rebuild(colliders, colliderSetVersion);
-        Triggers.BeginStep();
+        Triggers.BeginStep(anyTrigger);
         for (int i = 0; i < movedKinematic.Count; i++) WakeTouching(movedKinematic[i]);
-        for (int i = 0; i < bodies.Count; i++) MoveDynamicByGame(bodies[i], dt);
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].restsWhereNextStepFinds = false;
+            MoveDynamicByGame(bodies[i], dt);
+        }
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
@@ -430,7 +435,7 @@ public sealed class PhysicsWorld
             var self = b.colliders[i];
             if (self.IsTrigger) continue;
             ref readonly var s = ref self.Shape;
-            Broad.Query(s.Min, s.Max, candidates, Filter.MaskOf(self.Layer));
+            Broad.Query(s.Min, s.Max, candidates, Filter.MaskOf(self.AttachedLayer));
             for (int j = 0; j < candidates.Count; j++)
             {
                 var other = candidates[j];

@@ -143,7 +143,7 @@ internal sealed class Broadphase
 
     private static uint LayerBit(Collider c)
     {
-        int layer = c.Layer;
+        int layer = c.AttachedLayer;
         return (uint)layer < Layers.Count ? 1u << layer : 0u;
     }
 

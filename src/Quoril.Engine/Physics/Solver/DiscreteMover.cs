@@ -101,7 +101,7 @@ internal sealed class DiscreteMover
             var self = own[i];
             if (self.IsTrigger) continue;
             ref readonly var s = ref self.Shape;
-            world.Broad.Query(s.Min - new Vector3(margin), s.Max + new Vector3(margin), candidates, world.Filter.MaskOf(self.Layer));
+            world.Broad.Query(s.Min - new Vector3(margin), s.Max + new Vector3(margin), candidates, world.Filter.MaskOf(self.AttachedLayer));
             for (int j = 0; j < candidates.Count; j++)
             {
                 var other = candidates[j];
@@ -135,7 +135,7 @@ internal sealed class DiscreteMover
             var self = own[i];
             if (self.IsTrigger) continue;
             ref readonly var s = ref self.Shape;
-            world.Broad.Query(s.Min - new Vector3(margin), s.Max + new Vector3(margin), all, world.Filter.MaskOf(self.Layer));
+            world.Broad.Query(s.Min - new Vector3(margin), s.Max + new Vector3(margin), all, world.Filter.MaskOf(self.AttachedLayer));
             for (int j = 0; j < all.Count; j++)
             {
                 var other = all[j];

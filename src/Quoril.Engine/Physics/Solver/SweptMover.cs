@@ -247,7 +247,7 @@ internal sealed class SweptMover
         if (ownCount == 1 && queriedFor == self &&
             min.X >= queriedMin.X && min.Y >= queriedMin.Y && min.Z >= queriedMin.Z &&
             max.X <= queriedMax.X && max.Y <= queriedMax.Y && max.Z <= queriedMax.Z) return;
-        world.Broad.Query(min, max, candidates, world.Filter.MaskOf(self.Layer));
+        world.Broad.Query(min, max, candidates, world.Filter.MaskOf(self.AttachedLayer));
         queriedFor = ownCount == 1 ? self : null;
         queriedMin = min;
         queriedMax = max;
