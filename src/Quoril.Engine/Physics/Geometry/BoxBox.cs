@@ -91,26 +91,28 @@ internal static class BoxBox
         {
             // Corners of a resting on b's face plane.
             float plane = Vector3.Dot(normal, b.A) + Extent(b, normal);
+            int across = FaceAxes(b, normal);
             Span<Vector3> corners = stackalloc Vector3[8];
             a.Corners(corners);
             for (int i = 0; i < 8; i++)
             {
                 var c = corners[i];
                 float gap = Vector3.Dot(normal, c) - plane;
-                if (gap > margin || !WithinFace(b, c, normal, margin)) continue;
+                if (gap > margin || !WithinFace(b, c, across, margin)) continue;
                 Insert(c - normal * gap, gap, points, gaps, ref count);
             }
         }
         if (axisKind != 1)
         {
             float plane = Vector3.Dot(-normal, a.A) + Extent(a, normal);
+            int across = FaceAxes(a, normal);
             Span<Vector3> corners = stackalloc Vector3[8];
             b.Corners(corners);
             for (int i = 0; i < 8; i++)
             {
                 var c = corners[i];
                 float gap = Vector3.Dot(-normal, c) - plane;
-                if (gap > margin || !WithinFace(a, c, normal, margin)) continue;
+                if (gap > margin || !WithinFace(a, c, across, margin)) continue;
                 Insert(c, gap, points, gaps, ref count);
             }
         }
@@ -125,14 +127,18 @@ internal static class BoxBox
         return count;
     }
 
-    private static bool WithinFace(in WorldShape box, Vector3 p, Vector3 normal, float margin)
+    /// <summary>The box's axes that lie across the normal (not along it), as bits: the ones a point must lie within on the face.</summary>
+    private static int FaceAxes(in WorldShape box, Vector3 normal) =>
+        (MathF.Abs(Vector3.Dot(box.AxisX, normal)) > 0.7f ? 0 : 1) |
+        (MathF.Abs(Vector3.Dot(box.AxisY, normal)) > 0.7f ? 0 : 2) |
+        (MathF.Abs(Vector3.Dot(box.AxisZ, normal)) > 0.7f ? 0 : 4);
+
+    private static bool WithinFace(in WorldShape box, Vector3 p, int across, float margin)
     {
-        var q = box.ToLocal(p);
-        for (int i = 0; i < 3; i++)
-        {
-            if (MathF.Abs(Vector3.Dot(box.Axis(i), normal)) > 0.7f) continue;
-            if (MathF.Abs(WorldShape.Get(q, i)) > WorldShape.Get(box.Half, i) + margin) return false;
-        }
+        var d = p - box.A;
+        if ((across & 1) != 0 && MathF.Abs(Vector3.Dot(d, box.AxisX)) > box.Half.X + margin) return false;
+        if ((across & 2) != 0 && MathF.Abs(Vector3.Dot(d, box.AxisY)) > box.Half.Y + margin) return false;
+        if ((across & 4) != 0 && MathF.Abs(Vector3.Dot(d, box.AxisZ)) > box.Half.Z + margin) return false;
         return true;
     }
 

@@ -153,6 +153,7 @@ internal sealed class SweptMover
     private bool FirstHit(Rigidbody body, Vector3 centre, Vector3 d, float remaining, bool sliding, Vector3 slideVelocity, out Hit hit)
     {
         hit = default;
+        WorldShape moved = default;
         hit.Time = Sweep.None;
         mayOverlap = false;
         var own = body.colliders;
@@ -172,8 +173,13 @@ internal sealed class SweptMover
                 if (other.IsTrigger || other.body == body || !world.Filter.AllowsFound(self, other)) continue;
                 // A kinematic body moved this step is met where it was during this part of the step.
                 var motion = other.body != null && !other.body.IsDynamic ? other.body.kinematicMotion * remaining : Vector3.Zero;
-                var o = other.Shape;
-                if (motion != Vector3.Zero) o.Translate(-motion);
+                // Only a shape met elsewhere is copied (they are large).
+                if (motion != Vector3.Zero)
+                {
+                    moved = other.Shape;
+                    moved.Translate(-motion);
+                }
+                ref readonly var o = ref motion != Vector3.Zero ? ref moved : ref other.Shape;
                 var relative = d - motion;
                 var sweptMin = Vector3.Min(s.Min, s.Min + relative) - new Vector3(reach);
                 var sweptMax = Vector3.Max(s.Max, s.Max + relative) + new Vector3(reach);
