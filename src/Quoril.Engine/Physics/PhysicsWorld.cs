@@ -121,7 +121,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
-            var t = b.Transform;
+            var t = b.AttachedTransform;
             h = Mix(h, t.Position);
             var q = t.Rotation;
             h = Mix(h, new Vector3(q.X, q.Y, q.Z));
@@ -241,18 +241,22 @@ public sealed class PhysicsWorld
         KinematicReach = 0f;
         for (int i = 0; i < bodies.Count; i++) MoveKinematic(bodies[i], dt);
         bool anyTrigger = false;
+        // With the same colliders as at the last step, each one's broadphase entry is brought up to date as its shape is.
+        bool sameSet = Broad.Lists(colliderSetVersion);
+        if (sameSet) Broad.BeginRefresh();
         for (int i = 0; i < colliders.Count; i++)
         {
-            // A sleeping body whose collider was moved, turned, reshaped or added since it fell asleep wakes up.
             var c = colliders[i];
             c.EnsureShape();
             anyTrigger |= c.IsTrigger;
+            if (sameSet) Broad.Refresh(c);
+            // A sleeping body whose collider was moved, turned, reshaped or added since it fell asleep wakes up.
             var owner = c.body;
             if (owner == null || !owner.sleeping) continue;
             if (owner.restsWhereNextStepFinds) c.MarkResting();
             else if (c.ChangedSinceRest) owner.WakeUp();
         }
-        Broad.Rebuild(colliders, colliderSetVersion);
+        if (!sameSet) Broad.Rebuild(colliders, colliderSetVersion);
         Triggers.BeginStep(anyTrigger);
         for (int i = 0; i < movedKinematic.Count; i++) WakeTouching(movedKinematic[i]);
         for (int i = 0; i < bodies.Count; i++)
@@ -271,8 +275,8 @@ public sealed class PhysicsWorld
             bool slidClear = b.slidClear;
             b.slidClear = false;
             if (!b.IsDynamic || b.sleeping) continue;
-            var startPosition = b.Transform.Position;
-            var startRotation = b.Transform.Rotation;
+            var startPosition = b.AttachedTransform.Position;
+            var startRotation = b.AttachedTransform.Rotation;
             b.restsOnFixed = false;
             if (b.IsSwept)
             {
@@ -285,7 +289,7 @@ public sealed class PhysicsWorld
             }
             else discrete.Step(b, dt);
             UpdateSleep(b, startPosition, startRotation, dt);
-            b.lastPosition = b.Transform.Position;
+            b.lastPosition = b.AttachedTransform.Position;
             Broad.Moved(b.colliders);
         }
         Triggers.EndStep(events);
@@ -305,7 +309,7 @@ public sealed class PhysicsWorld
     private void MoveKinematic(Rigidbody b, float dt)
     {
         if (b.IsDynamic) return;
-        var t = b.Transform;
+        var t = b.AttachedTransform;
         // A body left where it stood at the last step, which had not moved then either, has nothing to redo.
         if (b.kinematicIdle && !b.hasMoveTarget && !b.hasRotationTarget && t.Version == b.kinematicVersion) return;
         bool turned = b.hasRotationTarget;
@@ -356,7 +360,7 @@ public sealed class PhysicsWorld
     {
         if (!b.IsDynamic || (!b.hasMoveTarget && !b.hasRotationTarget)) return;
         swept.BeginBody();
-        var t = b.Transform;
+        var t = b.AttachedTransform;
         if (b.hasRotationTarget)
         {
             b.hasRotationTarget = false;
@@ -401,7 +405,7 @@ public sealed class PhysicsWorld
         var w = b.AngularVelocity;
         float speed = w.Length();
         if (speed * dt < 1e-9f) return false;
-        var t = b.Transform;
+        var t = b.AttachedTransform;
         t.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(w / speed, speed * dt) * t.Rotation);
         for (int i = 0; i < b.colliders.Count; i++) b.colliders[i].EnsureShape();
         return true;
@@ -420,9 +424,9 @@ public sealed class PhysicsWorld
             if (push.LengthSquared() < 1e-14f) return;
             float vn = Vector3.Dot(b.Velocity, n);
             if (vn < 0f) b.SetVelocityInternal(b.Velocity - n * vn * b.PositionMask);
-            var before = b.Transform.Position;
+            var before = b.AttachedTransform.Position;
             swept.Slide(b, before + push, dt);
-            if (b.Transform.Position == before) return;
+            if (b.AttachedTransform.Position == before) return;
         }
     }
 
@@ -459,7 +463,7 @@ public sealed class PhysicsWorld
     private static void UpdateSleep(Rigidbody b, Vector3 startPosition, Quaternion startRotation, float dt)
     {
         float still = Rigidbody.SleepSpeed * dt;
-        var t = b.Transform;
+        var t = b.AttachedTransform;
         bool stayed = Vector3.DistanceSquared(t.Position, startPosition) < still * still &&
             MathF.Abs(Quaternion.Dot(t.Rotation, startRotation)) > MathF.Cos(still);
         if (stayed || !IsMoving(b))

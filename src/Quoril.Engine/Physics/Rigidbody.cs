@@ -228,6 +228,9 @@ public sealed class Rigidbody : Component
 
     internal bool IsDynamic => !isKinematic;
 
+    /// <summary>The object's transform for the step's inner loops: a registered body is attached, so the check is left out.</summary>
+    internal Transform AttachedTransform => owner!.Transform;
+
     /// <summary>
     /// Moved by exact sweeps: spheres, or capsules that cannot turn. A capsule free to tumble is
     /// moved in sub-steps with contacts at both ends instead, so it lies down and comes to rest.
@@ -267,13 +270,13 @@ public sealed class Rigidbody : Component
     {
         var mask = RotationMask;
         if (mask == Vector3.Zero) return Vector3.Zero;
-        var q = Transform.Rotation;
+        var q = AttachedTransform.Rotation;
         var local = Vector3.Transform(v * mask, Quaternion.Conjugate(q));
         return Vector3.Transform(local * invInertiaLocal / mass, q) * mask;
     }
 
     /// <summary>Velocity of the body's material point at a world position.</summary>
-    internal Vector3 PointVelocity(Vector3 p) => PointVelocity(p, Transform.Position);
+    internal Vector3 PointVelocity(Vector3 p) => PointVelocity(p, AttachedTransform.Position);
 
     /// <summary>
     /// As <see cref="PointVelocity(Vector3)"/> with the centre of mass at <paramref name="centre"/>:

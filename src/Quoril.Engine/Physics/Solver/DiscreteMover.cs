@@ -378,7 +378,7 @@ internal sealed class DiscreteMover
 
     private static void Integrate(Rigidbody body, float h)
     {
-        var t = body.Transform;
+        var t = body.AttachedTransform;
         var d = body.Velocity * h * body.PositionMask;
         var w = body.AngularVelocity;
         float angle = w.Length() * h;

@@ -55,7 +55,7 @@ internal sealed class SweptMover
     /// <summary>Velocity motion over one step.</summary>
     public void Step(Rigidbody body, float dt)
     {
-        var start = body.Transform.Position;
+        var start = body.AttachedTransform.Position;
         var position = start;
         float remaining = 1f;
         for (int impact = 0; impact < MaxImpactsPerStep && remaining > 0f; impact++)
@@ -71,13 +71,13 @@ internal sealed class SweptMover
             Resolve(body, position, hit);
             remaining *= 1f - hit.Time;
         }
-        if (position != start) body.Transform.Position = position;
+        if (position != start) body.AttachedTransform.Position = position;
     }
 
     /// <summary>Moves a dynamic body towards a target, sliding along what it meets.</summary>
     public void Slide(Rigidbody body, Vector3 target, float dt)
     {
-        var start = body.Transform.Position;
+        var start = body.AttachedTransform.Position;
         var position = start;
         var delta = (target - start) * body.PositionMask;
         float remaining = 1f;
@@ -102,7 +102,7 @@ internal sealed class SweptMover
             if (into < 0f) delta -= n * into;
             delta *= body.PositionMask;
         }
-        if (position != start) body.Transform.Position = position;
+        if (position != start) body.AttachedTransform.Position = position;
     }
 
     private static WorldShape OtherAt(in Hit hit)
