@@ -261,8 +261,10 @@ public sealed class PhysicsWorld
         for (int i = 0; i < movedKinematic.Count; i++) WakeTouching(movedKinematic[i]);
         for (int i = 0; i < bodies.Count; i++)
         {
-            bodies[i].restsWhereNextStepFinds = false;
-            MoveDynamicByGame(bodies[i], dt);
+            var b = bodies[i];
+            // Written only when set: the pass goes by every body, most of them resting or kinematic.
+            if (b.restsWhereNextStepFinds) b.restsWhereNextStepFinds = false;
+            MoveDynamicByGame(b, dt);
         }
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -273,7 +275,7 @@ public sealed class PhysicsWorld
         {
             var b = bodies[i];
             bool slidClear = b.slidClear;
-            b.slidClear = false;
+            if (slidClear) b.slidClear = false;
             if (!b.IsDynamic || b.sleeping) continue;
             var startPosition = b.AttachedTransform.Position;
             var startRotation = b.AttachedTransform.Rotation;
