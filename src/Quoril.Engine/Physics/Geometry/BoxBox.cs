@@ -31,47 +31,37 @@ internal static class BoxBox
         float r10 = MathF.Abs(Vector3.Dot(a1, b0)), r11 = MathF.Abs(Vector3.Dot(a1, b1)), r12 = MathF.Abs(Vector3.Dot(a1, b2));
         float r20 = MathF.Abs(Vector3.Dot(a2, b0)), r21 = MathF.Abs(Vector3.Dot(a2, b1)), r22 = MathF.Abs(Vector3.Dot(a2, b2));
         float ax = a.Half.X, ay = a.Half.Y, az = a.Half.Z, bx = b.Half.X, by = b.Half.Y, bz = b.Half.Z;
-        if (Face(a0, t, ax + r00 * bx + r01 * by + r02 * bz, 0, ref best, ref normal, ref axisKind) > stopAbove) return best;
-        if (Face(a1, t, ay + r10 * bx + r11 * by + r12 * bz, 0, ref best, ref normal, ref axisKind) > stopAbove) return best;
-        if (Face(a2, t, az + r20 * bx + r21 * by + r22 * bz, 0, ref best, ref normal, ref axisKind) > stopAbove) return best;
-        if (Face(b0, t, r00 * ax + r10 * ay + r20 * az + bx, 1, ref best, ref normal, ref axisKind) > stopAbove) return best;
-        if (Face(b1, t, r01 * ax + r11 * ay + r21 * az + by, 1, ref best, ref normal, ref axisKind) > stopAbove) return best;
-        if (Face(b2, t, r02 * ax + r12 * ay + r22 * az + bz, 1, ref best, ref normal, ref axisKind) > stopAbove) return best;
-        // Edge pairs a_i × b_j: |a_p · (a_i × b_j)| = |a_q · b_j| and so on round for the other two axes of each.
-        if (Edge(a0, b0, t, ay * r20 + az * r10 + by * r02 + bz * r01, ref best, ref normal, ref axisKind) > stopAbove) return best;
-        if (Edge(a0, b1, t, ay * r21 + az * r11 + bx * r02 + bz * r00, ref best, ref normal, ref axisKind) > stopAbove) return best;
-        if (Edge(a0, b2, t, ay * r22 + az * r12 + bx * r01 + by * r00, ref best, ref normal, ref axisKind) > stopAbove) return best;
-        if (Edge(a1, b0, t, ax * r20 + az * r00 + by * r12 + bz * r11, ref best, ref normal, ref axisKind) > stopAbove) return best;
-        if (Edge(a1, b1, t, ax * r21 + az * r01 + bx * r12 + bz * r10, ref best, ref normal, ref axisKind) > stopAbove) return best;
-        if (Edge(a1, b2, t, ax * r22 + az * r02 + bx * r11 + by * r10, ref best, ref normal, ref axisKind) > stopAbove) return best;
-        if (Edge(a2, b0, t, ax * r10 + ay * r00 + by * r22 + bz * r21, ref best, ref normal, ref axisKind) > stopAbove) return best;
-        if (Edge(a2, b1, t, ax * r11 + ay * r01 + bx * r22 + bz * r20, ref best, ref normal, ref axisKind) > stopAbove) return best;
-        Edge(a2, b2, t, ax * r12 + ay * r02 + bx * r21 + by * r20, ref best, ref normal, ref axisKind);
+        if (Face(a0, t, ax, r00 * bx + r01 * by + r02 * bz, 0, ref best, ref normal, ref axisKind) > stopAbove) return best;
+        if (Face(a1, t, ay, r10 * bx + r11 * by + r12 * bz, 0, ref best, ref normal, ref axisKind) > stopAbove) return best;
+        if (Face(a2, t, az, r20 * bx + r21 * by + r22 * bz, 0, ref best, ref normal, ref axisKind) > stopAbove) return best;
+        if (Face(b0, t, r00 * ax + r10 * ay + r20 * az, bx, 1, ref best, ref normal, ref axisKind) > stopAbove) return best;
+        if (Face(b1, t, r01 * ax + r11 * ay + r21 * az, by, 1, ref best, ref normal, ref axisKind) > stopAbove) return best;
+        if (Face(b2, t, r02 * ax + r12 * ay + r22 * az, bz, 1, ref best, ref normal, ref axisKind) > stopAbove) return best;
+        // Edge pairs: their axes are projected on afresh, which stays exact for nearly parallel edges.
+        for (int i = 0; i < 3; i++)
+            for (int j = 0; j < 3; j++)
+            {
+                var axis = Vector3.Cross(a.Axis(i), b.Axis(j));
+                float len = axis.Length();
+                if (len < 1e-5f) continue;
+                axis /= len;
+                Keep(axis, Vector3.Dot(t, axis), Extent(a, axis), Extent(b, axis), 2, 1e-4f, ref best, ref normal, ref axisKind);
+                if (best > stopAbove) return best;
+            }
         return best;
     }
 
     /// <summary>A face axis (unit) with both boxes' extents along it; returns the best gap so far.</summary>
-    private static float Face(Vector3 axis, Vector3 t, float extents, int kind, ref float best, ref Vector3 normal, ref int axisKind)
+    private static float Face(Vector3 axis, Vector3 t, float extentA, float extentB, int kind, ref float best, ref Vector3 normal, ref int axisKind)
     {
-        Keep(axis, Vector3.Dot(t, axis), extents, kind, 0f, ref best, ref normal, ref axisKind);
-        return best;
-    }
-
-    /// <summary>An edge pair's axis, its extents given along the unnormalised cross product; parallel edges are passed over.</summary>
-    private static float Edge(Vector3 ai, Vector3 bj, Vector3 t, float extents, ref float best, ref Vector3 normal, ref int axisKind)
-    {
-        var axis = Vector3.Cross(ai, bj);
-        float len = axis.Length();
-        if (len < 1e-5f) return best;
-        float inv = 1f / len;
-        Keep(axis * inv, Vector3.Dot(t, axis) * inv, extents * inv, 2, 1e-4f, ref best, ref normal, ref axisKind);
+        Keep(axis, Vector3.Dot(t, axis), extentA, extentB, kind, 0f, ref best, ref normal, ref axisKind);
         return best;
     }
 
     /// <summary>Takes an axis whose gap (distance between centres along it less both extents) beats the best by the bias.</summary>
-    private static void Keep(Vector3 axis, float dist, float extents, int kind, float bias, ref float best, ref Vector3 normal, ref int axisKind)
+    private static void Keep(Vector3 axis, float dist, float extentA, float extentB, int kind, float bias, ref float best, ref Vector3 normal, ref int axisKind)
     {
-        float sep = MathF.Abs(dist) - extents;
+        float sep = MathF.Abs(dist) - extentA - extentB;
         if (sep > best + bias)
         {
             best = sep;
