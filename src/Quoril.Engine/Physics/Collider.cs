@@ -77,9 +77,12 @@ public abstract class Collider : Component
     /// <summary>Marks the cached world shape stale after a change of a shape parameter.</summary>
     protected void Invalidate() => paramVersion++;
 
+    // An object keeps its transform for life: kept here, the step's pass over every collider reads one object fewer.
+    private Transform? transform;
+
     internal void EnsureShape()
     {
-        var t = owner!.Transform;
+        var t = transform ??= owner!.Transform;
         if (t.Version == builtTransformVersion && paramVersion == builtParamVersion) return;
         BuildShape(t, ref shape);
         shape.ComputeBounds();

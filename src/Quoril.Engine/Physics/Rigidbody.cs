@@ -229,7 +229,10 @@ public sealed class Rigidbody : Component
     internal bool IsDynamic => !isKinematic;
 
     /// <summary>The object's transform for the step's inner loops: a registered body is attached, so the check is left out.</summary>
-    internal Transform AttachedTransform => owner!.Transform;
+    internal Transform AttachedTransform => transform ??= owner!.Transform;
+
+    // An object keeps its transform for life: kept here, the passes over every body read one object fewer.
+    private Transform? transform;
 
     /// <summary>
     /// Moved by exact sweeps: spheres, or capsules that cannot turn. A capsule free to tumble is
