@@ -186,7 +186,6 @@ internal sealed class SweptMover
                 if (!Overlap(sweptMin, sweptMax, o)) continue;
                 // A round shape against a box: the cores' distance serves both the sweep and the start's separation.
                 bool known = o.Kind == ShapeKind.Box && s.Kind != ShapeKind.Box;
-                if (known && StaysOverFace(s, relative, o)) continue;
                 float core = 0f;
                 Vector3 cn = default, onOther = default;
                 float t;
@@ -296,32 +295,6 @@ internal sealed class SweptMover
         if (cores.Count >= MaxCachedCores) cores.RemoveAt(0);
         cores.Add(entry);
         return d;
-    }
-
-    /// <summary>
-    /// Whether a round shape moves along a face of a box while it stays over that face, at least its
-    /// radius off it: no part of the move goes across the face and its core keeps within the face's
-    /// span, so its distance from the box does not change — no impact, and nothing entered (a pawn
-    /// running over the floor, or along a wall it was stopped at).
-    /// </summary>
-    private static bool StaysOverFace(in WorldShape s, Vector3 d, in WorldShape box)
-    {
-        var la = box.ToLocal(s.A);
-        var lb = box.ToLocal(s.B);
-        var ld = new Vector3(Vector3.Dot(d, box.AxisX), Vector3.Dot(d, box.AxisY), Vector3.Dot(d, box.AxisZ));
-        var lo = Vector3.Min(Vector3.Min(la, lb), Vector3.Min(la + ld, lb + ld));
-        var hi = Vector3.Max(Vector3.Max(la, lb), Vector3.Max(la + ld, lb + ld));
-        var h = box.Half;
-        for (int k = 0; k < 3; k++)
-        {
-            if (WorldShape.Get(ld, k) != 0f) continue;
-            float off = WorldShape.Get(h, k) + s.Radius;
-            if (WorldShape.Get(lo, k) < off && WorldShape.Get(hi, k) > -off) continue;
-            int i = (k + 1) % 3, j = (k + 2) % 3;
-            if (WorldShape.Get(lo, i) >= -WorldShape.Get(h, i) && WorldShape.Get(hi, i) <= WorldShape.Get(h, i) &&
-                WorldShape.Get(lo, j) >= -WorldShape.Get(h, j) && WorldShape.Get(hi, j) <= WorldShape.Get(h, j)) return true;
-        }
-        return false;
     }
 
     private static bool Overlap(Vector3 min, Vector3 max, in WorldShape o) =>
