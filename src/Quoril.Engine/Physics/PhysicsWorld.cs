@@ -547,6 +547,9 @@ public sealed class PhysicsWorld
         events.Add(e);
     }
 
+    /// <summary>Adds a point to a touch <see cref="RecordContact"/> noted already this step.</summary>
+    internal void AddContactPoint(Collider self, Collider other, Vector3 point) => events.TryAddPoint(self, other, point);
+
     /// <summary>Delivers the contact and trigger callbacks buffered during the step.</summary>
     internal void DispatchEvents()
     {

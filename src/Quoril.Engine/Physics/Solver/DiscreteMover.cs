@@ -248,7 +248,7 @@ internal sealed class DiscreteMover
         float bounciness = PhysicsMaterial.CombineBounciness(ma, mb);
         float friction = PhysicsMaterial.CombineFriction(ma, mb);
         Vector3 t1 = default, t2 = default, tangentsOf = default;
-        bool haveTangents = false;
+        bool haveTangents = false, recorded = false;
         for (int i = 0; i < points.Length; i++)
         {
             var p = points[i];
@@ -285,7 +285,13 @@ internal sealed class DiscreteMover
             c.Tangent1Mass = k1 > 0f ? 1f / k1 : 0f;
             c.Tangent2Mass = k2 > 0f ? 1f / k2 : 0f;
             contacts.Add(c);
-            if (gap <= TouchGap || gap + vn * h <= Slop) world.RecordContact(self, other, p, n, relative);
+            if (gap <= TouchGap || gap + vn * h <= Slop)
+            {
+                // The pair's first touching point notes the touch; the others only join its event.
+                if (recorded) world.AddContactPoint(self, other, p);
+                else world.RecordContact(self, other, p, n, relative);
+                recorded = true;
+            }
         }
     }
 
