@@ -72,6 +72,13 @@ public sealed class PhysicsWorld
     private readonly List<Rigidbody> movedKinematic = new();
     /// <summary>How far apart the bounds of a sleeping pair may be and the touch still carried on.</summary>
     private const float CarryMargin = 0.01f;
+    /// <summary>
+    /// The layers (as bits) of each move this step that may have entered another body: a dynamic
+    /// body's turn, or a position move not known to have stayed clear. A body slid clear need not
+    /// look for overlaps at its turn unless one of these since was on a layer it meets.
+    /// </summary>
+    private uint[] moves = new uint[64];
+    private int moveCount;
 
     // ---- Collision rules ----
 
@@ -236,6 +243,7 @@ public sealed class PhysicsWorld
     {
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         StepCount++;
+        moveCount = 0;
         RefreshStructure();
         movedKinematic.Clear();
         KinematicReach = 0f;
@@ -283,13 +291,15 @@ public sealed class PhysicsWorld
             if (b.IsSwept)
             {
                 swept.BeginBody();
-                // A body its position move slid here clear of the scenery is clear of it here too, unless it
-                // turned; a dynamic body may have moved into it since.
+                // A body its position move slid here clear of everything is clear of the scenery here too,
+                // unless it turned, and of the dynamic bodies unless one that may meet it moved since.
                 bool turned = Rotate(b, dt);
-                Depenetrate(b, dt, clearOfScenery: slidClear && !turned);
+                bool clear = slidClear && !turned;
+                if (!clear || MovedSince(b.movesBeforeSlide, b)) Depenetrate(b, dt, clearOfScenery: clear);
                 swept.Step(b, dt);
             }
             else discrete.Step(b, dt);
+            NoteMove(b);
             UpdateSleep(b, startPosition, startRotation, dt);
             b.lastPosition = b.AttachedTransform.Position;
             Broad.Moved(b.colliders);
@@ -374,6 +384,7 @@ public sealed class PhysicsWorld
             for (int i = 0; i < b.colliders.Count; i++) b.colliders[i].EnsureShape();
             if (b.IsSwept)
             {
+                b.movesBeforeSlide = moveCount;
                 swept.Slide(b, b.moveTarget, dt);
                 b.slidClear = swept.SlideStayedClear;
             }
@@ -381,6 +392,35 @@ public sealed class PhysicsWorld
         }
         for (int i = 0; i < b.colliders.Count; i++) b.colliders[i].EnsureShape();
         Broad.Moved(b.colliders);
+        if (!b.slidClear) NoteMove(b);
+    }
+
+    /// <summary>Notes a move that may have entered another body, by the layers of the body's solid colliders.</summary>
+    private void NoteMove(Rigidbody b)
+    {
+        uint bits = 0;
+        for (int i = 0; i < b.colliders.Count; i++)
+        {
+            var c = b.colliders[i];
+            int layer = c.AttachedLayer;
+            if (!c.IsTrigger && (uint)layer < Layers.Count) bits |= 1u << layer;
+        }
+        if (moveCount == moves.Length) Array.Resize(ref moves, 2 * moves.Length);
+        moves[moveCount++] = bits;
+    }
+
+    /// <summary>Whether a move noted since the given count was on a layer one of the body's solid colliders meets.</summary>
+    private bool MovedSince(int from, Rigidbody b)
+    {
+        uint meets = 0;
+        for (int i = 0; i < b.colliders.Count; i++)
+        {
+            var c = b.colliders[i];
+            if (!c.IsTrigger) meets |= Filter.MaskOf(c.AttachedLayer);
+        }
+        for (int i = from; i < moveCount; i++)
+            if ((moves[i] & meets) != 0) return true;
+        return false;
     }
 
     private void Integrate(Rigidbody b, float dt)
