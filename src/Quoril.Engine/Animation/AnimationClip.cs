@@ -15,6 +15,10 @@ public sealed class AnimationClip : Motion
     private float endOfContent = -1f;
     // The tracks' curves in order, made again after a track is added: sampled every frame.
     private AnimationCurve[]? curves;
+    // The slots of the controller last bound with this clip: every animator of one controller
+    // lays its slots out alike, so they share this answer instead of looking it up each frame.
+    internal AnimatorController? slotsOf;
+    internal int[] slots = [];
 
     public AnimationClip(string name, bool loop = false, float? length = null) : base(name)
     {

@@ -13,11 +13,13 @@ public sealed class AnimationCurve
         this.keys = (Keyframe[])keys.Clone();
         Array.Sort(this.keys, static (a, b) => a.Time.CompareTo(b.Time));
         constant = IsConstant(this.keys);
+        constantValue = constant ? this.keys[0].Value : 0f;
     }
 
     // A curve that holds one value throughout (a pose channel a clip leaves alone) answers at
     // once: clips are sampled every frame for every pawn, and most of a run cycle's channels hold.
     private readonly bool constant;
+    private readonly float constantValue;
 
     // Every key the same value to the bit, with flat tangents: every branch of the evaluation then gives that value.
     private static bool IsConstant(Keyframe[] keys)
@@ -44,9 +46,12 @@ public sealed class AnimationCurve
     /// <summary>Time of the last key (0 for an empty curve).</summary>
     public float Duration => keys.Length == 0 ? 0f : keys[^1].Time;
 
-    public float Evaluate(float time)
+    /// <summary>The value at a time; a curve that holds one value answers without a call.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public float Evaluate(float time) => constant ? constantValue : Interpolate(time);
+
+    private float Interpolate(float time)
     {
-        if (constant) return keys[0].Value;
         if (keys.Length == 0) return 0f;
         if (time <= keys[0].Time) return keys[0].Value;
         if (time >= keys[^1].Time) return keys[^1].Value;

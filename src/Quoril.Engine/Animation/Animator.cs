@@ -38,10 +38,21 @@ public sealed class Animator : Component
             bindings.Forget();
             if (value == null) return;
             foreach (var p in value.Parameters) parameters.Declare(p.Hash, p.Kind, p.DefaultValue);
-            foreach (var l in value.Layers) layers.Add(new AnimatorLayerPlayback(l));
+            foreach (var l in value.Layers)
+            {
+                layers.Add(new AnimatorLayerPlayback(l));
+                MarkDeciding(l.AnyStateList);
+                foreach (var state in l.States) MarkDeciding(state.TransitionList);
+            }
             weights = new float[value.MaxClipsPerMotion()];
             weightsOf = null;
         }
+    }
+
+    private void MarkDeciding(List<AnimatorTransition> transitions)
+    {
+        foreach (var t in transitions)
+            foreach (var c in t.ConditionList) parameters.MarkDeciding(c.ParameterHash);
     }
 
     /// <summary>Playback rate: 1 normal, 0 frozen (the pose holds), 2 double speed.</summary>
@@ -171,6 +182,12 @@ public sealed class Animator : Component
     internal float LengthOf(AnimatorState s)
     {
         if (s.Motion == null) return 1f;
+        // A lone clip weighs 1: its length as the sum below would give it, without the weights.
+        if (s.Motion is AnimationClip clip)
+        {
+            float own = clip.Length;
+            return own > 0f ? own : 1f;
+        }
         var w = WeightsOf(s.Motion);
         float len = 0f;
         for (int i = 0; i < w.Length; i++) len += w[i] * s.Motion.GetClip(i).Length;

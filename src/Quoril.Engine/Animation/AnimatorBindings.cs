@@ -48,7 +48,9 @@ internal sealed class AnimatorBindings
     private readonly Dictionary<AnimationClip, int[]> clipSlots = new(ReferenceEqualityComparer.Instance);
     private AnimatorController? builtFor;
 
-    public int[] SlotsOf(AnimationClip clip) => clipSlots.TryGetValue(clip, out var s) ? s : [];
+    public int[] SlotsOf(AnimationClip clip) =>
+        ReferenceEquals(clip.slotsOf, builtFor) && builtFor != null ? clip.slots
+        : clipSlots.TryGetValue(clip, out var s) ? s : [];
 
     /// <summary>Drops what was built, so the next <see cref="Build"/> starts afresh (a controller was set).</summary>
     public void Forget() => builtFor = null;
@@ -74,6 +76,8 @@ internal sealed class AnimatorBindings
                     var slots = new int[clip.Tracks.Count];
                     for (int t = 0; t < slots.Length; t++) slots[t] = SlotFor(found, clip.Tracks[t]);
                     clipSlots.Add(clip, slots);
+                    clip.slotsOf = controller;
+                    clip.slots = slots;
                 }
             }
         groups = found.ToArray();
@@ -282,9 +286,9 @@ internal sealed class AnimatorBindings
                     var euler = Merge(s, new Vector3(g.Rest.X, g.Rest.Y, g.Rest.Z));
                     var stored = t.LocalRotation;
                     if (g.HasWritten && euler == g.WrittenEuler && stored == g.Written) break;
-                    // The setter stores the normalised quaternion: compared as it would be stored.
-                    var q = Rotation.Euler(euler);
-                    if (Quaternion.Normalize(q) != stored) t.LocalRotation = q;
+                    // Normalised once, as the setter would store it: compared and stored as it is.
+                    var q = Quaternion.Normalize(Rotation.Euler(euler));
+                    if (q != stored) t.SetNormalizedLocalRotation(q);
                     g.WrittenEuler = euler;
                     g.Written = t.LocalRotation;
                     g.HasWritten = true;

@@ -16,8 +16,9 @@ internal sealed class AnimatorLayerPlayback
     private float nextPrevious;
     private float fadeElapsed;
     private float fadeDuration;
-    // The state and parameter version a search last found no transition for. Without an exit
-    // time among the candidates nothing else decides, so the search waits for one to change.
+    // The state and version of the conditions' parameters a search last found no transition
+    // for. Without an exit time among the candidates nothing else decides, so the search waits
+    // for one to change.
     private AnimatorState? nothingFrom;
     private int nothingAtVersion;
     // The single clip's state and clip time the kept pose was sampled at, without a cross-fade:
@@ -114,7 +115,7 @@ internal sealed class AnimatorLayerPlayback
 
     private void ChooseTransition(Animator a)
     {
-        int version = a.Parameters.Version;
+        int version = a.Parameters.DecidingVersion;
         if (current == nothingFrom && version == nothingAtVersion) return;
         var t = Find(a, layer.AnyStateList, anyState: true) ?? Find(a, current!.TransitionList, anyState: false);
         if (t == null)

@@ -12,15 +12,37 @@ internal sealed class AnimatorParameterTable
     private readonly List<AnimatorParameterKind> kinds = new();
     private readonly List<float> values = new();
     private readonly List<float> defaults = new();
+    // The slots some transition's condition reads, and their ids (a parameter may be declared
+    // after it is named by a condition).
+    private bool[] deciding = new bool[4];
+    private readonly List<int> decidingHashes = new();
 
     public int Count => values.Count;
 
     /// <summary>Changes whenever a value does (or a parameter comes or goes): lets a search of the transitions tell it would find the same.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Changes whenever a value a transition's condition reads does (or any parameter comes, goes
+    /// or is reset): a blend parameter written every frame then leaves the search for a way out alone.
+    /// </summary>
+    public int DecidingVersion { get; private set; }
+
+    /// <summary>Marks a parameter as read by a transition's condition, declared or not.</summary>
+    public void MarkDeciding(int hash)
+    {
+        DecidingVersion++;
+        if (!decidingHashes.Contains(hash)) decidingHashes.Add(hash);
+        int i = SlotOf(hash);
+        if (i >= 0) deciding[i] = true;
+    }
+
     public void Clear()
     {
         Version++;
+        DecidingVersion++;
+        decidingHashes.Clear();
+        Array.Clear(deciding);
         index.Clear();
         kinds.Clear();
         values.Clear();
@@ -41,6 +63,7 @@ internal sealed class AnimatorParameterTable
     public int Declare(int hash, AnimatorParameterKind kind, float defaultValue)
     {
         Version++;
+        DecidingVersion++;
         int i = SlotOf(hash);
         if (i >= 0)
         {
@@ -51,8 +74,13 @@ internal sealed class AnimatorParameterTable
         }
         i = values.Count;
         index.Add(hash, i);
-        if (i == hashes.Length) Array.Resize(ref hashes, i * 2);
+        if (i == hashes.Length)
+        {
+            Array.Resize(ref hashes, i * 2);
+            Array.Resize(ref deciding, i * 2);
+        }
         hashes[i] = hash;
+        deciding[i] = decidingHashes.Contains(hash);
         kinds.Add(kind);
         values.Add(defaultValue);
         defaults.Add(defaultValue);
@@ -79,7 +107,11 @@ internal sealed class AnimatorParameterTable
         int i = SlotOf(hash);
         if (i >= 0)
         {
-            if (values[i] != value) Version++;
+            if (values[i] != value)
+            {
+                Version++;
+                if (deciding[i]) DecidingVersion++;
+            }
             values[i] = value;
             return true;
         }
@@ -94,11 +126,13 @@ internal sealed class AnimatorParameterTable
         if (i < 0 || kinds[i] != AnimatorParameterKind.Trigger || values[i] == 0f) return;
         values[i] = 0f;
         Version++;
+        DecidingVersion++;
     }
 
     public void ResetToDefaults()
     {
         Version++;
+        DecidingVersion++;
         for (int i = 0; i < values.Count; i++) values[i] = defaults[i];
     }
 }

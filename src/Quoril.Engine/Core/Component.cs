@@ -36,7 +36,10 @@ public abstract class Component
     internal ComponentHooks hooks;
 
     /// <summary>The object this component is attached to.</summary>
-    public GameObject GameObject => owner ?? throw new InvalidOperationException("Component is not attached");
+    public GameObject GameObject => owner ?? NotAttached();
+
+    // Apart, so the getter stays small enough to be inlined at its many callers.
+    private static GameObject NotAttached() => throw new InvalidOperationException("Component is not attached");
 
     public Transform Transform => GameObject.Transform;
 

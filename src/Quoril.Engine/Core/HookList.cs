@@ -55,15 +55,18 @@ internal sealed class HookList
         joining.Clear();
     }
 
-    /// <summary>Runs one pass. Components that left during the pass are skipped.</summary>
-    public void Run(Action<Component> call)
+    /// <summary>
+    /// Runs one pass. Components that left during the pass are skipped. The hook comes as a
+    /// struct type, so each pass is compiled with its own direct call instead of a delegate's.
+    /// </summary>
+    public void Run<THook>() where THook : struct, IHookCall
     {
         int count = items.Count;
         for (int i = 0; i < count; i++)
         {
             var c = items[i];
             if ((c.hookActive & bit) == 0) continue;
-            call(c);
+            default(THook).Call(c);
         }
     }
 }

@@ -18,9 +18,20 @@ public sealed class Lifecycle
     internal readonly HookList FrameHooks = new(ComponentHooks.Frame);
     internal readonly HookList LateFrameHooks = new(ComponentHooks.LateFrame);
 
-    private static readonly Action<Component> callPhysicsStep = static c => c.OnPhysicsStep();
-    private static readonly Action<Component> callFrame = static c => c.OnFrame();
-    private static readonly Action<Component> callLateFrame = static c => c.OnLateFrame();
+    private struct PhysicsStepCall : IHookCall
+    {
+        public readonly void Call(Component c) => c.OnPhysicsStep();
+    }
+
+    private struct FrameCall : IHookCall
+    {
+        public readonly void Call(Component c) => c.OnFrame();
+    }
+
+    private struct LateFrameCall : IHookCall
+    {
+        public readonly void Call(Component c) => c.OnLateFrame();
+    }
 
     internal Lifecycle(GameEngine engine) => this.engine = engine;
 
@@ -117,7 +128,7 @@ public sealed class Lifecycle
         PhysicsStepHooks.Commit();
         RunStarts();
         PhysicsStepHooks.Commit();
-        PhysicsStepHooks.Run(callPhysicsStep);
+        PhysicsStepHooks.Run<PhysicsStepCall>();
     }
 
     internal void RunFrame()
@@ -125,7 +136,7 @@ public sealed class Lifecycle
         FrameHooks.Commit();
         RunStarts();
         FrameHooks.Commit();
-        FrameHooks.Run(callFrame);
+        FrameHooks.Run<FrameCall>();
     }
 
     internal void RunLateFrame()
@@ -134,7 +145,7 @@ public sealed class Lifecycle
         // their first late update.
         RunStarts();
         LateFrameHooks.Commit();
-        LateFrameHooks.Run(callLateFrame);
+        LateFrameHooks.Run<LateFrameCall>();
     }
 
     /// <summary>Asks for an object to be destroyed at the end of the frame (or after a delay of game time).</summary>

@@ -60,6 +60,13 @@ public sealed class Transform : Component
         set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
+    /// <summary>Sets a local rotation already normalised, as the setter would store it.</summary>
+    internal void SetNormalizedLocalRotation(Quaternion normalized)
+    {
+        localRotation = normalized;
+        MarkDirty();
+    }
+
     public Vector3 LocalScale
     {
         get => localScale;

@@ -17,6 +17,9 @@ public sealed class Input
     private readonly bool[] keysDown = new bool[(int)Key.Count];
     private readonly bool[] keysUp = new bool[(int)Key.Count];
     private readonly bool[] rawKeys = new bool[(int)Key.Count];
+    // A raw key changed since the last frame began; some key went down or up in the last frame.
+    private bool rawKeysChanged;
+    private bool keyEdges;
     private bool rawPointer;
     private Vector2 rawPointerPosition;
     private float rawScroll;
@@ -78,11 +81,18 @@ public sealed class Input
 
     internal void BeginFrame(float realDelta)
     {
-        for (int i = 0; i < rawKeys.Length; i++)
+        // Most frames no key came or went: the last frame's edges are cleared and the rest holds.
+        if (rawKeysChanged || keyEdges)
         {
-            keysDown[i] = rawKeys[i] && !keysHeld[i];
-            keysUp[i] = !rawKeys[i] && keysHeld[i];
-            keysHeld[i] = rawKeys[i];
+            rawKeysChanged = false;
+            keyEdges = false;
+            for (int i = 0; i < rawKeys.Length; i++)
+            {
+                keysDown[i] = rawKeys[i] && !keysHeld[i];
+                keysUp[i] = !rawKeys[i] && keysHeld[i];
+                keysHeld[i] = rawKeys[i];
+                keyEdges |= keysDown[i] | keysUp[i];
+            }
         }
         PointerPressed = rawPointer && !PointerHeld;
         PointerReleased = !rawPointer && PointerHeld;
@@ -101,7 +111,12 @@ public sealed class Input
         return MathX.MoveTowards(current, target, AxisSensitivity * dt);
     }
 
-    internal void SetRawKey(Key key, bool held) => rawKeys[(int)key] = held;
+    internal void SetRawKey(Key key, bool held)
+    {
+        if (rawKeys[(int)key] == held) return;
+        rawKeys[(int)key] = held;
+        rawKeysChanged = true;
+    }
     internal void SetRawPointer(Vector2 position, bool held) { rawPointerPosition = position; rawPointer = held; }
     internal void AddRawScroll(float delta) => rawScroll += delta;
     internal void SetScreen(int w, int h) { ScreenWidth = Math.Max(1, w); ScreenHeight = Math.Max(1, h); }

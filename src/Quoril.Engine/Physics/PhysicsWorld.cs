@@ -104,6 +104,15 @@ public sealed class PhysicsWorld
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.AllLayers, bool includeTriggers = false) =>
         queries.Cast(origin, radius, direction, maxDistance, layerMask, includeTriggers, out hit);
 
+    /// <summary>
+    /// Nearest collider a moving ball meets that the filter accepts, passing over the ones it
+    /// refuses; sweeps only what the path can reach, nearest first, and stops once nothing nearer
+    /// can come. No allocation.
+    /// </summary>
+    public bool SphereCast<TFilter>(Vector3 origin, float radius, Vector3 direction, ref TFilter filter, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.AllLayers, bool includeTriggers = false)
+        where TFilter : struct, IHitFilter =>
+        queries.CastNearest(origin, radius, direction, maxDistance, layerMask, includeTriggers, ref filter, out hit);
+
     /// <summary>Every collider on a ray, nearest first, into the caller's buffer; returns how many were written.</summary>
     public int RaycastAll(Vector3 origin, Vector3 direction, Span<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = Layers.AllLayers, bool includeTriggers = false) =>
         queries.CastAll(origin, 0f, direction, maxDistance, layerMask, includeTriggers, results);

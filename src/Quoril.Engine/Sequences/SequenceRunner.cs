@@ -77,15 +77,19 @@ public sealed class SequenceRunner
     internal void ResumeAll()
     {
         int count = running.Count;
+        int frame = engine.Time.FrameCount;
         for (int i = 0; i < count; i++)
         {
             var seq = running[i];
-            if (!seq.IsRunning || seq.LastRunFrame == engine.Time.FrameCount) continue;
+            if (!seq.IsRunning || seq.LastRunFrame == frame) continue;
             if (IsWaiting(seq)) continue;
             Advance(seq);
         }
+        // Most frames end no sequence: the list is rewritten only from the first that ended.
         int write = 0;
-        for (int read = 0; read < running.Count; read++)
+        while (write < running.Count && running[write].IsRunning) write++;
+        if (write == running.Count) return;
+        for (int read = write; read < running.Count; read++)
             if (running[read].IsRunning) running[write++] = running[read];
             else running[read].Listed = false;
         running.RemoveRange(write, running.Count - write);

@@ -16,6 +16,7 @@ internal sealed class UiPass
     private int[] order = new int[16];
     private int elementCount;
     private int passNumber;
+    private bool hitTestOnly;
 
     public int GroupCount { get; private set; }
 
@@ -23,8 +24,13 @@ internal sealed class UiPass
 
     public ref readonly UiElement Element(int index) => ref elements[index];
 
-    public void Collect(List<Canvas> canvases)
+    /// <summary>
+    /// Walks the canvases. For a hit test only the graphics that can stop the pointer are kept,
+    /// without their pixel placement (a world-space element's costs five projections).
+    /// </summary>
+    public void Collect(List<Canvas> canvases, bool forHitTest = false)
     {
+        hitTestOnly = forHitTest;
         passNumber = passNumber == int.MaxValue ? 0 : passNumber + 1;
         GroupCount = 0;
         elementCount = 0;
@@ -98,7 +104,7 @@ internal sealed class UiPass
         if (hasGraphic)
         {
             for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Graphic gr && gr.IsActiveAndEnabled) AddElement(gr, rt!, s, group);
+                if (comps[i] is Graphic gr && gr.IsActiveAndEnabled && (!hitTestOnly || (s.Blocks && gr.RaycastTarget))) AddElement(gr, rt!, s, group);
         }
         if (mask != null && rt != null) s = Clip(s, rt, group);
         var children = t.Children;
@@ -141,6 +147,7 @@ internal sealed class UiPass
         el.ClipMax = s.ClipMax;
         el.ClipPixels = s.ClipPixels;
         el.Size = size;
+        if (hitTestOnly) return;
         ref readonly var g = ref groups[group];
         if (!g.World || !Project(g.Root, rt.LocalToCanvas, size, s.Depth, out el.ToPixels))
         {

@@ -58,7 +58,7 @@ public sealed class UiSystem
                 hitGraphic = null;
                 if (canvases.Count > 0)
                 {
-                    pass.Collect(canvases);
+                    pass.Collect(canvases, forHitTest: true);
                     hitGraphic = pass.HitTest(hitPointer);
                 }
             }

@@ -32,8 +32,6 @@ public sealed class AimGuide : Component
     /// <summary>The disc's centre at its first touch, as last shown.</summary>
     public Vector3 bouncePoint;
 
-    private static readonly RaycastHit[] Hits = new RaycastHit[16];
-
     protected override void OnLateFrame()
     {
         var puck = The.puck;
@@ -58,19 +56,22 @@ public sealed class AimGuide : Component
         float radius = (collider.BoundsMax.X - collider.BoundsMin.X) * 0.5f;
         var direction = Vector3.Transform(Vector3.UnitZ, Rotation.Yaw(yaw));
         var physics = puck.Engine.Physics;
-        int n = physics.SphereCastAll(from, radius, direction, Hits, MAX_DISTANCE, MaskOfDiscs(physics));
-        float best = float.PositiveInfinity;
-        for (int i = 0; i < n; i++)
-        {
-            // The disc's own body, anything it already touches and what it passes through (the floor
-            // it glides on, pawns of the thrower's side) are no bounce ahead.
-            var hit = Hits[i];
-            if (hit.Rigidbody == puck.body || hit.Distance <= 0f || hit.Distance >= best || physics.GetIgnoreCollision(collider, hit.Collider)) continue;
-            best = hit.Distance;
-        }
-        if (float.IsPositiveInfinity(best)) return false;
-        centre = from + direction * best;
+        var ahead = new BounceAhead(puck.body, collider, physics);
+        if (!physics.SphereCast(from, radius, direction, ref ahead, out var hit, MAX_DISTANCE, MaskOfDiscs(physics))) return false;
+        centre = from + direction * hit.Distance;
         return true;
+    }
+
+    /// <summary>
+    /// The disc's own body, anything it already touches and what it passes through (the floor it
+    /// glides on, pawns of the thrower's side) are no bounce ahead.
+    /// </summary>
+    private readonly struct BounceAhead(Rigidbody? body, Collider disc, PhysicsWorld physics) : IHitFilter
+    {
+        public bool Considers(Collider collider) =>
+            collider.AttachedRigidbody != body && !physics.GetIgnoreCollision(disc, collider);
+
+        public bool Accepts(in RaycastHit hit) => hit.Distance > 0f;
     }
 
     // Every layer the disc collides with, read from the physics layer's own matrix.
@@ -93,6 +94,9 @@ public sealed class AimGuide : Component
         var step = length > 0f ? (to - from) / length : Vector3.Zero;
         // The pawn and its arrow already show the first stretch; the dots go on from the arrow's tip.
         float start = Vector3.Distance(from, new Vector3(pawn.X, 0.04f, pawn.Z)) + ARROW_REACH;
+        // The dots hang under the guide: its world-to-local matrix, taken once, places them all
+        // (a world position set on each would invert the same matrix once a dot).
+        Matrix4x4.Invert(Transform.LocalToWorld, out var toLocal);
         for (int i = 0; i < dots.Length; i++)
         {
             float at = start + i * DOT_SPACING;
@@ -100,11 +104,23 @@ public sealed class AimGuide : Component
             // Switched on and off by their renderers: the dots stay active objects, so aiming allocates nothing.
             var dot = dots[i];
             if (dot.Enabled != on) dot.Enabled = on;
-            if (on) dot.Transform.Position = from + step * at;
+            if (on) Place(dot.Transform, from + step * at, toLocal);
         }
         if (bounceMark == null) return;
         if (!bounceMark.Enabled) bounceMark.Enabled = true;
-        bounceMark.Transform.Position = to;
+        Place(bounceMark.Transform, to, toLocal);
+    }
+
+    // A place that holds is not written again, so nothing below it is marked stale.
+    private void Place(Transform t, Vector3 world, in Matrix4x4 toLocal)
+    {
+        if (t.Parent != Transform)
+        {
+            t.Position = world;
+            return;
+        }
+        var local = Vector3.Transform(world, toLocal);
+        if (local != t.LocalPosition) t.LocalPosition = local;
     }
 
     private void Hide()

@@ -39,8 +39,6 @@ public sealed class ShotPlanner
 
     private static readonly float[] Reaches = { 1.4f, 1.0f, 0.7f, 2.0f };
 
-    private readonly RaycastHit[] hits = new RaycastHit[16];
-
     // What missed at this formation: fan slots first, then (block, side, way) keys.
     private readonly ThrowMemory memory = new();
     private int chosenKey = -1;
@@ -120,6 +118,8 @@ public sealed class ShotPlanner
         if (dir.Y < MIN_FORWARD || !PawnSpotFor(disc, dir, pinnedZ, out var spot)) return;
         float length = (Arena.HALF_LENGTH - disc.Y) / dir.Y;
         float score = Clearance(disc, dir, length) - 0.05f * length - FAN_PENALTY - FAILED_PENALTY * memory.Misses(slot);
+        // What the look finds can only lower the score: a try that cannot win even so is not looked along.
+        if (score <= best) return;
         // Off whatever stands in the way (an obstacle, a wall), an enemy block may still be in sight.
         bool blind = !BankReachesEnemy(engine, disc, dir);
         if (blind) score -= BLIND_PENALTY;
@@ -179,8 +179,11 @@ public sealed class ShotPlanner
         if (dir.Y < MIN_FORWARD) return;
         if (!PawnSpotFor(disc, dir, pinnedZ, out var spot)) return;
         float length = toAim.Length();
-        bool clear = SeesEnemyBlock(engine, disc, dir, length);
         float score = Clearance(disc, dir, length) - 0.05f * length - 0.3f * Math.Abs(way) - FAILED_PENALTY * memory.Misses(key);
+        // A clear sight leaves the score as it is and a blocked one lowers it, so a way that
+        // cannot win even in clear sight is not looked along.
+        if (score <= best) return;
+        bool clear = SeesEnemyBlock(engine, disc, dir, length);
         // Without a clear sight of an enemy block the throw is only a bet on the bounces.
         if (!clear) score -= BLIND_PENALTY + BLIND_MISS_PENALTY * memory.BlindMisses;
         if (score <= best) return;
@@ -234,18 +237,14 @@ public sealed class ShotPlanner
     {
         // Portals are seen too: a path in through a portal's face goes somewhere else.
         var velocity = new Vector3(dir.X, 0f, dir.Y);
-        int n = engine.Physics.SphereCastAll(from, SIGHT_RADIUS, velocity, hits, distance, 1 << Layers.Default, includeTriggers: true);
+        var seen = new SeenFirst(The.puck.Alive() ? The.puck!.body : null, velocity);
         Collider? first = null;
         float nearest = float.PositiveInfinity;
-        var disc = The.puck.Alive() ? The.puck!.body : null;
-        for (int i = 0; i < n; i++)
+        if (engine.Physics.SphereCast(from, SIGHT_RADIUS, velocity, ref seen, out var hit, distance, 1 << Layers.Default, includeTriggers: true))
         {
-            var c = hits[i].Collider;
-            if (c == null || (disc != null && c.AttachedRigidbody == disc) || hits[i].Distance >= nearest) continue;
-            if (c.IsTrigger && (c.GetComponent<Portal>() is not { } portal || !portal.TakesDiscMoving(velocity))) continue;
-            nearest = hits[i].Distance;
-            first = c;
-            lastNormal = new Vector2(hits[i].Normal.X, hits[i].Normal.Z);
+            nearest = hit.Distance;
+            first = hit.Collider;
+            lastNormal = new Vector2(hit.Normal.X, hit.Normal.Z);
         }
         hitSomething = first != null;
         lastDistance = nearest;
@@ -253,6 +252,18 @@ public sealed class ShotPlanner
         if (first == null) return false;
         var block = first.GetComponentInParent<Block>();
         return block != null && block.team == TeamType.Opponent && !block.broken;
+    }
+
+    /// <summary>What the eye stops at: not the disc itself, nor a trigger other than a portal taking the disc this way.</summary>
+    private readonly struct SeenFirst(Rigidbody? disc, Vector3 velocity) : IHitFilter
+    {
+        public bool Considers(Collider c)
+        {
+            if (disc != null && c.AttachedRigidbody == disc) return false;
+            return !c.IsTrigger || (c.GetComponent<Portal>() is { } portal && portal.TakesDiscMoving(velocity));
+        }
+
+        public bool Accepts(in RaycastHit hit) => true;
     }
 
     // Distance from a point to the bouncing path, measured in the unfolded picture: the point's

@@ -60,6 +60,8 @@ public sealed class AnimatorTests
         run.AddTransition(idle).WhenBool("Running", false);
         idle.AddTransition(emote).When(AnimatorConditionMode.Equals, "EmoteId", 2);
         idle.AddTransition(fast).When(AnimatorConditionMode.Greater, "SpeedX", 0.5f);
+        // On a parameter the controller never declares: it comes with its first write.
+        idle.AddTransition(layer.AddState("Late")).When(AnimatorConditionMode.Equals, "Undeclared", 3);
 
         var top = c.AddLayer("Powerup");
         var rest = top.AddState("Rest");
@@ -144,6 +146,7 @@ public sealed class AnimatorTests
     [InlineData("Open", "Opened")]
     [InlineData("play Run", "Idle")]
     [InlineData("same SpeedX", "Idle")]
+    [InlineData("Undeclared", "Late")]
     public void A_state_left_alone_still_answers_every_later_change(string change, string expected)
     {
         animator.SetFloat("SpeedX", 0.2f);
@@ -157,6 +160,12 @@ public sealed class AnimatorTests
             case "Open": animator.SetTrigger("Open"); break;
             // Run with "Running" false goes back to Idle by its own transition.
             case "play Run": animator.Play("Run"); break;
+            case "Undeclared":
+                animator.SetInteger("Undeclared", 1);
+                runner.Step(2);
+                Assert.Equal("Idle", animator.GetCurrentState().Name);
+                animator.SetInteger("Undeclared", 3);
+                break;
             default: animator.SetFloat("SpeedX", 0.2f); break;
         }
         runner.Step(2);

@@ -135,4 +135,96 @@ public class QueryTests
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    // Refuses the hits one test says and the colliders another says, counting the hits it was shown.
+    private struct Refuse(Func<RaycastHit, bool> refuse, Func<Collider, bool>? passOver = null) : IHitFilter
+    {
+        public int Shown;
+
+        public readonly bool Considers(Collider collider) => passOver == null || !passOver(collider);
+
+        public bool Accepts(in RaycastHit hit)
+        {
+            Shown++;
+            return !refuse(hit);
+        }
+    }
+
+    [Fact]
+    public void A_filtered_cast_finds_the_nearest_accepted_hit_as_the_full_list_does()
+    {
+        // A crowded random field of turned boxes, balls and pillars, cast through in every direction:
+        // the nearest accepted hit must be the first accepted one of the full sorted list.
+        var rig = new PhysicsRig();
+        var random = new Random(7);
+        float R(float lo, float hi) => lo + (float)random.NextDouble() * (hi - lo);
+        for (int i = 0; i < 60; i++)
+        {
+            var at = new Vector3(R(-8f, 8f), R(-1f, 1f), R(-8f, 8f));
+            var go = new GameObject(rig.Engine, "shape" + i);
+            go.Transform.Position = at;
+            go.Transform.Rotation = Rotation.Euler(new Vector3(R(0f, 90f), R(0f, 360f), 0f));
+            switch (i % 3)
+            {
+                case 0: go.AddComponent<BoxCollider>(b => b.Size = new Vector3(R(0.2f, 2f), R(0.2f, 2f), R(0.2f, 2f))); break;
+                case 1: go.AddComponent<SphereCollider>(b => b.Radius = R(0.1f, 1f)); break;
+                default: go.AddComponent<CapsuleCollider>(c => { c.Radius = R(0.1f, 0.6f); c.Height = R(1f, 3f); }); break;
+            }
+        }
+        // Two shapes at the same spot: the tie goes to the one made first.
+        var twin = rig.Box(new Vector3(0f, 0f, 12f), Vector3.One, name: "twin1");
+        rig.Box(new Vector3(0f, 0f, 12f), Vector3.One, name: "twin2");
+
+        var all = new RaycastHit[128];
+        int agreed = 0;
+        for (int k = 0; k < 400; k++)
+        {
+            var origin = new Vector3(R(-9f, 9f), R(-1f, 1f), R(-9f, 9f));
+            var direction = new Vector3(R(-1f, 1f), R(-0.2f, 0.2f), R(-1f, 1f));
+            float radius = k % 4 == 0 ? 0f : R(0.05f, 0.5f);
+            int skip = k % 3;
+            // Refuses the nearest `skip` colliders by name parity, and anything starting inside.
+            bool Parity(Collider c) => skip > 0 && c.Name.Length % 2 == skip - 1;
+            // The same refusal told from the hit, or from the collider before its sweep.
+            var filter = k % 2 == 0
+                ? new Refuse(h => h.Distance <= 0f || Parity(h.Collider))
+                : new Refuse(h => h.Distance <= 0f, Parity);
+            bool found = rig.Physics.SphereCast(origin, radius, direction, ref filter, out var hit, 15f);
+
+            int n = rig.Physics.SphereCastAll(origin, radius, direction, all, 15f);
+            Assert.True(n < all.Length);
+            int first = 0;
+            while (first < n && (all[first].Distance <= 0f || (skip > 0 && all[first].Collider.Name.Length % 2 == skip - 1))) first++;
+            Assert.Equal(first < n, found);
+            if (!found) continue;
+            agreed++;
+            var expected = all[first];
+            Assert.Same(expected.Collider, hit.Collider);
+            Assert.Equal(expected.Distance, hit.Distance);
+            Assert.Equal(expected.Normal, hit.Normal);
+            Assert.Equal(expected.Point, hit.Point);
+        }
+        Assert.True(agreed > 100, "only " + agreed + " casts hit anything");
+
+        // The early stop, along a row of walls behind the twins: the filter sees no hit beyond the answer.
+        for (int i = 1; i <= 4; i++) rig.Box(new Vector3(0f, 0f, 12f - 0.01f * i), Vector3.One, name: "row" + i);
+        var straight = new Refuse(_ => false);
+        Assert.True(rig.Physics.SphereCast(new Vector3(0f, 0f, 20f), 0.1f, -Vector3.UnitZ, ref straight, out var tie, 7.5f));
+        Assert.Same(twin, tie.Collider);
+        Assert.Equal(1, straight.Shown);
+        Assert.Equal(7.4f, tie.Distance, 4);
+        var pastTwo = new Refuse(h => h.Collider.Name.StartsWith("twin"));
+        Assert.True(rig.Physics.SphereCast(new Vector3(0f, 0f, 20f), 0.1f, -Vector3.UnitZ, ref pastTwo, out var behind, 7.5f));
+        Assert.Equal("row1", behind.Collider.Name);
+        Assert.Equal(3, pastTwo.Shown);
+        // Passed over before their sweeps, the twins are never shown as hits.
+        var overTwo = new Refuse(_ => false, c => c.Name.StartsWith("twin"));
+        Assert.True(rig.Physics.SphereCast(new Vector3(0f, 0f, 20f), 0.1f, -Vector3.UnitZ, ref overTwo, out behind, 7.5f));
+        Assert.Equal("row1", behind.Collider.Name);
+        Assert.Equal(1, overTwo.Shown);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) rig.Physics.SphereCast(new Vector3(0f, 0f, 20f), 0.1f, -Vector3.UnitZ, ref straight, out _, 30f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -40,6 +40,38 @@ public class UiInputTests
         Assert.Equal(1, clicks[0]);
     }
 
+    // The hit test keeps only what can stop the pointer: a picture over the button that lets the
+    // pointer through leaves the button hit, and a draw list made after it still holds both.
+    [Fact]
+    public void A_graphic_that_lets_the_pointer_through_is_passed_over_and_still_drawn()
+    {
+        var f = new UiFixture();
+        var canvas = f.ScreenCanvas();
+        var clicks = new int[1];
+        var button = f.Button(canvas.Transform, "Play", Vector2.Zero, new Vector2(400, 200), clicks);
+        var glow = f.Image(canvas.Transform, "Glow", Vector2.Zero, new Vector2(600, 300));
+        glow.RaycastTarget = false;
+        var ui = f.Engine.Ui;
+
+        f.Runner.PointerDown(270, 480);
+        f.Runner.Step();
+        Assert.Same(button.GameObject, ui.CurrentHit);
+        var list = ui.BuildDrawList();
+        Assert.Equal(2, list.Count);
+        // The glow on top, where a full walk places it: 600 × 300 canvas units are 300 × 150 pixels.
+        Assert.Equal(new Vector2(120, 405), Vector2.Transform(Vector2.Zero, list[1].Transform));
+        Assert.Equal(new Vector2(600, 300), list[1].Size);
+
+        f.Runner.PointerUp();
+        f.Runner.Step();
+        Assert.Equal(1, clicks[0]);
+        // Once it takes the pointer, the glow is what a tap meets, and the button hears nothing.
+        glow.RaycastTarget = true;
+        f.Runner.Tap(270, 480);
+        Assert.Same(glow.GameObject, ui.CurrentHit);
+        Assert.Equal(1, clicks[0]);
+    }
+
     // The hit is what lies where the pointer was when the frame began, in frames that only hold
     // or hover as in those that press: it follows a held drag and a hover; a move fed for the
     // next frame leaves it alone, and once asked it holds for the rest of the frame.

@@ -250,6 +250,13 @@ public sealed class ParticleSystem : Component, IListSlot
     internal void Simulate(float dt)
     {
         if (dt <= 0f) return;
+        // A system with nothing to age or emit (played out, or waiting to be played) only stops playing.
+        if (count == 0 && !emitting)
+        {
+            stale = 0;
+            playing = false;
+            return;
+        }
         UpdateParticles(dt);
         if (emitting) EmitForFrame(dt);
         if (playing && !emitting && count == 0) playing = false;
@@ -261,26 +268,32 @@ public sealed class ParticleSystem : Component, IListSlot
         bool collide = CollisionEnabled && CollisionPlane != null && CollisionPlane.IsAlive;
         var planePoint = collide ? CollisionPlane!.Position : default;
         var normal = collide ? CollisionPlane!.Up : Vector3.UnitY;
-        for (int i = 0; i < count; i++)
+        // Locals for the buffers, the count and the size curve: the loop runs for every particle of every system each frame.
+        var particles = buffer;
+        var shares = lifeShares;
+        var sizeOverLife = SizeOverLifetime;
+        int n = count;
+        for (int i = 0; i < n; i++)
         {
-            ref var p = ref buffer[i];
+            ref var p = ref particles[i];
             p.Age += dt;
             if (p.Age >= p.Lifetime)
             {
                 // Order does not matter to the host, so the last particle fills the gap.
-                buffer[i--] = buffer[--count];
+                particles[i--] = particles[--n];
                 continue;
             }
             p.Velocity += gravity;
             p.Position += p.Velocity * dt;
             p.Rotation += p.AngularVelocity * dt;
             float life = p.Age / p.Lifetime;
-            lifeShares[i] = life;
+            shares[i] = life;
             // A bounce needs the particle's size now (and may shorten its life, after the share is taken).
             if (!collide) continue;
-            p.Size = SizeOverLifetime == null ? p.StartSize : p.StartSize * SizeOverLifetime.Evaluate(life);
+            p.Size = sizeOverLife == null ? p.StartSize : p.StartSize * sizeOverLife.Evaluate(life);
             Collide(ref p, planePoint, normal);
         }
+        count = n;
         stale = count;
         staleSized = collide;
         staleSize = SizeOverLifetime;

@@ -29,7 +29,8 @@ public sealed class RowLayout : Component
         {
             var rt = children[i].GameObject.GetComponent<RectTransform>();
             if (rt == null || !rt.GameObject.ActiveSelf) continue;
-            rt.SetAnchors(UiKit.Center, UiKit.Center);
+            // Set every frame, so anchors that hold are left alone: setting them marks the layout stale.
+            if (rt.AnchorMin != UiKit.Center || rt.AnchorMax != UiKit.Center) rt.SetAnchors(UiKit.Center, UiKit.Center);
             rt.Pivot = UiKit.Center;
             rt.AnchoredPosition = new Vector2(x + rt.SizeDelta.X * 0.5f, 0f);
             x += rt.SizeDelta.X + spacing;
