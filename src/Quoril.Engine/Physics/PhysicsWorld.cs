@@ -437,12 +437,19 @@ public sealed class PhysicsWorld
         var v = b.Velocity;
         var w = b.AngularVelocity;
         if (b.UseGravity) v += Gravity * dt;
-        v += b.force * (dt / b.Mass);
-        w += b.InverseInertia(b.torque) * dt;
-        b.force = Vector3.Zero;
-        b.torque = Vector3.Zero;
-        if (b.Drag > 0f) v *= MathF.Exp(-b.Drag * dt);
-        if (b.AngularDrag > 0f) w *= MathF.Exp(-b.AngularDrag * dt);
+        // Most bodies have neither: their inertia is not turned into the world for nothing.
+        if (b.force != Vector3.Zero)
+        {
+            v += b.force * (dt / b.Mass);
+            b.force = Vector3.Zero;
+        }
+        if (b.torque != Vector3.Zero)
+        {
+            w += b.InverseInertia(b.torque) * dt;
+            b.torque = Vector3.Zero;
+        }
+        if (b.Drag > 0f) v *= b.linearDrag.Factor(b.Drag, dt);
+        if (b.AngularDrag > 0f) w *= b.angularDrag.Factor(b.AngularDrag, dt);
         float max = MathF.Max(0f, b.MaxAngularVelocity);
         float speed = w.Length();
         if (speed > max) w *= max / speed;

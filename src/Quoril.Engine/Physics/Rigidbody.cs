@@ -44,6 +44,8 @@ public sealed class Rigidbody : Component
     internal bool restsOnFixed;
     /// <summary>This step's position move slid the body from a start clear of what depenetration pushes out of.</summary>
     internal bool slidClear;
+    /// <summary>The drags' factors over a step, worked out again only when the drag or the step changes.</summary>
+    internal DragFactor linearDrag, angularDrag;
     /// <summary>How many possibly entering moves the step had noted when this body's position move began.</summary>
     internal int movesBeforeSlide;
     internal Vector3 force;
