@@ -80,6 +80,18 @@ public sealed class PhysicsWorld
     private uint[] moves = new uint[64];
     private int moveCount;
 
+    /// <summary>
+    /// After a scene is unloaded: the reused query lists let go of the colliders they last held,
+    /// which would otherwise keep the unloaded scene reachable. Called by the scene loader.
+    /// </summary>
+    internal void ForgetUnloadedColliders()
+    {
+        candidates.Forget();
+        swept.ForgetCandidates();
+        discrete.ForgetCandidates();
+        Triggers.ForgetCandidates();
+    }
+
     // ---- Collision rules ----
 
     /// <summary>Makes two layers pass through each other (or collide again): no contacts and no trigger events between them. Queries go by their own masks.</summary>

@@ -33,6 +33,9 @@ internal sealed class DiscreteMover
     private readonly List<SolverBody> states = new();
     private readonly ColliderBuffer candidates = new();
 
+    /// <summary>Lets go of the colliders the last queries found (a scene was unloaded).</summary>
+    internal void ForgetCandidates() => candidates.Forget();
+
     public DiscreteMover(PhysicsWorld world) => this.world = world;
 
     /// <summary>

@@ -17,6 +17,9 @@ internal sealed class SweptMover
 
     private readonly PhysicsWorld world;
     private readonly ColliderBuffer candidates = new();
+
+    /// <summary>Lets go of the colliders the last queries found (a scene was unloaded).</summary>
+    internal void ForgetCandidates() => candidates.Forget();
     private const int MaxCachedCores = 16;
     private readonly List<CoreCache> cores = new(MaxCachedCores);
 

@@ -15,6 +15,9 @@ internal sealed class TriggerTracker
     private PairSet current = new();
     private readonly PairSet passed = new();
     private readonly ColliderBuffer candidates = new();
+
+    /// <summary>Lets go of the colliders the last queries found (a scene was unloaded).</summary>
+    internal void ForgetCandidates() => candidates.Forget();
     // Triggers are rare; without any, the sweeps have nothing to note and skip their queries.
     private bool anyTrigger = true;
 
