@@ -18,8 +18,12 @@ internal sealed class SweptMover
     private readonly PhysicsWorld world;
     private readonly ColliderBuffer candidates = new();
 
-    /// <summary>Lets go of the colliders the last queries found (a scene was unloaded).</summary>
-    internal void ForgetCandidates() => candidates.Forget();
+    /// <summary>Lets go of the colliders the last queries found, and of the last query's asker and kept distances (a scene was unloaded).</summary>
+    internal void ForgetCandidates()
+    {
+        candidates.Forget();
+        BeginBody();
+    }
     private const int MaxCachedCores = 16;
     private readonly List<CoreCache> cores = new(MaxCachedCores);
 
