@@ -94,6 +94,10 @@ public sealed class AnimationClip : Motion
         for (int i = 0; i < n; i++) bindings.Accumulate(slots[i], c[i].Evaluate(seconds), weight);
     }
 
+    // The curves in track order are made as an animator binds the clip, not at its first sample
+    // (a screen's animation first plays in play).
+    internal void PrepareCurves() => curves ??= MakeCurves();
+
     private AnimationCurve[] MakeCurves()
     {
         var made = new AnimationCurve[tracks.Count];

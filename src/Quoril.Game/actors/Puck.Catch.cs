@@ -40,7 +40,7 @@ public sealed partial class Puck
         if (catcherTeam != team)
         {
             SetTeam(catcherTeam);
-            teamChange?.Invoke();
+            teamChangeHandlers.Invoke();
         }
         var offset = new Vector3(0f, 0f, catcherTeam == TeamType.Opponent ? REST_DISTANCE : -REST_DISTANCE);
         var target = catcherPosition + offset;
