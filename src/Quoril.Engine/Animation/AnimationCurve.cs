@@ -50,15 +50,46 @@ public sealed class AnimationCurve
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public float Evaluate(float time) => constant ? constantValue : Interpolate(time);
 
-    private float Interpolate(float time)
+    private float Interpolate(float time) => keys.Length == 0 ? 0f : At(Locate(time), time);
+
+    /// <summary>Whether the value is the same at every time (see <see cref="IsConstant"/>).</summary>
+    internal bool Constant => constant;
+
+    internal float ConstantValue => constantValue;
+
+    /// <summary>
+    /// Where a time falls among the keys: 0 before the first (or at it), the key count after the
+    /// last (or at it), else the index of the key ending its segment. It reads the key times only,
+    /// so curves keyed at the same times share one answer.
+    /// </summary>
+    internal int Locate(float time)
     {
-        if (keys.Length == 0) return 0f;
-        if (time <= keys[0].Time) return keys[0].Value;
-        if (time >= keys[^1].Time) return keys[^1].Value;
+        var k = keys;
+        if (time <= k[0].Time) return 0;
+        // A lone key, or a time that compares with nothing (NaN), has no segment to search.
+        if (time >= k[^1].Time || k.Length == 1) return k.Length;
         int i = 1;
-        while (keys[i].Time < time) i++;
-        var a = keys[i - 1];
-        var b = keys[i];
+        while (i < k.Length - 1 && k[i].Time < time) i++;
+        return i;
+    }
+
+    /// <summary>Whether another curve's keys lie at the very same times as this one's.</summary>
+    internal bool SameKeyTimes(AnimationCurve other)
+    {
+        if (other.keys.Length != keys.Length) return false;
+        for (int i = 0; i < keys.Length; i++)
+            if (BitConverter.SingleToInt32Bits(other.keys[i].Time) != BitConverter.SingleToInt32Bits(keys[i].Time)) return false;
+        return true;
+    }
+
+    /// <summary>The value at a time known to fall where <see cref="Locate"/> put it.</summary>
+    internal float At(int segment, float time)
+    {
+        var k = keys;
+        if (segment == 0) return k[0].Value;
+        if (segment >= k.Length) return k[^1].Value;
+        ref readonly var a = ref k[segment - 1];
+        ref readonly var b = ref k[segment];
         float dt = b.Time - a.Time;
         if (dt <= 0f) return b.Value;
         // A flat stretch holds its value exactly (the blend weights' rounding would let it wobble
