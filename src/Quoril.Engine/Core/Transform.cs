@@ -233,10 +233,33 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>
+    /// Scale, then rotation, then translation: bit for bit the product of the three matrices,
+    /// without its two full multiplications. Each element of that product has at most one term
+    /// that is not zero, so it is that term, or +0 where all are zero (a +0 term is always among
+    /// them: the "+ 0f" below turns a -0 into it). A value that is not finite spreads through the
+    /// product's zero terms, so then the product itself is taken.
+    /// </summary>
+    private static Matrix4x4 LocalMatrix(Vector3 scale, Quaternion rotation, Vector3 position)
+    {
+        var r = Matrix4x4.CreateFromQuaternion(rotation);
+        float m11 = scale.X * r.M11, m12 = scale.X * r.M12, m13 = scale.X * r.M13;
+        float m21 = scale.Y * r.M21, m22 = scale.Y * r.M22, m23 = scale.Y * r.M23;
+        float m31 = scale.Z * r.M31, m32 = scale.Z * r.M32, m33 = scale.Z * r.M33;
+        // Any infinity or NaN among them makes this NaN (an overflowing sum only sends a finite case the long way).
+        float finite = (m11 + m12 + m13 + m21 + m22 + m23 + m31 + m32 + m33 + position.X + position.Y + position.Z) * 0f;
+        if (finite != 0f) return Matrix4x4.CreateScale(scale) * r * Matrix4x4.CreateTranslation(position);
+        return new Matrix4x4(
+            m11 + 0f, m12 + 0f, m13 + 0f, 0f,
+            m21 + 0f, m22 + 0f, m23 + 0f, 0f,
+            m31 + 0f, m32 + 0f, m33 + 0f, 0f,
+            position.X + 0f, position.Y + 0f, position.Z + 0f, 1f);
+    }
+
     private void Refresh()
     {
         if (!dirty) return;
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        var local = LocalMatrix(localScale, localRotation, localPosition);
         if (parent == null)
         {
             localToWorld = local;
