@@ -240,20 +240,21 @@ public sealed class Transform : Component
     /// them: the "+ 0f" below turns a -0 into it). A value that is not finite spreads through the
     /// product's zero terms, so then the product itself is taken.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private static Matrix4x4 LocalMatrix(Vector3 scale, Quaternion rotation, Vector3 position)
     {
         var r = Matrix4x4.CreateFromQuaternion(rotation);
-        float m11 = scale.X * r.M11, m12 = scale.X * r.M12, m13 = scale.X * r.M13;
-        float m21 = scale.Y * r.M21, m22 = scale.Y * r.M22, m23 = scale.Y * r.M23;
-        float m31 = scale.Z * r.M31, m32 = scale.Z * r.M32, m33 = scale.Z * r.M33;
-        // Any infinity or NaN among them makes this NaN (an overflowing sum only sends a finite case the long way).
-        float finite = (m11 + m12 + m13 + m21 + m22 + m23 + m31 + m32 + m33 + position.X + position.Y + position.Z) * 0f;
-        if (finite != 0f) return Matrix4x4.CreateScale(scale) * r * Matrix4x4.CreateTranslation(position);
-        return new Matrix4x4(
-            m11 + 0f, m12 + 0f, m13 + 0f, 0f,
-            m21 + 0f, m22 + 0f, m23 + 0f, 0f,
-            m31 + 0f, m32 + 0f, m33 + 0f, 0f,
-            position.X + 0f, position.Y + 0f, position.Z + 0f, 1f);
+        var x = r.X * scale.X;
+        var y = r.Y * scale.Y;
+        var z = r.Z * scale.Z;
+        var w = new Vector4(position, 0f);
+        // Any infinity or NaN among them leaves a lane that is not zero (an overflowing sum only sends a finite case the long way).
+        if ((x + y + z + w) * 0f != Vector4.Zero) return Matrix4x4.CreateScale(scale) * r * Matrix4x4.CreateTranslation(position);
+        r.X = x + Vector4.Zero;
+        r.Y = y + Vector4.Zero;
+        r.Z = z + Vector4.Zero;
+        r.W = w + Vector4.UnitW;
+        return r;
     }
 
     private void Refresh()
