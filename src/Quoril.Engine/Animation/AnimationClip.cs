@@ -97,8 +97,18 @@ public sealed class AnimationClip : Motion
             for (int i = 0; i < n; i++) bindings.Accumulate(slots[i], c[i].Evaluate(seconds), weight);
             return;
         }
-        // Every curve that moves is keyed at the same times: the time is placed among them once.
+        // Every curve that moves is keyed at the same times: the time is placed among them, and
+        // the segment's weights worked out, once.
         int segment = keyedAlike.Locate(seconds);
+        if (keyedAlike.Basis(segment, seconds, out var basis))
+        {
+            for (int i = 0; i < n; i++)
+            {
+                var curve = c[i];
+                bindings.Accumulate(slots[i], curve.Constant ? curve.ConstantValue : curve.Blend(segment, basis), weight);
+            }
+            return;
+        }
         for (int i = 0; i < n; i++)
         {
             var curve = c[i];

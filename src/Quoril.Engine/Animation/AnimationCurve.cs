@@ -88,19 +88,39 @@ public sealed class AnimationCurve
         var k = keys;
         if (segment == 0) return k[0].Value;
         if (segment >= k.Length) return k[^1].Value;
-        ref readonly var a = ref k[segment - 1];
-        ref readonly var b = ref k[segment];
-        float dt = b.Time - a.Time;
-        if (dt <= 0f) return b.Value;
-        // A flat stretch holds its value exactly (the blend weights' rounding would let it wobble
-        // by a last bit, and a held pose would then be written again every frame).
-        if (a.Value == b.Value && a.OutTangent == 0f && b.InTangent == 0f) return a.Value;
-        float t = (time - a.Time) / dt;
+        return Basis(segment, time, out var basis) ? Blend(segment, basis) : k[segment].Value;
+    }
+
+    /// <summary>
+    /// The segment's weights at a time, reading the key times only; false at the ends and for a
+    /// segment of no length, where a key's value is the answer (see <see cref="At"/>).
+    /// </summary>
+    internal bool Basis(int segment, float time, out HermiteBasis basis)
+    {
+        var k = keys;
+        basis = default;
+        if (segment == 0 || segment >= k.Length) return false;
+        float start = k[segment - 1].Time;
+        float dt = k[segment].Time - start;
+        if (dt <= 0f) return false;
+        float t = (time - start) / dt;
         float t2 = t * t, t3 = t2 * t;
         float h00 = 2 * t3 - 3 * t2 + 1;
         float h10 = t3 - 2 * t2 + t;
         float h01 = -2 * t3 + 3 * t2;
         float h11 = t3 - t2;
-        return h00 * a.Value + h10 * dt * a.OutTangent + h01 * b.Value + h11 * dt * b.InTangent;
+        basis = new HermiteBasis(h00, h10 * dt, h01, h11 * dt);
+        return true;
+    }
+
+    /// <summary>The value inside a segment from its weights.</summary>
+    internal float Blend(int segment, in HermiteBasis h)
+    {
+        ref readonly var a = ref keys[segment - 1];
+        ref readonly var b = ref keys[segment];
+        // A flat stretch holds its value exactly (the blend weights' rounding would let it wobble
+        // by a last bit, and a held pose would then be written again every frame).
+        if (a.Value == b.Value && a.OutTangent == 0f && b.InTangent == 0f) return a.Value;
+        return h.StartValue * a.Value + h.StartSlope * a.OutTangent + h.EndValue * b.Value + h.EndSlope * b.InTangent;
     }
 }
