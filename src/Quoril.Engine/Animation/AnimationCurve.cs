@@ -114,6 +114,7 @@ public sealed class AnimationCurve
     }
 
     /// <summary>The value inside a segment from its weights.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal float Blend(int segment, in HermiteBasis h)
     {
         ref readonly var a = ref keys[segment - 1];
