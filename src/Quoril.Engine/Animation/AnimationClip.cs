@@ -120,6 +120,10 @@ public sealed class AnimationClip : Motion
     // every bone at once); null otherwise, or when none moves.
     private AnimationCurve? keyedAlike;
 
+    // The curves in track order are made as an animator binds the clip, not at its first sample
+    // (a screen's animation first plays in play).
+    internal void PrepareCurves() => curves ??= MakeCurves();
+
     private AnimationCurve[] MakeCurves()
     {
         var made = new AnimationCurve[tracks.Count];

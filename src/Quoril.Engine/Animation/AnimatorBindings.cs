@@ -75,6 +75,7 @@ internal sealed class AnimatorBindings
                 {
                     var clip = state.Motion.GetClip(c);
                     if (clipSlots.ContainsKey(clip)) continue;
+                    clip.PrepareCurves();
                     var slots = new int[clip.Tracks.Count];
                     for (int t = 0; t < slots.Length; t++) slots[t] = SlotFor(found, clip.Tracks[t]);
                     clipSlots.Add(clip, slots);

@@ -51,6 +51,9 @@ public abstract class Collider : Component
     /// <summary>The layer used by the collision matrix and query masks (the object's layer).</summary>
     public int Layer => GameObject.Layer;
 
+    /// <summary><see cref="Layer"/> for the step's inner loops: a registered collider is attached, so the check is left out.</summary>
+    internal int AttachedLayer => owner!.Layer;
+
     /// <summary>World-space bounds of the shape.</summary>
     public Vector3 BoundsMin => Shape.Min;
 
@@ -74,9 +77,12 @@ public abstract class Collider : Component
     /// <summary>Marks the cached world shape stale after a change of a shape parameter.</summary>
     protected void Invalidate() => paramVersion++;
 
+    // An object keeps its transform for life: kept here, the step's pass over every collider reads one object fewer.
+    private Transform? transform;
+
     internal void EnsureShape()
     {
-        var t = Transform;
+        var t = transform ??= owner!.Transform;
         if (t.Version == builtTransformVersion && paramVersion == builtParamVersion) return;
         BuildShape(t, ref shape);
         shape.ComputeBounds();

@@ -29,7 +29,21 @@ public sealed class Material
         floats[VisibilityProperty] = 1f;
     }
 
-    public string Name { get; set; }
+    /// <summary>The material's name; an instance made by <see cref="Clone"/> without one is named after its source, "NAME (Instance)".</summary>
+    public string Name
+    {
+        // An instance's name is made when first asked for: refilled instances are taken in play.
+        get => name ??= instanceOf + " (Instance)";
+        set
+        {
+            name = value;
+            instanceOf = null;
+        }
+    }
+
+    private string? name;
+    // The name of the material this instance was copied from, while its own name is still to be made.
+    private string? instanceOf;
 
     public ShaderKind Shader { get; set; }
 
@@ -79,9 +93,34 @@ public sealed class Material
     /// <summary>An independent copy: an instance of this material.</summary>
     public Material Clone(string? name = null)
     {
-        var copy = new Material(name ?? Name + " (Instance)", Shader) { RenderQueue = RenderQueue };
+        var copy = new Material(name!, Shader) { RenderQueue = RenderQueue };
+        if (name == null) copy.instanceOf = Name;
         foreach (var (k, v) in floats) copy.floats[k] = v;
         foreach (var (k, v) in colors) copy.colors[k] = v;
         return copy;
+    }
+
+    // Room for the properties a refill or its new owner may add, made ahead with the copy.
+    internal void ReserveRoom(int properties)
+    {
+        floats.EnsureCapacity(properties);
+        colors.EnsureCapacity(properties);
+    }
+
+    /// <summary>Makes this material what <see cref="Clone"/> of the source would be, in place: nothing allocates while the source's properties fit.</summary>
+    internal void CopyFrom(Material source)
+    {
+        if (name == null || !ReferenceEquals(instanceOf, source.Name))
+        {
+            name = null;
+            instanceOf = source.Name;
+        }
+        Shader = source.Shader;
+        RenderQueue = source.RenderQueue;
+        floats.Clear();
+        foreach (var (k, v) in source.floats) floats[k] = v;
+        colors.Clear();
+        foreach (var (k, v) in source.colors) colors[k] = v;
+        Version++;
     }
 }

@@ -13,6 +13,8 @@ public sealed class MeshRenderer : Component
 {
     private Material? material;
     private bool ownsInstance;
+    // The copy the first read of Material takes, made ahead (see PrepareMaterialInstance).
+    private Material? spare;
     internal int renderIndex = -1;
 
     public Mesh? Mesh { get; set; }
@@ -41,7 +43,13 @@ public sealed class MeshRenderer : Component
         {
             if (!ownsInstance)
             {
-                material = material?.Clone() ?? new Material("Default");
+                if (spare != null && material != null)
+                {
+                    spare.CopyFrom(material);
+                    material = spare;
+                    spare = null;
+                }
+                else material = material?.Clone() ?? new Material("Default");
                 ownsInstance = true;
             }
             return material!;
@@ -51,6 +59,19 @@ public sealed class MeshRenderer : Component
             material = value;
             ownsInstance = true;
         }
+    }
+
+    /// <summary>
+    /// Makes ahead the copy that the next first read of <see cref="Material"/> takes, so that
+    /// read allocates nothing: it is filled then from the shared material as it is at that moment,
+    /// the same as a copy made then. Nothing changes while the renderer already holds a copy.
+    /// </summary>
+    public void PrepareMaterialInstance()
+    {
+        if (ownsInstance || spare != null || material == null) return;
+        spare = material.Clone();
+        // Room for a property or two that the new owner sets on it.
+        spare.ReserveRoom(8);
     }
 
     /// <summary>True once this renderer holds a copy of its own.</summary>

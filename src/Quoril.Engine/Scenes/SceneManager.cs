@@ -93,6 +93,8 @@ public sealed class SceneManager
     private void Build(string name)
     {
         engine.Lifecycle.DestroySceneObjects();
+        engine.Physics.ForgetUnloadedColliders();
+        engine.Ui.ForgetUnloadedGraphics();
         LoadCount++;
         ActiveSceneName = name;
         using (engine.Lifecycle.BeginBuild()) builders[name](engine);

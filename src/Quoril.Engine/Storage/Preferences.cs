@@ -24,6 +24,7 @@ public sealed class Preferences
     private readonly Log log;
     private bool writeFailureReported;
     private bool fileLeftUntouched;
+    private readonly System.Buffers.ArrayBufferWriter<byte> buffer = new(256);
 
     public Preferences(string folder, Log log)
     {
@@ -116,12 +117,27 @@ public sealed class Preferences
         }
     }
 
+    // The same text the general serialiser writes for a dictionary of texts (its default escaping
+    // included), written directly: the general one spent tens of milliseconds preparing itself on
+    // the first write of a run.
+    private ReadOnlySpan<byte> Serialized()
+    {
+        buffer.ResetWrittenCount();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in values) writer.WriteString(key, value);
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenSpan;
+    }
+
     private void Write()
     {
         if (fileLeftUntouched) return;
         try
         {
-            AtomicFile.WriteAllText(path, JsonSerializer.Serialize(values));
+            AtomicFile.WriteAllBytes(path, Serialized());
             writeFailureReported = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

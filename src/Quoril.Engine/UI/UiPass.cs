@@ -52,6 +52,18 @@ internal sealed class UiPass
         Sort();
     }
 
+    /// <summary>
+    /// Empties the buffers, references too: entries past a shorter pass would keep the graphics
+    /// of an unloaded scene, and with them the scene, alive. Called when a scene is unloaded.
+    /// </summary>
+    public void Forget()
+    {
+        Array.Clear(elements);
+        Array.Clear(groups);
+        GroupCount = 0;
+        elementCount = 0;
+    }
+
     /// <summary>The topmost graphic under a screen pixel (origin bottom-left) that stops the pointer.</summary>
     public Graphic? HitTest(Vector2 screen)
     {

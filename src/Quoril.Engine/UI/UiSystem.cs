@@ -19,6 +19,9 @@ public sealed class UiSystem
     private readonly List<Canvas> canvases = new();
     private readonly UiDrawList drawList = new();
     private readonly UiPass pass = new();
+
+    /// <summary>After a scene is unloaded: the reused pass lets go of the graphics it last held.</summary>
+    internal void ForgetUnloadedGraphics() => pass.Forget();
     private ITextMeasurer measurer = ApproximateTextMeasurer.Instance;
 
     private Selectable? pressed;

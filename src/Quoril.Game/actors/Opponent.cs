@@ -28,6 +28,7 @@ public sealed partial class Opponent : Pawn
         float max = Var.saveData != null ? Var.saveData.currentMaxMovementSpeed : 30f;
         movementSpeed = Random.Range(30f, Math.Max(30f, max));
         PrepareThrow();
+        PrepareRevive(Platform.GameConfig.enemyRespawnTime);
     }
 
     protected override void OnFirstFrame()

@@ -21,6 +21,7 @@ public sealed class OpponentFormation : Component
 
     private readonly List<Opponent> found = new();
     private readonly List<Animator> animators = new();
+    private readonly List<Opponent> leaving = new();
 
     public void SetOpponentsEnabled(bool enabled) => opponentsEnabled = enabled;
 
@@ -29,8 +30,9 @@ public sealed class OpponentFormation : Component
     /// <summary>Brings the stage into play: registers its opponents afresh, arms its blocks and starts its moving parts.</summary>
     public void Init(bool isBoss)
     {
-        opponents = GetOpponents();
-        The.opponents = new List<Opponent>();
+        // Both lists are refilled in place: a stage coming in during play makes no new list.
+        FillOpponents(opponents);
+        The.opponents.Clear();
         for (int i = 0; i < opponents.Count; i++)
         {
             var opponent = opponents[i];
@@ -44,6 +46,8 @@ public sealed class OpponentFormation : Component
         GameObject.SetActive(true);
         if (neutralFormation.Alive()) neutralFormation!.Init();
         activeAnimators.Clear();
+        // Filled afresh: the search appends, and a stage brought in again must not list its parts twice.
+        animators.Clear();
         GameObject.GetComponentsInChildren(animators, includeInactive: true);
         for (int i = 0; i < animators.Count; i++)
             if (animators[i].Enabled && !IsPawnAnimator(animators[i])) activeAnimators.Add(animators[i]);
@@ -57,13 +61,34 @@ public sealed class OpponentFormation : Component
     public List<Opponent> GetOpponents()
     {
         var result = new List<Opponent>();
+        FillOpponents(result);
+        return result;
+    }
+
+    private void FillOpponents(List<Opponent> result)
+    {
+        result.Clear();
+        found.Clear();
         GameObject.GetComponentsInChildren(found, includeInactive: true);
         for (int i = 0; i < found.Count; i++)
             if (found[i].GameObject.ActiveSelf) result.Add(found[i]);
-        if (opponentsEnabled) return result;
+        if (opponentsEnabled) return;
         for (int i = 0; i < result.Count; i++) result[i].GameObject.SetActive(false);
         result.Clear();
-        return result;
+    }
+
+    /// <summary>Sizes, while the level loads, the lists its stage start fills in play.</summary>
+    public void PrepareInit()
+    {
+        found.Clear();
+        GameObject.GetComponentsInChildren(found, includeInactive: true);
+        opponents.EnsureCapacity(found.Count);
+        leaving.EnsureCapacity(found.Count);
+        found.Clear();
+        animators.Clear();
+        GameObject.GetComponentsInChildren(animators, includeInactive: true);
+        activeAnimators.EnsureCapacity(animators.Count);
+        animators.Clear();
     }
 
     /// <summary>The formation's moving parts run only during play.</summary>
@@ -79,9 +104,12 @@ public sealed class OpponentFormation : Component
     /// <summary>Takes the stage out of play: its opponents leave and the whole formation hides.</summary>
     public void Disable()
     {
-        var copy = new List<Opponent>(opponents);
-        for (int i = 0; i < copy.Count; i++)
-            if (copy[i].Alive()) copy[i].Remove();
+        // A kept copy to walk: removing an opponent may change the list.
+        leaving.Clear();
+        leaving.AddRange(opponents);
+        for (int i = 0; i < leaving.Count; i++)
+            if (leaving[i].Alive()) leaving[i].Remove();
+        leaving.Clear();
         GameObject.SetActive(false);
     }
 

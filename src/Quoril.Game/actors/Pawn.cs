@@ -274,6 +274,9 @@ public abstract partial class Pawn : Component
     /// play allocates nothing; one knocked out again within the last revive's freeze gets a
     /// sequence of its own, and both run out as before.
     /// </summary>
+    /// <summary>Makes the wait of a revive after so many seconds ahead, so the first knock-out in play makes none.</summary>
+    protected void PrepareRevive(float delay) => revival?.Prepare(delay);
+
     protected void StartRevive(float delay)
     {
         if (reviveSequence is { IsRunning: true })

@@ -20,10 +20,16 @@ public sealed class PawnRevival : IEnumerator
     /// <summary>Sets up a revive after so many game seconds; returns itself to start as a sequence.</summary>
     public PawnRevival Begin(float seconds)
     {
-        // The delay is the game's one respawn time: its wait is made once.
-        if (delay == null || delay.Seconds != seconds) delay = Wait.Seconds(seconds);
+        Prepare(seconds);
         step = 0;
         return this;
+    }
+
+    /// <summary>Makes the wait of a revive after so many game seconds.</summary>
+    public void Prepare(float seconds)
+    {
+        // The delay is the game's one respawn time: its wait is made once.
+        if (delay == null || delay.Seconds != seconds) delay = Wait.Seconds(seconds);
     }
 
     public bool MoveNext()

@@ -40,7 +40,7 @@ public sealed partial class Puck
         if (catcherTeam != team)
         {
             SetTeam(catcherTeam);
-            teamChange?.Invoke();
+            teamChangeHandlers.Invoke();
         }
         var offset = new Vector3(0f, 0f, catcherTeam == TeamType.Opponent ? REST_DISTANCE : -REST_DISTANCE);
         var target = catcherPosition + offset;
@@ -69,6 +69,8 @@ public sealed partial class Puck
         return new Vector3(Math.Clamp(p.X, -x, x), p.Y, Math.Clamp(p.Z, -z, z));
     }
 
+    // Shared by every disc; emptied after each use so that no hit keeps a collider, and with it an
+    // unloaded scene, alive.
     private static readonly RaycastHit[] RestHits = new RaycastHit[16];
 
     // The first solid thing within a unit along the rest offset; the disc itself is no wall.
@@ -83,6 +85,7 @@ public sealed partial class Puck
             best = RestHits[i].Distance;
             point = RestHits[i].Point;
         }
+        Array.Clear(RestHits, 0, n);
         return best < float.PositiveInfinity;
     }
 

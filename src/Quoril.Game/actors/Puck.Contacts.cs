@@ -38,7 +38,7 @@ public sealed partial class Puck
                 curEndurance--;
             }
         }
-        else puckCollision?.Invoke();
+        else collisionHandlers.Invoke();
 
         float now = Time.Now;
         bool hit = false;
@@ -151,7 +151,7 @@ public sealed partial class Puck
         var block = hitBody.GetComponent<Block>();
         if (block == null || block.broken || !CanHit(block.team)) return false;
         if (!block.Hit(Transform.Position)) return false;
-        blockHit?.Invoke();
+        blockHitHandlers.Invoke();
         if (block.team == TeamType.Neutral) return false;
         float now = Time.Now;
         if (now - lastShake > 1f)

@@ -55,6 +55,21 @@ public sealed partial class Puck
             WornCopy(template, source).SetActive(false);
     }
 
+    /// <summary>
+    /// Makes ahead the material copies that a ghost disc's first wear of a prepared skin paints
+    /// (see <see cref="PaintAsGhost"/>), so an extra disc coming into play makes none.
+    /// </summary>
+    public void PrepareGhostLook(PuckSkin template)
+    {
+        if (!wornSkins.TryGetValue(template, out var worn) || !worn.IsAlive) return;
+        skinRenderers.Clear();
+        worn.GetComponentsInChildren(skinRenderers, includeInactive: true);
+        for (int i = 0; i < skinRenderers.Count; i++)
+            if (skinRenderers[i].GameObject.Name != ShadowName) skinRenderers[i].PrepareMaterialInstance();
+    }
+
+    private const string ShadowName = "Shadow";
+
     // The disc's kept copy of a skin, built on first need.
     private GameObject WornCopy(PuckSkin template, ObjectTemplate source)
     {
@@ -75,7 +90,7 @@ public sealed partial class Puck
         for (int i = 0; i < skinRenderers.Count; i++)
         {
             var r = skinRenderers[i];
-            if (r.GameObject.Name == "Shadow") continue;
+            if (r.GameObject.Name == ShadowName) continue;
             var m = r.Material;
             m.Shader = shader;
             if (teamSkin != null) m.SetColor(Material.ObstacleColorProperty, teamSkin.color);

@@ -65,13 +65,27 @@ public sealed partial class Puck
         skin?.trail?.GameObject.SetActive(!on);
     }
 
-    /// <summary>Hides a ghost disc, then destroys it after the delay.</summary>
-    public IEnumerator ManageDestroyPuck(float delay)
+    private TimedSteps? removal;
+    private Sequence? removalSequence;
+
+    /// <summary>Hides the disc now and destroys it after <see cref="TripleDiscPowerup.REMOVE_DELAY"/> seconds of game time; an extra disc's removal, made ahead with it.</summary>
+    public void RemoveAfterDelay()
     {
-        SetVisibility(false);
-        yield return Wait.Seconds(delay);
-        Engine.Destroy(GameObject);
+        // A removal under way keeps its time: the hidden disc still flies, and a contact meanwhile
+        // takes it away again without putting its end off.
+        if (removalSequence is { IsRunning: true })
+        {
+            Hide();
+            return;
+        }
+        RestartSequence(ref removalSequence, Removal().Begin());
     }
+
+    private TimedSteps Removal() => removal ??= new TimedSteps(Hide, new WaitSeconds(TripleDiscPowerup.REMOVE_DELAY, realTime: false), DestroyNow);
+
+    private void Hide() => SetVisibility(false);
+
+    private void DestroyNow() => Engine.Destroy(GameObject);
 
     /// <summary>Holds the disc still for a while (owned by the game logic so it outlives the disc's deactivation).</summary>
     public void FreezeForSeconds(float seconds)

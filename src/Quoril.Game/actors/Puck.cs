@@ -30,9 +30,17 @@ public sealed partial class Puck : Component
     public AnimationCurve catchCurve = AnimationCurve.Smooth();
     public ElectrifiedParticles electrifiedParticles = new();
 
-    public event Action? blockHit;
-    public event Action? teamChange;
-    public event Action? puckCollision;
+    // The disc's events keep their handlers in lists: power-ups join and leave them in play.
+    private readonly ActionList blockHitHandlers = new(), teamChangeHandlers = new(), collisionHandlers = new();
+
+    /// <summary>An accepted block hit of this disc.</summary>
+    public event Action? blockHit { add => blockHitHandlers.Add(value); remove => blockHitHandlers.Remove(value); }
+
+    /// <summary>The other team caught this disc.</summary>
+    public event Action? teamChange { add => teamChangeHandlers.Add(value); remove => teamChangeHandlers.Remove(value); }
+
+    /// <summary>A contact of this disc (not of an extra disc).</summary>
+    public event Action? puckCollision { add => collisionHandlers.Add(value); remove => collisionHandlers.Remove(value); }
 
     public bool fireShot;
     public float blastShotForce;
@@ -97,7 +105,24 @@ public sealed partial class Puck : Component
         if (current != null && skin == null) SetSkin(current);
         // The player's disc charges in play: its electric skin waits ready from the start.
         if (!ghostDisc && FindSkin(DiscSkins.Mjolnir) is { } electric) PrepareSkin(electric);
-        if (The.gameLogic.Alive()) The.gameLogic!.StartSequence(CheckIfTooFar());
+        if (The.gameLogic.Alive()) The.gameLogic!.RestartSequence(ref tooFarWatch, tooFarCheck ?? CheckIfTooFar());
+        tooFarCheck = null;
+    }
+
+    // An extra disc's watch, made while the level loads (see PrepareAsExtraDisc); the game logic runs it.
+    private IEnumerator? tooFarCheck;
+    private Sequence? tooFarWatch;
+
+    /// <summary>
+    /// Makes ahead, on a copy waiting to come into play as an extra disc, what its first frame and
+    /// its removal would make: the watch of its distance and the removal's routine.
+    /// </summary>
+    public void PrepareAsExtraDisc()
+    {
+        tooFarCheck ??= CheckIfTooFar();
+        if (The.gameLogic.Alive()) The.gameLogic!.PrepareSequence(ref tooFarWatch);
+        Removal();
+        PrepareSequence(ref removalSequence);
     }
 
     /// <summary>The skin a disc wears as it comes into play: the player's current one, else the default.</summary>

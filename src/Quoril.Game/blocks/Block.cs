@@ -167,10 +167,20 @@ public sealed partial class Block : Component
         }
         pieces.EnsureCapacity(most);
         sparePieces.EnsureCapacity(most);
+        // A block built ahead in an inactive copy (a defense power-up's) is created in play.
+        PrepareCreation();
+        shadowRenderer?.PrepareMaterialInstance();
         colliders.EnsureCapacity(colliders.Count + pieceColliders);
         foundRenderers.Clear();
         GameObject.GetComponentsInChildren(foundRenderers, includeInactive: true);
         warmRenderers = foundRenderers.ToArray();
+    }
+
+    // What the block's creation makes: the fall of its pieces and its kept sequence.
+    private void PrepareCreation()
+    {
+        pieceFall ??= new PieceFall(this);
+        PrepareSequence(ref pieceFallSequence);
     }
 
     private BlockPiece? TakeSparePiece(Transform parent)
@@ -298,8 +308,7 @@ public sealed partial class Block : Component
     protected override void OnCreate()
     {
         // Made with the block, not at the first knock in play.
-        pieceFall = new PieceFall(this);
-        PrepareSequence(ref pieceFallSequence);
+        PrepareCreation();
         if (shadowRenderer != null)
         {
             shadowMaterial = shadowRenderer.Material;

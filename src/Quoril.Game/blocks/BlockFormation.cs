@@ -31,6 +31,7 @@ public sealed partial class BlockFormation : Component, IPlayerFormation
     // Built while the level loads: a copy of each power-up the formation may place and of its
     // timed bomb, so a stage that starts in play builds neither.
     private readonly PreparedCopies prepared = new();
+    private readonly List<Block> foundBlocks = new();
 
     string IPlayerFormation.name => GameObject.Name;
 
@@ -38,9 +39,12 @@ public sealed partial class BlockFormation : Component, IPlayerFormation
     {
         if (allBlocks.Count > 0) return;
         // Blocks switched off in the authoring do not belong to the formation.
-        var found = GameObject.GetComponentsInChildren<Block>(includeInactive: true);
-        for (int i = 0; i < found.Count; i++)
-            if (found[i].GameObject.ActiveSelf) allBlocks.Add(found[i]);
+        // A kept list: a formation without blocks looks again each time its stage comes in.
+        foundBlocks.Clear();
+        GameObject.GetComponentsInChildren(foundBlocks, includeInactive: true);
+        for (int i = 0; i < foundBlocks.Count; i++)
+            if (foundBlocks[i].GameObject.ActiveSelf) allBlocks.Add(foundBlocks[i]);
+        foundBlocks.Clear();
     }
 
     /// <summary>Builds every block's spare pieces ahead of play (see <see cref="Block.WarmPieces"/>).</summary>
@@ -53,21 +57,30 @@ public sealed partial class BlockFormation : Component, IPlayerFormation
     /// <summary>Builds ahead, while the level loads, what the formation places when its stage starts.</summary>
     public void PrepareStageStart()
     {
+        FillBlocks();
+        // The standing blocks are refilled as the stage starts: room for them all and a defense's.
+        leftOverBlocks.EnsureCapacity(allBlocks.Count + 2);
         if (powerupLocations.Length > 0)
             for (int i = 0; i < availablePowerups.Length; i++)
                 if (availablePowerups[i] != null) prepared.Prepare(Engine, availablePowerups[i], 1, PrepareEffect);
         var bomb = The.resources.Alive() ? The.resources!.templates.biggerDroppingBomb : null;
-        if (bombPlaceholders.Count > 0 && bomb != null) prepared.Prepare(Engine, bomb, 1);
+        if (bombPlaceholders.Count > 0 && bomb != null) prepared.Prepare(Engine, bomb, 1, PrepareEffect);
     }
 
-    private static void PrepareEffect(GameObject copy) => copy.GetComponent<Powerup>()?.PrepareEffect();
+    /// <summary>Builds ahead what a prepared power-up (or bomb) makes when it comes into play and is picked up.</summary>
+    public static void PrepareEffect(GameObject copy) => copy.GetComponent<Powerup>()?.PrepareEffect();
+
+    /// <summary>As play starts: the waiting power-ups bring what they build ahead up to date (the disc's skin may have changed since the level loaded).</summary>
+    public void PrepareForPlay() => prepared.DressWaiting(PrepareEffect);
 
     /// <summary>Readies every block for a team; outside a preview also places the power-up and tells the defenders.</summary>
     public void Init(TeamType team, bool isBoss, bool isPlaceholder)
     {
         this.team = team;
         FillBlocks();
-        leftOverBlocks = new List<Block>(allBlocks);
+        // Refilled in place: a stage starting in play makes no new list.
+        leftOverBlocks.Clear();
+        leftOverBlocks.AddRange(allBlocks);
         for (int i = 0; i < allBlocks.Count; i++)
         {
             allBlocks[i].Init(team, isBoss);

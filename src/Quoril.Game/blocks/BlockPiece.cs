@@ -19,10 +19,14 @@ public sealed class BlockPiece : Component
 
     private Vector3 builtPosition, builtScale;
     private Quaternion builtRotation;
+    // A piece built ahead inside an inactive copy has not been created yet: it still stands where
+    // the template put it, and its creation takes that placement when it first comes in.
+    private bool builtKnown;
 
     // The placement the template gave it, which a reused piece starts from again.
     protected override void OnCreate()
     {
+        builtKnown = true;
         builtPosition = Transform.LocalPosition;
         builtRotation = Transform.LocalRotation;
         builtScale = Transform.LocalScale;
@@ -32,6 +36,7 @@ public sealed class BlockPiece : Component
     internal void ResetForReuse()
     {
         if (isPlaceHolder) DisableGhostState();
+        if (!builtKnown) return;
         Transform.LocalPosition = builtPosition;
         Transform.LocalRotation = builtRotation;
         Transform.LocalScale = builtScale;

@@ -11,10 +11,31 @@ public sealed partial class GameLogic
     /// <summary>Seconds between the slow motion's end and the state change of a won or lost level.</summary>
     public const float END_DELAY = 0.25f;
 
+    private static readonly WaitSeconds EndDelay = Wait.Seconds(END_DELAY);
+
     // Set while the level-won or game-over sequence runs. Both wait before leaving Gameplay, and a
     // second trigger in that window (two last blocks breaking together, a loss right after the
     // win) would advance the level twice or count the loss twice.
     private bool levelEnding;
+
+    // The power-ups' slow motions, owned here so they outlive the power-up: kept sequences, one
+    // per slow motion running at once (pick-ups close together overlap).
+    private Sequence?[] powerupSlowMos = new Sequence?[2];
+
+    /// <summary>A power-up's slow motion (see <see cref="World.PlaySlowMo"/>) held as long as <paramref name="hold"/> waits, started on the game logic.</summary>
+    public void PlayPowerupSlowMo(WaitSeconds hold)
+    {
+        if (!The.world.Alive()) return;
+        int free = 0;
+        while (free < powerupSlowMos.Length && powerupSlowMos[free] is { IsRunning: true }) free++;
+        if (free == powerupSlowMos.Length) Array.Resize(ref powerupSlowMos, 2 * powerupSlowMos.Length);
+        RestartSequence(ref powerupSlowMos[free], The.world!.PlaySlowMo(hold, false));
+    }
+
+    private void PreparePowerupSlowMos()
+    {
+        for (int i = 0; i < powerupSlowMos.Length; i++) PrepareSequence(ref powerupSlowMos[i]);
+    }
 
     /// <summary>Starts play from the main menu: stored lucky boxes leave, play begins, the bombs start counting.</summary>
     public void StartGame()
@@ -32,8 +53,10 @@ public sealed partial class GameLogic
             for (int i = 0; i < world.appearSequences.Count; i++) StopSequence(world.appearSequences[i]);
             for (int i = 0; i < world.storedLuckyBoxes.Count; i++)
                 if (world.storedLuckyBoxes[i].Alive()) world.storedLuckyBoxes[i].GoAway();
+            world.PrepareForPlay();
         }
         CurrentGameState = GameState.Gameplay;
+        PrepareLevelWin();
         if (Var.firstRunInSession) Var.firstRunInSession = false;
         ForEachBombFormation(startCountdown: true);
     }
@@ -76,7 +99,12 @@ public sealed partial class GameLogic
             return;
         }
         levelEnding = true;
-        StartSequence(WinGameSequence());
+        if (levelWin is { } ready)
+        {
+            levelWin = null;
+            RestartSequence(ref levelWinSequence, ready);
+        }
+        else StartSequence(WinGameSequence());
     }
 
     /// <summary>Ends the attempt after a short slow motion. Ignored outside play.</summary>
@@ -99,10 +127,21 @@ public sealed partial class GameLogic
         if (The.world.Alive()) The.world!.UpdateStageText();
     }
 
+    // The level's win, made as play starts (its body runs only once it is started), so the last
+    // block's break in play builds neither routine nor sequence.
+    private IEnumerator? levelWin;
+    private Sequence? levelWinSequence;
+
+    private void PrepareLevelWin()
+    {
+        levelWin ??= WinGameSequence();
+        PrepareSequence(ref levelWinSequence);
+    }
+
     private IEnumerator WinGameSequence()
     {
         if (The.world.Alive()) yield return The.world!.PlaySlowMo(END_SLOW_MOTION, true);
-        yield return Wait.Seconds(END_DELAY);
+        yield return EndDelay;
         if (The.resources.Alive())
         {
             PlaySound(The.resources!.sounds.winGame);
@@ -128,7 +167,7 @@ public sealed partial class GameLogic
         Var.UpdateExistingBlockStatus(false);
         Var.saveData.lostInARow++;
         if (The.world.Alive()) yield return The.world!.PlaySlowMo(END_SLOW_MOTION, true);
-        yield return Wait.Seconds(END_DELAY);
+        yield return EndDelay;
         CurrentGameState = GameState.GameOver;
         var analytics = Platform.analytics;
         if (analytics != null)

@@ -77,6 +77,7 @@ public sealed partial class GameLogic : Component, IGameLogicView
         gameMode = (GameMode)Platform.GameConfig.gameMode;
         // A slow motion of the previous scene may have left it lower.
         Time.TimeScale = 1f;
+        PreparePowerupSlowMos();
     }
 
     protected override void OnFirstFrame()

@@ -14,7 +14,10 @@ public sealed partial class World
     private static readonly Vector3[] LuckyBoxSpots = { new(-2f, 0.02f, 1.1f), new(0f, 0.02f, 1.1f), new(2f, 0.02f, 1.1f) };
     private static readonly float[] LuckyBoxDelays = { 1f, 1.25f, 1.5f };
 
-    private readonly List<Block> bombTargets = new();
+    private readonly List<Block> bombTargets = new(BOMB_TARGETS_AHEAD);
+
+    // More blocks than a formation holds.
+    private const int BOMB_TARGETS_AHEAD = 64;
 
     // Helping bombs a level drops at most, as far as long levels have shown; built as it loads.
     private const int HELPING_BOMBS_AHEAD = 4;
@@ -23,25 +26,46 @@ public sealed partial class World
     /// <summary>
     /// Slows the game to a fifth (hiding the disc when asked) for <paramref name="duration"/>
     /// seconds of real time, then returns to normal speed along <see cref="timeCurve"/> over 0.5 s
-    /// of real time, ending at exactly 1. The disc is not shown again here.
+    /// of real time, ending at exactly 1. The disc is not shown again here. A kept routine that is
+    /// not in use runs it, so a slow motion in play allocates nothing.
     /// </summary>
-    public IEnumerator PlaySlowMo(float duration, bool disablePuck)
+    public IEnumerator PlaySlowMo(float duration, bool disablePuck) => FreeSlowMotion().Begin(SlowMoHold(duration), disablePuck);
+
+    /// <summary>The slow motion of <see cref="PlaySlowMo(float, bool)"/> held as long as a kept real-time wait.</summary>
+    public IEnumerator PlaySlowMo(WaitSeconds hold, bool disablePuck) => FreeSlowMotion().Begin(hold, disablePuck);
+
+    private SlowMotion FreeSlowMotion()
     {
-        Time.TimeScale = SLOW_MOTION_SCALE;
-        if (disablePuck && The.puck.Alive()) The.puck!.SetVisibility(false);
-        yield return Wait.RealSeconds(duration);
-        float t = 0f;
-        while (true)
-        {
-            t += 2f * Time.UnscaledDeltaTime;
-            if (t >= 1f)
-            {
-                Time.TimeScale = 1f;
-                yield break;
-            }
-            Time.TimeScale = MathX.Lerp(SLOW_MOTION_SCALE, 1f, timeCurve.Evaluate(t));
-            yield return null;
-        }
+        for (int i = 0; i < slowMotions.Count; i++)
+            if (!slowMotions[i].InUse) return slowMotions[i];
+        var fresh = new SlowMotion(this);
+        slowMotions.Add(fresh);
+        return fresh;
+    }
+
+    // As many as run at once in a match: a power-up's, a stage change's and a level end's.
+    private const int SLOW_MOTIONS_AHEAD = 3;
+    private readonly List<SlowMotion> slowMotions = new();
+
+    // The holds of the lengths asked for, kept: the stage change's and the level end's are the same every time.
+    private readonly List<WaitSeconds> slowMoHolds = new();
+
+    private WaitSeconds SlowMoHold(float duration)
+    {
+        for (int i = 0; i < slowMoHolds.Count; i++)
+            if (slowMoHolds[i].Seconds == duration) return slowMoHolds[i];
+        var hold = Wait.RealSeconds(duration);
+        slowMoHolds.Add(hold);
+        return hold;
+    }
+
+    private void PrepareSlowMotions()
+    {
+        while (slowMotions.Count < SLOW_MOTIONS_AHEAD) slowMotions.Add(new SlowMotion(this));
+        // And a stage change's moves (it sinks one stage, then raises the next).
+        if (stageMoves.Count == 0) stageMoves.Add(new StageMove(this));
+        SlowMoHold(STAGE_CHANGE_SLOW_MOTION);
+        SlowMoHold(GameLogic.END_SLOW_MOTION);
     }
 
     /// <summary>
@@ -74,6 +98,8 @@ public sealed partial class World
     private Block? PickBlock(List<Block> blocks)
     {
         bombTargets.Clear();
+        // Room for every block at once: the first drop of a scene would otherwise grow the list in play.
+        bombTargets.EnsureCapacity(Math.Max(BOMB_TARGETS_AHEAD, blocks.Count));
         for (int i = 0; i < blocks.Count; i++)
             if (blocks[i].Alive()) bombTargets.Add(blocks[i]);
         if (bombTargets.Count == 0) return null;

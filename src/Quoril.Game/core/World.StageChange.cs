@@ -7,14 +7,45 @@ namespace Quoril.Game;
 
 public sealed partial class World
 {
+    /// <summary>Seconds of real time of the slow motion as a cleared stage goes.</summary>
+    public const float STAGE_CHANGE_SLOW_MOTION = 0.5f;
+
     /// <summary>Where the stages holder sits while a stage sinks out of sight.</summary>
     public static readonly Vector3 SINK_POSITION = new(0f, -2f, 0f);
+
+    // Each half of the pause between two stages, around the interstitial.
+    private static readonly WaitSeconds StageGap = Wait.Seconds(0.5f);
 
     // The disc is drawn back to the player's half at this rate (units per second, per second).
     private static readonly Vector3 PuckPullBack = new(0f, 0f, -10f);
 
     /// <summary>Starts the change to a stage; only <see cref="GameLogic.NextStage"/> calls it.</summary>
-    public void SwitchStage(int stageId) => StartSequence(StageAppearSequence(stageId));
+    public void SwitchStage(int stageId)
+    {
+        if (stageId >= 0 && stageId < stageChanges.Length && stageChanges[stageId] is { } ready)
+        {
+            stageChanges[stageId] = null;
+            RestartSequence(ref stageChangeSequences[stageId], ready);
+            return;
+        }
+        StartSequence(StageAppearSequence(stageId));
+    }
+
+    // The level's changes to its later stages, made as it loads (a routine's body runs only once
+    // it is started): each is used once, so a stage change in play builds neither routine nor sequence.
+    private IEnumerator?[] stageChanges = Array.Empty<IEnumerator?>();
+    private Sequence?[] stageChangeSequences = Array.Empty<Sequence?>();
+
+    private void PrepareStageChanges(int count)
+    {
+        stageChanges = new IEnumerator?[count];
+        stageChangeSequences = new Sequence?[count];
+        for (int i = 1; i < count; i++)
+        {
+            stageChanges[i] = StageAppearSequence(i);
+            PrepareSequence(ref stageChangeSequences[i]);
+        }
+    }
 
     /// <summary>
     /// The old stage sinks (after a slow motion, stages after the first), every stage hides, an
@@ -27,7 +58,7 @@ public sealed partial class World
         puck?.DisableElectrified();
         if (stageId > 0)
         {
-            yield return PlaySlowMo(0.5f, true);
+            yield return PlaySlowMo(STAGE_CHANGE_SLOW_MOTION, true);
             PlaySound(The.resources.Alive() ? The.resources!.sounds.blocksAppear : null);
             yield return Move(Vector3.Zero, SINK_POSITION);
         }
@@ -45,9 +76,9 @@ public sealed partial class World
         ForgetHiddenPowerups();
         if (stageId > 0)
         {
-            yield return Wait.Seconds(0.5f);
+            yield return StageGap;
             Platform.ads?.ShowInterstitial(SdkSetup.AD_INTERSTITIAL_BETWEEN_STAGES);
-            yield return Wait.Seconds(0.5f);
+            yield return StageGap;
             if (puck.Alive())
             {
                 puck!.SetVisibility(true);
@@ -83,27 +114,32 @@ public sealed partial class World
             if (!powerupsInWorld[i].Alive() || !powerupsInWorld[i].GameObject.ActiveInHierarchy) powerupsInWorld.RemoveAt(i);
     }
 
-    // Moves the stages holder along the smooth curve, advancing twice the frame time per frame.
+    // Moves the stages holder along the smooth curve, advancing twice the frame time per frame:
+    // a kept move that is not in use runs it, so a stage change in play builds none.
     private IEnumerator Move(Vector3 from, Vector3 to)
     {
-        float t = 0f;
-        while (t < 1f)
-        {
-            t = MathF.Min(1f, t + 2f * Time.DeltaTime);
-            if (stagesHolder != null) stagesHolder.LocalPosition = Vector3.Lerp(from, to, MathX.Smooth(t));
-            yield return null;
-        }
+        for (int i = 0; i < stageMoves.Count; i++)
+            if (!stageMoves[i].InUse) return stageMoves[i].Begin(from, to);
+        var fresh = new StageMove(this);
+        stageMoves.Add(fresh);
+        return fresh.Begin(from, to);
     }
 
+    private readonly List<StageMove> stageMoves = new();
+
     // A bomb that comes in with the stage rests without gravity or power-up collider while the stage rises.
-    private static void HoldBomb(Bomb? bomb, bool hold)
+    private void HoldBomb(Bomb? bomb, bool hold)
     {
         if (!bomb.Alive()) return;
         var body = bomb!.GetComponent<Rigidbody>();
         if (body != null) body.UseGravity = !hold;
-        var colliders = bomb.GameObject.GetComponentsInChildren<Collider>();
-        for (int i = 0; i < colliders.Count; i++) colliders[i].Enabled = !hold;
+        bombColliders.Clear();
+        bomb.GameObject.GetComponentsInChildren(bombColliders);
+        for (int i = 0; i < bombColliders.Count; i++) bombColliders[i].Enabled = !hold;
+        bombColliders.Clear();
     }
+
+    private readonly List<Collider> bombColliders = new();
 
     /// <summary>
     /// The stage caption: none for a one-stage level; the final-stage caption on the last stage;
@@ -120,10 +156,19 @@ public sealed partial class World
         bool last = level.IsLastStage();
         stageHolder?.GameObject.SetActive(!last);
         finalStageHolder?.GameObject.SetActive(last);
-        if (!last && stageNumber != null) stageNumber.Text = (level.CurrentStage + 1).ToString(CultureInfo.InvariantCulture);
+        if (!last && stageNumber != null) stageNumber.Text = StageNumberText(level.CurrentStage + 1);
         stageAnimator?.SetTrigger(APPEAR);
-        StopSequence(stageCaptionSequence);
-        stageCaptionSequence = StartSequence(StageCaptionSequence());
+        RestartSequence(ref stageCaptionSequence, (stageCaption ??= new StageCaption(this)).Begin());
+    }
+
+    // The stage numbers' texts, made once each: a stage coming in during play builds no string.
+    private readonly List<string> stageNumberTexts = new();
+
+    private string StageNumberText(int number)
+    {
+        if (number < 0 || number > 99) return number.ToString(CultureInfo.InvariantCulture);
+        while (stageNumberTexts.Count <= number) stageNumberTexts.Add(stageNumberTexts.Count.ToString(CultureInfo.InvariantCulture));
+        return stageNumberTexts[number];
     }
 
     /// <summary>Seconds of real time the stage caption stays up before it fades: it announces the stage, then clears the field (and the combo counter's place).</summary>
@@ -131,20 +176,8 @@ public sealed partial class World
 
     private Sequence? stageCaptionSequence;
 
-    private static readonly int DISAPPEAR = Animator.StringToHash(UiAnimations.Disappear);
-
-    // Made once: the caption's fade comes during play, which allocates nothing.
-    private WaitSeconds? captionHold, captionFade;
-
-    private IEnumerator StageCaptionSequence()
-    {
-        captionHold ??= Wait.RealSeconds(STAGE_CAPTION_SECONDS);
-        captionFade ??= Wait.RealSeconds(0.3f);
-        yield return captionHold;
-        stageAnimator?.SetTrigger(DISAPPEAR);
-        yield return captionFade;
-        DisableStageText();
-    }
+    // Made with the first caption (as the level starts): the captions of later stages come in play.
+    private StageCaption? stageCaption;
 
     /// <summary>Hides both stage captions.</summary>
     public void DisableStageText()

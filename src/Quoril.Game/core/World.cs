@@ -56,7 +56,7 @@ public sealed partial class World : Component
     public Reward? reward;
 
     /// <summary>Power-ups lying in the world.</summary>
-    public List<Powerup> powerupsInWorld = new();
+    public List<Powerup> powerupsInWorld = new(16);
 
     /// <summary>The stored lucky boxes' appear sequences; play's start stops them.</summary>
     public List<Sequence> appearSequences = new();
@@ -69,6 +69,7 @@ public sealed partial class World : Component
         if (luckyBox != null) luckyBox.GameObject.SetActive(false);
         if (reward != null) reward.GameObject.SetActive(false);
         currentLuckyBox = luckyBox;
+        PrepareSlowMotions();
     }
 
     protected override void OnFirstFrame()
@@ -110,8 +111,22 @@ public sealed partial class World : Component
             stages.Add(formation);
         }
         if (The.gameUI.Alive()) The.gameUI!.InitStages(level.stages.Length);
-        if (The.resources.Alive() && The.resources!.templates.droppingBomb is { } bomb) helpingBombs.Prepare(Engine, bomb, HELPING_BOMBS_AHEAD);
+        // The stage captions' numbers, made now rather than as each stage comes in.
+        StageNumberText(level.stages.Length);
+        PrepareStageChanges(level.stages.Length);
+        if (The.resources.Alive() && The.resources!.templates.droppingBomb is { } bomb) helpingBombs.Prepare(Engine, bomb, HELPING_BOMBS_AHEAD, BlockFormation.PrepareEffect);
         SpawnPlayerContent();
+    }
+
+    /// <summary>As play starts: what the stages built ahead is brought up to date (the shop may have changed the disc's skin since the level loaded).</summary>
+    public void PrepareForPlay()
+    {
+        for (int i = 0; i < stages.Count; i++)
+        {
+            if (!stages[i].Alive()) continue;
+            var blocks = stages[i]!.GameObject.GetComponentsInChildren<BlockFormation>(includeInactive: true);
+            for (int b = 0; b < blocks.Count; b++) blocks[b].PrepareForPlay();
+        }
     }
 
     /// <summary>Builds one stage's formation under the stages holder; none (logged) when its template is missing.</summary>
@@ -141,6 +156,7 @@ public sealed partial class World : Component
         }
         formation.SetOpponentsEnabled(stage.opponentsEnabled);
         formation.SetOpponentsIntelligence(stage.intelligence);
+        formation.PrepareInit();
         root.Transform.LocalPosition = Vector3.Zero;
         root.Transform.LocalScale = Vector3.One;
         return formation;

@@ -91,7 +91,9 @@ public sealed class DeveloperConsoleCommands
         }
         // In the straight lane ahead of the pawn, just over the centre line: a straight throw picks it up.
         var at = new System.Numerics.Vector3(The.player!.Transform.Position.X, 0f, 1f);
-        console.Engine.Instantiate(template, at, System.Numerics.Quaternion.Identity);
+        var placed = console.Engine.Instantiate(template, at, System.Numerics.Quaternion.Identity);
+        // Readied as a stage readies its own, so its pick-up looks and builds as in a level.
+        BlockFormation.PrepareEffect(placed);
         console.Print("power-up " + name + " placed");
     }
 

@@ -69,7 +69,8 @@ public sealed class SdkOverlay : Component
         audioWasPaused = Engine.Audio.Paused;
         Engine.Audio.Paused = true;
         GameObject.SetActive(true);
-        Log.Debug((isRewarded ? "Rewarded ad " : "Interstitial ") + adPlacement + " showing");
+        // The line is only made when it is kept: interstitials show in play, between stages.
+        if (Log.MinimumLevel <= LogLevel.Debug) Log.Debug((isRewarded ? "Rewarded ad " : "Interstitial ") + adPlacement + " showing");
     }
 
     /// <summary>Closes the ad now: a rewarded ad closed before its countdown ran out is not earned.</summary>

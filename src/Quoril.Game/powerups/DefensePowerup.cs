@@ -13,6 +13,18 @@ public sealed class DefensePowerup : Powerup
     /// <summary>The block it spawned.</summary>
     public Block? defense;
 
+    // The defense block with its pieces, built while the level loads.
+    private readonly PreparedCopies preparedDefense = new();
+
+    public override void PrepareEffect()
+    {
+        base.PrepareEffect();
+        var template = The.resources.Alive() ? The.resources!.templates.smallDefense : null;
+        if (template != null) preparedDefense.Prepare(Engine, template, 1, WarmDefense);
+    }
+
+    private static void WarmDefense(GameObject copy) => copy.GetComponent<Block>()?.WarmPieces();
+
     public override void Activate(Pawn? activatedBy)
     {
         if (!Accepts(activatedBy)) return;
@@ -23,7 +35,7 @@ public sealed class DefensePowerup : Powerup
         var velocity = The.puck.Alive() && The.puck!.body != null ? The.puck.body.Velocity : Vector3.Zero;
         var facing = new Vector3(velocity.X, 0f, velocity.Z);
         var rotation = facing.LengthSquared() > 1e-8f ? Rotation.LookRotation(facing, Vector3.UnitY) : Quaternion.Identity;
-        defense = Engine.Instantiate(template, new Vector3(p.X, 0f, p.Z), rotation).GetComponent<Block>();
+        defense = preparedDefense.Take(Engine, template, new Vector3(p.X, 0f, p.Z), rotation).GetComponent<Block>();
         if (defense == null) return;
         defense.Init(ActivatingTeam, false);
         var home = activatedBy != null ? activatedBy.homeFormation : null;

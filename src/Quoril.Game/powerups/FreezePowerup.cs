@@ -14,6 +14,19 @@ public sealed class FreezePowerup : Powerup
 
     private readonly List<GameObject> ice = new();
 
+    // The ice for the pawns a freeze catches at once (the player's and the guards beside it),
+    // built while the level loads.
+    private readonly PreparedCopies preparedIce = new();
+    private const int ICE_AHEAD = 3;
+
+    public override void PrepareEffect()
+    {
+        base.PrepareEffect();
+        if (frozenLook != null) preparedIce.Prepare(Engine, frozenLook, ICE_AHEAD);
+        frozenPawns.EnsureCapacity(ICE_AHEAD);
+        ice.EnsureCapacity(ICE_AHEAD);
+    }
+
     public override void Activate(Pawn? activatedBy)
     {
         if (!Accepts(activatedBy)) return;
@@ -43,7 +56,7 @@ public sealed class FreezePowerup : Powerup
         if (Vector3.Distance(pawn.Transform.Position, centre) > freezeRadius) return;
         frozenPawns.Add(pawn);
         pawn.frozen = true;
-        if (frozenLook != null) ice.Add(Engine.Instantiate(frozenLook, pawn.Transform.Position, Quaternion.Identity, pawn.Transform));
+        if (frozenLook != null) ice.Add(preparedIce.Take(Engine, frozenLook, pawn.Transform.Position, Quaternion.Identity, pawn.Transform));
     }
 
     /// <summary>Thaws every pawn it froze, whatever happened to it meanwhile.</summary>

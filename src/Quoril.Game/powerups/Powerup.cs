@@ -67,9 +67,25 @@ public abstract partial class Powerup : Component
 
     /// <summary>
     /// Builds ahead, while the level loads, what the kind's effect makes when it starts; called on
-    /// a prepared copy (see <see cref="PreparedCopies"/>) before it is placed, so nothing of it has run.
+    /// a prepared copy (see <see cref="PreparedCopies"/>) before it is placed, so nothing of it has run;
+    /// called again as play starts, when it builds only what is missing or out of date.
     /// </summary>
-    public virtual void PrepareEffect() { }
+    public virtual void PrepareEffect()
+    {
+        timer ??= new PowerupTimer(this);
+        timer.Prepare();
+        PrepareSequence(ref timerSequence);
+        _ = BlockHitHandler;
+        onTeamChange ??= OnTeamChange;
+        onCollision ??= OnCollision;
+        if (slowMoHold == null || slowMoHold.Seconds != slowMoDurration) slowMoHold = Wait.RealSeconds(slowMoDurration);
+    }
+
+    // The slow motion's hold, kept: a power-up's lasts the same every time.
+    private WaitSeconds? slowMoHold;
+
+    private PowerupTimer? timer;
+    private Sequence? timerSequence;
 
     /// <summary>Finds its parts and joins the world's list of live power-ups.</summary>
     public virtual void Init()
@@ -108,12 +124,13 @@ public abstract partial class Powerup : Component
         this.activatedBy = activatedBy;
         activated = true;
         if (linkedPowerup) return;
-        if (The.gameLogic.Alive() && The.world.Alive()) The.gameLogic!.StartSequence(The.world!.PlaySlowMo(slowMoDurration, false));
+        if (slowMoHold == null || slowMoHold.Seconds != slowMoDurration) slowMoHold = Wait.RealSeconds(slowMoDurration);
+        if (The.gameLogic.Alive()) The.gameLogic!.PlayPowerupSlowMo(slowMoHold);
         if (powerupCollider != null) powerupCollider.Enabled = false;
         powerupAnimator?.SetTrigger(PICKUP_TRIGGER);
         effects.pickupEffect?.PlayAllParticleSystems();
         effects.idleEffect?.StopAllParticleSystems();
-        if (effectDurration > 0f) StartSequence(ManagePowerup());
+        if (effectDurration > 0f) RestartSequence(ref timerSequence, ManagePowerup());
         Subscribe();
         for (int i = 0; i < linkedPowerups.Count; i++) linkedPowerups[i]?.Activate(activatedBy);
     }
@@ -130,12 +147,7 @@ public abstract partial class Powerup : Component
     }
 
     /// <summary>Waits the effect's length in game time, then ends it if it still runs (a zero length ends it next frame).</summary>
-    public IEnumerator ManagePowerup()
-    {
-        if (effectDurration > 0f) yield return Wait.Seconds(effectDurration);
-        else yield return null;
-        if (activated) Deactivate();
-    }
+    public IEnumerator ManagePowerup() => (timer ??= new PowerupTimer(this)).Begin();
 
     /// <summary>
     /// One frame's look at the pick-up animation: true once the visual is hidden, which happens
@@ -184,7 +196,8 @@ public abstract partial class Powerup : Component
     {
         if (!activated) return;
         effectDurration = 0f;
-        StartSequence(ManagePowerup());
+        // The running timer, if any, is replaced: it would have found the effect ended anyway.
+        RestartSequence(ref timerSequence, ManagePowerup());
     }
 
     public void BlowEffect() => effects.blowEffect?.PlayAllParticleSystems();

@@ -29,12 +29,21 @@ public sealed class TripleDiscPowerup : Powerup
 
     public override void PrepareEffect()
     {
-        if (discTemplate != null) preparedDiscs.Prepare(Engine, discTemplate, 2, DressDisc);
+        base.PrepareEffect();
+        if (discTemplate == null) return;
+        preparedDiscs.Prepare(Engine, discTemplate, 2, DressDisc);
+        // Called again as play starts: the shop, between the level's load and its play, may have
+        // changed the skin the discs come in.
+        preparedDiscs.DressWaiting(DressDisc);
     }
 
     private static void DressDisc(GameObject copy)
     {
-        if (copy.GetComponent<Puck>() is { } disc && Puck.CurrentSkin() is { } skin) disc.PrepareSkin(skin);
+        if (copy.GetComponent<Puck>() is not { } disc) return;
+        disc.PrepareAsExtraDisc();
+        if (Puck.CurrentSkin() is not { } skin) return;
+        disc.PrepareSkin(skin);
+        disc.PrepareGhostLook(skin);
     }
 
     public override void Init()
@@ -103,7 +112,7 @@ public sealed class TripleDiscPowerup : Powerup
         disc.blockHit -= BlockHitHandler;
         discs.Remove(disc);
         if (The.world.Alive()) The.world!.additionalPucks.Remove(disc);
-        if (disc.IsAlive) disc.StartSequence(disc.ManageDestroyPuck(REMOVE_DELAY));
+        if (disc.IsAlive) disc.RemoveAfterDelay();
         if (check && discs.Count == 0 && activated) Deactivate();
     }
 }

@@ -20,7 +20,10 @@ public partial class GameEffect : Component
     /// <summary>The particle systems the effect plays and stops (the object's own unless a carrier set them).</summary>
     public readonly List<ParticleSystem> particleSystems = new();
 
-    protected override void OnCreate()
+    protected override void OnCreate() => FindParticleSystems();
+
+    /// <summary>Lists its particle systems (its creation does it; a prepared copy's effect does it ahead, see <see cref="PreparedCopies"/>).</summary>
+    public void FindParticleSystems()
     {
         if (particleSystems.Count == 0) GameObject.GetComponentsInChildren(particleSystems, includeInactive: true);
     }

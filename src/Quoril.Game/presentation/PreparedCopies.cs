@@ -15,6 +15,7 @@ public sealed class PreparedCopies
     private GameObject? holder;
     private readonly List<ParticleSystem> systems = new();
     private readonly List<Animator> animators = new();
+    private readonly List<GameEffect> effects = new();
 
     /// <summary>Copies waiting.</summary>
     public int Count => copies.Count;
@@ -47,6 +48,10 @@ public sealed class PreparedCopies
             animators.Clear();
             copy.GetComponentsInChildren(animators, includeInactive: true);
             for (int i = 0; i < animators.Count; i++) animators[i].PrepareBindings();
+            // And its effects' lists of particle systems, which their creation would fill.
+            effects.Clear();
+            copy.GetComponentsInChildren(effects, includeInactive: true);
+            for (int i = 0; i < effects.Count; i++) effects[i].FindParticleSystems();
             copies.Add((template, copy));
         }
     }
@@ -70,6 +75,34 @@ public sealed class PreparedCopies
         copy.Transform.LocalRotation = rotation;
         copy.Transform.SetParent(null, keepWorld: false);
         return copy;
+    }
+
+    /// <summary>
+    /// A copy of the template under a parent, placed at a world position and rotation and keeping
+    /// the template's local scale, as <see cref="GameEngine.Instantiate(ObjectTemplate, Vector3, Quaternion, Transform?)"/>
+    /// makes it with a parent.
+    /// </summary>
+    public GameObject Take(GameEngine engine, ObjectTemplate template, Vector3 position, Quaternion rotation, Transform parent)
+    {
+        var copy = TakeWaiting(template);
+        if (copy == null) return engine.Instantiate(template, position, rotation, parent);
+        // Placed inside a build, as an instantiation is: its creation then sees it where it stands.
+        using (engine.Lifecycle.BeginBuild())
+        {
+            copy.Transform.SetParent(parent, keepWorld: false);
+            copy.Transform.SetPositionAndRotation(position, rotation);
+        }
+        return copy;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="dress"/> again on every copy still waiting, for what has changed since
+    /// they were built (nothing of theirs has run yet).
+    /// </summary>
+    public void DressWaiting(Action<GameObject> dress)
+    {
+        for (int i = 0; i < copies.Count; i++)
+            if (copies[i].copy.IsAlive) dress(copies[i].copy);
     }
 
     private GameObject? TakeWaiting(ObjectTemplate template)

@@ -120,6 +120,14 @@ public sealed class CurrencyUI : Component
     private IEnumerator HideSequence() =>
         (hiding ??= new TimedSteps(() => animator?.SetTrigger(HIDE_TRIGGER), HIDE_WAIT, () => holder?.GameObject.SetActive(false))).Begin();
 
+    // The hide's routine and sequence are made as the scene starts, not at the first hide in play.
+    protected override void OnFirstFrame()
+    {
+        HideSequence();
+        if (The.gameUI.Alive()) The.gameUI!.PrepareSequence(ref hideSequence);
+        else PrepareSequence(ref hideSequence);
+    }
+
     protected override void OnLateFrame()
     {
         // The field coins fly in the 3D scene; their target follows the coin icon on screen.

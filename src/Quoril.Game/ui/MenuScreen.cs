@@ -93,6 +93,11 @@ public class MenuScreen : Component
 
     protected override void OnCreate() => FindComponents();
 
+    // The next scene's first screen takes the last screen of an unloaded scene as its previous
+    // one (and waits out its close time before opening): a destroyed screen lets go of its own
+    // previous screen, or every scene played would stay reachable through that chain.
+    protected override void OnDestroyed() => previousMenu = null;
+
     protected override void OnFirstFrame()
     {
         if (autoOpen) Open(true, true);

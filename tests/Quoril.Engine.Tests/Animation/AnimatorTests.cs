@@ -495,7 +495,7 @@ public sealed class AnimatorTests
     // without allocating, yet as a fresh binding would: the rest values are read at activation,
     // and a target moved away since is found where its path now leads.
     [Fact]
-    public void An_animator_bound_ahead_activates_without_allocating_and_binds_as_at_activation()
+    public void An_animator_bound_ahead_activates_and_first_plays_without_allocating_and_binds_as_at_activation()
     {
         var holder = new GameObject(runner.Engine, "Holder");
         holder.SetActive(false);
@@ -517,8 +517,11 @@ public sealed class AnimatorTests
         copy.Transform.SetParent(null, keepWorld: false);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
 
-        // Idle leaves the opacity at its rest value: the one it had at activation, not at preparation.
+        // Idle leaves the opacity at its rest value: the one it had at activation, not at preparation;
+        // its clips were readied with the binding, so their first sample makes nothing either.
+        before = GC.GetAllocatedBytesForCurrentThread();
         copyAnimator.Update(0.1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(0.75f, copyFade.AnimatedOpacity);
 
         // A new first "Arm" takes the path over; binding again follows it, as a fresh build would.

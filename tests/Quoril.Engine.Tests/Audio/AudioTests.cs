@@ -196,4 +196,30 @@ public sealed class AudioTests
         Assert.Throws<ArgumentException>(() => new AudioClip("Bad", new float[4], 1, 0));
         Assert.Equal(0.5f, new AudioClip("Ok", new float[1000], 2, Rate).Length, 5);
     }
+
+    [Fact]
+    public void A_deferred_clip_plays_by_its_length_and_makes_its_samples_once_when_first_mixed()
+    {
+        int made = 0;
+        var later = AudioClip.Deferred("Later", Rate, 1, Rate, () =>
+        {
+            Interlocked.Increment(ref made);
+            return Enumerable.Repeat(0.5f, Rate).ToArray();
+        });
+        var s = Source(configure: x => x.Clip = later);
+        // The frame clock moves it on by its length alone.
+        runner.Step(30);
+        Assert.Equal(0, made);
+        Assert.InRange(s.PlaybackTime, 0.49f, 0.51f);
+        Assert.Equal(1f, later.Length, 5);
+        // Readers on several threads at once get the one set of samples.
+        Parallel.For(0, 8, _ => Assert.Equal(Rate, later.Samples.Length));
+        audio.MixedByHost = true;
+        Assert.Equal(0.5f, Mix(10)[0], 5);
+        Assert.Equal(1, made);
+
+        var wrong = AudioClip.Deferred("Wrong", 10, 2, Rate, () => new float[10]);
+        Assert.Throws<InvalidOperationException>(() => wrong.Samples.Length);
+        Assert.Throws<ArgumentException>(() => AudioClip.Deferred("Bad", 10, 3, Rate, () => new float[30]));
+    }
 }

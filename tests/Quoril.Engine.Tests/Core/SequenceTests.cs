@@ -89,6 +89,38 @@ public class SequenceTests
         Assert.False(seq.IsRunning);
     }
 
+    // A kept routine: waits its frames, then is ready to run again.
+    private sealed class Frames : IEnumerator
+    {
+        private readonly IEnumerator? inner;
+        private int step;
+        public Frames(IEnumerator? inner = null) => this.inner = inner;
+        public object? Current { get; private set; }
+        public bool MoveNext()
+        {
+            // A frame, then the inner routine (when there is one), then the end.
+            Current = step == 1 ? inner : null;
+            if (step++ < 2) return true;
+            step = 0;
+            return false;
+        }
+        public void Reset() => step = 0;
+    }
+
+    [Fact]
+    public void A_new_sequence_nesting_a_kept_routine_allocates_nothing_past_its_start()
+    {
+        var (run, host) = Setup();
+        var inner = new Frames();
+        var outer = new Frames(inner);
+        run.Step();
+        var seq = host.StartSequence(outer);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run.Step(12);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(seq.IsRunning);
+    }
+
     // Deeper than the first few levels, so the nesting outgrows its first buffer; each level
     // waits a frame on the way in and out, and resumes where it was.
     [Fact]

@@ -78,6 +78,38 @@ public class RenderWorldTests
     }
 
     [Fact]
+    public void A_prepared_instance_is_taken_without_allocating_as_the_copy_of_the_shared_material_of_that_moment()
+    {
+        var first = new Material("First", ShaderKind.Unlit) { RenderQueue = 3 };
+        first.SetColor(Material.ObstacleColorProperty, Color.Red);
+        var later = new Material("Later", ShaderKind.Transparent) { Color = Color.Blue, RenderQueue = 7 };
+        later.SetFloat(Material.BrightnessProperty, 0.25f);
+        var r = Primitives.Create(Engine, PrimitiveType.Cube, "A", first).GetComponent<MeshRenderer>()!;
+        r.PrepareMaterialInstance();
+        Assert.False(r.HasMaterialInstance);
+        // The shared material changes after the preparation (a team paint): the copy follows it.
+        r.SharedMaterial = later;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var instance = r.Material;
+        instance.SetColor(Material.ObstacleColorProperty, Color.Green);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var fresh = later.Clone();
+        Assert.NotSame(later, instance);
+        Assert.Equal(fresh.Name, instance.Name);
+        Assert.Equal((fresh.Shader, fresh.RenderQueue, fresh.Color), (instance.Shader, instance.RenderQueue, instance.Color));
+        Assert.Equal(0.25f, instance.GetFloat(Material.BrightnessProperty));
+        Assert.Equal(Color.Green, instance.GetColor(Material.ObstacleColorProperty));
+        Assert.Equal(Color.Clear, later.GetColor(Material.ObstacleColorProperty));
+        // The first material's own property did not come along with the prepared copy.
+        Assert.False(fresh.HasProperty(Material.ObstacleColorProperty));
+        // Once used, the next instance after a new shared material is made as before.
+        r.SharedMaterial = first;
+        Assert.NotSame(instance, r.Material);
+    }
+
+    [Fact]
     public void Last_activated_light_lights_the_scene_and_points_along_its_forward()
     {
         Assert.Null(Engine.Rendering.Light);

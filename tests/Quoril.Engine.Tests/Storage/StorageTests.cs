@@ -26,6 +26,22 @@ public class StorageTests
         Assert.False(new Preferences(folder, log).HasKey("sound"));
     }
 
+    // Files written by earlier builds compare equal, byte for byte, so an unchanged file is left alone.
+    [Fact]
+    public void The_preferences_file_holds_the_text_the_general_json_serialiser_writes()
+    {
+        string folder = TempFolder();
+        var prefs = new Preferences(folder, new Log());
+        var expected = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (key, value) in new[] { ("sound", "1"), ("name", "Ann \"the\" <thrower> & co + 'friends'"), ("ünïcode ✓", "日本\t\n\\"), ("empty", "") })
+        {
+            prefs.SetString(key, value);
+            expected[key] = value;
+        }
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(expected), File.ReadAllText(Path.Combine(folder, Preferences.FileName)));
+        Directory.Delete(folder, recursive: true);
+    }
+
     public static TheoryData<string> UnreadablePreferences => new() { "{ not json", "[1, 2]", "oversized" };
 
     [Theory]

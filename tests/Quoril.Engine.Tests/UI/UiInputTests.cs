@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quoril.Engine;
 
 namespace Quoril.Engine.Tests.UI;
@@ -288,5 +289,47 @@ public class UiInputTests
         f.Runner.PointerDown(b.X, b.Y); f.Runner.Step();
         f.Runner.PointerUp(); f.Runner.Step();
         Assert.Equal(new[] { "down 100 50", "drag 300 150", "up 300 150 True" }, probe.Events);
+    }
+
+    // The pass reuses its buffers; entries past a shorter pass held the graphics, and through
+    // them the whole scene, that a load had unloaded.
+    [Fact]
+    public void After_a_load_the_ui_keeps_no_graphic_of_the_unloaded_scene()
+    {
+        var f = new UiFixture();
+        var unloaded = new List<WeakReference>();
+        f.Engine.Scenes.Register("Busy", _ => AddImages(f, unloaded, 6));
+        f.Engine.Scenes.Register("Quiet", _ => AddImages(f, null, 1));
+        f.Runner.LoadScene("Busy");
+        HitTestAndDraw(f);
+        f.Engine.Scenes.Load("Quiet");
+        f.Runner.Step();
+        HitTestAndDraw(f);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.Equal(6, unloaded.Count);
+        Assert.All(unloaded, w => Assert.False(w.IsAlive));
+    }
+
+    private static void HitTestAndDraw(UiFixture f)
+    {
+        f.Runner.PointerDown(270, 480);
+        f.Runner.Step();
+        _ = f.Engine.Ui.BuildDrawList();
+        f.Runner.PointerUp();
+        f.Runner.Step();
+    }
+
+    // Made apart so that no local of the test keeps a graphic.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void AddImages(UiFixture f, List<WeakReference>? into, int count)
+    {
+        var canvas = f.ScreenCanvas();
+        for (int i = 0; i < count; i++)
+        {
+            var image = f.Image(canvas.Transform, "Image" + i, Vector2.Zero, new Vector2(600, 300));
+            into?.Add(new WeakReference(image));
+        }
     }
 }

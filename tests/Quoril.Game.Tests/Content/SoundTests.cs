@@ -110,6 +110,19 @@ public class SoundTests
         }
     }
 
+    // The game scene takes the music's clip while the loading screen still renders it.
+    [Fact]
+    public void The_music_clip_is_given_before_the_music_is_rendered_and_reads_the_rendered_loop()
+    {
+        var catalogue = new SoundCatalogue();
+        var clip = catalogue.MusicClip;
+        Assert.False(catalogue.MusicRendered);
+        Assert.Equal((2, Shared.Music.Frames, 44100), (clip.Channels, clip.Frames, clip.SampleRate));
+        Assert.True(clip.Samples.SequenceEqual(Shared.Music.Samples));
+        Assert.True(catalogue.MusicRendered);
+        Assert.Same(clip, catalogue.MusicClip);
+    }
+
     [Fact]
     public void Unknown_names_and_takes_are_refused()
     {

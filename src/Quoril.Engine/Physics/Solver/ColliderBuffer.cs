@@ -17,8 +17,15 @@ internal sealed class ColliderBuffer
 
     public Collider this[int index] => slots[index].Collider;
 
-    /// <summary>Forgets the colliders (the slots keep their references until overwritten; they are live colliders anyway).</summary>
+    /// <summary>Forgets the colliders (the slots keep their references until overwritten or <see cref="Forget"/>).</summary>
     public void Clear() => Count = 0;
+
+    /// <summary>Empties every slot, references too, so that no collider of an unloaded scene stays reachable from here.</summary>
+    public void Forget()
+    {
+        Array.Clear(slots);
+        Count = 0;
+    }
 
     public void Add(Collider c)
     {

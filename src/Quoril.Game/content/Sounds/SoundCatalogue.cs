@@ -64,9 +64,13 @@ internal sealed class SoundCatalogue
     private readonly Lazy<SoundPcm[]>[] groups;
     private readonly Lazy<AudioClip[]>[] clips;
     private readonly Lazy<SoundPcm> music = new(() => Mastering.Finish(MusicTrack.Render(), MusicName, MusicPeak));
+    private readonly AudioClip musicClip;
 
     public SoundCatalogue()
     {
+        // The loop's length is fixed by its score, so its clip is there before its samples: the
+        // game scene takes it while the music still renders, and only playing it waits for them.
+        musicClip = AudioClip.Deferred(MusicName, MusicTrack.Frames, 2, SoundBuffer.SampleRate, () => music.Value.Samples);
         takes = new Lazy<SoundPcm>[Recipes.Length][];
         groups = new Lazy<SoundPcm[]>[Recipes.Length];
         clips = new Lazy<AudioClip[]>[Recipes.Length];
@@ -124,8 +128,14 @@ internal sealed class SoundCatalogue
     /// <summary>Every take of an entry as engine clips, in order: the clip list of the entry's sound group.</summary>
     public IReadOnlyList<AudioClip> GetClips(string name) => clips[IndexOf(name)].Value;
 
-    /// <summary>The background music as an engine clip, meant to be played looping.</summary>
-    public AudioClip MusicClip => Music.Clip;
+    /// <summary>
+    /// The background music as an engine clip, meant to be played looping. Given at once: its
+    /// samples are rendered (or waited for) on their first read.
+    /// </summary>
+    public AudioClip MusicClip => musicClip;
+
+    /// <summary>Whether the music has been rendered.</summary>
+    public bool MusicRendered => music.IsValueCreated;
 
     /// <summary>
     /// Renders everything not rendered yet (about half a second in an optimised build), so a

@@ -112,6 +112,23 @@ public class PowerupKindsTests
     }
 
     [Fact]
+    public void An_extra_disc_taken_away_again_while_it_waits_hidden_still_goes_when_first_due()
+    {
+        using var rig = PowerupRig.Create();
+        var triple = rig.Place<TripleDiscPowerup>(PowerupTemplates.TripleDisc, new Vector3(0f, 0f, 1f), p => p.effectDurration = 60f);
+        rig.PickUp(triple);
+        var disc = triple.discs[0];
+        triple.RemoveDisc(disc, true);
+        rig.StepGameSeconds(2f);
+        // Hidden, it still flies: a contact that wears it out takes it away once more.
+        triple.RemoveDisc(disc, true);
+        Assert.True(disc.IsAlive);
+        Assert.False(disc.visible);
+        rig.StepGameSeconds(TripleDiscPowerup.REMOVE_DELAY - 2f + 0.1f);
+        Assert.False(disc.IsAlive);
+    }
+
+    [Fact]
     public void Brute_force_makes_the_attacked_side_passable_and_follows_the_disc_to_the_other_side_on_a_catch()
     {
         using var rig = PowerupRig.Create(ContentNames.SoloGuard);
@@ -253,5 +270,82 @@ public class PowerupKindsTests
         block.Hit(block.Transform.Position);
         Assert.True(block.broken);
         Assert.True(rig.Runner.StepUntil(() => rig.Logic.CurrentGameState == GameLogic.GameState.GameOver, 600));
+    }
+
+    public static TheoryData<string, bool> PreparedKinds => new()
+    {
+        { PowerupTemplates.Freeze, true },
+        { PowerupTemplates.Defense, true },
+        { PowerupTemplates.FireDisc, true },
+        // Its extra discs still make their animators' state and the coin counter's routine as they come in.
+        { PowerupTemplates.TripleDisc, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(PreparedKinds))]
+    public void A_power_up_placed_from_its_prepared_copy_is_picked_up_without_allocating_and_looks_as_built_in_play(string name, bool allocationFree)
+    {
+        using var rig = PowerupRig.Create(ContentNames.SoloGuard);
+        var template = The.resources!.LoadPowerup(name)!;
+        var home = The.player!.Transform.Position;
+        // The second of two: the first runs what a level's earlier play has run once.
+        PickUpPrepared(rig, template, home);
+        var (powerup, extra, bytes) = PickUpPrepared(rig, template, home);
+
+        switch (powerup)
+        {
+            case FreezePowerup freeze:
+                Assert.Contains(The.player, freeze.frozenPawns);
+                var ice = The.player.GameObject.GetComponentsInChildren<Transform>(includeInactive: true).Last(c => c.GameObject.Name == "FrozenPawn");
+                Assert.Equal(The.player.Transform.Position.X, ice.Position.X, 3);
+                Assert.Equal(Vector3.One, ice.LocalScale);
+                break;
+            case DefensePowerup defense:
+                var pieces = defense.defense!.pieces;
+                Assert.Equal(2, pieces.Count);
+                // Stacked at the template's size, one on the other.
+                Assert.All(pieces, p => Assert.NotEqual(Vector3.Zero, p.Transform.LocalScale));
+                Assert.True(pieces[1].Transform.Position.Y > pieces[0].Transform.Position.Y + 0.1f);
+                break;
+            case TripleDiscPowerup:
+                Assert.Equal(2, extra.Length);
+                foreach (var disc in extra)
+                {
+                    Assert.Equal(Puck.CurrentSkin()!.Name, disc.skin!.Name);
+                    var looks = disc.skin.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.GameObject.Name != "Shadow").ToList();
+                    Assert.All(looks, r => Assert.True(r.HasMaterialInstance && r.SharedMaterial!.IsTransparent, "a ghost disc is see-through"));
+                }
+                break;
+        }
+        if (allocationFree) Assert.Equal(0L, bytes);
+    }
+
+    // The way a stage places its power-up (built and prepared while the level loads, taken in
+    // play), picked up by the player's throw and run to the end of its effect; the bytes allocated
+    // from the throw to the end.
+    private static (Powerup powerup, Puck[] extra, long bytes) PickUpPrepared(PowerupRig rig, ObjectTemplate template, Vector3 home)
+    {
+        var copies = new PreparedCopies();
+        copies.Prepare(rig.Engine, template, 1, c =>
+        {
+            var p = c.GetComponent<Powerup>()!;
+            p.effectDurration = 1f;
+            p.PrepareEffect();
+        });
+        var at = new Vector3(home.X, 0f, home.Z + 1.5f);
+        var powerup = copies.Take(rig.Engine, template, at, Quaternion.Identity).GetComponent<Powerup>()!;
+        rig.Runner.Step();
+        rig.Fly(new Vector3(at.X, 0f, at.Z - 0.2f), new Vector3(0f, 0f, 15f), The.player);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // The pick-up as the disc's trigger makes it, and the extra discs' first frame.
+        powerup.Activate(The.player);
+        rig.Runner.Step();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var extra = powerup is TripleDiscPowerup t ? t.discs.ToArray() : Array.Empty<Puck>();
+        rig.StepGameSeconds(1.1f);
+        Assert.False(powerup.activated, "the effect wore off");
+        // The extra discs go.
+        rig.StepGameSeconds(TripleDiscPowerup.REMOVE_DELAY + 0.1f);
+        return (powerup, extra, bytes);
     }
 }

@@ -37,6 +37,27 @@ public class MatchFlowTests
     }
 
     [Fact]
+    public void A_stage_change_after_the_first_allocates_nothing()
+    {
+        var (run, logic) = Playing("A", "B", "C");
+        using (run)
+        {
+            // The first change runs what every change shares once.
+            logic.WinStage();
+            run.Runner.StepSeconds(Settle);
+            // The win, the sink with its slow motion, the interstitial's pause, the rise and the caption.
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            logic.WinStage();
+            run.Runner.StepSeconds(Settle);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal("Stage2", The.world!.currentOpponentFormation!.Name);
+            Assert.Equal(System.Numerics.Vector3.Zero, The.world.stagesHolder!.LocalPosition);
+            Assert.Equal(1f, run.Engine.Time.TimeScale);
+            Assert.Equal(0L, bytes);
+        }
+    }
+
+    [Fact]
     public void A_helping_bomb_left_under_a_cleared_stage_no_longer_holds_back_the_next_one()
     {
         var (run, logic) = Playing("A", "B");
