@@ -20,6 +20,8 @@ public abstract class Collider : Component
     internal int shapeVersion;
     internal Rigidbody? body;
     internal bool registered;
+    /// <summary>Order of registration in the physics world (grows with each registration).</summary>
+    internal int registration;
     /// <summary>Place in the broadphase's order (-1 when kept apart as a long one).</summary>
     internal int broadSlot = -1;
     private Vector3 center;

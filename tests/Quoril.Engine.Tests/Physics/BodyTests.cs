@@ -482,6 +482,40 @@ public class BodyTests
         Assert.Equal(0, rig.Physics.ColliderCount);
     }
 
+    [Fact]
+    public void A_body_joining_or_leaving_inside_a_compound_takes_or_hands_back_the_colliders_below_it_in_registration_order()
+    {
+        var rig = new PhysicsRig();
+        var root = new GameObject(rig.Engine, "root");
+        var child = new GameObject(rig.Engine, "child", root.Transform);
+        var grandchild = new GameObject(rig.Engine, "grandchild", child.Transform);
+        var outer = root.AddComponent<Rigidbody>();
+        var c1 = root.AddComponent<SphereCollider>();
+        var c2 = child.AddComponent<SphereCollider>();
+        var c3 = grandchild.AddComponent<BoxCollider>();
+        var c4 = root.AddComponent<SphereCollider>();
+        rig.Step();
+        Assert.Equal(new Collider[] { c1, c2, c3, c4 }, outer.Colliders);
+
+        var inner = child.AddComponent<Rigidbody>();
+        rig.Step();
+        Assert.Equal(new Collider[] { c1, c4 }, outer.Colliders);
+        Assert.Equal(new Collider[] { c2, c3 }, inner.Colliders);
+        Assert.Same(inner, c3.AttachedRigidbody);
+
+        var c5 = grandchild.AddComponent<SphereCollider>();
+        inner.Enabled = false;
+        rig.Step();
+        Assert.Equal(new Collider[] { c1, c2, c3, c4, c5 }, outer.Colliders);
+        Assert.Empty(inner.Colliders);
+
+        c2.Enabled = false;
+        inner.Enabled = true;
+        rig.Step();
+        Assert.Equal(new Collider[] { c1, c4 }, outer.Colliders);
+        Assert.Equal(new Collider[] { c3, c5 }, inner.Colliders);
+    }
+
     private static ulong RandomScene(ulong seed, int steps)
     {
         var rig = new PhysicsRig(seed);
