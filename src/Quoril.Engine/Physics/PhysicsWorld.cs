@@ -36,6 +36,14 @@ public sealed class PhysicsWorld
     private readonly PairSet restingOnSleeper = new();
     private bool structureDirty;
     private int colliderSetVersion;
+    /// <summary>Colliders registered so far: each one's number keeps its body's list in registration order.</summary>
+    private int registrations;
+    // What a refresh must relink: colliders registered since, the objects a body joined or left at
+    // (with everything below them), or, after a change of parents, every collider.
+    private readonly List<Collider> toLink = new();
+    private readonly List<Transform> relinkRoots = new();
+    private readonly List<Transform> walk = new();
+    private bool relinkAll;
 
     internal PhysicsWorld(GameEngine engine)
     {
@@ -180,8 +188,10 @@ public sealed class PhysicsWorld
     {
         if (c.registered) return;
         c.registered = true;
+        c.registration = registrations++;
         colliders.Add(c);
         colliderSetVersion++;
+        toLink.Add(c);
         structureDirty = true;
     }
 
@@ -204,6 +214,7 @@ public sealed class PhysicsWorld
         if (b.registered) return;
         b.registered = true;
         bodies.Add(b);
+        relinkRoots.Add(b.AttachedTransform);
         structureDirty = true;
     }
 
@@ -214,6 +225,7 @@ public sealed class PhysicsWorld
         bodies.Remove(b);
         for (int i = 0; i < b.colliders.Count; i++) b.colliders[i].body = null;
         b.colliders.Clear();
+        relinkRoots.Add(b.AttachedTransform);
         structureDirty = true;
     }
 
@@ -240,21 +252,69 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>An object moved to another parent: its colliders may belong to another body now.</summary>
-    internal void HierarchyChanged() => structureDirty = true;
+    internal void HierarchyChanged()
+    {
+        relinkAll = true;
+        structureDirty = true;
+    }
 
     /// <summary>Re-links colliders to the nearest body up their hierarchy after bodies, colliders or parents changed.</summary>
     private void RefreshStructure()
     {
         if (!structureDirty) return;
         structureDirty = false;
-        for (int i = 0; i < bodies.Count; i++) bodies[i].colliders.Clear();
-        for (int i = 0; i < colliders.Count; i++)
+        if (relinkAll)
         {
-            var c = colliders[i];
-            c.body = c.FindBody();
-            c.body?.colliders.Add(c);
+            for (int i = 0; i < bodies.Count; i++) bodies[i].colliders.Clear();
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                var c = colliders[i];
+                c.body = c.FindBody();
+                c.body?.colliders.Add(c);
+            }
         }
+        else
+        {
+            // Only what a change can have moved to another body: most changes are a piece of
+            // debris joining with its one collider, and walking every collider up its parents
+            // for it cost more than the rest of the refresh.
+            for (int i = 0; i < toLink.Count; i++) Relink(toLink[i]);
+            for (int i = 0; i < relinkRoots.Count; i++) RelinkBelow(relinkRoots[i]);
+        }
+        relinkAll = false;
+        toLink.Clear();
+        relinkRoots.Clear();
         for (int i = 0; i < bodies.Count; i++) bodies[i].RefreshCompound();
+    }
+
+    private void RelinkBelow(Transform root)
+    {
+        walk.Add(root);
+        while (walk.Count > 0)
+        {
+            var t = walk[^1];
+            walk.RemoveAt(walk.Count - 1);
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Collider c) Relink(c);
+            for (int i = 0; i < t.ChildCount; i++) walk.Add(t.GetChild(i));
+        }
+    }
+
+    /// <summary>Moves a registered collider to the body it belongs to now, keeping each body's list in registration order.</summary>
+    private static void Relink(Collider c)
+    {
+        if (!c.registered) return;
+        var now = c.FindBody();
+        // A collider with a body is always in its list: leaving one (or its body going) clears it.
+        if (now == c.body) return;
+        c.body?.colliders.Remove(c);
+        c.body = now;
+        if (now == null) return;
+        var list = now.colliders;
+        int at = list.Count;
+        while (at > 0 && list[at - 1].registration > c.registration) at--;
+        list.Insert(at, c);
     }
 
     // ---- Stepping ----

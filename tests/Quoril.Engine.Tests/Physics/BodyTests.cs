@@ -405,26 +405,42 @@ public class BodyTests
     }
 
     [Theory]
-    [InlineData("moved")]
-    [InlineData("turned")]
-    [InlineData("resized")]
-    [InlineData("collider added")]
-    public void A_sleeping_body_wakes_when_its_collider_is_moved_or_changed_from_outside(string change)
+    [InlineData("moved", true)]
+    [InlineData("turned", true)]
+    [InlineData("resized", true)]
+    [InlineData("collider added", true)]
+    [InlineData("parent moved", true)]
+    // The game writes some transforms every step whether or not they changed.
+    [InlineData("written as it is", false)]
+    [InlineData("parent written as it is", false)]
+    public void A_sleeping_body_wakes_when_its_collider_is_moved_or_changed_from_outside(string change, bool wakes)
     {
         var rig = new PhysicsRig();
+        var holder = new GameObject(rig.Engine, "holder");
         var stack = SleepingStack(rig);
         var top = stack[2];
-        rig.Step(5);
+        top.Transform.SetParent(holder.Transform);
+        rig.Step(60);
         Assert.True(top.IsSleeping);
+        var box = top.GetComponent<BoxCollider>()!;
+        var boundsBefore = (box.BoundsMin, box.BoundsMax);
         switch (change)
         {
             case "moved": top.Transform.Position += new Vector3(0f, 0.3f, 0f); break;
             case "turned": top.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0f, 0.3f, 0f); break;
-            case "resized": top.GetComponent<BoxCollider>()!.Size = new Vector3(0.4f, 0.2f, 0.4f); break;
-            default: top.GameObject.AddComponent<SphereCollider>(c => c.Radius = 0.1f); break;
+            case "resized": box.Size = new Vector3(0.4f, 0.2f, 0.4f); break;
+            case "collider added": top.GameObject.AddComponent<SphereCollider>(c => c.Radius = 0.1f); break;
+            case "parent moved": holder.Transform.Position += new Vector3(0.2f, 0f, 0f); break;
+            case "written as it is":
+                top.Transform.Position = top.Transform.Position;
+                top.Transform.Rotation = top.Transform.Rotation;
+                break;
+            default: holder.Transform.LocalPosition = holder.Transform.LocalPosition; break;
         }
         rig.Step();
-        Assert.False(top.IsSleeping);
+        Assert.Equal(wakes, !top.IsSleeping);
+        if (!wakes) Assert.Equal(boundsBefore, (box.BoundsMin, box.BoundsMax));
+        else if (change == "parent moved") Assert.Equal(boundsBefore.BoundsMin.X + 0.2f, box.BoundsMin.X, 4);
     }
 
     [Fact]
@@ -464,6 +480,40 @@ public class BodyTests
         Assert.Empty(body.Colliders);
         child.SetActive(false);
         Assert.Equal(0, rig.Physics.ColliderCount);
+    }
+
+    [Fact]
+    public void A_body_joining_or_leaving_inside_a_compound_takes_or_hands_back_the_colliders_below_it_in_registration_order()
+    {
+        var rig = new PhysicsRig();
+        var root = new GameObject(rig.Engine, "root");
+        var child = new GameObject(rig.Engine, "child", root.Transform);
+        var grandchild = new GameObject(rig.Engine, "grandchild", child.Transform);
+        var outer = root.AddComponent<Rigidbody>();
+        var c1 = root.AddComponent<SphereCollider>();
+        var c2 = child.AddComponent<SphereCollider>();
+        var c3 = grandchild.AddComponent<BoxCollider>();
+        var c4 = root.AddComponent<SphereCollider>();
+        rig.Step();
+        Assert.Equal(new Collider[] { c1, c2, c3, c4 }, outer.Colliders);
+
+        var inner = child.AddComponent<Rigidbody>();
+        rig.Step();
+        Assert.Equal(new Collider[] { c1, c4 }, outer.Colliders);
+        Assert.Equal(new Collider[] { c2, c3 }, inner.Colliders);
+        Assert.Same(inner, c3.AttachedRigidbody);
+
+        var c5 = grandchild.AddComponent<SphereCollider>();
+        inner.Enabled = false;
+        rig.Step();
+        Assert.Equal(new Collider[] { c1, c2, c3, c4, c5 }, outer.Colliders);
+        Assert.Empty(inner.Colliders);
+
+        c2.Enabled = false;
+        inner.Enabled = true;
+        rig.Step();
+        Assert.Equal(new Collider[] { c1, c4 }, outer.Colliders);
+        Assert.Equal(new Collider[] { c3, c5 }, inner.Colliders);
     }
 
     private static ulong RandomScene(ulong seed, int steps)

@@ -69,7 +69,7 @@ internal sealed class DiscreteMover
         float travel = body.Velocity.Length() * dt + body.AngularVelocity.Length() * dt * body.smallestExtent;
         int subSteps = Math.Clamp((int)MathF.Ceiling(travel / (0.5f * body.smallestExtent)), 1, MaxSubSteps);
         // Far from everything for the whole step, the sub-steps would find no contact to solve.
-        if (subSteps > 1 && NothingWithin(body, Reach(body, dt)))
+        if (subSteps > 1 && !Gather(body, dt, findOnly: true))
         {
             Integrate(body, dt);
             body.restsOnFixed = false;
@@ -95,26 +95,6 @@ internal sealed class DiscreteMover
     private static float Reach(Rigidbody body, float h) =>
         body.Velocity.Length() * h + body.AngularVelocity.Length() * h * 2f * body.smallestExtent + 0.005f;
 
-    /// <summary>Whether no solid collider's bounds come within the margin of the body's (what a sub-step's gather looks at first).</summary>
-    private bool NothingWithin(Rigidbody body, float margin)
-    {
-        var own = body.colliders;
-        for (int i = 0; i < own.Count; i++)
-        {
-            var self = own[i];
-            if (self.IsTrigger) continue;
-            ref readonly var s = ref self.Shape;
-            world.Broad.Query(s.Min - new Vector3(margin), s.Max + new Vector3(margin), candidates, world.Filter.MaskOf(self.AttachedLayer));
-            for (int j = 0; j < candidates.Count; j++)
-            {
-                var other = candidates[j];
-                if (other.IsTrigger || other.body == body) continue;
-                if (s.BoundsOverlap(other.Shape, margin) && world.Filter.AllowsFound(self, other)) return false;
-            }
-        }
-        return true;
-    }
-
     private int StateOf(Rigidbody? other)
     {
         if (other == null) return -1;
@@ -124,8 +104,13 @@ internal sealed class DiscreteMover
         return states.Count - 1;
     }
 
-    private void Gather(Rigidbody body, float h)
+    /// <summary>
+    /// Gathers the contacts within reach over a time h, and tells whether any collider came within
+    /// it; with <paramref name="findOnly"/> it stops at the first such collider and gathers nothing.
+    /// </summary>
+    private bool Gather(Rigidbody body, float h, bool findOnly = false)
     {
+        bool found = false;
         contacts.Clear();
         float margin = Reach(body, h);
         var own = body.colliders;
@@ -145,6 +130,8 @@ internal sealed class DiscreteMover
                 if (other.IsTrigger || other.body == body) continue;
                 ref readonly var o = ref other.Shape;
                 if (!s.BoundsOverlap(o, margin) || !world.Filter.AllowsFound(self, other)) continue;
+                if (findOnly) return true;
+                found = true;
                 int count = 0;
                 if (s.Kind == ShapeKind.Box && o.Kind == ShapeKind.Box)
                 {
@@ -171,6 +158,7 @@ internal sealed class DiscreteMover
                 AddContacts(self, other, oi, points[..count], normals[..count], gaps[..count], h);
             }
         }
+        return found;
     }
 
     /// <summary>A capsule meets things with each end, so one lying down rests on both.</summary>
