@@ -107,6 +107,8 @@ internal static class MatchBench
             failure = "exception: " + e;
         }
         double wallSeconds = wall.Elapsed.TotalSeconds;
+        // The last saves reach the disk before the folder goes (they are written off the frame).
+        engine.Storage.Flush();
         double simSeconds = frames * (double)FrameSeconds;
         var sorted = millis[..frames];
         Array.Sort(sorted);

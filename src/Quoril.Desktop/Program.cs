@@ -75,8 +75,17 @@ public static class Program
         startup.Attach(engine, logMoments: options.Debug);
         var view = window.View;
         engine.Input.Feed.Screen(view.Width, view.Height);
-        engine.Scenes.LoadImmediately(scene);
-        return new HostLoop(host, window).Run();
+        try
+        {
+            engine.Scenes.LoadImmediately(scene);
+            return new HostLoop(host, window).Run();
+        }
+        finally
+        {
+            // Saves are written off the frame: the last ones reach the disk before the program
+            // ends, however it ends (closed window, --frames, a quit, a fault in the game).
+            engine.Storage.Flush();
+        }
     }
 
     // The engine and the game's registrations, on a worker thread while the window opens; the

@@ -22,6 +22,13 @@ public class AutoplayWindowTests
         Assert.Contains("Autoplay: 1 levels won, 0 lost", end.StdErr);
         int began = Frame(end.StdErr, "play began"), won = Frame(end.StdErr, "level won");
         Assert.True(won > began, "play began at " + began + ", won at " + won);
+        // Saves are written off the frame and the last ones flushed as the program ends: the file
+        // is whole, no temporary copy is left, and it holds the won level and the banked coins.
+        string endFolder = Path.Combine(temp.Path, "end");
+        Assert.False(File.Exists(Path.Combine(endFolder, ".saveData.bin.tmp")));
+        var saved = ProgramSave.Read(endFolder);
+        Assert.Equal(1, saved.levelPack.overallLevel);
+        Assert.Equal(int.Parse(Regex.Match(end.StdErr, "(\\d+) coins banked").Groups[1].Value), saved.coins);
 
         // Fixed frames make the run repeat exactly, so the same start stopped early is mid-rally.
         string midPng = Path.Combine(temp.Path, "mid.png");

@@ -36,6 +36,8 @@ public static class ProgramSave
         try { action(); }
         finally
         {
+            // The program reads the folder next: what was saved here must be on disk first.
+            runner.Engine.Storage.Flush();
             Var.saveData = new Var.SaveData();
             Platform.Unbind();
         }

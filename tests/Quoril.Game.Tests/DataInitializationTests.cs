@@ -188,6 +188,7 @@ public class DataInitializationTests
         Assert.Equal("Formation1P", Assert.Single(QuorilInitializer.playerFormations).name);
         Assert.Equal(2, logic.firstLevels.Count);
         Assert.Equal(string.IsNullOrEmpty(json) ? 0 : 1, game.Log.Count(LogLevel.Error));
+        game.Flush();
         Assert.True(File.Exists(game.SavePath));
     }
 

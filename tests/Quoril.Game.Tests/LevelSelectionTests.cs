@@ -88,6 +88,7 @@ public class LevelSelectionTests
         var basic = Levels.Many("b", 2);
         Assert.Same(basic[0], Next(new List<LevelData>(), basic));
         Assert.True(V.saveData.levelPack.allTutorialsFinished);
+        game.Flush();
         Assert.True(Oracle.Formatter.Deserialize(File.ReadAllBytes(game.SavePath)).levelPack.allTutorialsFinished);
     }
 

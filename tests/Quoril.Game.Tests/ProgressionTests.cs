@@ -80,6 +80,7 @@ public class ProgressionTests
         V.AdvanceLevel();
         Assert.Equal((3, 2, true, 1, 9), Pack());
         Assert.Equal(35f, V.saveData.currentMaxMovementSpeed);
+        game.Flush();
         Assert.Equal(9, Oracle.Formatter.Deserialize(File.ReadAllBytes(game.SavePath)).levelPack.stageCount);
     }
 
@@ -121,6 +122,7 @@ public class ProgressionTests
         Assert.Equal("Red", V.GetCurrentEnemyTeamSkin()!.name);
         V.saveData.currentEnemyTeamSkin = "Withdrawn";
         Assert.Equal("Green", V.GetCurrentEnemyTeamSkin()!.name);
+        game.Flush();
         Assert.Equal("Green", Oracle.Formatter.Deserialize(File.ReadAllBytes(game.SavePath)).currentEnemyTeamSkin);
     }
 
@@ -281,6 +283,7 @@ public class ProgressionTests
 
         Assert.Equal((true, false), V.UpdateExistingBlockStatus(save: true));
         Assert.Same(logic.homeExisting, V.saveData.formationStatus.blockStatus);
+        game.Flush();
         Assert.Equal(2, Oracle.Formatter.Deserialize(File.ReadAllBytes(game.SavePath)).formationStatus.blockStatus!.Count);
 
         File.Delete(game.SavePath);
@@ -289,10 +292,12 @@ public class ProgressionTests
         Assert.Equal((false, true), V.UpdateExistingBlockStatus(save: true));
         Assert.Null(V.saveData.formationStatus.triedBlockFormation);
         Assert.Null(V.saveData.formationStatus.blockStatus);
+        game.Flush();
         Assert.False(File.Exists(game.SavePath));
 
         logic.homeExisting = Status((true, 2), (true, 2));
         Assert.Equal((false, false), V.UpdateExistingBlockStatus(save: false));
+        game.Flush();
         Assert.False(File.Exists(game.SavePath));
     }
 

@@ -63,12 +63,14 @@ public class SaveFileFaultTests
     {
         using var game = TestGame.Create();
         Directory.CreateDirectory(game.SavePath + ".corrupt");
+        game.Flush();
         File.WriteAllText(game.SavePath + ".corrupt/keep.txt", "someone's folder");
         File.CreateSymbolicLink(game.SavePath + ".corrupt.1", "/dev/zero");
         File.WriteAllText(game.SavePath, "broken bytes");
 
         Game.Var.SaveData.Load();
 
+        game.Flush();
         Assert.Equal("broken bytes", File.ReadAllText(game.SavePath + ".corrupt.2"));
         Assert.Equal("someone's folder", File.ReadAllText(game.SavePath + ".corrupt/keep.txt"));
         Assert.Equal("1.8", Formatter.Deserialize(File.ReadAllBytes(game.SavePath)).saveVersion);
@@ -81,6 +83,7 @@ public class SaveFileFaultTests
         Skip.If(IsRoot, "root reads every file");
         using var game = TestGame.Create();
         var bytes = Formatter.Serialize(new M.SaveData { saveVersion = "1.8", coins = 4242 });
+        game.Flush();
         File.WriteAllBytes(game.SavePath, bytes);
         File.SetUnixFileMode(game.SavePath, UnixFileMode.None);
 
@@ -97,6 +100,7 @@ public class SaveFileFaultTests
     {
         Skip.If(IsRoot, "root writes into every folder");
         using var game = TestGame.Create();
+        game.Flush();
         File.WriteAllText(game.SavePath, "broken bytes");
         File.SetUnixFileMode(game.DataFolder, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         try
@@ -108,6 +112,7 @@ public class SaveFileFaultTests
         {
             File.SetUnixFileMode(game.DataFolder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         }
+        game.Flush();
         Assert.Equal("broken bytes", File.ReadAllText(game.SavePath));
         Assert.True(Game.Var.SaveData.fileLeftUntouched);
     }
@@ -131,6 +136,7 @@ public class SaveFileFaultTests
                 Game.Var.saveData.coins = i;
                 Game.Var.saveData.Save();
             }
+            runner.Engine.Storage.Flush();
 
             Assert.Equal(4, Game.Var.saveData.coins);
             var errors = log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
@@ -155,6 +161,7 @@ public class SaveFileFaultTests
         Patch(file, capacity, claimed);
         Patch(file, capacity - 1, claimed - 1);
         Assert.True(file.Length < 2000);
+        game.Flush();
         File.WriteAllBytes(game.SavePath, file);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -163,6 +170,7 @@ public class SaveFileFaultTests
 
         Assert.True(game.Log.Contains(LogLevel.Error, "Could not deserialize save: unlockedPucks claims " + claimed), string.Join("\n", game.Log.Entries));
         Assert.True(allocated < 16 << 20, allocated + " bytes allocated");
+        game.Flush();
         Assert.Equal(file, File.ReadAllBytes(game.SavePath + ".corrupt"));
     }
 

@@ -82,6 +82,7 @@ public class SaveFileTests
         using var game = TestGame.Create();
         Game.Var.saveData = record;
         record.Save();
+        game.Flush();
         var read = Formatter.Deserialize(File.ReadAllBytes(game.SavePath));
         RecordComparer.AssertSame(record, read);
         Assert.Equal(Game.Var.SAVE_VERSION, read.saveVersion);
@@ -94,9 +95,11 @@ public class SaveFileTests
         {
             using var game = TestGame.Create();
             byte[] file = Formatter.Serialize(mirror);
+            game.Flush();
             File.WriteAllBytes(game.SavePath, file);
             Game.Var.SaveData.Load();
             RecordComparer.AssertSame(Game.Var.saveData, mirror);
+            game.Flush();
             Assert.Equal(file, File.ReadAllBytes(game.SavePath));
             Assert.Equal(0, game.Log.Count(LogLevel.Error));
         }
@@ -108,6 +111,7 @@ public class SaveFileTests
         using var game = TestGame.Create();
         Game.Var.saveData = FullGameRecord();
         Game.Var.saveData.Save();
+        game.Flush();
         string text = System.Text.Encoding.UTF8.GetString(File.ReadAllBytes(game.SavePath));
         foreach (var name in new[] { "Var+SaveData", "Var+LevelPack", "Var+FormationStatus", "Var+BlockStatus", "Var+BlockInfo", "Var+LuckyBoxStatus" })
             Assert.Contains(name, text);
@@ -131,8 +135,10 @@ public class SaveFileTests
     public void First_start_writes_a_migrated_record_and_reads_the_default_settings()
     {
         using var game = TestGame.Create();
+        game.Flush();
         Assert.False(File.Exists(game.SavePath));
         Game.Var.SaveData.Load();
+        game.Flush();
         Assert.True(File.Exists(game.SavePath));
         var read = Formatter.Deserialize(File.ReadAllBytes(game.SavePath));
         Assert.Equal("1.8", read.saveVersion);
@@ -177,6 +183,7 @@ public class SaveFileTests
         Game.Var.SaveData.Reset();
         Assert.False(game.Engine.Storage.Prefs.HasKey("SomethingElse"));
         Assert.Equal(0, Game.Var.saveData.coins);
+        game.Flush();
         Assert.Equal("1.8", Formatter.Deserialize(File.ReadAllBytes(game.SavePath)).saveVersion);
     }
 
@@ -195,14 +202,17 @@ public class SaveFileTests
             "not a save record" => NotASaveRecord(),
             _ => Formatter.Serialize(new M.SaveData { saveVersion = "1.x", coins = 50 }),
         };
+        game.Flush();
         File.WriteAllBytes(game.SavePath, file);
         Game.Var.SaveData.Load();
 
         string expected = kind == "bad version" ? "Invalid Save Version, cannot parse" : "Could not deserialize save: ";
         Assert.True(game.Log.Contains(LogLevel.Error, expected), string.Join("\n", game.Log.Entries));
+        game.Flush();
         Assert.Equal(file, File.ReadAllBytes(game.SavePath + ".corrupt"));
         Assert.Equal(0, Game.Var.saveData.coins);
         Assert.Equal("1.8", Game.Var.saveData.saveVersion);
+        game.Flush();
         Assert.Equal("1.8", Formatter.Deserialize(File.ReadAllBytes(game.SavePath)).saveVersion);
     }
 
@@ -219,10 +229,13 @@ public class SaveFileTests
     public void Only_the_latest_unreadable_file_is_kept_aside()
     {
         using var game = TestGame.Create();
+        game.Flush();
         File.WriteAllText(game.SavePath, "first broken");
         Game.Var.SaveData.Load();
+        game.Flush();
         File.WriteAllText(game.SavePath, "second broken");
         Game.Var.SaveData.Load();
+        game.Flush();
         Assert.Equal("second broken", File.ReadAllText(game.SavePath + ".corrupt"));
     }
 
@@ -241,22 +254,28 @@ public class SaveFileTests
         using var game = TestGame.Create();
         Game.Var.saveData = FullGameRecord();
         Game.Var.saveData.Save();
+        game.Flush();
         byte[] before = File.ReadAllBytes(game.SavePath);
 
         // As if the game were killed, or the disk filled, between the write and the rename.
-        var hook = typeof(AtomicFile).GetField("BeforeRename", BindingFlags.NonPublic | BindingFlags.Static)!;
-        hook.SetValue(null, (Action<string>)(_ => throw new IOException("No space left on device")));
+        var writer = game.Engine.Storage.Writer;
+        var hook = typeof(BackgroundFileWriter).GetField("BeforeRename", BindingFlags.NonPublic | BindingFlags.Instance)!;
+        hook.SetValue(writer, (Action<string>)(_ => throw new IOException("No space left on device")));
         try
         {
+            // Each save reaches the writer's thread and fails there.
             Game.Var.saveData.coins = 1;
             Game.Var.saveData.Save();
+            game.Flush();
             Game.Var.saveData.coins = 2;
             Game.Var.saveData.Save();
+            game.Flush();
         }
         finally
         {
-            hook.SetValue(null, null);
+            hook.SetValue(writer, null);
         }
+        game.Flush();
         Assert.Equal(before, File.ReadAllBytes(game.SavePath));
         Assert.Equal(1, game.Log.Count(LogLevel.Error));
         Assert.True(game.Log.Contains(LogLevel.Error, "No space left on device"));
@@ -267,6 +286,7 @@ public class SaveFileTests
 
         Game.Var.saveData.coins = 3;
         Game.Var.saveData.Save();
+        game.Flush();
         Assert.Equal(3, Formatter.Deserialize(File.ReadAllBytes(game.SavePath)).coins);
         Assert.Equal(1, game.Log.Count(LogLevel.Error));
     }
@@ -277,6 +297,7 @@ public class SaveFileTests
         using var game = TestGame.Create(baseFolder: TestGame.FastFolder);
         Game.Var.saveData = FullGameRecord();
         Game.Var.saveData.Save();
+        game.Flush();
         byte[] valid = File.ReadAllBytes(game.SavePath);
         byte[] fresh = FreshMigratedRecordBytes(game);
         var random = new Random(7);
@@ -289,6 +310,7 @@ public class SaveFileTests
             if (!truncated)
                 for (int flips = random.Next(1, 4); flips > 0; flips--)
                     file[random.Next(file.Length)] ^= (byte)(1 << random.Next(8));
+            game.Flush();
             File.WriteAllBytes(game.SavePath, file);
             File.Delete(game.SavePath + ".corrupt");
             game.Log.Clear();
@@ -302,6 +324,7 @@ public class SaveFileTests
             Assert.Equal("1.8", Game.Var.saveData.saveVersion);
             if (!failed) continue;
             unreadable++;
+            game.Flush();
             Assert.Equal(file, File.ReadAllBytes(game.SavePath + ".corrupt"));
             Assert.Equal(fresh, File.ReadAllBytes(game.SavePath));
         }
@@ -313,6 +336,7 @@ public class SaveFileTests
         var keep = Game.Var.saveData;
         Game.Var.saveData = new Game.Var.SaveData();
         Game.Var.SaveData.ProcessSaveVersion();
+        game.Flush();
         byte[] bytes = File.ReadAllBytes(game.SavePath);
         Game.Var.saveData = keep;
         keep.Save();

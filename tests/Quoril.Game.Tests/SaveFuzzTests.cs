@@ -31,6 +31,7 @@ public class SaveFuzzTests
         });
         run.FrameSeconds = 0.05f;
         Assert.True(run.PlayUntil(() => run.Bot.Score.LevelsEnded >= 1, 20_000), "the first level ended");
+        run.Game.Flush();
         var bytes = File.ReadAllBytes(run.Game.SavePath);
         Assert.NotNull(Var.saveData.formationStatus.blockStatus);
         return bytes;
@@ -57,6 +58,7 @@ public class SaveFuzzTests
         {
             foreach (var file in Variants(valid))
             {
+                game.Flush();
                 File.WriteAllBytes(game.SavePath, file);
                 Var.saveData = new Var.SaveData();
                 Var.SaveData.Load();

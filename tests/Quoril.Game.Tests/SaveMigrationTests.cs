@@ -47,6 +47,7 @@ public class SaveMigrationTests
             coins = 77,
             formationStatus = new() { unlockedBlockFormations = new() { "Formation1P", "Formation2P" }, currentBlockFormation = "Formation2P" },
         };
+        game.Flush();
         File.WriteAllBytes(game.SavePath, Formatter.Serialize(old));
 
         Game.Var.SaveData.Load();
@@ -61,6 +62,7 @@ public class SaveMigrationTests
         Assert.Equal(20, d.levelPack.overallLevel);
         Assert.Equal(77, d.coins);
         Assert.Equal("Formation2P", d.formationStatus.currentBlockFormation);
+        game.Flush();
         var written = Formatter.Deserialize(File.ReadAllBytes(game.SavePath));
         Assert.Equal("1.8", written.saveVersion);
         Assert.Null(written.levelBuffer);
@@ -77,6 +79,7 @@ public class SaveMigrationTests
     {
         using var game = TestGame.Create(config: new GameConfig { replaceLevelsWithRemote = replaceLevelsWithRemote });
         QuorilInitializer.firstLevels = Levels.Many("opening", remoteOpeningLevels);
+        game.Flush();
         File.WriteAllBytes(game.SavePath, Formatter.Serialize(new M.SaveData
         {
             level = level,
@@ -102,6 +105,7 @@ public class SaveMigrationTests
         Assert.Equal(4, d.formationStatus.blockStatus!.Count);
         Assert.Equal(4, d.luckyBoxStatus.openedLuckyBoxCount);
         Assert.False(d.canShowNewDefense);
+        game.Flush();
         Assert.Equal("1.8", Formatter.Deserialize(File.ReadAllBytes(game.SavePath)).saveVersion);
     }
 
@@ -142,6 +146,7 @@ public class SaveMigrationTests
         Assert.Equal((0, finished, tutorial), (d.levelPack.overallLevel, d.levelPack.allTutorialsFinished, d.levelPack.tutorialLevel));
         Assert.False(d.canShowNewDefense);
         Assert.Equal("Formation1P", d.formationStatus.currentBlockFormation);
+        game.Flush();
         Assert.True(File.Exists(game.SavePath));
     }
 
@@ -153,6 +158,7 @@ public class SaveMigrationTests
         Game.Var.saveData.currentEnemyTeamSkin = "Red";
         Game.Var.SaveData.ProcessSaveVersion();
         Assert.Equal("Red", Game.Var.saveData.currentEnemyTeamSkin);
+        game.Flush();
         Assert.False(File.Exists(game.SavePath));
     }
 }

@@ -79,6 +79,8 @@ public sealed class GameEngine
         Audio.EndFrame();
         Lifecycle.FlushDestroys();
         Scenes.EndOfFrame();
+        // A save that failed on the writer's thread is reported here, on this one.
+        Storage.Writer.TellOutcomes();
     }
 
     /// <summary>Builds a fresh copy of a template under a parent, keeping the template's local placement.</summary>

@@ -4,15 +4,16 @@ using System.Text.Json;
 namespace Quoril.Engine;
 
 /// <summary>
-/// Key-value preferences kept in "prefs.json" in the data folder. Every change is written at
-/// once, atomically, so a switch flipped in the options survives a crash.
+/// Key-value preferences kept in "prefs.json" in the data folder. Every change is handed at once
+/// to the background writer, which writes it atomically, so a switch flipped in the options
+/// survives a crash (all but a change made in the last moment before it; the file stays whole).
 /// Each key is read on its own: a value of the wrong type is logged and left out, the others
 /// stand. A file that cannot be read at all (malformed, too large, unreadable) is logged, kept
 /// aside as "prefs.json.corrupt" and replaced by a fresh one; something that is no regular file
 /// and cannot be moved (a FIFO, a device, a folder) is left as it is, and the run keeps its
 /// preferences in memory.
 /// </summary>
-public sealed class Preferences
+public sealed class Preferences : IFileWriteListener
 {
     public const string FileName = "prefs.json";
 
@@ -25,13 +26,19 @@ public sealed class Preferences
     private bool writeFailureReported;
     private bool fileLeftUntouched;
     private readonly System.Buffers.ArrayBufferWriter<byte> buffer = new(256);
+    private readonly BackgroundFileWriter writer;
 
-    public Preferences(string folder, Log log)
+    /// <summary>Reads the folder's preferences; changes are written by <paramref name="writer"/> (a writer of their own when none is given).</summary>
+    public Preferences(string folder, Log log, BackgroundFileWriter? writer = null)
     {
         path = Path.Combine(folder, FileName);
         this.log = log;
+        this.writer = writer ?? new BackgroundFileWriter();
         Read();
     }
+
+    /// <summary>Waits until every change handed over is on disk (see <see cref="BackgroundFileWriter.Flush"/>).</summary>
+    public void Flush() => writer.Flush();
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -135,17 +142,16 @@ public sealed class Preferences
     private void Write()
     {
         if (fileLeftUntouched) return;
-        try
-        {
-            AtomicFile.WriteAllBytes(path, Serialized());
-            writeFailureReported = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Switches flip often; one line per failing spell is enough, and the next change retries.
-            if (writeFailureReported) return;
-            writeFailureReported = true;
-            log.Error("Could not write preferences " + path + ": " + e.Message);
-        }
+        writer.Write(path, Serialized(), this);
+    }
+
+    void IFileWriteListener.Written(string _) => writeFailureReported = false;
+
+    void IFileWriteListener.Failed(string _, Exception e)
+    {
+        // Switches flip often; one line per failing spell is enough, and the next change retries.
+        if (writeFailureReported) return;
+        writeFailureReported = true;
+        log.Error("Could not write preferences " + path + ": " + e.Message);
     }
 }

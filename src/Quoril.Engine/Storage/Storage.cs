@@ -1,6 +1,6 @@
 namespace Quoril.Engine;
 
-/// <summary>The persistent data folder and the preferences stored in it.</summary>
+/// <summary>The persistent data folder, the preferences stored in it and the writer of its files.</summary>
 public sealed class Storage
 {
     public Storage(string dataFolder, Log log)
@@ -11,8 +11,14 @@ public sealed class Storage
         {
             log.Error("Could not create data folder " + dataFolder + ": " + e.Message);
         }
-        Prefs = new Preferences(dataFolder, log);
+        Prefs = new Preferences(dataFolder, log, Writer);
     }
+
+    /// <summary>Writes the data folder's files (save, preferences) off the game's thread.</summary>
+    public BackgroundFileWriter Writer { get; } = new();
+
+    /// <summary>Waits until every file handed to <see cref="Writer"/> is on disk; the host calls it before it exits.</summary>
+    public void Flush() => Writer.Flush();
 
     /// <summary>Absolute path of the persistent data folder.</summary>
     public string DataPath { get; }

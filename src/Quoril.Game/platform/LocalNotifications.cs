@@ -9,7 +9,7 @@ namespace Quoril.Game;
 /// as a toast over the game and is handed to "notify-send" when that is installed. A file that
 /// cannot be read is logged and treated as empty.
 /// </summary>
-public sealed class LocalNotifications : INotifications
+public sealed class LocalNotifications : INotifications, IFileWriteListener
 {
     public const string FileName = "notifications.json";
     public const string SENDER = "notify-send";
@@ -99,6 +99,8 @@ public sealed class LocalNotifications : INotifications
 
     private void Read()
     {
+        // What an earlier copy of this service handed to the writer is read back, not the file before it.
+        engine.Storage.Writer.Flush();
         string path = FilePath;
         var kind = FileProbe.KindOf(path);
         if (kind == FileKind.Missing) return;
@@ -121,15 +123,12 @@ public sealed class LocalNotifications : INotifications
         }
     }
 
-    private void Write()
-    {
-        try
-        {
-            AtomicFile.WriteAllText(FilePath, JsonSerializer.Serialize(pending));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            engine.Log.Error("Could not write notifications " + FilePath + ": " + e.Message);
-        }
-    }
+    // Written off the frame by the engine's writer, like the save; a failure is told here on the game's thread.
+    private void Write() =>
+        engine.Storage.Writer.Write(FilePath, System.Text.Encoding.UTF8.GetBytes(JsonSerializer.Serialize(pending)), this);
+
+    void IFileWriteListener.Written(string path) { }
+
+    void IFileWriteListener.Failed(string path, Exception e) =>
+        engine.Log.Error("Could not write notifications " + path + ": " + e.Message);
 }

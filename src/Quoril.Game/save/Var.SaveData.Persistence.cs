@@ -22,9 +22,11 @@ public static partial class Var
 
         /// <summary>
         /// Stamps the current version and writes <see cref="Var.saveData"/> (whichever record this
-        /// is called on), then the four settings. The file is written beside the old one and
-        /// renamed over it, so a crash mid-save leaves the previous save whole. A write that fails
-        /// is logged once (the game goes on, the next save tries again, the old file stays).
+        /// is called on), then the four settings. The bytes are handed to the engine's background
+        /// writer, which writes them beside the old file and renames them over it, so a crash
+        /// mid-save leaves the previous save whole. A write that fails is logged once, on the game's
+        /// thread at the next save or frame (the game goes on, the next save tries again, the old
+        /// file stays).
         /// </summary>
         public void Save()
         {
@@ -34,18 +36,23 @@ public static partial class Var
             Prefs.SaveGameSettings();
         }
 
-        private static void WriteFile(ReadOnlySpan<byte> bytes)
+        // Handed to the background writer: a crash before it is on disk loses this save only,
+        // and the file keeps the previous one whole.
+        private static void WriteFile(ReadOnlySpan<byte> bytes) =>
+            Platform.Engine.Storage.Writer.Write(SAVE_PATH, bytes, WriteReport.Instance);
+
+        // Told on the game's thread how the writer's saves ended.
+        private sealed class WriteReport : IFileWriteListener
         {
-            try
-            {
-                AtomicFile.WriteAllBytes(SAVE_PATH, bytes);
-                writeFailureReported = false;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            public static readonly WriteReport Instance = new();
+
+            public void Written(string path) => writeFailureReported = false;
+
+            public void Failed(string path, Exception e)
             {
                 if (writeFailureReported) return;
                 writeFailureReported = true;
-                Platform.Engine.Log.Error("Could not write the save " + SAVE_PATH + ": " + e.Message
+                Platform.Engine.Log.Error("Could not write the save " + path + ": " + e.Message
                     + "; the game goes on and the next save tries again");
             }
         }
@@ -61,6 +68,11 @@ public static partial class Var
         {
             var log = Platform.Engine.Log;
             string path = SAVE_PATH;
+            // What is read must be what was saved last; and what the file holds next is not
+            // known once this load may have moved it aside.
+            var writer = Platform.Engine.Storage.Writer;
+            writer.Flush();
+            writer.Forget(path);
             fileLeftUntouched = false;
             bool outOfRange = false;
             var kind = FileProbe.KindOf(path);

@@ -15,6 +15,7 @@ public class StorageTests
         prefs.SetInt("sound", 0);
         prefs.SetFloat("volume", 0.75f);
         prefs.SetString("name", "Ann \"the\" thrower");
+        prefs.Flush();
 
         var again = new Preferences(folder, log);
         Assert.Equal(0, again.GetInt("sound", 1));
@@ -23,6 +24,7 @@ public class StorageTests
         Assert.Equal(7, again.GetInt("missing", 7));
 
         again.DeleteAll();
+        again.Flush();
         Assert.False(new Preferences(folder, log).HasKey("sound"));
     }
 
@@ -38,6 +40,7 @@ public class StorageTests
             prefs.SetString(key, value);
             expected[key] = value;
         }
+        prefs.Flush();
         Assert.Equal(System.Text.Json.JsonSerializer.Serialize(expected), File.ReadAllText(Path.Combine(folder, Preferences.FileName)));
         Directory.Delete(folder, recursive: true);
     }
@@ -58,6 +61,7 @@ public class StorageTests
         log.AddSink(sink);
 
         var prefs = new Preferences(folder, log);
+        prefs.Flush();
 
         Assert.False(prefs.HasKey("a"));
         Assert.Equal(content, File.ReadAllText(path + ".corrupt"));
@@ -65,6 +69,7 @@ public class StorageTests
         Assert.Contains(sink.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("Could not read preferences " + path));
         Assert.Contains(sink.Entries, e => e.Level == LogLevel.Warning && e.Message == "The unreadable preferences file was kept as " + path + ".corrupt");
         prefs.SetInt("SoundEnabled", 0);
+        prefs.Flush();
         Assert.Equal(0, new Preferences(folder, log).GetInt("SoundEnabled", 1));
     }
 
@@ -76,7 +81,7 @@ public class StorageTests
         Directory.CreateDirectory(path + ".corrupt");
         File.WriteAllText(path, "{ broken");
         var log = new Log();
-        new Preferences(folder, log);
+        new Preferences(folder, log).Flush();
         Assert.Equal("{ broken", File.ReadAllText(path + ".corrupt.1"));
         Assert.True(Directory.Exists(path + ".corrupt"));
 
@@ -189,6 +194,7 @@ public class StorageTests
 
         var prefs = new Preferences(folder, log);
         prefs.SetInt("VibrationEnabled", 1);
+        prefs.Flush();
 
         var again = new Preferences(folder, log);
         Assert.Equal(1, again.GetInt("ConsentWithdrawn"));
@@ -219,6 +225,7 @@ public class StorageTests
             var prefs = new Preferences(folder, log);
             prefs.SetInt("a", 1);
             prefs.SetInt("b", 2);
+            prefs.Flush();
             Assert.Equal(2, prefs.GetInt("b"));
             Assert.Single(sink.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("Could not write preferences"));
         }

@@ -19,6 +19,7 @@ public class GameLogicTests
         Assert.Same(The.resources, Var.resources);
         Assert.True(The.resources.Alive());
         Assert.Same(logic, Var.gameLogic);
+        Platform.Engine.Storage.Flush();
         Assert.True(File.Exists(Var.SAVE_PATH));
         Assert.Equal(QuorilInitializer.TARGET_FRAME_RATE, run.Engine.Time.TargetFrameRate);
         Assert.NotEmpty(QuorilInitializer.firstLevels);

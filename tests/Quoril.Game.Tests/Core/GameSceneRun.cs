@@ -51,6 +51,8 @@ public sealed class GameSceneRun : IDisposable
     public void Dispose()
     {
         string folder = Engine.Storage.DataPath;
+        // A write still on its way would make the folder again after it is removed.
+        Engine.Storage.Flush();
         RunState.ResetForNewRun();
         try { Directory.Delete(folder, recursive: true); }
         catch (IOException) { }

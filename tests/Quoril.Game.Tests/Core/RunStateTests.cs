@@ -134,6 +134,7 @@ public class RunStateTests
                 engine.Step(HeadlessRunner.DefaultFrameSeconds);
             }
             Assert.True(bot.Score.throws > 0, "the bot played");
+            engine.Storage.Flush();
             ulong h = engine.Physics.StateHash();
             return h * 31 + (ulong)Var.saveData.coins * 7 + (ulong)Var.saveData.levelPack.overallLevel;
         }

@@ -105,6 +105,7 @@ public class PlatformServicesTests
         notifications.Schedule("Quoril", "-Lucky Box is ready to be Opened! \n", TimeSpan.FromMinutes(1), NotificationIcon.Bell, new Color(1, 0, 0, 1));
         notifications.Schedule("Later", "much later", TimeSpan.FromHours(5), NotificationIcon.Bell, Color.Red);
         string file = Path.Combine(game.DataFolder, LocalNotifications.FileName);
+        game.Flush();
         Assert.Contains("Lucky Box", File.ReadAllText(file));
         Assert.Equal(2, new LocalNotifications(game.Engine, new PlatformOverlayHost(game.Engine), launcher).Pending.Count);
 
@@ -119,11 +120,13 @@ public class PlatformServicesTests
         var (program, arguments) = Assert.Single(launcher.started);
         Assert.Equal(LocalNotifications.SENDER, program);
         Assert.Equal(new[] { "--app-name=Quoril", "--", "Quoril", "-Lucky Box is ready to be Opened! \n" }, arguments);
+        game.Flush();
         Assert.DoesNotContain("Lucky Box", File.ReadAllText(file));
         game.Runner.StepSeconds(PlatformOverlay.TOAST_SECONDS + 0.1f);
         Assert.False(overlay.ToastVisible);
 
         notifications.ClearScheduled();
+        game.Flush();
         Assert.Equal("[]", File.ReadAllText(file));
     }
 

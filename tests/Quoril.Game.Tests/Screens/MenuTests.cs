@@ -86,6 +86,7 @@ public class MenuTests
         Assert.True(Vibration.isEnabled);
         Assert.Equal("ON", toggle.stateLabel.Text);
         Assert.Equal(1, s.Engine.Storage.Prefs.GetInt(Prefs.VIBRATION_ENABLED));
+        s.Game.Flush();
         Assert.Contains("\"VibrationEnabled\"", File.ReadAllText(Path.Combine(s.Game.DataFolder, Preferences.FileName)));
         Assert.Equal(ScreenScene.On.color, toggle.backgroundImage.Color);
         s.Click(options, "Card/VibrationToggle");

@@ -93,6 +93,7 @@ public sealed class ScreenScene : IDisposable
     /// <summary>The record as the save file holds it now.</summary>
     public static Var.SaveData SavedRecord()
     {
+        Platform.Engine.Storage.Flush();
         using var file = File.OpenRead(Var.SAVE_PATH);
         return SaveDataReader.Read(file);
     }

@@ -49,6 +49,7 @@ public sealed class ShopScene : IDisposable
     /// <summary>The record as the save file holds it now.</summary>
     public static Var.SaveData Saved()
     {
+        Platform.Engine.Storage.Flush();
         using var file = File.OpenRead(Var.SAVE_PATH);
         return SaveDataReader.Read(file);
     }

@@ -26,6 +26,9 @@ public sealed class TestGame : IDisposable
     public string DataFolder => Engine.Storage.DataPath;
     public string SavePath => Var.SAVE_PATH;
 
+    /// <summary>Waits until every save and preference handed to the background writer is on disk (before a test reads or replaces a file).</summary>
+    public void Flush() => Engine.Storage.Flush();
+
     /// <summary>A game with the given remote settings (the shipped ones when none are given).</summary>
     public static TestGame Create(ulong seed = 1, GameConfig? config = null, IReadOnlyDictionary<string, string>? gameOptions = null,
         Action<string>? prepareFolder = null, string? baseFolder = null, bool debug = false)
@@ -55,6 +58,8 @@ public sealed class TestGame : IDisposable
 
     public void Dispose()
     {
+        // A write still on its way would make the folder again after it is removed.
+        Flush();
         RunState.ResetForNewRun();
         try { Directory.Delete(DataFolder, recursive: true); }
         catch (IOException) { }

@@ -17,6 +17,7 @@ public sealed class AutoplayRun : IDisposable
             prepare(Var.saveData);
             Var.saveData.Save();
         }
+        Platform.Engine.Storage.Flush();
         if (saveFile != null) File.WriteAllBytes(Var.SAVE_PATH, saveFile);
         // As the program starts: the first-run state, then the game binds to the engine.
         RunState.ResetForNewRun();

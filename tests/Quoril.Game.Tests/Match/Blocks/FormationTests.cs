@@ -47,6 +47,7 @@ public class FormationTests
         formation.Init(TeamType.Player, false, stale, false);
         Assert.All(formation.allBlocks, b => Assert.Equal(3, b.health));
         Assert.Equal(3, Var.saveData.formationStatus.blockStatus!.Count);
+        Platform.Engine.Storage.Flush();
         Assert.True(File.Exists(Var.SAVE_PATH));
     }
 
