@@ -13,6 +13,9 @@ public sealed class GameSceneRun : IDisposable
     private GameSceneRun(bool debug, GameConfig? config)
     {
         RunState.ResetForNewRun();
+        // Every sound rendered before play, as the loading screen does (see TestGame.Create): a
+        // sound first played in measured frames would otherwise be rendered there, by test order.
+        SoundCatalogue.Shared.RenderAll();
         string folder = Path.Combine(Path.GetTempPath(), "quoril-core-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         Runner = new HeadlessRunner(new EngineOptions { Seed = 1, DataFolder = folder, IsDebugBuild = debug });
