@@ -85,8 +85,9 @@ public static partial class Var
     {
         var skins = resources?.puckSkins;
         if (skins == null) return null;
-        foreach (var skin in skins)
-            if (skin.name == puckName) return skin;
+        // By index: the catalogue's list behind its interface would box an enumerator at every look-up.
+        for (int i = 0; i < skins.Count; i++)
+            if (skins[i].name == puckName) return skins[i];
         return null;
     }
 
