@@ -7,8 +7,8 @@ public static partial class Var
     {
         var skins = resources?.enemyTeamSkins;
         if (skins == null || skins.Count == 0) return null;
-        foreach (var skin in skins)
-            if (skin.name == saveData.currentEnemyTeamSkin) return skin;
+        for (int i = 0; i < skins.Count; i++)
+            if (skins[i].name == saveData.currentEnemyTeamSkin) return skins[i];
         saveData.currentEnemyTeamSkin = skins[0].name;
         Save();
         return skins[0];
