@@ -91,8 +91,34 @@ public sealed class AnimationClip : Motion
         float seconds = LocalTime(normalizedTime);
         var c = curves ??= MakeCurves();
         int n = Math.Min(slots.Length, c.Length);
-        for (int i = 0; i < n; i++) bindings.Accumulate(slots[i], c[i].Evaluate(seconds), weight);
+        var keyedAlike = this.keyedAlike;
+        if (keyedAlike == null)
+        {
+            for (int i = 0; i < n; i++) bindings.Accumulate(slots[i], c[i].Evaluate(seconds), weight);
+            return;
+        }
+        // Every curve that moves is keyed at the same times: the time is placed among them, and
+        // the segment's weights worked out, once.
+        int segment = keyedAlike.Locate(seconds);
+        if (keyedAlike.Basis(segment, seconds, out var basis))
+        {
+            for (int i = 0; i < n; i++)
+            {
+                var curve = c[i];
+                bindings.Accumulate(slots[i], curve.Constant ? curve.ConstantValue : curve.Blend(segment, basis), weight);
+            }
+            return;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var curve = c[i];
+            bindings.Accumulate(slots[i], curve.Constant ? curve.ConstantValue : curve.At(segment, seconds), weight);
+        }
     }
+
+    // A curve of the clip that moves, when all that move share its key times (a pose clip keys
+    // every bone at once); null otherwise, or when none moves.
+    private AnimationCurve? keyedAlike;
 
     // The curves in track order are made as an animator binds the clip, not at its first sample
     // (a screen's animation first plays in play).
@@ -102,6 +128,13 @@ public sealed class AnimationClip : Motion
     {
         var made = new AnimationCurve[tracks.Count];
         for (int i = 0; i < made.Length; i++) made[i] = tracks[i].Curve;
+        keyedAlike = null;
+        foreach (var curve in made)
+        {
+            if (curve.Constant) continue;
+            if (curve.Keys.Count == 0 || (keyedAlike != null && !keyedAlike.SameKeyTimes(curve))) { keyedAlike = null; break; }
+            keyedAlike ??= curve;
+        }
         return made;
     }
 

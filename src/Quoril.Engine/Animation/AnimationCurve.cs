@@ -50,26 +50,78 @@ public sealed class AnimationCurve
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public float Evaluate(float time) => constant ? constantValue : Interpolate(time);
 
-    private float Interpolate(float time)
+    private float Interpolate(float time) => keys.Length == 0 ? 0f : At(Locate(time), time);
+
+    /// <summary>Whether the value is the same at every time (see <see cref="IsConstant"/>).</summary>
+    internal bool Constant => constant;
+
+    internal float ConstantValue => constantValue;
+
+    /// <summary>
+    /// Where a time falls among the keys: 0 before the first (or at it), the key count after the
+    /// last (or at it), else the index of the key ending its segment. It reads the key times only,
+    /// so curves keyed at the same times share one answer.
+    /// </summary>
+    internal int Locate(float time)
     {
-        if (keys.Length == 0) return 0f;
-        if (time <= keys[0].Time) return keys[0].Value;
-        if (time >= keys[^1].Time) return keys[^1].Value;
+        var k = keys;
+        if (time <= k[0].Time) return 0;
+        // A lone key, or a time that compares with nothing (NaN), has no segment to search.
+        if (time >= k[^1].Time || k.Length == 1) return k.Length;
         int i = 1;
-        while (keys[i].Time < time) i++;
-        var a = keys[i - 1];
-        var b = keys[i];
-        float dt = b.Time - a.Time;
-        if (dt <= 0f) return b.Value;
-        // A flat stretch holds its value exactly (the blend weights' rounding would let it wobble
-        // by a last bit, and a held pose would then be written again every frame).
-        if (a.Value == b.Value && a.OutTangent == 0f && b.InTangent == 0f) return a.Value;
-        float t = (time - a.Time) / dt;
+        while (i < k.Length - 1 && k[i].Time < time) i++;
+        return i;
+    }
+
+    /// <summary>Whether another curve's keys lie at the very same times as this one's.</summary>
+    internal bool SameKeyTimes(AnimationCurve other)
+    {
+        if (other.keys.Length != keys.Length) return false;
+        for (int i = 0; i < keys.Length; i++)
+            if (BitConverter.SingleToInt32Bits(other.keys[i].Time) != BitConverter.SingleToInt32Bits(keys[i].Time)) return false;
+        return true;
+    }
+
+    /// <summary>The value at a time known to fall where <see cref="Locate"/> put it.</summary>
+    internal float At(int segment, float time)
+    {
+        var k = keys;
+        if (segment == 0) return k[0].Value;
+        if (segment >= k.Length) return k[^1].Value;
+        return Basis(segment, time, out var basis) ? Blend(segment, basis) : k[segment].Value;
+    }
+
+    /// <summary>
+    /// The segment's weights at a time, reading the key times only; false at the ends and for a
+    /// segment of no length, where a key's value is the answer (see <see cref="At"/>).
+    /// </summary>
+    internal bool Basis(int segment, float time, out HermiteBasis basis)
+    {
+        var k = keys;
+        basis = default;
+        if (segment == 0 || segment >= k.Length) return false;
+        float start = k[segment - 1].Time;
+        float dt = k[segment].Time - start;
+        if (dt <= 0f) return false;
+        float t = (time - start) / dt;
         float t2 = t * t, t3 = t2 * t;
         float h00 = 2 * t3 - 3 * t2 + 1;
         float h10 = t3 - 2 * t2 + t;
         float h01 = -2 * t3 + 3 * t2;
         float h11 = t3 - t2;
-        return h00 * a.Value + h10 * dt * a.OutTangent + h01 * b.Value + h11 * dt * b.InTangent;
+        basis = new HermiteBasis(h00, h10 * dt, h01, h11 * dt);
+        return true;
+    }
+
+    /// <summary>The value inside a segment from its weights.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal float Blend(int segment, in HermiteBasis h)
+    {
+        ref readonly var a = ref keys[segment - 1];
+        ref readonly var b = ref keys[segment];
+        // A flat stretch holds its value exactly (the blend weights' rounding would let it wobble
+        // by a last bit, and a held pose would then be written again every frame).
+        if (a.Value == b.Value && a.OutTangent == 0f && b.InTangent == 0f) return a.Value;
+        return h.StartValue * a.Value + h.StartSlope * a.OutTangent + h.EndValue * b.Value + h.EndSlope * b.InTangent;
     }
 }

@@ -39,6 +39,8 @@ internal sealed class AnimatorBindings
     private float[] accum = [];
     private float[] weight = [];
     private float[] output = [];
+    // Each slot's rest value, as its group holds it: read for every slot of a layer that writes defaults.
+    private float[] rest = [];
     private bool[] hasOutput = [];
     // The output still holds the pose last written (no new pass began since, no rebinding): an
     // animator whose pose cannot have changed writes it again instead of working it out again.
@@ -88,6 +90,8 @@ internal sealed class AnimatorBindings
         weight = new float[n];
         output = new float[n];
         hasOutput = new bool[n];
+        rest = new float[n];
+        KeepRest();
         poseKept = false;
         builtFor = controller;
     }
@@ -96,11 +100,24 @@ internal sealed class AnimatorBindings
     private void Refresh(Transform root, Log? log)
     {
         for (int g = 0; g < groups.Length; g++) Bind(ref groups[g], root, log);
+        KeepRest();
         Array.Clear(accum);
         Array.Clear(weight);
         Array.Clear(output);
         Array.Clear(hasOutput);
         poseKept = false;
+    }
+
+    private void KeepRest()
+    {
+        for (int g = 0; g < groups.Length; g++)
+        {
+            var r = groups[g].Rest;
+            rest[g * 4] = r.X;
+            rest[g * 4 + 1] = r.Y;
+            rest[g * 4 + 2] = r.Z;
+            rest[g * 4 + 3] = r.W;
+        }
     }
 
     private static int SlotFor(List<Group> found, AnimationTrack track)
@@ -208,55 +225,53 @@ internal sealed class AnimatorBindings
         poseKept = false;
     }
 
-    public void BeginLayer()
-    {
-        Array.Clear(accum);
-        Array.Clear(weight);
-    }
-
     public void Accumulate(int slot, float value, float w)
     {
         accum[slot] += value * w;
         weight[slot] += w;
     }
 
-    /// <summary>Tops every slot of the layer up to full weight with its rest value.</summary>
-    public void FillWithRest()
-    {
-        for (int s = 0; s < accum.Length; s++)
-        {
-            float missing = 1f - weight[s];
-            if (missing <= 0f) continue;
-            accum[s] += Rest(s) * missing;
-            weight[s] = 1f;
-        }
-    }
-
     /// <summary>
-    /// Folds the layer into the output. A slot covered by less than full weight (mid cross-fade
-    /// into a state that leaves it alone) drifts towards what lies beneath: a lower layer's value or the rest value.
+    /// Folds the layer into the output and leaves the slots empty for the next layer. With
+    /// <paramref name="fillWithRest"/> every slot is first topped up to full weight with its rest
+    /// value. A slot covered by less than full weight (mid cross-fade into a state that leaves it
+    /// alone) drifts towards what lies beneath: a lower layer's value or the rest value.
     /// </summary>
-    public void EndLayer()
+    public void EndLayer(bool fillWithRest)
     {
-        for (int s = 0; s < accum.Length; s++)
+        var accum = this.accum;
+        var weight = this.weight;
+        var rest = this.rest;
+        var output = this.output;
+        var hasOutput = this.hasOutput;
+        int n = accum.Length;
+        // Built together, so always alike; said here, the loop reads them without a bounds check each.
+        if (weight.Length != n || rest.Length != n || output.Length != n || hasOutput.Length != n) return;
+        for (int s = 0; s < n; s++)
         {
             float w = weight[s];
+            float sum = accum[s];
+            accum[s] = 0f;
+            weight[s] = 0f;
+            if (fillWithRest)
+            {
+                float missing = 1f - w;
+                if (missing > 0f)
+                {
+                    sum += rest[s] * missing;
+                    w = 1f;
+                }
+            }
             if (w <= 0f) continue;
-            float v = accum[s] / w;
+            float v = sum / w;
             if (w < 0.9999f)
             {
-                float under = hasOutput[s] ? output[s] : Rest(s);
+                float under = hasOutput[s] ? output[s] : rest[s];
                 v = under + (v - under) * w;
             }
             output[s] = v;
             hasOutput[s] = true;
         }
-    }
-
-    private float Rest(int slot)
-    {
-        var r = groups[slot >> 2].Rest;
-        return (slot & 3) switch { 0 => r.X, 1 => r.Y, 2 => r.Z, _ => r.W };
     }
 
     /// <summary>Writes every animated group to its target, keeping unanimated channels as they are.</summary>

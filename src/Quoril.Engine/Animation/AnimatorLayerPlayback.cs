@@ -98,12 +98,10 @@ internal sealed class AnimatorLayerPlayback
         if (alone) bindings.BeginPose();
         posed = clip != null ? current : null;
         posedAt = at;
-        bindings.BeginLayer();
         float fade = next == null ? 0f : fadeElapsed / fadeDuration;
         a.SampleState(current!, currentTime, currentPrevious, 1f - fade);
         if (next != null) a.SampleState(next, nextTime, nextPrevious, fade);
-        if ((next ?? current!).WriteDefaults) bindings.FillWithRest();
-        bindings.EndLayer();
+        bindings.EndLayer((next ?? current!).WriteDefaults);
     }
 
     private static void Advance(Animator a, AnimatorState s, float speed, ref float time, ref float previous)

@@ -233,10 +233,34 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>
+    /// Scale, then rotation, then translation: bit for bit the product of the three matrices,
+    /// without its two full multiplications. Each element of that product has at most one term
+    /// that is not zero, so it is that term, or +0 where all are zero (a +0 term is always among
+    /// them: the "+ 0f" below turns a -0 into it). A value that is not finite spreads through the
+    /// product's zero terms, so then the product itself is taken.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static Matrix4x4 LocalMatrix(Vector3 scale, Quaternion rotation, Vector3 position)
+    {
+        var r = Matrix4x4.CreateFromQuaternion(rotation);
+        var x = r.X * scale.X;
+        var y = r.Y * scale.Y;
+        var z = r.Z * scale.Z;
+        var w = new Vector4(position, 0f);
+        // Any infinity or NaN among them leaves a lane that is not zero (an overflowing sum only sends a finite case the long way).
+        if ((x + y + z + w) * 0f != Vector4.Zero) return Matrix4x4.CreateScale(scale) * r * Matrix4x4.CreateTranslation(position);
+        r.X = x + Vector4.Zero;
+        r.Y = y + Vector4.Zero;
+        r.Z = z + Vector4.Zero;
+        r.W = w + Vector4.UnitW;
+        return r;
+    }
+
     private void Refresh()
     {
         if (!dirty) return;
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        var local = LocalMatrix(localScale, localRotation, localPosition);
         if (parent == null)
         {
             localToWorld = local;

@@ -20,14 +20,21 @@ public abstract class Collider : Component
     internal int shapeVersion;
     internal Rigidbody? body;
     internal bool registered;
+    /// <summary>Order of registration in the physics world (grows with each registration).</summary>
+    internal int registration;
     /// <summary>Place in the broadphase's order (-1 when kept apart as a long one).</summary>
     internal int broadSlot = -1;
     private Vector3 center;
     private int builtTransformVersion = -1;
     private int paramVersion;
     private int builtParamVersion = -1;
-    private int restingTransformVersion = -1;
-    private int restingParamVersion = -1;
+    private int restingShapeVersion = -1;
+    // What the shape was last built from: a transform written again with the same values (a
+    // pawn's rotation set each step, a part posed where it already is) keeps the shape as it is.
+    private Matrix4x4 builtMatrix;
+    private Quaternion builtRotation;
+    private Vector3 builtScale;
+    private bool builtFromTransform;
 
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Center
@@ -50,6 +57,9 @@ public abstract class Collider : Component
 
     /// <summary>The layer used by the collision matrix and query masks (the object's layer).</summary>
     public int Layer => GameObject.Layer;
+
+    /// <summary><see cref="Layer"/> for the step's inner loops: a registered collider is attached, so the check is left out.</summary>
+    internal int AttachedLayer => owner!.Layer;
 
     /// <summary>World-space bounds of the shape.</summary>
     public Vector3 BoundsMin => Shape.Min;
@@ -74,26 +84,39 @@ public abstract class Collider : Component
     /// <summary>Marks the cached world shape stale after a change of a shape parameter.</summary>
     protected void Invalidate() => paramVersion++;
 
+    // An object keeps its transform for life: kept here, the step's pass over every collider reads one object fewer.
+    private Transform? transform;
+
     internal void EnsureShape()
     {
-        var t = Transform;
-        if (t.Version == builtTransformVersion && paramVersion == builtParamVersion) return;
+        var t = transform ??= owner!.Transform;
+        int version = t.Version;
+        if (version == builtTransformVersion && paramVersion == builtParamVersion) return;
+        builtTransformVersion = version;
+        // The shape reads nothing but these three and its own parameters.
+        var matrix = t.LocalToWorld;
+        var rotation = t.Rotation;
+        var scale = t.LossyScale;
+        if (builtFromTransform && paramVersion == builtParamVersion &&
+            matrix.Equals(builtMatrix) && rotation.Equals(builtRotation) && scale.Equals(builtScale)) return;
         BuildShape(t, ref shape);
         shape.ComputeBounds();
         shapeVersion++;
-        builtTransformVersion = t.Version;
         builtParamVersion = paramVersion;
+        builtMatrix = matrix;
+        builtRotation = rotation;
+        builtScale = scale;
+        builtFromTransform = true;
     }
 
     /// <summary>Whether the shape was moved or changed since <see cref="MarkResting"/> (its body fell asleep).</summary>
-    internal bool ChangedSinceRest => builtTransformVersion != restingTransformVersion || builtParamVersion != restingParamVersion;
+    internal bool ChangedSinceRest => shapeVersion != restingShapeVersion;
 
     /// <summary>Takes the shape as it is now as its body's resting one, for <see cref="ChangedSinceRest"/>.</summary>
     internal void MarkResting()
     {
         EnsureShape();
-        restingTransformVersion = builtTransformVersion;
-        restingParamVersion = builtParamVersion;
+        restingShapeVersion = shapeVersion;
     }
 
     /// <summary>Moves the cached shape with its body during a step, ahead of the transform.</summary>
@@ -101,6 +124,8 @@ public abstract class Collider : Component
     {
         shape.Translate(d);
         shapeVersion++;
+        // No longer what the transform gives: the next build may not keep it, whatever the transform says.
+        builtFromTransform = false;
     }
 
     internal abstract void BuildShape(Transform t, ref WorldShape s);

@@ -36,6 +36,14 @@ public sealed class PhysicsWorld
     private readonly PairSet restingOnSleeper = new();
     private bool structureDirty;
     private int colliderSetVersion;
+    /// <summary>Colliders registered so far: each one's number keeps its body's list in registration order.</summary>
+    private int registrations;
+    // What a refresh must relink: colliders registered since, the objects a body joined or left at
+    // (with everything below them), or, after a change of parents, every collider.
+    private readonly List<Collider> toLink = new();
+    private readonly List<Transform> relinkRoots = new();
+    private readonly List<Transform> walk = new();
+    private bool relinkAll;
 
     internal PhysicsWorld(GameEngine engine)
     {
@@ -70,6 +78,15 @@ public sealed class PhysicsWorld
     internal float KinematicReach { get; private set; }
     private readonly ColliderBuffer candidates = new();
     private readonly List<Rigidbody> movedKinematic = new();
+    /// <summary>How far apart the bounds of a sleeping pair may be and the touch still carried on.</summary>
+    private const float CarryMargin = 0.01f;
+    /// <summary>
+    /// The layers (as bits) of each move this step that may have entered another body: a dynamic
+    /// body's turn, or a position move not known to have stayed clear. A body slid clear need not
+    /// look for overlaps at its turn unless one of these since was on a layer it meets.
+    /// </summary>
+    private uint[] moves = new uint[64];
+    private int moveCount;
 
     /// <summary>
     /// After a scene is unloaded: the reused query lists let go of the colliders they last held,
@@ -140,7 +157,7 @@ public sealed class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
-            var t = b.Transform;
+            var t = b.AttachedTransform;
             h = Mix(h, t.Position);
             var q = t.Rotation;
             h = Mix(h, new Vector3(q.X, q.Y, q.Z));
@@ -171,8 +188,10 @@ public sealed class PhysicsWorld
     {
         if (c.registered) return;
         c.registered = true;
+        c.registration = registrations++;
         colliders.Add(c);
         colliderSetVersion++;
+        toLink.Add(c);
         structureDirty = true;
     }
 
@@ -195,6 +214,7 @@ public sealed class PhysicsWorld
         if (b.registered) return;
         b.registered = true;
         bodies.Add(b);
+        relinkRoots.Add(b.AttachedTransform);
         structureDirty = true;
     }
 
@@ -205,6 +225,7 @@ public sealed class PhysicsWorld
         bodies.Remove(b);
         for (int i = 0; i < b.colliders.Count; i++) b.colliders[i].body = null;
         b.colliders.Clear();
+        relinkRoots.Add(b.AttachedTransform);
         structureDirty = true;
     }
 
@@ -231,21 +252,69 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>An object moved to another parent: its colliders may belong to another body now.</summary>
-    internal void HierarchyChanged() => structureDirty = true;
+    internal void HierarchyChanged()
+    {
+        relinkAll = true;
+        structureDirty = true;
+    }
 
     /// <summary>Re-links colliders to the nearest body up their hierarchy after bodies, colliders or parents changed.</summary>
     private void RefreshStructure()
     {
         if (!structureDirty) return;
         structureDirty = false;
-        for (int i = 0; i < bodies.Count; i++) bodies[i].colliders.Clear();
-        for (int i = 0; i < colliders.Count; i++)
+        if (relinkAll)
         {
-            var c = colliders[i];
-            c.body = c.FindBody();
-            c.body?.colliders.Add(c);
+            for (int i = 0; i < bodies.Count; i++) bodies[i].colliders.Clear();
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                var c = colliders[i];
+                c.body = c.FindBody();
+                c.body?.colliders.Add(c);
+            }
         }
+        else
+        {
+            // Only what a change can have moved to another body: most changes are a piece of
+            // debris joining with its one collider, and walking every collider up its parents
+            // for it cost more than the rest of the refresh.
+            for (int i = 0; i < toLink.Count; i++) Relink(toLink[i]);
+            for (int i = 0; i < relinkRoots.Count; i++) RelinkBelow(relinkRoots[i]);
+        }
+        relinkAll = false;
+        toLink.Clear();
+        relinkRoots.Clear();
         for (int i = 0; i < bodies.Count; i++) bodies[i].RefreshCompound();
+    }
+
+    private void RelinkBelow(Transform root)
+    {
+        walk.Add(root);
+        while (walk.Count > 0)
+        {
+            var t = walk[^1];
+            walk.RemoveAt(walk.Count - 1);
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Collider c) Relink(c);
+            for (int i = 0; i < t.ChildCount; i++) walk.Add(t.GetChild(i));
+        }
+    }
+
+    /// <summary>Moves a registered collider to the body it belongs to now, keeping each body's list in registration order.</summary>
+    private static void Relink(Collider c)
+    {
+        if (!c.registered) return;
+        var now = c.FindBody();
+        // A collider with a body is always in its list: leaving one (or its body going) clears it.
+        if (now == c.body) return;
+        c.body?.colliders.Remove(c);
+        c.body = now;
+        if (now == null) return;
+        var list = now.colliders;
+        int at = list.Count;
+        while (at > 0 && list[at - 1].registration > c.registration) at--;
+        list.Insert(at, c);
     }
 
     // ---- Stepping ----
@@ -255,25 +324,37 @@ public sealed class PhysicsWorld
     {
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         StepCount++;
+        moveCount = 0;
         RefreshStructure();
         movedKinematic.Clear();
         KinematicReach = 0f;
         for (int i = 0; i < bodies.Count; i++) MoveKinematic(bodies[i], dt);
+        bool anyTrigger = false;
+        // With the same colliders as at the last step, each one's broadphase entry is brought up to date as its shape is.
+        bool sameSet = Broad.Lists(colliderSetVersion);
+        if (sameSet) Broad.BeginRefresh();
         for (int i = 0; i < colliders.Count; i++)
         {
-            // A sleeping body whose collider was moved, turned, reshaped or added since it fell asleep wakes up.
             var c = colliders[i];
             c.EnsureShape();
+            anyTrigger |= c.IsTrigger;
+            if (sameSet) Broad.Refresh(c);
+            // A sleeping body whose collider was moved, turned, reshaped or added since it fell asleep wakes up.
             var owner = c.body;
             if (owner == null || !owner.sleeping) continue;
             if (owner.restsWhereNextStepFinds) c.MarkResting();
             else if (c.ChangedSinceRest) owner.WakeUp();
         }
-        for (int i = 0; i < bodies.Count; i++) bodies[i].restsWhereNextStepFinds = false;
-        Broad.Rebuild(colliders, colliderSetVersion);
-        Triggers.BeginStep();
+        if (!sameSet) Broad.Rebuild(colliders, colliderSetVersion);
+        Triggers.BeginStep(anyTrigger);
         for (int i = 0; i < movedKinematic.Count; i++) WakeTouching(movedKinematic[i]);
-        for (int i = 0; i < bodies.Count; i++) MoveDynamicByGame(bodies[i], dt);
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            // Written only when set: the pass goes by every body, most of them resting or kinematic.
+            if (b.restsWhereNextStepFinds) b.restsWhereNextStepFinds = false;
+            MoveDynamicByGame(b, dt);
+        }
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
@@ -282,19 +363,26 @@ public sealed class PhysicsWorld
         for (int i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
+            bool slidClear = b.slidClear;
+            if (slidClear) b.slidClear = false;
             if (!b.IsDynamic || b.sleeping) continue;
-            var startPosition = b.Transform.Position;
-            var startRotation = b.Transform.Rotation;
+            var startPosition = b.AttachedTransform.Position;
+            var startRotation = b.AttachedTransform.Rotation;
+            b.restsOnFixed = false;
             if (b.IsSwept)
             {
                 swept.BeginBody();
-                Rotate(b, dt);
-                Depenetrate(b, dt);
+                // A body its position move slid here clear of everything is clear of the scenery here too,
+                // unless it turned, and of the dynamic bodies unless one that may meet it moved since.
+                bool turned = Rotate(b, dt);
+                bool clear = slidClear && !turned;
+                if (!clear || MovedSince(b.movesBeforeSlide, b)) Depenetrate(b, dt, clearOfScenery: clear);
                 swept.Step(b, dt);
             }
             else discrete.Step(b, dt);
+            NoteMove(b);
             UpdateSleep(b, startPosition, startRotation, dt);
-            b.lastPosition = b.Transform.Position;
+            b.lastPosition = b.AttachedTransform.Position;
             Broad.Moved(b.colliders);
         }
         Triggers.EndStep(events);
@@ -314,7 +402,7 @@ public sealed class PhysicsWorld
     private void MoveKinematic(Rigidbody b, float dt)
     {
         if (b.IsDynamic) return;
-        var t = b.Transform;
+        var t = b.AttachedTransform;
         // A body left where it stood at the last step, which had not moved then either, has nothing to redo.
         if (b.kinematicIdle && !b.hasMoveTarget && !b.hasRotationTarget && t.Version == b.kinematicVersion) return;
         bool turned = b.hasRotationTarget;
@@ -365,7 +453,7 @@ public sealed class PhysicsWorld
     {
         if (!b.IsDynamic || (!b.hasMoveTarget && !b.hasRotationTarget)) return;
         swept.BeginBody();
-        var t = b.Transform;
+        var t = b.AttachedTransform;
         if (b.hasRotationTarget)
         {
             b.hasRotationTarget = false;
@@ -375,11 +463,45 @@ public sealed class PhysicsWorld
         {
             b.hasMoveTarget = false;
             for (int i = 0; i < b.colliders.Count; i++) b.colliders[i].EnsureShape();
-            if (b.IsSwept) swept.Slide(b, b.moveTarget, dt);
+            if (b.IsSwept)
+            {
+                b.movesBeforeSlide = moveCount;
+                swept.Slide(b, b.moveTarget, dt);
+                b.slidClear = swept.SlideStayedClear;
+            }
             else t.Position += (b.moveTarget - t.Position) * b.PositionMask;
         }
         for (int i = 0; i < b.colliders.Count; i++) b.colliders[i].EnsureShape();
         Broad.Moved(b.colliders);
+        if (!b.slidClear) NoteMove(b);
+    }
+
+    /// <summary>Notes a move that may have entered another body, by the layers of the body's solid colliders.</summary>
+    private void NoteMove(Rigidbody b)
+    {
+        uint bits = 0;
+        for (int i = 0; i < b.colliders.Count; i++)
+        {
+            var c = b.colliders[i];
+            int layer = c.AttachedLayer;
+            if (!c.IsTrigger && (uint)layer < Layers.Count) bits |= 1u << layer;
+        }
+        if (moveCount == moves.Length) Array.Resize(ref moves, 2 * moves.Length);
+        moves[moveCount++] = bits;
+    }
+
+    /// <summary>Whether a move noted since the given count was on a layer one of the body's solid colliders meets.</summary>
+    private bool MovedSince(int from, Rigidbody b)
+    {
+        uint meets = 0;
+        for (int i = 0; i < b.colliders.Count; i++)
+        {
+            var c = b.colliders[i];
+            if (!c.IsTrigger) meets |= Filter.MaskOf(c.AttachedLayer);
+        }
+        for (int i = from; i < moveCount; i++)
+            if ((moves[i] & meets) != 0) return true;
+        return false;
     }
 
     private void Integrate(Rigidbody b, float dt)
@@ -387,12 +509,19 @@ public sealed class PhysicsWorld
         var v = b.Velocity;
         var w = b.AngularVelocity;
         if (b.UseGravity) v += Gravity * dt;
-        v += b.force * (dt / b.Mass);
-        w += b.InverseInertia(b.torque) * dt;
-        b.force = Vector3.Zero;
-        b.torque = Vector3.Zero;
-        if (b.Drag > 0f) v *= MathF.Exp(-b.Drag * dt);
-        if (b.AngularDrag > 0f) w *= MathF.Exp(-b.AngularDrag * dt);
+        // Most bodies have neither: their inertia is not turned into the world for nothing.
+        if (b.force != Vector3.Zero)
+        {
+            v += b.force * (dt / b.Mass);
+            b.force = Vector3.Zero;
+        }
+        if (b.torque != Vector3.Zero)
+        {
+            w += b.InverseInertia(b.torque) * dt;
+            b.torque = Vector3.Zero;
+        }
+        if (b.Drag > 0f) v *= b.linearDrag.Factor(b.Drag, dt);
+        if (b.AngularDrag > 0f) w *= b.angularDrag.Factor(b.AngularDrag, dt);
         float max = MathF.Max(0f, b.MaxAngularVelocity);
         float speed = w.Length();
         if (speed > max) w *= max / speed;
@@ -400,36 +529,38 @@ public sealed class PhysicsWorld
         b.SetAngularVelocityInternal(w * b.RotationMask);
     }
 
-    private static void Rotate(Rigidbody b, float dt)
+    /// <summary>Turns a swept body by its spin over the step; false when it does not turn.</summary>
+    private static bool Rotate(Rigidbody b, float dt)
     {
         var w = b.AngularVelocity;
         float speed = w.Length();
-        if (speed * dt < 1e-9f) return;
-        var t = b.Transform;
+        if (speed * dt < 1e-9f) return false;
+        var t = b.AttachedTransform;
         t.Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(w / speed, speed * dt) * t.Rotation);
         for (int i = 0; i < b.colliders.Count; i++) b.colliders[i].EnsureShape();
+        return true;
     }
 
     /// <summary>
     /// Pushes a swept body out of scenery and dynamic bodies it starts inside (never out of
     /// kinematic ones). The push is itself a sliding move, so it cannot shove the body into a wall.
     /// </summary>
-    private void Depenetrate(Rigidbody b, float dt)
+    private void Depenetrate(Rigidbody b, float dt, bool clearOfScenery)
     {
         for (int pass = 0; pass < 4; pass++)
         {
-            if (!DeepestOverlap(b, out var n, out float depth)) return;
+            if (!DeepestOverlap(b, pass == 0 && clearOfScenery, out var n, out float depth)) return;
             var push = n * (depth + ContactOffset) * b.PositionMask;
             if (push.LengthSquared() < 1e-14f) return;
             float vn = Vector3.Dot(b.Velocity, n);
             if (vn < 0f) b.SetVelocityInternal(b.Velocity - n * vn * b.PositionMask);
-            var before = b.Transform.Position;
+            var before = b.AttachedTransform.Position;
             swept.Slide(b, before + push, dt);
-            if (b.Transform.Position == before) return;
+            if (b.AttachedTransform.Position == before) return;
         }
     }
 
-    private bool DeepestOverlap(Rigidbody b, out Vector3 normal, out float depth)
+    private bool DeepestOverlap(Rigidbody b, bool dynamicOnly, out Vector3 normal, out float depth)
     {
         normal = Vector3.Zero;
         depth = 0f;
@@ -438,11 +569,11 @@ public sealed class PhysicsWorld
             var self = b.colliders[i];
             if (self.IsTrigger) continue;
             ref readonly var s = ref self.Shape;
-            Broad.Query(s.Min, s.Max, candidates, Filter.MaskOf(self.Layer));
+            Broad.Query(s.Min, s.Max, candidates, Filter.MaskOf(self.AttachedLayer));
             for (int j = 0; j < candidates.Count; j++)
             {
                 var other = candidates[j];
-                if (other.IsTrigger || other.body == b || (other.body != null && !other.body.IsDynamic)) continue;
+                if (other.IsTrigger || other.body == b || (other.body == null ? dynamicOnly : !other.body.IsDynamic)) continue;
                 ref readonly var o = ref other.Shape;
                 if (!s.BoundsOverlap(o, 0f) || !Filter.AllowsFound(self, other)) continue;
                 float sep = swept.Separation(self, s, other, o, out var n);
@@ -457,27 +588,36 @@ public sealed class PhysicsWorld
     /// <summary>
     /// Counts the steps a body stays still: slow, or barely moved by the step (a piece in a pile
     /// keeps some speed from the pieces resting on it, which its next step takes away again).
+    /// One resting only on what holds still sleeps sooner than one that a moving body touches.
     /// </summary>
     private static void UpdateSleep(Rigidbody b, Vector3 startPosition, Quaternion startRotation, float dt)
     {
         float still = Rigidbody.SleepSpeed * dt;
-        var t = b.Transform;
+        var t = b.AttachedTransform;
         bool stayed = Vector3.DistanceSquared(t.Position, startPosition) < still * still &&
             MathF.Abs(Quaternion.Dot(t.Rotation, startRotation)) > MathF.Cos(still);
         if (stayed || !IsMoving(b))
         {
-            if (++b.stillSteps >= Rigidbody.StepsToSleep) b.FallAsleep();
+            if (++b.stillSteps >= (b.restsOnFixed ? Rigidbody.StepsToSleepAtRest : Rigidbody.StepsToSleep)) b.FallAsleep();
         }
         else b.stillSteps = 0;
     }
 
-    /// <summary>Touches of sleeping bodies stay current, so waking does not report them again.</summary>
+    /// <summary>
+    /// Touches of sleeping bodies stay current, so waking does not report them again; a pair whose
+    /// other side has gone away (teleported, or moved off) is dropped, or a body taken from a pile
+    /// would touch its sleeping neighbours for good and wake them every step it moves.
+    /// </summary>
     private void CarrySleepingContacts()
     {
         for (int i = 0; i < touching.Count; i++)
         {
             var (a, c) = touching[i];
-            if ((a.body?.sleeping ?? false) || (c.body?.sleeping ?? false)) touchedNow.Add(a, c);
+            bool aSleeps = a.body?.sleeping ?? false, cSleeps = c.body?.sleeping ?? false;
+            if (!aSleeps && !cSleeps) continue;
+            // Only an awake side can have moved off since.
+            if ((aSleeps || !IsAwakeDynamic(a.body)) && (cSleeps || !IsAwakeDynamic(c.body)) || a.Shape.BoundsOverlap(c.Shape, CarryMargin))
+                touchedNow.Add(a, c);
         }
     }
 
@@ -500,7 +640,9 @@ public sealed class PhysicsWorld
         }
     }
 
-    private static bool IsMoving(Rigidbody b) =>
+    private static bool IsAwakeDynamic(Rigidbody? b) => b != null && b.IsDynamic && !b.sleeping;
+
+    internal static bool IsMoving(Rigidbody b) =>
         b.Velocity.LengthSquared() >= Rigidbody.SleepSpeed * Rigidbody.SleepSpeed ||
         b.AngularVelocity.LengthSquared() >= 4f * Rigidbody.SleepSpeed * Rigidbody.SleepSpeed;
 
@@ -532,6 +674,9 @@ public sealed class PhysicsWorld
         e.AddPoint(point);
         events.Add(e);
     }
+
+    /// <summary>Adds a point to a touch <see cref="RecordContact"/> noted already this step.</summary>
+    internal void AddContactPoint(Collider self, Collider other, Vector3 point) => events.TryAddPoint(self, other, point);
 
     /// <summary>Delivers the contact and trigger callbacks buffered during the step.</summary>
     internal void DispatchEvents()

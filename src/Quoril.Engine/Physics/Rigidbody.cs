@@ -17,6 +17,12 @@ public sealed class Rigidbody : Component
     /// <summary>Steps a body must stay still before it sleeps.</summary>
     public const int StepsToSleep = 25;
 
+    /// <summary>
+    /// Steps a body must stay still before it sleeps when all it touches holds still (scenery,
+    /// kinematic and sleeping bodies, or one that only rests on it): nothing can push it any more.
+    /// </summary>
+    public const int StepsToSleepAtRest = 10;
+
     /// <summary>Steps a sleeping body woken by a neighbour's touch must stay still before it sleeps again.</summary>
     public const int StepsToSleepAfterTouch = 5;
 
@@ -34,6 +40,14 @@ public sealed class Rigidbody : Component
     /// <summary>Put to sleep by the game: the next step takes its colliders as they are then, not as a move that wakes it.</summary>
     internal bool restsWhereNextStepFinds;
     internal int stillSteps;
+    /// <summary>This step the body touched only what holds still (see <see cref="StepsToSleepAtRest"/>).</summary>
+    internal bool restsOnFixed;
+    /// <summary>This step's position move slid the body from a start clear of what depenetration pushes out of.</summary>
+    internal bool slidClear;
+    /// <summary>The drags' factors over a step, worked out again only when the drag or the step changes.</summary>
+    internal DragFactor linearDrag, angularDrag;
+    /// <summary>How many possibly entering moves the step had noted when this body's position move began.</summary>
+    internal int movesBeforeSlide;
     internal Vector3 force;
     internal Vector3 torque;
     internal bool hasMoveTarget;
@@ -218,6 +232,12 @@ public sealed class Rigidbody : Component
 
     internal bool IsDynamic => !isKinematic;
 
+    /// <summary>The object's transform for the step's inner loops: a registered body is attached, so the check is left out.</summary>
+    internal Transform AttachedTransform => transform ??= owner!.Transform;
+
+    // An object keeps its transform for life: kept here, the passes over every body read one object fewer.
+    private Transform? transform;
+
     /// <summary>
     /// Moved by exact sweeps: spheres, or capsules that cannot turn. A capsule free to tumble is
     /// moved in sub-steps with contacts at both ends instead, so it lies down and comes to rest.
@@ -257,13 +277,13 @@ public sealed class Rigidbody : Component
     {
         var mask = RotationMask;
         if (mask == Vector3.Zero) return Vector3.Zero;
-        var q = Transform.Rotation;
+        var q = AttachedTransform.Rotation;
         var local = Vector3.Transform(v * mask, Quaternion.Conjugate(q));
         return Vector3.Transform(local * invInertiaLocal / mass, q) * mask;
     }
 
     /// <summary>Velocity of the body's material point at a world position.</summary>
-    internal Vector3 PointVelocity(Vector3 p) => PointVelocity(p, Transform.Position);
+    internal Vector3 PointVelocity(Vector3 p) => PointVelocity(p, AttachedTransform.Position);
 
     /// <summary>
     /// As <see cref="PointVelocity(Vector3)"/> with the centre of mass at <paramref name="centre"/>:

@@ -30,15 +30,16 @@ public sealed partial class RenderWorld
     private void SimulateEffects()
     {
         var time = engine.Time;
+        float scaled = time.FrameDeltaTime, unscaled = time.UnscaledDeltaTime;
         for (int i = 0; i < particleSystems.Count; i++)
         {
             var p = particleSystems[i];
-            p.Simulate(p.UseUnscaledTime ? time.UnscaledDeltaTime : time.FrameDeltaTime);
+            p.Simulate(p.UseUnscaledTime ? unscaled : scaled);
         }
         for (int i = 0; i < trails.Count; i++)
         {
             var t = trails[i];
-            t.Simulate(t.UseUnscaledTime ? time.UnscaledDeltaTime : time.FrameDeltaTime);
+            t.Simulate(t.UseUnscaledTime ? unscaled : scaled);
         }
     }
 }

@@ -40,6 +40,8 @@ public class AnimationCurveTests
         Assert.Equal(2f, curve.Duration);
         Assert.Equal(0f, new AnimationCurve().Evaluate(5f));
         Assert.Equal(3f, new AnimationCurve(new Keyframe(1, 3)).Evaluate(-2f));
+        // A time that compares with nothing reads a lone key's value, as any other time does.
+        Assert.Equal(3f, new AnimationCurve(new Keyframe(1, 3)).Evaluate(float.NaN));
     }
 
     // Held values come back bit for bit all along a flat stretch, so a held pose is not rewritten.

@@ -315,6 +315,32 @@ public sealed class AnimatorTests
         Assert.True(child.Version > below);
     }
 
+    // Tracks keyed at the same times are placed among their keys once per sample; each must
+    // still read its own curve, beside a constant one and, in another clip, one keyed apart.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_clip_poses_each_track_as_its_curve_says_at_every_time(bool oddOneOut)
+    {
+        // Keys at 0.7 s twice: a segment of no length between them.
+        var x = new AnimationCurve(new Keyframe(0, 0, 0, 3), new Keyframe(0.3f, 2, 1, -1), new Keyframe(0.7f, 2), new Keyframe(0.7f, 2.5f), new Keyframe(1.2f, -1, 4, 0));
+        var y = new AnimationCurve(new Keyframe(0, 5), new Keyframe(0.3f, 1, -2, 2), new Keyframe(0.7f, 1), new Keyframe(0.7f, 1), new Keyframe(1.2f, 0.5f));
+        var z = oddOneOut ? new AnimationCurve(new Keyframe(0.1f, 1), new Keyframe(0.9f, 3, 2, 2)) : AnimationCurve.Linear(0, 7, 1, 7);
+        var clip = new AnimationClip("Pose", length: 1.5f)
+            .Add("", AnimatedProperty.PositionX, x).Add("", AnimatedProperty.PositionY, y).Add("", AnimatedProperty.PositionZ, z);
+        var c = new AnimatorController("Poses");
+        c.AddLayer("Base").AddState("Pose", clip);
+        var go = new GameObject(runner.Engine, "Posed");
+        var anim = go.AddComponent<Animator>(a => a.Controller = c);
+
+        for (int frame = 0; frame < 40; frame++)
+        {
+            anim.Update(0.05f);
+            float seconds = MathX.Clamp01(anim.GetCurrentState().NormalizedTime) * clip.Length;
+            Assert.Equal(new Vector3(x.Evaluate(seconds), y.Evaluate(seconds), z.Evaluate(seconds)), go.Transform.LocalPosition);
+        }
+    }
+
     [Fact]
     public void Blend_tree_weighs_clips_by_distance_to_the_parameters()
     {

@@ -21,6 +21,44 @@ public class TransformTests
         AssertNear(new Vector3(0, 0, 1), parent.Transform.InverseTransformPoint(child.Transform.Position));
     }
 
+    // The placement matrix is built without the product of scale, rotation and translation
+    // matrices; it must equal that product to the bit (signs of zero, and what is not finite, too),
+    // or a pose built one way would not draw or collide as it did.
+    public static TheoryData<Vector3, Quaternion, Vector3> Placements()
+    {
+        var data = new TheoryData<Vector3, Quaternion, Vector3>
+        {
+            { Vector3.One, Quaternion.Identity, Vector3.Zero },
+            { new Vector3(-0f, 2f, -3f), Rotation.Euler(0, 180, 0), new Vector3(-0f, 0f, -0f) },
+            { new Vector3(0f, -1f, 1f), Rotation.Euler(90, 0, 180), new Vector3(1f, -0f, 2f) },
+            { new Vector3(1e38f, 1e38f, 1e38f), Rotation.Euler(10, 20, 30), Vector3.One },
+            { Vector3.One, Rotation.Euler(45, 0, 0), new Vector3(float.PositiveInfinity, 0f, 0f) },
+            { Vector3.One, new Quaternion(0, 0, 0, 0), Vector3.One },
+            { new Vector3(float.NaN, 1f, 1f), Quaternion.Identity, Vector3.Zero },
+        };
+        var random = new Random(7);
+        float F() => (float)(random.NextDouble() * 8 - 4);
+        for (int i = 0; i < 40; i++)
+            data.Add(new Vector3(F(), F(), F()), Rotation.Euler(F() * 90, F() * 90, F() * 90), new Vector3(F(), F(), F()));
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void The_placement_matrix_is_the_product_of_scale_rotation_and_translation_to_the_bit(Vector3 scale, Quaternion rotation, Vector3 position)
+    {
+        var run = HeadlessRunner.CreateTemporary();
+        var t = new GameObject(run.Engine, "T").Transform;
+        t.LocalScale = scale;
+        t.LocalRotation = rotation;
+        t.LocalPosition = position;
+        var expected = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(position);
+        var actual = t.LocalToWorld;
+        for (int row = 0; row < 4; row++)
+            for (int col = 0; col < 4; col++)
+                Assert.Equal(BitConverter.SingleToInt32Bits(expected[row, col]), BitConverter.SingleToInt32Bits(actual[row, col]));
+    }
+
     [Fact]
     public void Reparenting_keeps_the_world_placement_unless_asked_not_to()
     {

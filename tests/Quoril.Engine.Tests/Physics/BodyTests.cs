@@ -60,6 +60,28 @@ public class BodyTests
         Assert.Equal(2f, pawn.Position.Z, 3);
     }
 
+    [Theory]
+    [InlineData("wall")]
+    [InlineData("crate moved into it")]
+    public void A_steered_pawn_that_overlaps_a_wall_or_a_body_is_pushed_out_of_it(string what)
+    {
+        var rig = new PhysicsRig();
+        if (what == "wall") rig.Box(new Vector3(2.5f, 1f, 0f), new Vector3(1f, 2f, 20f), name: "wall");
+        var pawn = Pawn(rig, what == "wall" ? new Vector3(1.8f, 0.9f, 0f) : Vector3.Zero);
+        var crate = what == "wall" ? null : rig.Crate(new Vector3(2f, 0.9f, 0f), CrateSize, Quaternion.Identity);
+        if (crate != null) crate.UseGravity = false;
+        for (int i = 0; i < 5; i++)
+        {
+            // Steered along z; the crate is put (not slid) 0.1 into the pawn's side after the pawn's own move.
+            pawn.MovePosition(pawn.Position + new Vector3(0f, 0f, 0.02f));
+            pawn.Velocity = Vector3.Zero;
+            crate?.MovePosition(pawn.Position + new Vector3(0.4f, 0f, 0f));
+            rig.Step();
+        }
+        float face = what == "wall" ? 2f : crate!.Position.X - 0.2f;
+        Assert.InRange(face - pawn.Position.X, 0.3f - 2e-3f, 0.45f);
+    }
+
     [Fact]
     public void Debris_dropped_from_height_10_comes_to_rest_on_the_floor()
     {
@@ -348,6 +370,24 @@ public class BodyTests
         Assert.InRange(crate.Position.Y - slab.Position.Y, 0.39f, 0.41f);
     }
 
+    [Fact]
+    public void A_crate_taken_from_beside_a_sleeping_one_leaves_it_asleep_while_it_falls_back()
+    {
+        var rig = new PhysicsRig();
+        rig.Floor();
+        var left = rig.Crate(new Vector3(0f, 0.2f, 0f), CrateSize, Quaternion.Identity);
+        var right = rig.Crate(new Vector3(0.401f, 0.2f, 0f), CrateSize, Quaternion.Identity);
+        rig.Step(60);
+        Assert.True(left.IsSleeping && right.IsSleeping);
+        right.Position = new Vector3(3f, 6f, 0f);
+        for (int i = 0; i < 80; i++)
+        {
+            rig.Step();
+            Assert.True(left.IsSleeping, "woken at step " + i);
+        }
+        Assert.InRange(right.Position.Y, 0.19f, 0.21f);
+    }
+
     [Theory]
     [InlineData("pushed")]
     [InlineData("destroyed")]
@@ -365,26 +405,42 @@ public class BodyTests
     }
 
     [Theory]
-    [InlineData("moved")]
-    [InlineData("turned")]
-    [InlineData("resized")]
-    [InlineData("collider added")]
-    public void A_sleeping_body_wakes_when_its_collider_is_moved_or_changed_from_outside(string change)
+    [InlineData("moved", true)]
+    [InlineData("turned", true)]
+    [InlineData("resized", true)]
+    [InlineData("collider added", true)]
+    [InlineData("parent moved", true)]
+    // The game writes some transforms every step whether or not they changed.
+    [InlineData("written as it is", false)]
+    [InlineData("parent written as it is", false)]
+    public void A_sleeping_body_wakes_when_its_collider_is_moved_or_changed_from_outside(string change, bool wakes)
     {
         var rig = new PhysicsRig();
+        var holder = new GameObject(rig.Engine, "holder");
         var stack = SleepingStack(rig);
         var top = stack[2];
-        rig.Step(5);
+        top.Transform.SetParent(holder.Transform);
+        rig.Step(60);
         Assert.True(top.IsSleeping);
+        var box = top.GetComponent<BoxCollider>()!;
+        var boundsBefore = (box.BoundsMin, box.BoundsMax);
         switch (change)
         {
             case "moved": top.Transform.Position += new Vector3(0f, 0.3f, 0f); break;
             case "turned": top.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0f, 0.3f, 0f); break;
-            case "resized": top.GetComponent<BoxCollider>()!.Size = new Vector3(0.4f, 0.2f, 0.4f); break;
-            default: top.GameObject.AddComponent<SphereCollider>(c => c.Radius = 0.1f); break;
+            case "resized": box.Size = new Vector3(0.4f, 0.2f, 0.4f); break;
+            case "collider added": top.GameObject.AddComponent<SphereCollider>(c => c.Radius = 0.1f); break;
+            case "parent moved": holder.Transform.Position += new Vector3(0.2f, 0f, 0f); break;
+            case "written as it is":
+                top.Transform.Position = top.Transform.Position;
+                top.Transform.Rotation = top.Transform.Rotation;
+                break;
+            default: holder.Transform.LocalPosition = holder.Transform.LocalPosition; break;
         }
         rig.Step();
-        Assert.False(top.IsSleeping);
+        Assert.Equal(wakes, !top.IsSleeping);
+        if (!wakes) Assert.Equal(boundsBefore, (box.BoundsMin, box.BoundsMax));
+        else if (change == "parent moved") Assert.Equal(boundsBefore.BoundsMin.X + 0.2f, box.BoundsMin.X, 4);
     }
 
     [Fact]
@@ -426,6 +482,40 @@ public class BodyTests
         Assert.Equal(0, rig.Physics.ColliderCount);
     }
 
+    [Fact]
+    public void A_body_joining_or_leaving_inside_a_compound_takes_or_hands_back_the_colliders_below_it_in_registration_order()
+    {
+        var rig = new PhysicsRig();
+        var root = new GameObject(rig.Engine, "root");
+        var child = new GameObject(rig.Engine, "child", root.Transform);
+        var grandchild = new GameObject(rig.Engine, "grandchild", child.Transform);
+        var outer = root.AddComponent<Rigidbody>();
+        var c1 = root.AddComponent<SphereCollider>();
+        var c2 = child.AddComponent<SphereCollider>();
+        var c3 = grandchild.AddComponent<BoxCollider>();
+        var c4 = root.AddComponent<SphereCollider>();
+        rig.Step();
+        Assert.Equal(new Collider[] { c1, c2, c3, c4 }, outer.Colliders);
+
+        var inner = child.AddComponent<Rigidbody>();
+        rig.Step();
+        Assert.Equal(new Collider[] { c1, c4 }, outer.Colliders);
+        Assert.Equal(new Collider[] { c2, c3 }, inner.Colliders);
+        Assert.Same(inner, c3.AttachedRigidbody);
+
+        var c5 = grandchild.AddComponent<SphereCollider>();
+        inner.Enabled = false;
+        rig.Step();
+        Assert.Equal(new Collider[] { c1, c2, c3, c4, c5 }, outer.Colliders);
+        Assert.Empty(inner.Colliders);
+
+        c2.Enabled = false;
+        inner.Enabled = true;
+        rig.Step();
+        Assert.Equal(new Collider[] { c1, c4 }, outer.Colliders);
+        Assert.Equal(new Collider[] { c3, c5 }, inner.Colliders);
+    }
+
     private static ulong RandomScene(ulong seed, int steps)
     {
         var rig = new PhysicsRig(seed);
@@ -460,7 +550,10 @@ public class BodyTests
         volume.IsTrigger = true;
         var disc = rig.Disc(new Vector3(0f, 0.5f, 0f), PhysicsRig.Heading(70f) * 25f);
         var counter = disc.GameObject.AddComponent<EventCounter>();
-        for (int i = 0; i < 8; i++) rig.Crate(new Vector3(i * 0.6f - 2f, 3f, -1f), new Vector3(0.3f, 0.3f, 0.3f), Quaternion.CreateFromYawPitchRoll(i, 0.4f, 0f));
+        // Debris passes through the disc, as in the game: a head-on hit on a crate of its own mass would stop it.
+        disc.GameObject.Layer = 8;
+        rig.Physics.IgnoreLayerCollision(9, 8);
+        for (int i = 0; i < 8; i++) rig.Crate(new Vector3(i * 0.6f - 2f, 3f, -1f), new Vector3(0.3f, 0.3f, 0.3f), Quaternion.CreateFromYawPitchRoll(i, 0.4f, 0f)).GameObject.Layer = 9;
         var pawn = Pawn(rig, new Vector3(0f, 0.9f, -4f));
         rig.Step(400);
 

@@ -24,28 +24,44 @@ internal static class BoxBox
         float best = float.NegativeInfinity;
         normal = Vector3.UnitY;
         axisKind = 0;
-        for (int i = 0; i < 6; i++)
-        {
-            var axis = i < 3 ? a.Axis(i) : b.Axis(i - 3);
-            Test(axis, a, b, t, i < 3 ? 0 : 1, 0f, ref best, ref normal, ref axisKind);
-            if (best > stopAbove) return best;
-        }
+        Vector3 a0 = a.AxisX, a1 = a.AxisY, a2 = a.AxisZ, b0 = b.AxisX, b1 = b.AxisY, b2 = b.AxisZ;
+        // b's axes in a's frame, as sizes (|a_i · b_j|): every axis's extents are sums of these, so
+        // each test is a few products instead of projecting both boxes afresh.
+        float r00 = MathF.Abs(Vector3.Dot(a0, b0)), r01 = MathF.Abs(Vector3.Dot(a0, b1)), r02 = MathF.Abs(Vector3.Dot(a0, b2));
+        float r10 = MathF.Abs(Vector3.Dot(a1, b0)), r11 = MathF.Abs(Vector3.Dot(a1, b1)), r12 = MathF.Abs(Vector3.Dot(a1, b2));
+        float r20 = MathF.Abs(Vector3.Dot(a2, b0)), r21 = MathF.Abs(Vector3.Dot(a2, b1)), r22 = MathF.Abs(Vector3.Dot(a2, b2));
+        float ax = a.Half.X, ay = a.Half.Y, az = a.Half.Z, bx = b.Half.X, by = b.Half.Y, bz = b.Half.Z;
+        if (Face(a0, t, ax, r00 * bx + r01 * by + r02 * bz, 0, ref best, ref normal, ref axisKind) > stopAbove) return best;
+        if (Face(a1, t, ay, r10 * bx + r11 * by + r12 * bz, 0, ref best, ref normal, ref axisKind) > stopAbove) return best;
+        if (Face(a2, t, az, r20 * bx + r21 * by + r22 * bz, 0, ref best, ref normal, ref axisKind) > stopAbove) return best;
+        if (Face(b0, t, r00 * ax + r10 * ay + r20 * az, bx, 1, ref best, ref normal, ref axisKind) > stopAbove) return best;
+        if (Face(b1, t, r01 * ax + r11 * ay + r21 * az, by, 1, ref best, ref normal, ref axisKind) > stopAbove) return best;
+        if (Face(b2, t, r02 * ax + r12 * ay + r22 * az, bz, 1, ref best, ref normal, ref axisKind) > stopAbove) return best;
+        // Edge pairs: their axes are projected on afresh, which stays exact for nearly parallel edges.
         for (int i = 0; i < 3; i++)
             for (int j = 0; j < 3; j++)
             {
                 var axis = Vector3.Cross(a.Axis(i), b.Axis(j));
                 float len = axis.Length();
                 if (len < 1e-5f) continue;
-                Test(axis / len, a, b, t, 2, 1e-4f, ref best, ref normal, ref axisKind);
+                axis /= len;
+                Keep(axis, Vector3.Dot(t, axis), Extent(a, axis), Extent(b, axis), 2, 1e-4f, ref best, ref normal, ref axisKind);
                 if (best > stopAbove) return best;
             }
         return best;
     }
 
-    private static void Test(Vector3 axis, in WorldShape a, in WorldShape b, Vector3 t, int kind, float bias, ref float best, ref Vector3 normal, ref int axisKind)
+    /// <summary>A face axis (unit) with both boxes' extents along it; returns the best gap so far.</summary>
+    private static float Face(Vector3 axis, Vector3 t, float extentA, float extentB, int kind, ref float best, ref Vector3 normal, ref int axisKind)
     {
-        float dist = Vector3.Dot(t, axis);
-        float sep = MathF.Abs(dist) - Extent(a, axis) - Extent(b, axis);
+        Keep(axis, Vector3.Dot(t, axis), extentA, extentB, kind, 0f, ref best, ref normal, ref axisKind);
+        return best;
+    }
+
+    /// <summary>Takes an axis whose gap (distance between centres along it less both extents) beats the best by the bias.</summary>
+    private static void Keep(Vector3 axis, float dist, float extentA, float extentB, int kind, float bias, ref float best, ref Vector3 normal, ref int axisKind)
+    {
+        float sep = MathF.Abs(dist) - extentA - extentB;
         if (sep > best + bias)
         {
             best = sep;
@@ -65,26 +81,28 @@ internal static class BoxBox
         {
             // Corners of a resting on b's face plane.
             float plane = Vector3.Dot(normal, b.A) + Extent(b, normal);
+            int across = FaceAxes(b, normal);
             Span<Vector3> corners = stackalloc Vector3[8];
             a.Corners(corners);
             for (int i = 0; i < 8; i++)
             {
                 var c = corners[i];
                 float gap = Vector3.Dot(normal, c) - plane;
-                if (gap > margin || !WithinFace(b, c, normal, margin)) continue;
+                if (gap > margin || !WithinFace(b, c, across, margin)) continue;
                 Insert(c - normal * gap, gap, points, gaps, ref count);
             }
         }
         if (axisKind != 1)
         {
             float plane = Vector3.Dot(-normal, a.A) + Extent(a, normal);
+            int across = FaceAxes(a, normal);
             Span<Vector3> corners = stackalloc Vector3[8];
             b.Corners(corners);
             for (int i = 0; i < 8; i++)
             {
                 var c = corners[i];
                 float gap = Vector3.Dot(-normal, c) - plane;
-                if (gap > margin || !WithinFace(a, c, normal, margin)) continue;
+                if (gap > margin || !WithinFace(a, c, across, margin)) continue;
                 Insert(c, gap, points, gaps, ref count);
             }
         }
@@ -99,14 +117,18 @@ internal static class BoxBox
         return count;
     }
 
-    private static bool WithinFace(in WorldShape box, Vector3 p, Vector3 normal, float margin)
+    /// <summary>The box's axes that lie across the normal (not along it), as bits: the ones a point must lie within on the face.</summary>
+    private static int FaceAxes(in WorldShape box, Vector3 normal) =>
+        (MathF.Abs(Vector3.Dot(box.AxisX, normal)) > 0.7f ? 0 : 1) |
+        (MathF.Abs(Vector3.Dot(box.AxisY, normal)) > 0.7f ? 0 : 2) |
+        (MathF.Abs(Vector3.Dot(box.AxisZ, normal)) > 0.7f ? 0 : 4);
+
+    private static bool WithinFace(in WorldShape box, Vector3 p, int across, float margin)
     {
-        var q = box.ToLocal(p);
-        for (int i = 0; i < 3; i++)
-        {
-            if (MathF.Abs(Vector3.Dot(box.Axis(i), normal)) > 0.7f) continue;
-            if (MathF.Abs(WorldShape.Get(q, i)) > WorldShape.Get(box.Half, i) + margin) return false;
-        }
+        var d = p - box.A;
+        if ((across & 1) != 0 && MathF.Abs(Vector3.Dot(d, box.AxisX)) > box.Half.X + margin) return false;
+        if ((across & 2) != 0 && MathF.Abs(Vector3.Dot(d, box.AxisY)) > box.Half.Y + margin) return false;
+        if ((across & 4) != 0 && MathF.Abs(Vector3.Dot(d, box.AxisZ)) > box.Half.Z + margin) return false;
         return true;
     }
 

@@ -84,7 +84,9 @@ internal static class Closest
     {
         var la = box.ToLocal(a);
         var lb = box.ToLocal(b);
-        if (SegmentInsideSpan(la, lb, box.Half, out float t0, out float t1))
+        // How far the segment's bounds (in the box's frame) keep out of the box along each axis.
+        var outside = Vector3.Max(Vector3.Max(Vector3.Min(la, lb) - box.Half, -box.Half - Vector3.Max(la, lb)), Vector3.Zero);
+        if (outside == Vector3.Zero && SegmentInsideSpan(la, lb, box.Half, out float t0, out float t1))
         {
             onSegment = Vector3.Lerp(a, b, (t0 + t1) * 0.5f);
             return PointBox(onSegment, box, out normal, out onBox);
@@ -93,6 +95,9 @@ internal static class Closest
         onSegment = a;
         float db = PointBoxLocal(lb, box, out var nb, out var ob);
         if (db < best) { best = db; normal = nb; onBox = ob; onSegment = b; }
+        // No point of the segment comes nearer the box than its bounds do: an end that far off is
+        // as near as the segment gets, as for one beside a wall or on a floor.
+        if (best <= outside.Length() + EndIsNearest) return best;
         var segMin = Vector3.Min(a, b);
         var segMax = Vector3.Max(a, b);
         Span<Vector3> corners = stackalloc Vector3[8];
@@ -111,6 +116,9 @@ internal static class Closest
         }
         return best;
     }
+
+    /// <summary>How close to the bounds' lower limit an end's distance must be to stand for the segment's (rounding only).</summary>
+    private const float EndIsNearest = 1e-5f;
 
     /// <summary>Part of a local segment inside a box of half extents h, as parameters; false when it misses.</summary>
     private static bool SegmentInsideSpan(Vector3 a, Vector3 b, Vector3 h, out float t0, out float t1)

@@ -44,18 +44,8 @@ internal sealed class Broadphase
     {
         if (version == builtVersion)
         {
-            TakeLongBits();
-            for (int i = 0; i < all.Count; i++)
-            {
-                var c = all[i];
-                int slot = c.broadSlot;
-                if (slot < 0) continue;
-                ref readonly var e = ref sorted[slot];
-                if (e.ShapeVersion != c.shapeVersion || e.LayerBit != LayerBit(c)) Moved(c);
-            }
-            // Moves only widen it; taken afresh so one long-gone wide shape does not slow every query.
-            widest = 0f;
-            for (int i = 0; i < count; i++) widest = MathF.Max(widest, sorted[i].Max.Z - sorted[i].Min.Z);
+            BeginRefresh();
+            for (int i = 0; i < all.Count; i++) Refresh(all[i]);
             return;
         }
         builtVersion = version;
@@ -71,6 +61,28 @@ internal sealed class Broadphase
         }
         Array.Clear(sorted, count, sorted.Length - count);
         Resort();
+    }
+
+    /// <summary>Whether the entries list the colliders of this version of the set (so <see cref="Refresh"/> may bring them up to date one by one).</summary>
+    public bool Lists(int version) => version == builtVersion;
+
+    /// <summary>Starts bringing the entries of an unchanged collider set up to date: each one then goes through <see cref="Refresh"/>.</summary>
+    public void BeginRefresh()
+    {
+        TakeLongBits();
+        // Moves only widen it; taken afresh so one long-gone wide shape does not slow every query.
+        widest = 0f;
+    }
+
+    /// <summary>Moves a collider whose shape or layer changed since its entry was taken to its place in the order.</summary>
+    public void Refresh(Collider c)
+    {
+        int slot = c.broadSlot;
+        if (slot < 0) return;
+        ref readonly var e = ref sorted[slot];
+        if (e.ShapeVersion != c.shapeVersion || e.LayerBit != LayerBit(c)) Moved(c);
+        ref readonly var now = ref sorted[c.broadSlot];
+        widest = MathF.Max(widest, now.Max.Z - now.Min.Z);
     }
 
     private void TakeLongBits()
@@ -143,7 +155,7 @@ internal sealed class Broadphase
 
     private static uint LayerBit(Collider c)
     {
-        int layer = c.Layer;
+        int layer = c.AttachedLayer;
         return (uint)layer < Layers.Count ? 1u << layer : 0u;
     }
 

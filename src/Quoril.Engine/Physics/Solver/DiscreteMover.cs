@@ -12,6 +12,11 @@ internal sealed class DiscreteMover
 {
     private const int MaxSubSteps = 8;
     private const int Iterations = 5;
+    /// <summary>
+    /// Iterations when nothing on the other side takes impulses (scenery, kinematic, sleeping and
+    /// held bodies): the body's own few contacts settle sooner than a chain of bodies pushing back.
+    /// </summary>
+    private const int IterationsAgainstFixed = 3;
     /// <summary>Overlap tolerated before contacts push apart; keeps resting contacts steady.</summary>
     private const float Slop = 0.002f;
     /// <summary>
@@ -33,25 +38,43 @@ internal sealed class DiscreteMover
 
     public DiscreteMover(PhysicsWorld world) => this.world = world;
 
+    /// <summary>
+    /// One contact point as the solve works it: per direction (the normal and two tangents) the
+    /// turning arm of each side (lever × direction) and the spin a unit impulse gives it, taken once,
+    /// so an iteration is a few dot products and scaled additions.
+    /// </summary>
     private struct ContactPoint
     {
         public int Other;
-        public Vector3 Normal, Tangent1, Tangent2;
-        public Vector3 RA, RB;
-        /// <summary>From each centre to the point, as the solve measures them.</summary>
-        public Vector3 ArmA, ArmB;
         public bool OtherTakes;
-        public Vector3 OtherVelocity;
+        public Vector3 Normal, Tangent1, Tangent2;
+        public Vector3 ArmNormalA, ArmTangent1A, ArmTangent2A;
+        public Vector3 SpinNormalA, SpinTangent1A, SpinTangent2A;
+        public Vector3 ArmNormalB, ArmTangent1B, ArmTangent2B;
+        public Vector3 SpinNormalB, SpinTangent1B, SpinTangent2B;
+        /// <summary>A side that takes no impulse: its speed along each direction, which stays as it is.</summary>
+        public float OtherNormalSpeed, OtherTangent1Speed, OtherTangent2Speed;
         public float Target;
         public float NormalMass, Tangent1Mass, Tangent2Mass;
         public float NormalImpulse, Tangent1Impulse, Tangent2Impulse;
         public float Friction;
     }
 
+    /// <summary>Contacts were gathered this step, and whether one of them was with an awake body that takes part.</summary>
+    private bool touchedAny, touchedAwake;
+
     public void Step(Rigidbody body, float dt)
     {
+        touchedAny = touchedAwake = false;
         float travel = body.Velocity.Length() * dt + body.AngularVelocity.Length() * dt * body.smallestExtent;
         int subSteps = Math.Clamp((int)MathF.Ceiling(travel / (0.5f * body.smallestExtent)), 1, MaxSubSteps);
+        // Far from everything for the whole step, the sub-steps would find no contact to solve.
+        if (subSteps > 1 && !Gather(body, dt, findOnly: true))
+        {
+            Integrate(body, dt);
+            body.restsOnFixed = false;
+            return;
+        }
         float h = dt / subSteps;
         for (int i = 0; i < subSteps; i++)
         {
@@ -65,7 +88,12 @@ internal sealed class DiscreteMover
             }
             Integrate(body, h);
         }
+        body.restsOnFixed = touchedAny && !touchedAwake;
     }
+
+    /// <summary>How far the body's surface may travel over a time h, and a little more: where contacts are looked for.</summary>
+    private static float Reach(Rigidbody body, float h) =>
+        body.Velocity.Length() * h + body.AngularVelocity.Length() * h * 2f * body.smallestExtent + 0.005f;
 
     private int StateOf(Rigidbody? other)
     {
@@ -76,10 +104,15 @@ internal sealed class DiscreteMover
         return states.Count - 1;
     }
 
-    private void Gather(Rigidbody body, float h)
+    /// <summary>
+    /// Gathers the contacts within reach over a time h, and tells whether any collider came within
+    /// it; with <paramref name="findOnly"/> it stops at the first such collider and gathers nothing.
+    /// </summary>
+    private bool Gather(Rigidbody body, float h, bool findOnly = false)
     {
+        bool found = false;
         contacts.Clear();
-        float margin = body.Velocity.Length() * h + body.AngularVelocity.Length() * h * 2f * body.smallestExtent + 0.005f;
+        float margin = Reach(body, h);
         var own = body.colliders;
         var all = candidates;
         Span<Vector3> points = stackalloc Vector3[Contact.MaxPoints];
@@ -90,13 +123,15 @@ internal sealed class DiscreteMover
             var self = own[i];
             if (self.IsTrigger) continue;
             ref readonly var s = ref self.Shape;
-            world.Broad.Query(s.Min - new Vector3(margin), s.Max + new Vector3(margin), all, world.Filter.MaskOf(self.Layer));
+            world.Broad.Query(s.Min - new Vector3(margin), s.Max + new Vector3(margin), all, world.Filter.MaskOf(self.AttachedLayer));
             for (int j = 0; j < all.Count; j++)
             {
                 var other = all[j];
                 if (other.IsTrigger || other.body == body) continue;
                 ref readonly var o = ref other.Shape;
                 if (!s.BoundsOverlap(o, margin) || !world.Filter.AllowsFound(self, other)) continue;
+                if (findOnly) return true;
+                found = true;
                 int count = 0;
                 if (s.Kind == ShapeKind.Box && o.Kind == ShapeKind.Box)
                 {
@@ -114,11 +149,16 @@ internal sealed class DiscreteMover
                     count = 1;
                 }
                 var part = PartOf(self, other, points[..count], normals[..count], gaps[..count]);
+                touchedAny = true;
+                // An awake body may still push it, unless it only rests still on top of it.
+                var ob = other.body;
+                if (ob != null && ob.IsDynamic && !ob.sleeping && (part != Part.Left || PhysicsWorld.IsMoving(ob))) touchedAwake = true;
                 if (part == Part.Left) continue;
                 int oi = part == Part.Held ? HeldStateOf(other.body!) : StateOf(other.body);
                 AddContacts(self, other, oi, points[..count], normals[..count], gaps[..count], h);
             }
         }
+        return found;
     }
 
     /// <summary>A capsule meets things with each end, so one lying down rests on both.</summary>
@@ -199,7 +239,7 @@ internal sealed class DiscreteMover
         float bounciness = PhysicsMaterial.CombineBounciness(ma, mb);
         float friction = PhysicsMaterial.CombineFriction(ma, mb);
         Vector3 t1 = default, t2 = default, tangentsOf = default;
-        bool haveTangents = false;
+        bool haveTangents = false, recorded = false;
         for (int i = 0; i < points.Length; i++)
         {
             var p = points[i];
@@ -209,7 +249,8 @@ internal sealed class DiscreteMover
             var rb = p - b.Position;
             var relative = a.PointVelocity(p) - b.PointVelocity(p);
             float vn = Vector3.Dot(relative, n);
-            float k = a.InverseMassAlong(ra, n) + b.InverseMassAlong(rb, n);
+            var c = new ContactPoint { Other = oi, OtherTakes = b.Dynamic, Normal = n, Friction = friction };
+            float k = Row(a, ra, n, out c.ArmNormalA, out c.SpinNormalA) + Row(b, rb, n, out c.ArmNormalB, out c.SpinNormalB);
             if (k <= 0f) continue;
             // A point may close its gap within the sub-step; overlap beyond the slop is pushed out gently.
             float target = gap > Slop ? -(gap - Slop) / h : (Slop - gap) * 0.2f / h;
@@ -222,94 +263,109 @@ internal sealed class DiscreteMover
                 tangentsOf = n;
                 haveTangents = true;
             }
-            float k1 = a.InverseMassAlong(ra, t1) + b.InverseMassAlong(rb, t1);
-            float k2 = a.InverseMassAlong(ra, t2) + b.InverseMassAlong(rb, t2);
-            contacts.Add(new ContactPoint
+            c.Tangent1 = t1;
+            c.Tangent2 = t2;
+            float k1 = Row(a, ra, t1, out c.ArmTangent1A, out c.SpinTangent1A) + Row(b, rb, t1, out c.ArmTangent1B, out c.SpinTangent1B);
+            float k2 = Row(a, ra, t2, out c.ArmTangent2A, out c.SpinTangent2A) + Row(b, rb, t2, out c.ArmTangent2B, out c.SpinTangent2B);
+            // Scenery, kinematic and held bodies take no impulse: their speed stays as it is.
+            c.OtherNormalSpeed = Vector3.Dot(b.Velocity, n);
+            c.OtherTangent1Speed = Vector3.Dot(b.Velocity, t1);
+            c.OtherTangent2Speed = Vector3.Dot(b.Velocity, t2);
+            c.Target = target;
+            c.NormalMass = 1f / k;
+            c.Tangent1Mass = k1 > 0f ? 1f / k1 : 0f;
+            c.Tangent2Mass = k2 > 0f ? 1f / k2 : 0f;
+            contacts.Add(c);
+            if (gap <= TouchGap || gap + vn * h <= Slop)
             {
-                Other = oi,
-                Normal = n,
-                Tangent1 = t1,
-                Tangent2 = t2,
-                RA = ra,
-                RB = rb,
-                Target = target,
-                NormalMass = 1f / k,
-                Tangent1Mass = k1 > 0f ? 1f / k1 : 0f,
-                Tangent2Mass = k2 > 0f ? 1f / k2 : 0f,
-                Friction = friction,
-            });
-            if (gap <= TouchGap || gap + vn * h <= Slop) world.RecordContact(self, other, p, n, relative);
+                // The pair's first touching point notes the touch; the others only join its event.
+                if (recorded) world.AddContactPoint(self, other, p);
+                else world.RecordContact(self, other, p, n, relative);
+                recorded = true;
+            }
         }
+    }
+
+    /// <summary>
+    /// One side's part of a contact direction: its turning arm (lever × direction), the spin a unit
+    /// impulse along the direction gives it, and its inverse effective mass along the direction.
+    /// </summary>
+    private static float Row(in SolverBody body, Vector3 lever, Vector3 direction, out Vector3 arm, out Vector3 spin)
+    {
+        if (!body.Dynamic)
+        {
+            arm = default;
+            spin = default;
+            return 0f;
+        }
+        arm = Vector3.Cross(lever, direction);
+        spin = body.InverseInertia(arm);
+        return Vector3.Dot(direction, body.InverseMass * direction) + Vector3.Dot(arm, spin);
     }
 
     private void Solve()
     {
-        // The contacts and the other bodies are worked on in place (they are large structs);
-        // the moving body's velocities and inertia sit in locals, written back at the end (it is
-        // never one of the others). Lever arms from each centre to a contact point do not change
-        // during the solve, so they are taken once; the sums are the ones SolverBody would do.
+        // The moving body's velocities sit in locals, written back at the end (it is never one of
+        // the others); the others that take impulses are worked on in place.
         var points = CollectionsMarshal.AsSpan(contacts);
         var others = CollectionsMarshal.AsSpan(states);
         ref var a = ref others[0];
-        bool aDynamic = a.Dynamic;
         var aV = a.Velocity;
         var aW = a.AngularVelocity;
         var aMass = a.InverseMass;
-        var row0 = a.Row0;
-        var row1 = a.Row1;
-        var row2 = a.Row2;
         SolverBody scenery = default;
+        int iterations = IterationsAgainstFixed;
         for (int i = 0; i < points.Length; i++)
-        {
-            ref var c = ref points[i];
-            ref readonly var b = ref c.Other < 0 ? ref scenery : ref others[c.Other];
-            var p = a.Position + c.RA;
-            c.ArmA = p - a.Position;
-            c.ArmB = p - b.Position;
-            // Scenery, kinematic and held bodies take no impulse: their velocity stays as it is.
-            c.OtherTakes = b.Dynamic;
-            c.OtherVelocity = b.Velocity;
-        }
-        for (int it = 0; it < Iterations; it++)
+            if (points[i].OtherTakes) { iterations = Iterations; break; }
+        for (int it = 0; it < iterations; it++)
         {
             for (int i = 0; i < points.Length; i++)
             {
                 ref var c = ref points[i];
                 ref var b = ref c.OtherTakes ? ref others[c.Other] : ref scenery;
-                var va = aDynamic ? aV + Vector3.Cross(aW, c.ArmA) : aV;
-                var vb = c.OtherTakes ? b.Velocity + Vector3.Cross(b.AngularVelocity, c.ArmB) : c.OtherVelocity;
-                var vr = va - vb;
-                float total = MathF.Max(0f, c.NormalImpulse + (c.Target - Vector3.Dot(vr, c.Normal)) * c.NormalMass);
-                var j = c.Normal * (total - c.NormalImpulse);
+                float vn = Vector3.Dot(aV, c.Normal) + Vector3.Dot(aW, c.ArmNormalA) -
+                    (c.OtherTakes ? Vector3.Dot(b.Velocity, c.Normal) + Vector3.Dot(b.AngularVelocity, c.ArmNormalB) : c.OtherNormalSpeed);
+                float total = MathF.Max(0f, c.NormalImpulse + (c.Target - vn) * c.NormalMass);
+                float dn = total - c.NormalImpulse;
                 c.NormalImpulse = total;
-                if (aDynamic)
+                aV += aMass * (c.Normal * dn);
+                aW += c.SpinNormalA * dn;
+                if (c.OtherTakes)
                 {
-                    aV += aMass * j;
-                    var ta = Vector3.Cross(c.RA, j);
-                    aW += new Vector3(Vector3.Dot(row0, ta), Vector3.Dot(row1, ta), Vector3.Dot(row2, ta));
+                    b.Velocity -= b.InverseMass * (c.Normal * dn);
+                    b.AngularVelocity -= c.SpinNormalB * dn;
                 }
-                if (c.OtherTakes) b.Apply(c.RB, -j);
 
                 if (c.Friction > 0f)
                 {
-                    va = aDynamic ? aV + Vector3.Cross(aW, c.ArmA) : aV;
-                    vb = c.OtherTakes ? b.Velocity + Vector3.Cross(b.AngularVelocity, c.ArmB) : c.OtherVelocity;
-                    vr = va - vb;
-                    float j1 = c.Tangent1Impulse - Vector3.Dot(vr, c.Tangent1) * c.Tangent1Mass;
-                    float j2 = c.Tangent2Impulse - Vector3.Dot(vr, c.Tangent2) * c.Tangent2Mass;
+                    float v1 = Vector3.Dot(aV, c.Tangent1) + Vector3.Dot(aW, c.ArmTangent1A);
+                    float v2 = Vector3.Dot(aV, c.Tangent2) + Vector3.Dot(aW, c.ArmTangent2A);
+                    if (c.OtherTakes)
+                    {
+                        v1 -= Vector3.Dot(b.Velocity, c.Tangent1) + Vector3.Dot(b.AngularVelocity, c.ArmTangent1B);
+                        v2 -= Vector3.Dot(b.Velocity, c.Tangent2) + Vector3.Dot(b.AngularVelocity, c.ArmTangent2B);
+                    }
+                    else
+                    {
+                        v1 -= c.OtherTangent1Speed;
+                        v2 -= c.OtherTangent2Speed;
+                    }
+                    float j1 = c.Tangent1Impulse - v1 * c.Tangent1Mass;
+                    float j2 = c.Tangent2Impulse - v2 * c.Tangent2Mass;
                     float limit = c.Friction * c.NormalImpulse;
                     float len = MathF.Sqrt(j1 * j1 + j2 * j2);
                     if (len > limit && len > 0f) { j1 *= limit / len; j2 *= limit / len; }
-                    var jt = c.Tangent1 * (j1 - c.Tangent1Impulse) + c.Tangent2 * (j2 - c.Tangent2Impulse);
+                    float d1 = j1 - c.Tangent1Impulse, d2 = j2 - c.Tangent2Impulse;
                     c.Tangent1Impulse = j1;
                     c.Tangent2Impulse = j2;
-                    if (aDynamic)
+                    var jt = c.Tangent1 * d1 + c.Tangent2 * d2;
+                    aV += aMass * jt;
+                    aW += c.SpinTangent1A * d1 + c.SpinTangent2A * d2;
+                    if (c.OtherTakes)
                     {
-                        aV += aMass * jt;
-                        var ta = Vector3.Cross(c.RA, jt);
-                        aW += new Vector3(Vector3.Dot(row0, ta), Vector3.Dot(row1, ta), Vector3.Dot(row2, ta));
+                        b.Velocity -= b.InverseMass * jt;
+                        b.AngularVelocity -= c.SpinTangent1B * d1 + c.SpinTangent2B * d2;
                     }
-                    if (c.OtherTakes) b.Apply(c.RB, -jt);
                 }
             }
         }
@@ -319,7 +375,7 @@ internal sealed class DiscreteMover
 
     private static void Integrate(Rigidbody body, float h)
     {
-        var t = body.Transform;
+        var t = body.AttachedTransform;
         var d = body.Velocity * h * body.PositionMask;
         var w = body.AngularVelocity;
         float angle = w.Length() * h;

@@ -38,7 +38,7 @@ internal static class Impulse
     /// </summary>
     public static void Collide(Rigidbody a, Vector3 centreA, Rigidbody? b, Vector3 p, Vector3 n, float bounciness, float friction)
     {
-        var centreB = b == null ? Vector3.Zero : b.Transform.Position;
+        var centreB = b == null ? Vector3.Zero : b.AttachedTransform.Position;
         var vr = a.PointVelocity(p, centreA) - PointVelocity(b, p);
         float vn = Vector3.Dot(vr, n);
         if (vn >= 0f) return;

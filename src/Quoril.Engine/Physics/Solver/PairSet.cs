@@ -28,9 +28,18 @@ internal sealed class PairSet
     public bool Add(Collider a, Collider b)
     {
         long key = Key(a, b);
-        if (Find(key) >= 0) return false;
-        if (2 * (used + 1) > slots.Length) Grow();
-        Place(slots, key);
+        // One probe finds the key or the free slot it would go in.
+        var table = slots;
+        int mask = table.Length - 1;
+        int i = Home(key, mask);
+        for (; table[i] != 0; i = (i + 1) & mask)
+            if (table[i] == key) return false;
+        if (2 * (used + 1) > table.Length)
+        {
+            Grow();
+            Place(slots, key);
+        }
+        else table[i] = key;
         used++;
         pairs.Add((a, b));
         return true;

@@ -21,7 +21,7 @@ internal struct SolverBody
     {
         var s = new SolverBody { Body = b };
         if (b == null) return s;
-        s.Position = b.Transform.Position;
+        s.Position = b.AttachedTransform.Position;
         if (!b.IsDynamic)
         {
             s.Velocity = b.kinematicVelocity;
@@ -31,7 +31,7 @@ internal struct SolverBody
         s.InverseMass = b.InverseMass;
         s.Velocity = b.Velocity;
         s.AngularVelocity = b.AngularVelocity;
-        var q = b.Transform.Rotation;
+        var q = b.AttachedTransform.Rotation;
         var ax = Vector3.Transform(Vector3.UnitX, q);
         var ay = Vector3.Transform(Vector3.UnitY, q);
         var az = Vector3.Transform(Vector3.UnitZ, q);
@@ -44,7 +44,7 @@ internal struct SolverBody
     }
 
     /// <summary>A dynamic body that holds still for a contact: it moves as it does and takes no impulse.</summary>
-    public static SolverBody Held(Rigidbody b) => new() { Body = b, Position = b.Transform.Position, Velocity = b.sleeping ? Vector3.Zero : b.Velocity };
+    public static SolverBody Held(Rigidbody b) => new() { Body = b, Position = b.AttachedTransform.Position, Velocity = b.sleeping ? Vector3.Zero : b.Velocity };
 
     public readonly Vector3 InverseInertia(Vector3 v) => new(Vector3.Dot(Row0, v), Vector3.Dot(Row1, v), Vector3.Dot(Row2, v));
 

@@ -18,8 +18,12 @@ internal sealed class SweptMover
     private readonly PhysicsWorld world;
     private readonly ColliderBuffer candidates = new();
 
-    /// <summary>Lets go of the colliders the last queries found (a scene was unloaded).</summary>
-    internal void ForgetCandidates() => candidates.Forget();
+    /// <summary>Lets go of the colliders the last queries found, and of the last query's asker and kept distances (a scene was unloaded).</summary>
+    internal void ForgetCandidates()
+    {
+        candidates.Forget();
+        BeginBody();
+    }
     private const int MaxCachedCores = 16;
     private readonly List<CoreCache> cores = new(MaxCachedCores);
 
@@ -32,6 +36,15 @@ internal sealed class SweptMover
     }
 
     public SweptMover(PhysicsWorld world) => this.world = world;
+
+    /// <summary>
+    /// Whether the last <see cref="Slide"/> neither started in nor passed on into anything a
+    /// depenetration would push it out of (scenery or a dynamic body): it then ended clear of them.
+    /// </summary>
+    public bool SlideStayedClear { get; private set; }
+
+    // Set by a hit test: a solid within reach at the start overlapped the body, was passed on into, or was passed over unmeasured.
+    private bool mayOverlap;
 
     private struct Hit
     {
@@ -49,7 +62,7 @@ internal sealed class SweptMover
     /// <summary>Velocity motion over one step.</summary>
     public void Step(Rigidbody body, float dt)
     {
-        var start = body.Transform.Position;
+        var start = body.AttachedTransform.Position;
         var position = start;
         float remaining = 1f;
         for (int impact = 0; impact < MaxImpactsPerStep && remaining > 0f; impact++)
@@ -65,20 +78,24 @@ internal sealed class SweptMover
             Resolve(body, position, hit);
             remaining *= 1f - hit.Time;
         }
-        if (position != start) body.Transform.Position = position;
+        if (position != start) body.AttachedTransform.Position = position;
     }
 
     /// <summary>Moves a dynamic body towards a target, sliding along what it meets.</summary>
     public void Slide(Rigidbody body, Vector3 target, float dt)
     {
-        var start = body.Transform.Position;
+        var start = body.AttachedTransform.Position;
         var position = start;
         var delta = (target - start) * body.PositionMask;
         float remaining = 1f;
+        // Only a slide that looked around it knows it is clear.
+        SlideStayedClear = false;
         for (int slide = 0; slide < MaxSlides; slide++)
         {
             if (delta.LengthSquared() < 1e-18f) break;
-            if (!FirstHit(body, position, delta, remaining, sliding: true, delta / (dt * remaining), out var hit))
+            bool hitSomething = FirstHit(body, position, delta, remaining, sliding: true, delta / (dt * remaining), out var hit);
+            SlideStayedClear = (slide == 0 || SlideStayedClear) && !mayOverlap;
+            if (!hitSomething)
             {
                 Advance(body, ref position, delta);
                 break;
@@ -92,7 +109,7 @@ internal sealed class SweptMover
             if (into < 0f) delta -= n * into;
             delta *= body.PositionMask;
         }
-        if (position != start) body.Transform.Position = position;
+        if (position != start) body.AttachedTransform.Position = position;
     }
 
     private static WorldShape OtherAt(in Hit hit)
@@ -143,7 +160,9 @@ internal sealed class SweptMover
     private bool FirstHit(Rigidbody body, Vector3 centre, Vector3 d, float remaining, bool sliding, Vector3 slideVelocity, out Hit hit)
     {
         hit = default;
+        WorldShape moved = default;
         hit.Time = Sweep.None;
+        mayOverlap = false;
         var own = body.colliders;
         float reach = PhysicsWorld.ContactOffset;
         for (int i = 0; i < own.Count; i++)
@@ -154,15 +173,20 @@ internal sealed class SweptMover
             var lo = Vector3.Min(s.Min, s.Min + d) - new Vector3(reach);
             var hi = Vector3.Max(s.Max, s.Max + d) + new Vector3(reach);
             var look = new Vector3(world.KinematicReach);
-            world.Broad.Query(lo - look, hi + look, candidates, world.Filter.MaskOf(self.Layer));
+            Query(self, own.Count, lo - look, hi + look);
             for (int j = 0; j < candidates.Count; j++)
             {
                 var other = candidates[j];
                 if (other.IsTrigger || other.body == body || !world.Filter.AllowsFound(self, other)) continue;
                 // A kinematic body moved this step is met where it was during this part of the step.
                 var motion = other.body != null && !other.body.IsDynamic ? other.body.kinematicMotion * remaining : Vector3.Zero;
-                var o = other.Shape;
-                if (motion != Vector3.Zero) o.Translate(-motion);
+                // Only a shape met elsewhere is copied (they are large).
+                if (motion != Vector3.Zero)
+                {
+                    moved = other.Shape;
+                    moved.Translate(-motion);
+                }
+                ref readonly var o = ref motion != Vector3.Zero ? ref moved : ref other.Shape;
                 var relative = d - motion;
                 var sweptMin = Vector3.Min(s.Min, s.Min + relative) - new Vector3(reach);
                 var sweptMax = Vector3.Max(s.Max, s.Max + relative) + new Vector3(reach);
@@ -178,7 +202,12 @@ internal sealed class SweptMover
                     t = Sweep.RoundBox(s, relative, o, s.Radius + o.Radius + reach, core);
                 }
                 else t = Sweep.Shapes(s, relative, o, reach);
-                if (t >= hit.Time) continue;
+                if (t >= hit.Time)
+                {
+                    // Within reach but not measured: it may overlap the body.
+                    if (t == 0f) mayOverlap = true;
+                    continue;
+                }
                 float sep = 0f;
                 Vector3 sn = default, sp = default;
                 if (t == 0f)
@@ -192,7 +221,11 @@ internal sealed class SweptMover
                     else sep = Closest.Separation(s, o, out sn, out sp);
                     // A slide moves at its own pace whatever the body's velocity: its move is what closes in.
                     var velocity = sliding ? slideVelocity : body.PointVelocity(sp, centre);
-                    if (!Approaching(velocity, relative, other, sep, sn, sp)) continue;
+                    bool approaching = Approaching(velocity, relative, other, sep, sn, sp);
+                    // Overlapping it already, or passing on into it (it moves off meanwhile): a depenetration may find it.
+                    if ((sep < 0f || (!approaching && Vector3.Dot(relative, sn) < -1e-6f * relative.Length())) &&
+                        (other.body == null || other.body.IsDynamic)) mayOverlap = true;
+                    if (!approaching) continue;
                 }
                 hit.Time = t;
                 hit.Self = self;
@@ -208,9 +241,30 @@ internal sealed class SweptMover
 
     /// <summary>
     /// Starts a body's moves: the distances kept for its pairs hold while only this body moves
-    /// (they are looked up by where both shapes are), so they go when the next body's turn comes.
+    /// (they are looked up by where both shapes are), so they go when the next body's turn comes,
+    /// and so does the last broadphase query.
     /// </summary>
-    public void BeginBody() => cores.Clear();
+    public void BeginBody()
+    {
+        cores.Clear();
+        queriedFor = null;
+    }
+
+    // The last query's box, for a body of one collider: a slide's next hit test after a wall looks
+    // within it again, and what it found then (in the broadphase's order) holds while only this body moves.
+    private Collider? queriedFor;
+    private Vector3 queriedMin, queriedMax;
+
+    private void Query(Collider self, int ownCount, Vector3 min, Vector3 max)
+    {
+        if (ownCount == 1 && queriedFor == self &&
+            min.X >= queriedMin.X && min.Y >= queriedMin.Y && min.Z >= queriedMin.Z &&
+            max.X <= queriedMax.X && max.Y <= queriedMax.Y && max.Z <= queriedMax.Z) return;
+        world.Broad.Query(min, max, candidates, world.Filter.MaskOf(self.AttachedLayer));
+        queriedFor = ownCount == 1 ? self : null;
+        queriedMin = min;
+        queriedMax = max;
+    }
 
     /// <summary>
     /// <see cref="Closest.Separation"/> of a body's shape from another, by the kept core distance

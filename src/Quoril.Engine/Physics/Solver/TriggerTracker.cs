@@ -24,12 +24,7 @@ internal sealed class TriggerTracker
     public TriggerTracker(PhysicsWorld world) => this.world = world;
 
     /// <summary>Notes whether any trigger takes part this step (switching one happens between steps).</summary>
-    public void BeginStep()
-    {
-        var all = world.ColliderList;
-        anyTrigger = false;
-        for (int i = 0; i < all.Count && !anyTrigger; i++) anyTrigger = all[i].IsTrigger;
-    }
+    public void BeginStep(bool anyTriggerRegistered) => anyTrigger = anyTriggerRegistered;
 
     /// <summary>Number of pairs overlapping after the last step.</summary>
     public int Count => previous.Count;
@@ -54,7 +49,7 @@ internal sealed class TriggerTracker
             var swept = s;
             swept.Min = Vector3.Min(s.Min, s.Min + d);
             swept.Max = Vector3.Max(s.Max, s.Max + d);
-            world.Broad.Query(swept.Min, swept.Max, all, world.Filter.MaskOf(self.Layer));
+            world.Broad.Query(swept.Min, swept.Max, all, world.Filter.MaskOf(self.AttachedLayer));
             for (int j = 0; j < all.Count; j++)
             {
                 var other = all[j];
@@ -82,7 +77,7 @@ internal sealed class TriggerTracker
             var trigger = all[i];
             if (!trigger.IsTrigger) continue;
             ref readonly var t = ref trigger.Shape;
-            world.Broad.Query(t.Min, t.Max, candidates, world.Filter.MaskOf(trigger.Layer));
+            world.Broad.Query(t.Min, t.Max, candidates, world.Filter.MaskOf(trigger.AttachedLayer));
             for (int j = 0; j < candidates.Count; j++)
             {
                 var other = candidates[j];

@@ -191,16 +191,20 @@ public sealed class ParticleSystem : Component, IListSlot
         if (owner == null) return;
         // Particles cleared since the last simulation are gone; the new ones start as emitted.
         if (stale > count) stale = count;
+        // Seeded even for nothing: the order systems first emit in hands out the seeds.
         var rng = Generator();
-        var t = Transform;
+        if (n <= 0) return;
+        // The system's placement, taken once for the whole emission: it cannot move meanwhile.
+        var toWorld = Transform.LocalToWorld;
+        var turn = Transform.Rotation;
         for (int i = 0; i < n && count < buffer.Length; i++)
         {
             ParticleSpawner.Pick(Shape, ShapeRadius, ShapeAngle, rng, out var local, out var dir);
             float size = StartSize.Pick(rng);
             buffer[count++] = new Particle
             {
-                Position = t.TransformPoint(local),
-                Velocity = t.TransformDirection(dir) * StartSpeed.Pick(rng),
+                Position = Vector3.Transform(local, toWorld),
+                Velocity = Vector3.Transform(dir, turn) * StartSpeed.Pick(rng),
                 Size = size,
                 StartSize = size,
                 Color = StartColor,
@@ -247,16 +251,23 @@ public sealed class ParticleSystem : Component, IListSlot
     }
 
     /// <summary>One frame: age and move the live particles, then emit this frame's new ones.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal void Simulate(float dt)
     {
         if (dt <= 0f) return;
-        // A system with nothing to age or emit (played out, or waiting to be played) only stops playing.
+        // A system with nothing to age or emit (played out, or waiting to be played) only stops
+        // playing: most systems of a scene wait so, and are passed over without a call.
         if (count == 0 && !emitting)
         {
             stale = 0;
             playing = false;
             return;
         }
+        SimulateBusy(dt);
+    }
+
+    private void SimulateBusy(float dt)
+    {
         UpdateParticles(dt);
         if (emitting) EmitForFrame(dt);
         if (playing && !emitting && count == 0) playing = false;
