@@ -179,10 +179,10 @@ public sealed partial class Puck
         var p = block.Transform.Position + new Vector3(0f, 0.5f, 0f);
         if (Config.comboSystemEnabled == 1)
         {
-            SpawnCoins(Math.Min(blockStreak, 8), p);
+            SpawnCoins(Math.Min(blockStreak, World.MAX_COINS_PER_SPILL), p);
             InGame?.SetComboCounter(blockStreak);
         }
-        else SpawnCoins(5, p);
+        else SpawnCoins(World.COINS_PER_PLAIN_SPILL, p);
     }
 
     private static InGameScreen? InGame

@@ -66,6 +66,33 @@ public sealed partial class Puck
         worn.GetComponentsInChildren(skinRenderers, includeInactive: true);
         for (int i = 0; i < skinRenderers.Count; i++)
             if (skinRenderers[i].GameObject.Name != ShadowName) skinRenderers[i].PrepareMaterialInstance();
+        // The faint trail of each team's colours, and the floor passed through by the skin's colliders.
+        if (The.resources.Alive())
+        {
+            var resources = The.resources!;
+            GhostTrail(resources.playerTeamSkin.trailGradient);
+            GhostTrail(resources.bossTeamSkin.trailGradient);
+            GhostTrail(resources.neutralTeamSkin.trailGradient);
+            for (int i = 0; i < resources.enemyTeamSkins.Count; i++) GhostTrail(resources.enemyTeamSkins[i].trailGradient);
+        }
+        if (The.player.Alive()) GhostTrail(The.player!.teamSkin?.trailGradient);
+        IgnoreFloor();
+    }
+
+    // A ghost disc's trail: its team's colours, faint at the head. One per team's colours, made once.
+    private readonly Dictionary<Gradient, Gradient> ghostTrails = new();
+    private Gradient? ghostTrailOfWhite;
+
+    private Gradient GhostTrail(Gradient? from)
+    {
+        var known = from == null ? ghostTrailOfWhite : ghostTrails.GetValueOrDefault(from);
+        if (known != null) return known;
+        var start = from?.Evaluate(0f) ?? Color.White;
+        var end = from?.Evaluate(1f) ?? Color.White;
+        var made = Gradient.Between(new Color(start.R, start.G, start.B, 0.3f), end);
+        if (from == null) ghostTrailOfWhite = made;
+        else ghostTrails[from] = made;
+        return made;
     }
 
     private const string ShadowName = "Shadow";
@@ -95,11 +122,7 @@ public sealed partial class Puck
             m.Shader = shader;
             if (teamSkin != null) m.SetColor(Material.ObstacleColorProperty, teamSkin.color);
         }
-        if (skin.trail is { } trail)
-        {
-            var start = trail.StartColor;
-            trail.StartColor = new Color(start.R, start.G, start.B, 0.3f);
-        }
+        if (skin.trail is { } trail) trail.ColorGradient = GhostTrail(trail.ColorGradient);
     }
 
     private void IgnoreFloor()

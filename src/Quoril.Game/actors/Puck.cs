@@ -123,6 +123,9 @@ public sealed partial class Puck : Component
         if (The.gameLogic.Alive()) The.gameLogic!.PrepareSequence(ref tooFarWatch);
         Removal();
         PrepareSequence(ref removalSequence);
+        // What its creation makes comes with its first activation, in play: made now instead.
+        CollectCoinsSequence();
+        PrepareSequence(ref coinCollectSequence);
     }
 
     /// <summary>The skin a disc wears as it comes into play: the player's current one, else the default.</summary>

@@ -9,26 +9,59 @@ public sealed partial class BlockFormation
     public void StartBombCountDowns()
     {
         if (Platform.GameConfig.bombsEnabled != 1 || activeBomb == null) return;
-        StopSequence(bombCountdown);
-        bombCountdown = StartSequence(BombCountdown());
+        RestartSequence(ref bombCountdown, (countdown ??= new Countdown(this)).Begin());
     }
 
-    private IEnumerator BombCountdown()
+    // Made as the level loads (see PrepareStageStart): a later stage's countdown starts in play.
+    private Countdown? countdown;
+
+    private void PrepareCountdown()
     {
-        float t = 0f;
-        // A bomb already lying there needs no mark.
-        if (!bombSpawned) activeBomb!.marker?.SetActive(true);
-        yield return null;
-        while (true)
+        countdown ??= new Countdown(this);
+        PrepareSequence(ref bombCountdown);
+    }
+
+    /// <summary>
+    /// The chosen spot's countdown as a routine the formation keeps: the spot's mark shows (unless
+    /// a bomb already lies there), then the bomb drops once the spot's time has passed.
+    /// </summary>
+    private sealed class Countdown : IEnumerator
+    {
+        private readonly BlockFormation formation;
+        private float t;
+        private int step = 2;
+
+        public Countdown(BlockFormation formation) => this.formation = formation;
+
+        public object? Current => null;
+
+        public Countdown Begin()
         {
-            t += Time.DeltaTime;
-            if (t > activeBomb!.timer)
-            {
-                SpawnBomb(true);
-                yield break;
-            }
-            yield return null;
+            step = 0;
+            return this;
         }
+
+        public bool MoveNext()
+        {
+            switch (step)
+            {
+                case 0:
+                    t = 0f;
+                    if (!formation.bombSpawned) formation.activeBomb!.marker?.SetActive(true);
+                    step = 1;
+                    return true;
+                case 1:
+                    t += formation.Time.DeltaTime;
+                    if (t <= formation.activeBomb!.timer) return true;
+                    step = 2;
+                    formation.SpawnBomb(true);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => step = 2;
     }
 
     /// <summary>A spot without delay gets its bomb lying on the ground as the stage comes in; none otherwise.</summary>
@@ -60,7 +93,7 @@ public sealed partial class BlockFormation
         activeBomb.marker?.SetActive(false);
         var bomb = activeBomb.bomb;
         if (bomb.Alive() && bomb!.GameObject.ActiveInHierarchy) bomb.Activate(null, false);
+        // Stopped, not dropped: the kept sequence runs the next countdown.
         StopSequence(bombCountdown);
-        bombCountdown = null;
     }
 }

@@ -65,6 +65,7 @@ public sealed partial class BlockFormation : Component, IPlayerFormation
                 if (availablePowerups[i] != null) prepared.Prepare(Engine, availablePowerups[i], 1, PrepareEffect);
         var bomb = The.resources.Alive() ? The.resources!.templates.biggerDroppingBomb : null;
         if (bombPlaceholders.Count > 0 && bomb != null) prepared.Prepare(Engine, bomb, 1, PrepareEffect);
+        if (bombPlaceholders.Count > 0) PrepareCountdown();
     }
 
     /// <summary>Builds ahead what a prepared power-up (or bomb) makes when it comes into play and is picked up.</summary>

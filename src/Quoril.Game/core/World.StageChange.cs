@@ -40,6 +40,8 @@ public sealed partial class World
     {
         stageChanges = new IEnumerator?[count];
         stageChangeSequences = new Sequence?[count];
+        // A stage's bomb lying ready as it rises has its colliders held in this list: room now, not with a later stage in play.
+        bombColliders.EnsureCapacity(BOMB_COLLIDERS_AHEAD);
         for (int i = 1; i < count; i++)
         {
             stageChanges[i] = StageAppearSequence(i);
@@ -140,6 +142,9 @@ public sealed partial class World
     }
 
     private readonly List<Collider> bombColliders = new();
+
+    // Room to spare: the shipped bombs have a single sphere.
+    private const int BOMB_COLLIDERS_AHEAD = 8;
 
     /// <summary>
     /// The stage caption: none for a one-stage level; the final-stage caption on the last stage;

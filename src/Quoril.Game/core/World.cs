@@ -114,9 +114,43 @@ public sealed partial class World : Component
         // The stage captions' numbers, made now rather than as each stage comes in.
         StageNumberText(level.stages.Length);
         PrepareStageChanges(level.stages.Length);
+        ReservePooledForLevel();
         if (The.resources.Alive() && The.resources!.templates.droppingBomb is { } bomb) helpingBombs.Prepare(Engine, bomb, HELPING_BOMBS_AHEAD, BlockFormation.PrepareEffect);
         SpawnPlayerContent();
     }
+
+    /// <summary>The coins one block hit of a streak spills at most with the combo system; without it, always <see cref="COINS_PER_PLAIN_SPILL"/>.</summary>
+    public const int MAX_COINS_PER_SPILL = 8;
+    public const int COINS_PER_PLAIN_SPILL = 5;
+
+    // What the level's busiest stage can ask of the pool at once, built now instead of in play:
+    // an electrified disc can knock out every opponent of a stage in one flight (a lightning burst
+    // each), and a streak can spill a full handful of coins at every block of a stage before the
+    // first of them has reached the counter.
+    private void ReservePooledForLevel()
+    {
+        if (!ObjectPooling.IsPresent || !The.resources.Alive()) return;
+        int opponents = 0, blocks = 0;
+        for (int i = 0; i < stages.Count; i++)
+        {
+            if (!stages[i].Alive()) continue;
+            var root = stages[i]!.GameObject;
+            root.GetComponentsInChildren(countedOpponents, includeInactive: true);
+            root.GetComponentsInChildren(countedBlocks, includeInactive: true);
+            opponents = Math.Max(opponents, countedOpponents.Count);
+            blocks = Math.Max(blocks, countedBlocks.Count);
+            countedOpponents.Clear();
+            countedBlocks.Clear();
+        }
+        var resources = The.resources!;
+        var pool = ObjectPooling.Instance!;
+        pool.ReserveEffect(resources.effects.electricExplosion, opponents);
+        int spill = Platform.GameConfig.comboSystemEnabled == 1 ? Math.Clamp(Platform.GameConfig.maxComboMultiplier, 0, MAX_COINS_PER_SPILL) : COINS_PER_PLAIN_SPILL;
+        pool.ReserveFieldCoins(resources.templates.coin, spill * blocks);
+    }
+
+    private readonly List<Opponent> countedOpponents = new();
+    private readonly List<Block> countedBlocks = new();
 
     /// <summary>As play starts: what the stages built ahead is brought up to date (the shop may have changed the disc's skin since the level loaded).</summary>
     public void PrepareForPlay()

@@ -10,6 +10,61 @@ public sealed class BruteForcePowerup : Powerup
 {
     public override void Init() => base.Init();
 
+    // The blocks it may make passable get their ghosts and see-through looks now (as the level
+    // loads, and again as play starts, when the player's defense stands too): its first pick-up
+    // in play builds neither.
+    public override void PrepareEffect()
+    {
+        base.PrepareEffect();
+        int renderers = 0;
+        if (The.player.Alive()) renderers += PrepareBlocks(The.player!.homeFormation?.GameObject);
+        if (The.world.Alive())
+        {
+            var world = The.world!;
+            if (world.playerBlockFormation.Alive() && world.playerBlockFormation != The.player?.homeFormation) renderers += PrepareBlocks(world.playerBlockFormation!.GameObject);
+            int most = 0;
+            for (int i = 0; i < world.stages.Count; i++)
+                if (world.stages[i].Alive()) most = Math.Max(most, PrepareBlocks(world.stages[i]!.GameObject));
+            renderers += most;
+        }
+        // The team skins blocks wear once their stage starts.
+        if (The.player.Alive()) PrepareLook(The.player!.teamSkin?.material);
+        if (The.resources.Alive())
+        {
+            var resources = The.resources!;
+            PrepareLook(resources.playerTeamSkin.material);
+            PrepareLook(resources.bossTeamSkin.material);
+            for (int i = 0; i < resources.enemyTeamSkins.Count; i++) PrepareLook(resources.enemyTeamSkins[i].material);
+        }
+        ghosted.EnsureCapacity(renderers);
+        ghostedFrom.EnsureCapacity(renderers);
+    }
+
+    private readonly List<Block> preparing = new();
+    private readonly List<MeshRenderer> preparingRenderers = new();
+
+    // Readies the blocks under a root; the renderers they have.
+    private int PrepareBlocks(GameObject? root)
+    {
+        if (root == null || !root.IsAlive) return 0;
+        preparing.Clear();
+        root.GetComponentsInChildren(preparing, includeInactive: true);
+        int renderers = 0;
+        for (int b = 0; b < preparing.Count; b++)
+        {
+            var block = preparing[b];
+            block.PrepareGhosts();
+            preparingRenderers.Clear();
+            block.GameObject.GetComponentsInChildren(preparingRenderers, includeInactive: true);
+            renderers += preparingRenderers.Count;
+            for (int i = 0; i < preparingRenderers.Count; i++)
+                if (preparingRenderers[i] != block.shadowRenderer) PrepareLook(preparingRenderers[i].SharedMaterial);
+        }
+        preparing.Clear();
+        preparingRenderers.Clear();
+        return renderers;
+    }
+
     public override void Activate(Pawn? activatedBy)
     {
         if (!Accepts(activatedBy)) return;
@@ -74,18 +129,26 @@ public sealed class BruteForcePowerup : Powerup
         {
             var r = renderers[i];
             if (!r.Alive() || r == block.shadowRenderer || r.SharedMaterial is not { } solid) continue;
-            if (!ghostLooks.TryGetValue(solid, out var look))
-            {
-                look = solid.Clone(solid.Name + " Ghost");
-                look.Shader = ShaderKind.Transparent;
-                var c = solid.Color;
-                look.Color = new Color(c.R, c.G, c.B, GHOST_ALPHA);
-                ghostLooks[solid] = look;
-            }
+            var look = PrepareLook(solid)!;
             ghosted.Add(r);
             ghostedFrom.Add(solid);
             r.SharedMaterial = look;
         }
+    }
+
+    // The see-through look of a solid material, made once.
+    private Material? PrepareLook(Material? solid)
+    {
+        if (solid == null) return null;
+        if (!ghostLooks.TryGetValue(solid, out var look))
+        {
+            look = solid.Clone(solid.Name + " Ghost");
+            look.Shader = ShaderKind.Transparent;
+            var c = solid.Color;
+            look.Color = new Color(c.R, c.G, c.B, GHOST_ALPHA);
+            ghostLooks[solid] = look;
+        }
+        return look;
     }
 
     private void RestoreLooks()

@@ -32,6 +32,9 @@ public sealed class TripleDiscPowerup : Powerup
         base.PrepareEffect();
         if (discTemplate == null) return;
         preparedDiscs.Prepare(Engine, discTemplate, 2, DressDisc);
+        // The lists the two discs join in play have their room now.
+        discs.EnsureCapacity(2);
+        if (The.world.Alive()) The.world!.additionalPucks.EnsureCapacity(The.world.additionalPucks.Count + 2);
         // Called again as play starts: the shop, between the level's load and its play, may have
         // changed the skin the discs come in.
         preparedDiscs.DressWaiting(DressDisc);

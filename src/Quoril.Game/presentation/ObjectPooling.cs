@@ -31,7 +31,8 @@ public sealed partial class ObjectPooling : Component
     public GameObject? effectParent;
     public List<PooledObject>? availableObjects;
 
-    private readonly List<PendingReturn> pendingReturns = new();
+    // Sized for every pre-created carrier's timed return at once, so a burst of sounds in play does not grow it.
+    private readonly List<PendingReturn> pendingReturns = new(4 * AMOUNT_OF_PRECREATED_OBJECTS);
     private readonly List<(ObjectTemplate template, Coin coin)> fieldCoins = new();
 
     /// <summary>
@@ -83,23 +84,56 @@ public sealed partial class ObjectPooling : Component
 
     private void WarmUp()
     {
-        var taken = new List<GameEffectPooledObject>();
-        foreach (var (template, count) in warmUp)
+        foreach (var (template, count) in warmUp) WarmEffect(template, count);
+        foreach (var (template, count) in fieldCoinWarmUp) WarmFieldCoins(template, count);
+    }
+
+    /// <summary>
+    /// Makes sure, while a level loads, that so many copies of an effect can play at once in it
+    /// without building one in play; copies the pool already has count. Costs the missing copies' build.
+    /// </summary>
+    public void ReserveEffect(ObjectTemplate? template, int count)
+    {
+        if (template == null || count <= 0) return;
+        EnsureStarted();
+        WarmEffect(template, count);
+    }
+
+    /// <summary>
+    /// Makes sure, while a level loads, that so many field coins of a template can be in the air
+    /// at once in it without building one in play; coins the pool already has count.
+    /// </summary>
+    public void ReserveFieldCoins(ObjectTemplate? template, int count)
+    {
+        if (template == null || count <= 0) return;
+        EnsureStarted();
+        WarmFieldCoins(template, count);
+    }
+
+    private void WarmEffect(ObjectTemplate template, int count)
+    {
+        // All taken before any goes back, so each copy gets a carrier of its own (idle copies of
+        // the template are taken first, so only the missing ones are built).
+        var taken = new List<GameEffectPooledObject>(count);
+        for (int i = 0; i < count; i++) taken.Add(GetEffectObject(template, effectParent!.Transform.Position));
+        foreach (var carrier in taken) ReturnObject(carrier);
+    }
+
+    private void WarmFieldCoins(ObjectTemplate template, int count)
+    {
+        int have = 0;
+        foreach (var (made, coin) in fieldCoins)
+            if (made == template && coin.IsAlive) have++;
+        // The held list grows now rather than with a spill in play.
+        fieldCoins.EnsureCapacity(fieldCoins.Count + Math.Max(0, count - have));
+        for (int i = have; i < count; i++)
         {
-            // All taken before any goes back, so each copy gets a carrier of its own.
-            for (int i = 0; i < count; i++) taken.Add(GetEffectObject(template, effectParent!.Transform.Position));
-            foreach (var carrier in taken) ReturnObject(carrier);
-            taken.Clear();
+            // An inactive coin is a collected one, ready for the next spill.
+            var coin = Engine.Instantiate(template).GetComponent<Coin>();
+            if (coin == null) break;
+            coin.GameObject.SetActive(false);
+            fieldCoins.Add((template, coin));
         }
-        foreach (var (template, count) in fieldCoinWarmUp)
-            for (int i = 0; i < count; i++)
-            {
-                // An inactive coin is a collected one, ready for the next spill.
-                var coin = Engine.Instantiate(template).GetComponent<Coin>();
-                if (coin == null) break;
-                coin.GameObject.SetActive(false);
-                fieldCoins.Add((template, coin));
-            }
     }
 
     private T CreateCarrier<T>() where T : PooledObject, new()

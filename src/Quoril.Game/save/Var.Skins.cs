@@ -7,8 +7,8 @@ public static partial class Var
     {
         var skins = resources?.enemyTeamSkins;
         if (skins == null || skins.Count == 0) return null;
-        foreach (var skin in skins)
-            if (skin.name == saveData.currentEnemyTeamSkin) return skin;
+        for (int i = 0; i < skins.Count; i++)
+            if (skins[i].name == saveData.currentEnemyTeamSkin) return skins[i];
         saveData.currentEnemyTeamSkin = skins[0].name;
         Save();
         return skins[0];
@@ -85,8 +85,9 @@ public static partial class Var
     {
         var skins = resources?.puckSkins;
         if (skins == null) return null;
-        foreach (var skin in skins)
-            if (skin.name == puckName) return skin;
+        // By index: the catalogue's list behind its interface would box an enumerator at every look-up.
+        for (int i = 0; i < skins.Count; i++)
+            if (skins[i].name == puckName) return skins[i];
         return null;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quoril.Engine;
+using Quoril.Game.Tests.Match.Powerups;
 
 namespace Quoril.Game.Tests.Presentation;
 
@@ -100,6 +101,35 @@ public class EffectsTests
         for (int i = 0; i < 40; i++) { scene.Pool.GetEffectObject(template, Vector3.One); Audio.PlayClipAt(clip, Vector3.One); scene.Runner.Step(); }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_level_loads_what_its_busiest_stage_asks_of_the_pool_at_once_a_burst_per_opponent_and_a_full_spill_per_block()
+    {
+        using var rig = PowerupRig.Create(ContentNames.TrioGuards);
+        var stage = The.world!.currentOpponentFormation!;
+        var blocks = stage.GameObject.GetComponentsInChildren<Block>(includeInactive: true);
+        var opponents = stage.GameObject.GetComponentsInChildren<Opponent>(includeInactive: true);
+        Assert.True(opponents.Count > ObjectPoolingWarmBursts, "more opponents than the pool's own warm-up covers");
+        var burst = The.resources!.effects.electricExplosion!;
+        var built = new List<GameObject>();
+        rig.Engine.AllObjects(built);
+
+        foreach (var opponent in opponents) ObjectPooling.Instance!.GetEffectObject(burst, opponent.Transform.Position);
+        foreach (var block in blocks) rig.Disc.SpawnCoins(Game.World.MAX_COINS_PER_SPILL, block.Transform.Position);
+        rig.Runner.Step();
+
+        // Every burst and coin in play is one the level's load built.
+        var now = new List<GameObject>();
+        rig.Engine.AllObjects(now);
+        var coins = now.Where(o => o.ActiveInHierarchy && o.GetComponent<Coin>() != null).ToList();
+        var bursts = now.Where(o => o.ActiveInHierarchy && o.Name == burst.Name).ToList();
+        Assert.Equal(blocks.Count * Game.World.MAX_COINS_PER_SPILL, coins.Count);
+        Assert.Equal(opponents.Count, bursts.Count);
+        Assert.Empty(coins.Concat(bursts).Except(built));
+    }
+
+    // The lightning bursts the pool warms up for any scene.
+    private const int ObjectPoolingWarmBursts = 2;
 
     [Fact]
     public void Effects_asked_ahead_wait_built_in_idle_carriers_and_other_effects_leave_them_alone()

@@ -277,8 +277,8 @@ public class PowerupKindsTests
         { PowerupTemplates.Freeze, true },
         { PowerupTemplates.Defense, true },
         { PowerupTemplates.FireDisc, true },
-        // Its extra discs still make their animators' state and the coin counter's routine as they come in.
-        { PowerupTemplates.TripleDisc, false },
+        { PowerupTemplates.TripleDisc, true },
+        { PowerupTemplates.BruteForce, true },
     };
 
     [Theory]
@@ -316,8 +316,28 @@ public class PowerupKindsTests
                     Assert.All(looks, r => Assert.True(r.HasMaterialInstance && r.SharedMaterial!.IsTransparent, "a ghost disc is see-through"));
                 }
                 break;
+            case BruteForcePowerup:
+                // The ghosts made with the level stand where one made in play would: under each block's first collider, its size.
+                Assert.All(The.opponents[0].homeFormation!.leftOverBlocks, b =>
+                {
+                    var first = (BoxCollider)b.colliders[0];
+                    Assert.Same(first.Transform, b.ghost!.Transform.Parent);
+                    Assert.Equal(first.Size, b.ghost.GetComponent<BoxCollider>()!.Size);
+                });
+                break;
         }
         if (allocationFree) Assert.Equal(0L, bytes);
+    }
+
+    [Fact]
+    public void Brute_force_s_first_pick_up_in_a_level_finds_its_ghosts_and_looks_made_ahead()
+    {
+        using var rig = PowerupRig.Create(ContentNames.SoloGuard);
+        var home = The.player!.Transform.Position;
+        // Another kind first runs what any power-up's first pick-up in play runs once.
+        PickUpPrepared(rig, The.resources!.LoadPowerup(PowerupTemplates.Freeze)!, home);
+        var (_, _, bytes) = PickUpPrepared(rig, The.resources!.LoadPowerup(PowerupTemplates.BruteForce)!, home);
+        Assert.Equal(0L, bytes);
     }
 
     // The way a stage places its power-up (built and prepared while the level loads, taken in

@@ -58,6 +58,32 @@ public class MatchFlowTests
     }
 
     [Fact]
+    public void A_later_stage_s_bomb_countdown_drops_its_bomb_allocating_nothing()
+    {
+        var run = GameSceneRun.Create();
+        using (run)
+        {
+            var logic = run.LoadGame();
+            logic.useDebugLevel = true;
+            var stage = new LevelData.Stage(ContentNames.GuardsAndBombs, true, Opponent.Intelligence.Dumb);
+            logic.debugLevelData = new LevelData("Bombs", stage, stage, stage, stage);
+            run.Runner.StepSeconds(1f);
+            logic.StartGame();
+            // The first change runs what every change shares once.
+            logic.WinStage();
+            run.Runner.StepSeconds(Settle);
+            var blocks = The.world!.stages[2]!.GetComponentInChildren<BlockFormation>(includeInactive: true)!;
+            Func<bool> dropped = () => blocks.bombSpawned;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            logic.WinStage();
+            Assert.True(run.Runner.StepUntil(dropped, 60 * 30), "the countdown dropped the bomb");
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Same(The.world.stages[2], The.world.currentOpponentFormation);
+            Assert.Equal(0L, bytes);
+        }
+    }
+
+    [Fact]
     public void A_helping_bomb_left_under_a_cleared_stage_no_longer_holds_back_the_next_one()
     {
         var (run, logic) = Playing("A", "B");
