@@ -46,7 +46,7 @@ internal static class MatchBench
     private static int Play(int levels, ulong seed, string folder)
     {
         // As the window does: the sounds are made on worker threads while the loading screen runs.
-        _ = SoundPreparation.StartInBackground();
+        var sounds = SoundPreparation.StartInBackground();
         var engine = new GameEngine(new EngineOptions { Seed = seed, DataFolder = folder });
         var log = new MemoryLogSink();
         engine.Log.AddSink(log);
@@ -62,6 +62,9 @@ internal static class MatchBench
         var steady = new SteadyPlayWatch();
         var trapWatch = new DiscTrapWatch();
         var traps = new List<string>();
+        // The window's loading screen outlasts the sounds' making; unpaced, the bot would reach play
+        // first and a sound asked for then would be made in a measured frame, by thread timing.
+        sounds.Wait();
         var wall = Stopwatch.StartNew();
         string? failure = null;
         try
