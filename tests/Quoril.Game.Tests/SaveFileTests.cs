@@ -150,6 +150,25 @@ public class SaveFileTests
         Assert.Equal(0, game.Log.Count(LogLevel.Error));
     }
 
+    [Fact]
+    public void A_save_after_the_first_allocates_nothing_on_the_game_s_thread_and_reaches_the_disk()
+    {
+        using var game = TestGame.Create();
+        Game.Var.SaveData.Load();
+        // The first save makes the writer's thread and the buffers every later save reuses.
+        Game.Var.saveData.coins = 100;
+        Game.Var.saveData.Save();
+        game.Flush();
+
+        Game.Var.saveData.coins = 250;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Game.Var.saveData.Save();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        game.Flush();
+        Assert.Equal(250, Formatter.Deserialize(File.ReadAllBytes(game.SavePath)).coins);
+    }
+
     [Theory]
     [InlineData(null, null, null, null, true, true, true, false)]
     [InlineData(0, 0, 0, 1, false, false, false, true)]

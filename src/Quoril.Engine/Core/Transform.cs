@@ -38,6 +38,12 @@ public sealed class Transform : Component
     public Transform GetChild(int index) => children[index];
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> children in all, so that many can be parented here
+    /// later (say, in play) without the list growing. Never shrinks; costs one allocation when it grows.
+    /// </summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     public Transform Root
     {
         get

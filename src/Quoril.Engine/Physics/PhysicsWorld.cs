@@ -38,6 +38,8 @@ public sealed class PhysicsWorld
     private int colliderSetVersion;
     /// <summary>Colliders registered so far: each one's number keeps its body's list in registration order.</summary>
     private int registrations;
+    /// <summary>The counts the reused buffers were last sized for (<see cref="ReserveForCounts"/>).</summary>
+    private int reservedColliders, reservedBodies;
     // What a refresh must relink: colliders registered since, the objects a body joined or left at
     // (with everything below them), or, after a change of parents, every collider.
     private readonly List<Collider> toLink = new();
@@ -190,6 +192,7 @@ public sealed class PhysicsWorld
         c.registered = true;
         c.registration = registrations++;
         colliders.Add(c);
+        ReserveForCounts();
         colliderSetVersion++;
         toLink.Add(c);
         structureDirty = true;
@@ -214,6 +217,7 @@ public sealed class PhysicsWorld
         if (b.registered) return;
         b.registered = true;
         bodies.Add(b);
+        ReserveForCounts();
         relinkRoots.Add(b.AttachedTransform);
         structureDirty = true;
     }
@@ -227,6 +231,31 @@ public sealed class PhysicsWorld
         b.colliders.Clear();
         relinkRoots.Add(b.AttachedTransform);
         structureDirty = true;
+    }
+
+    /// <summary>
+    /// The step's reused buffers are sized from the registered counts as they rise, in steps of
+    /// doubling, so they grow when a level is built rather than in play when debris piles up or a
+    /// new pair is ignored. Capacity only: no result depends on it.
+    /// </summary>
+    private void ReserveForCounts()
+    {
+        if (colliders.Count <= reservedColliders && bodies.Count <= reservedBodies) return;
+        reservedColliders = Math.Max(colliders.Count, 2 * reservedColliders);
+        reservedBodies = Math.Max(bodies.Count, 2 * reservedBodies);
+        int n = reservedColliders;
+        candidates.Reserve(n);
+        swept.Reserve(n);
+        discrete.Reserve(n, reservedBodies);
+        Triggers.Reserve(n);
+        Filter.Reserve(n);
+        // A collider resting in a pile touches a few neighbours.
+        touching.Reserve(2 * n);
+        events.Reserve(2 * n);
+        touchedNow.Reserve(2 * n);
+        restingOnSleeper.Reserve(n);
+        movedKinematic.EnsureCapacity(reservedBodies);
+        while (moves.Length < 2 * reservedBodies) Array.Resize(ref moves, 2 * moves.Length);
     }
 
     private static void RemovePairs(PairSet set, Collider c)

@@ -25,6 +25,22 @@ public sealed class Storage
 
     public Preferences Prefs { get; }
 
+    /// <summary>
+    /// The data folder's path followed by <paramref name="suffix"/> (as written, say "/save.bin"),
+    /// made once per suffix and kept: a file named at every save costs no string each time.
+    /// For the game's thread.
+    /// </summary>
+    public string DataPathWith(string suffix)
+    {
+        for (int i = 0; i < joined.Count; i++)
+            if (joined[i].Suffix == suffix) return joined[i].Path;
+        string path = DataPath + suffix;
+        joined.Add((suffix, path));
+        return path;
+    }
+
+    private readonly List<(string Suffix, string Path)> joined = new();
+
     /// <summary>A path inside the data folder.</summary>
     public string PathOf(string fileName) => Path.Combine(DataPath, fileName.TrimStart('/'));
 }

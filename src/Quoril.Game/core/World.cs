@@ -117,6 +117,7 @@ public sealed partial class World : Component
         ReservePooledForLevel();
         if (The.resources.Alive() && The.resources!.templates.droppingBomb is { } bomb) helpingBombs.Prepare(Engine, bomb, HELPING_BOMBS_AHEAD, BlockFormation.PrepareEffect);
         SpawnPlayerContent();
+        ReserveWorldChildren();
     }
 
     /// <summary>The coins one block hit of a streak spills at most with the combo system; without it, always <see cref="COINS_PER_PLAIN_SPILL"/>.</summary>
@@ -193,6 +194,8 @@ public sealed partial class World : Component
         formation.PrepareInit();
         root.Transform.LocalPosition = Vector3.Zero;
         root.Transform.LocalScale = Vector3.One;
+        // The helping bombs and each block formation's own bomb are parented to the stage in play.
+        root.Transform.ReserveChildren(root.Transform.ChildCount + HELPING_BOMBS_AHEAD + blocks.Count);
         return formation;
     }
 
@@ -222,6 +225,28 @@ public sealed partial class World : Component
             return;
         }
         playerBlockFormation.Init(TeamType.Player, false, status ?? playerBlockFormation.GetDefaultStatus(out _), false);
+    }
+
+    // A broken block's debris is parented to the world, once per block, and a helping bomb may be
+    // too: room for every block of the level's stages and defense, made while it loads (a defense
+    // spawned again later has as many blocks as the one counted here).
+    private void ReserveWorldChildren()
+    {
+        int blocks = 0;
+        for (int i = 0; i < stages.Count; i++)
+        {
+            if (!stages[i].Alive()) continue;
+            stages[i]!.GameObject.GetComponentsInChildren(countedBlocks, includeInactive: true);
+            blocks += countedBlocks.Count;
+            countedBlocks.Clear();
+        }
+        if (playerBlockFormation.Alive())
+        {
+            playerBlockFormation!.GameObject.GetComponentsInChildren(countedBlocks, includeInactive: true);
+            blocks += countedBlocks.Count;
+            countedBlocks.Clear();
+        }
+        Transform.ReserveChildren(Transform.ChildCount + blocks + HELPING_BOMBS_AHEAD);
     }
 
     /// <summary>Hides the last stage's neutral obstacles (the level is won).</summary>

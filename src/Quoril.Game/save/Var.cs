@@ -45,5 +45,5 @@ public static partial class Var
     public const string LEADERBOARD_LUCKY_BOXES = "leaderboard_lucky_boxes";
 
     /// <summary>The save file: the persistent data folder followed by "/saveData.bin".</summary>
-    public static string SAVE_PATH => Platform.Engine.Storage.DataPath + SAVE_FILE;
+    public static string SAVE_PATH => Platform.Engine.Storage.DataPathWith(SAVE_FILE);
 }

@@ -569,6 +569,34 @@ public class BodyTests
         Assert.True(counter.Count > eventsBefore, "callbacks were delivered meanwhile");
     }
 
+    [Fact]
+    public void A_first_pile_up_allocates_nothing_once_its_bodies_are_registered()
+    {
+        // Debris breaking loose in play: the step's buffers were sized when the crates were
+        // registered, so the first heap of touching boxes and the pairs ignored meanwhile grow nothing.
+        var rig = new PhysicsRig();
+        rig.Floor();
+        var crates = new List<Collider>();
+        for (int i = 0; i < 40; i++)
+            crates.Add(rig.Crate(new Vector3(i % 4 * 0.35f - 0.5f, 0.5f + i / 4 * 0.7f, i % 3 * 0.1f), new Vector3(0.3f, 0.3f, 0.3f), Quaternion.CreateFromYawPitchRoll(i, 0.3f * i, 0f)).GetComponent<BoxCollider>()!);
+        var ball = rig.Ball(new Vector3(3f, 0.5f, 0f), 0.3f).GetComponent<SphereCollider>()!;
+        rig.Step();
+        // One pair ignored at load: the runtime's first lookup of a pair sets up its comparer once.
+        rig.Physics.IgnoreCollision(ball, crates[0]);
+        rig.Physics.GetIgnoreCollision(ball, crates[0]);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++)
+        {
+            if (i > 0 && i < crates.Count) rig.Physics.IgnoreCollision(ball, crates[i]);
+            rig.Step();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.True(crates.Count(c => c.Transform.Position.Y < 0.5f) > 10, "the crates came down in a heap");
+        Assert.True(rig.Physics.GetIgnoreCollision(crates[^1], ball));
+    }
+
     private sealed class EventCounter : Component
     {
         public int Count;

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Quoril.Engine;
 
 /// <summary>
@@ -25,6 +27,12 @@ internal sealed class ColliderBuffer
     {
         Array.Clear(slots);
         Count = 0;
+    }
+
+    /// <summary>Makes room for n colliders up front, so a query finding that many does not grow the buffer mid-step.</summary>
+    public void Reserve(int n)
+    {
+        if (slots.Length < n) Array.Resize(ref slots, (int)BitOperations.RoundUpToPowerOf2((uint)n));
     }
 
     public void Add(Collider c)

@@ -29,6 +29,9 @@ internal sealed class CollisionFilter
 
     public bool LayersCollide(int a, int b) => (uint)a < Layers.Count && (uint)b < Layers.Count && (layerMasks[a] & (1u << b)) != 0;
 
+    /// <summary>Makes room for n ignored pairs, so ignoring them in play grows nothing.</summary>
+    public void Reserve(int n) => ignoredPairs.EnsureCapacity(n);
+
     public void SetIgnored(Collider a, Collider b, bool ignore)
     {
         long key = PairSet.Key(a, b);

@@ -38,6 +38,15 @@ internal sealed class DiscreteMover
 
     public DiscreteMover(PhysicsWorld world) => this.world = world;
 
+    /// <summary>Makes room for a world of this many colliders and bodies, so a step among them grows nothing.</summary>
+    internal void Reserve(int colliders, int bodies)
+    {
+        candidates.Reserve(colliders);
+        states.EnsureCapacity(bodies + 1);
+        // A body meets a few neighbours with a few points each; one point per collider in the world is ample.
+        contacts.EnsureCapacity(Math.Max(colliders, 4 * Contact.MaxPoints));
+    }
+
     /// <summary>
     /// One contact point as the solve works it: per direction (the normal and two tangents) the
     /// turning arm of each side (lever × direction) and the spin a unit impulse gives it, taken once,

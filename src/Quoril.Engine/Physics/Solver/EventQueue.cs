@@ -14,6 +14,9 @@ internal sealed class EventQueue
 
     public int Count => events.Count;
 
+    /// <summary>Makes room for n events, so a step in which that many pairs meet grows nothing.</summary>
+    public void Reserve(int n) => events.EnsureCapacity(n);
+
     public void Add(in PhysicsEvent e) => events.Add(e);
 
     public void AddTrigger(PhysicsEventKind kind, Collider a, Collider b)

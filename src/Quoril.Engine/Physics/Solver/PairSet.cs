@@ -45,6 +45,13 @@ internal sealed class PairSet
         return true;
     }
 
+    /// <summary>Makes room for n pairs up front, so adding that many grows nothing.</summary>
+    public void Reserve(int n)
+    {
+        pairs.EnsureCapacity(n);
+        while (2 * n > slots.Length) Grow();
+    }
+
     public void RemoveAt(int index)
     {
         var (a, b) = pairs[index];

@@ -37,6 +37,9 @@ internal sealed class SweptMover
 
     public SweptMover(PhysicsWorld world) => this.world = world;
 
+    /// <summary>Makes room for a query finding every one of this many colliders.</summary>
+    internal void Reserve(int colliders) => candidates.Reserve(colliders);
+
     /// <summary>
     /// Whether the last <see cref="Slide"/> neither started in nor passed on into anything a
     /// depenetration would push it out of (scenery or a dynamic body): it then ended clear of them.

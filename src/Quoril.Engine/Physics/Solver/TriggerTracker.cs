@@ -23,6 +23,15 @@ internal sealed class TriggerTracker
 
     public TriggerTracker(PhysicsWorld world) => this.world = world;
 
+    /// <summary>Makes room for a world of this many colliders: each may overlap a trigger or pass one in a step.</summary>
+    internal void Reserve(int colliders)
+    {
+        candidates.Reserve(colliders);
+        previous.Reserve(colliders);
+        current.Reserve(colliders);
+        passed.Reserve(colliders);
+    }
+
     /// <summary>Notes whether any trigger takes part this step (switching one happens between steps).</summary>
     public void BeginStep(bool anyTriggerRegistered) => anyTrigger = anyTriggerRegistered;
 

@@ -8,6 +8,19 @@ public class MatchFlowTests
 {
     private static (GameSceneRun run, GameLogic logic) Playing(params string[] stages) => MatchScene.Playing(stages);
 
+    /// <summary>The real scene playing a level of that many stages of the shipped guards-and-bombs formation.</summary>
+    private static (GameSceneRun run, GameLogic logic) PlayingBombs(int stages)
+    {
+        var run = GameSceneRun.Create();
+        var logic = run.LoadGame();
+        logic.useDebugLevel = true;
+        var stage = new LevelData.Stage(ContentNames.GuardsAndBombs, true, Opponent.Intelligence.Dumb);
+        logic.debugLevelData = new LevelData("Bombs", Enumerable.Repeat(stage, stages).ToArray());
+        run.Runner.StepSeconds(1f);
+        logic.StartGame();
+        return (run, logic);
+    }
+
     // Long enough for a stage change or a level's end with its slow motion.
     private const float Settle = 4f;
 
@@ -60,15 +73,9 @@ public class MatchFlowTests
     [Fact]
     public void A_later_stage_s_bomb_countdown_drops_its_bomb_allocating_nothing()
     {
-        var run = GameSceneRun.Create();
+        var (run, logic) = PlayingBombs(4);
         using (run)
         {
-            var logic = run.LoadGame();
-            logic.useDebugLevel = true;
-            var stage = new LevelData.Stage(ContentNames.GuardsAndBombs, true, Opponent.Intelligence.Dumb);
-            logic.debugLevelData = new LevelData("Bombs", stage, stage, stage, stage);
-            run.Runner.StepSeconds(1f);
-            logic.StartGame();
             // The first change runs what every change shares once.
             logic.WinStage();
             run.Runner.StepSeconds(Settle);
@@ -79,6 +86,31 @@ public class MatchFlowTests
             Assert.True(run.Runner.StepUntil(dropped, 60 * 30), "the countdown dropped the bomb");
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             Assert.Same(The.world.stages[2], The.world.currentOpponentFormation);
+            Assert.Equal(0L, bytes);
+        }
+    }
+
+    [Fact]
+    public void Broken_blocks_and_helping_bombs_join_the_world_and_the_stage_allocating_nothing()
+    {
+        var (run, _) = PlayingBombs(2);
+        using (run)
+        {
+            run.Runner.StepSeconds(1f);
+            var world = The.world!;
+            var blocks = world.currentOpponentFormation!.blockFormation!.allBlocks;
+            // The first break and drop run what later ones share once.
+            blocks[0].Break(System.Numerics.Vector3.Zero, true);
+            world.DropBomb(TeamType.Player);
+            int worldChildren = world.Transform.ChildCount, stageChildren = world.currentOpponentFormation.Transform.ChildCount;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            // Every block but the last, so the stage is not won meanwhile.
+            for (int i = 1; i < blocks.Count - 1; i++) blocks[i].Break(System.Numerics.Vector3.Zero, true);
+            world.DropBomb(TeamType.Player);
+            world.DropBomb(TeamType.Player);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(worldChildren + blocks.Count - 2, world.Transform.ChildCount);
+            Assert.Equal(stageChildren + 2, world.currentOpponentFormation.Transform.ChildCount);
             Assert.Equal(0L, bytes);
         }
     }
