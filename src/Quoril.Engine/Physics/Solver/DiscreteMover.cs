@@ -328,6 +328,10 @@ internal sealed class DiscreteMover
             if (points[i].OtherTakes) { iterations = Iterations; break; }
         for (int it = 0; it < iterations; it++)
         {
+            // A pass that changes no impulse leaves the velocities as they were, and every later
+            // pass would find the same: the solve has settled (about half the solves of the game's
+            // debris settle within their passes).
+            bool changed = false;
             for (int i = 0; i < points.Length; i++)
             {
                 ref var c = ref points[i];
@@ -336,16 +340,22 @@ internal sealed class DiscreteMover
                     (c.OtherTakes ? Vector3.Dot(b.Velocity, c.Normal) + Vector3.Dot(b.AngularVelocity, c.ArmNormalB) : c.OtherNormalSpeed);
                 float total = MathF.Max(0f, c.NormalImpulse + (c.Target - vn) * c.NormalMass);
                 float dn = total - c.NormalImpulse;
-                c.NormalImpulse = total;
-                aV += aMass * (c.Normal * dn);
-                aW += c.SpinNormalA * dn;
-                if (c.OtherTakes)
+                if (dn != 0f)
                 {
-                    b.Velocity -= b.InverseMass * (c.Normal * dn);
-                    b.AngularVelocity -= c.SpinNormalB * dn;
+                    changed = true;
+                    c.NormalImpulse = total;
+                    aV += aMass * (c.Normal * dn);
+                    aW += c.SpinNormalA * dn;
+                    if (c.OtherTakes)
+                    {
+                        b.Velocity -= b.InverseMass * (c.Normal * dn);
+                        b.AngularVelocity -= c.SpinNormalB * dn;
+                    }
                 }
 
-                if (c.Friction > 0f)
+                // A point pushing nothing may hold nothing either: with no friction impulse yet the
+                // limit of zero keeps it at none (a speculative point short of its gap, the common case).
+                if (c.Friction > 0f && (c.NormalImpulse != 0f || c.Tangent1Impulse != 0f || c.Tangent2Impulse != 0f))
                 {
                     float v1 = Vector3.Dot(aV, c.Tangent1) + Vector3.Dot(aW, c.ArmTangent1A);
                     float v2 = Vector3.Dot(aV, c.Tangent2) + Vector3.Dot(aW, c.ArmTangent2A);
@@ -365,6 +375,8 @@ internal sealed class DiscreteMover
                     float len = MathF.Sqrt(j1 * j1 + j2 * j2);
                     if (len > limit && len > 0f) { j1 *= limit / len; j2 *= limit / len; }
                     float d1 = j1 - c.Tangent1Impulse, d2 = j2 - c.Tangent2Impulse;
+                    if (d1 == 0f && d2 == 0f) continue;
+                    changed = true;
                     c.Tangent1Impulse = j1;
                     c.Tangent2Impulse = j2;
                     var jt = c.Tangent1 * d1 + c.Tangent2 * d2;
@@ -377,6 +389,7 @@ internal sealed class DiscreteMover
                     }
                 }
             }
+            if (!changed) break;
         }
         a.Velocity = aV;
         a.AngularVelocity = aW;
