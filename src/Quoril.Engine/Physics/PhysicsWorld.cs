@@ -83,11 +83,24 @@ public sealed class PhysicsWorld
     /// <summary>How far apart the bounds of a sleeping pair may be and the touch still carried on.</summary>
     private const float CarryMargin = 0.01f;
     /// <summary>
-    /// The layers (as bits) of each move this step that may have entered another body: a dynamic
-    /// body's turn, or a position move not known to have stayed clear. A body slid clear need not
-    /// look for overlaps at its turn unless one of these since was on a layer it meets.
+    /// Each move this step that may have entered another body (a dynamic body's turn, or a position
+    /// move not known to have stayed clear): the layers (as bits) of the mover's solid colliders and
+    /// the bounds they ended in. A body slid clear need not look for overlaps at its turn unless one
+    /// of these since was on a layer it meets and ended near it.
     /// </summary>
-    private uint[] moves = new uint[64];
+    private Move[] moves = new Move[64];
+
+    private struct Move
+    {
+        public uint Layers;
+        public Vector3 Min, Max;
+    }
+
+    /// <summary>
+    /// How far a mover's noted bounds may be from a body's and still count as near: the mover's
+    /// shape may be rebuilt from its transform after it was noted, which moves it by a rounding.
+    /// </summary>
+    private const float NearMargin = 1e-3f;
     private int moveCount;
 
     /// <summary>
@@ -402,7 +415,7 @@ public sealed class PhysicsWorld
             {
                 swept.BeginBody();
                 // A body its position move slid here clear of everything is clear of the scenery here too,
-                // unless it turned, and of the dynamic bodies unless one that may meet it moved since.
+                // unless it turned, and of the dynamic bodies unless one that may meet it moved near it since.
                 bool turned = Rotate(b, dt);
                 bool clear = slidClear && !turned;
                 if (!clear || MovedSince(b.movesBeforeSlide, b)) Depenetrate(b, dt, clearOfScenery: clear);
@@ -505,31 +518,53 @@ public sealed class PhysicsWorld
         if (!b.slidClear) NoteMove(b);
     }
 
-    /// <summary>Notes a move that may have entered another body, by the layers of the body's solid colliders.</summary>
+    /// <summary>Notes a move that may have entered another body, by the layers and bounds of the body's solid colliders where it ended.</summary>
     private void NoteMove(Rigidbody b)
     {
         uint bits = 0;
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
         for (int i = 0; i < b.colliders.Count; i++)
         {
             var c = b.colliders[i];
+            if (c.IsTrigger) continue;
             int layer = c.AttachedLayer;
-            if (!c.IsTrigger && (uint)layer < Layers.Count) bits |= 1u << layer;
+            if ((uint)layer < Layers.Count) bits |= 1u << layer;
+            // The shape as the move left it (a swept body's runs ahead of its transform; reading it
+            // through the transform here would rebuild it earlier than the step does).
+            min = Vector3.Min(min, c.shape.Min);
+            max = Vector3.Max(max, c.shape.Max);
         }
         if (moveCount == moves.Length) Array.Resize(ref moves, 2 * moves.Length);
-        moves[moveCount++] = bits;
+        moves[moveCount++] = new Move { Layers = bits, Min = min, Max = max };
     }
 
-    /// <summary>Whether a move noted since the given count was on a layer one of the body's solid colliders meets.</summary>
+    /// <summary>
+    /// Whether a move noted since the given count was on a layer one of the body's solid colliders
+    /// meets and ended near them: only such a mover can overlap a body that was clear before it.
+    /// </summary>
     private bool MovedSince(int from, Rigidbody b)
     {
         uint meets = 0;
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
         for (int i = 0; i < b.colliders.Count; i++)
         {
             var c = b.colliders[i];
-            if (!c.IsTrigger) meets |= Filter.MaskOf(c.AttachedLayer);
+            if (c.IsTrigger) continue;
+            meets |= Filter.MaskOf(c.AttachedLayer);
+            ref readonly var s = ref c.Shape;
+            min = Vector3.Min(min, s.Min);
+            max = Vector3.Max(max, s.Max);
         }
+        min -= new Vector3(NearMargin);
+        max += new Vector3(NearMargin);
         for (int i = from; i < moveCount; i++)
-            if ((moves[i] & meets) != 0) return true;
+        {
+            ref readonly var m = ref moves[i];
+            if ((m.Layers & meets) != 0 &&
+                m.Min.X <= max.X && m.Max.X >= min.X && m.Min.Y <= max.Y && m.Max.Y >= min.Y && m.Min.Z <= max.Z && m.Max.Z >= min.Z) return true;
+        }
         return false;
     }
 
