@@ -219,7 +219,11 @@ public sealed class PhysicsWorld
         colliderSetVersion++;
         Triggers.Remove(c, events);
         RemovePairs(touching, c);
-        if (c.body != null) c.body.colliders.Remove(c);
+        if (c.body != null)
+        {
+            c.body.colliders.Remove(c);
+            c.body.compoundChanged = true;
+        }
         if (!c.IsTrigger) WakeAround(c.shape);
         c.body = null;
         structureDirty = true;
@@ -229,6 +233,7 @@ public sealed class PhysicsWorld
     {
         if (b.registered) return;
         b.registered = true;
+        b.compoundChanged = true;
         bodies.Add(b);
         ReserveForCounts();
         relinkRoots.Add(b.AttachedTransform);
@@ -311,8 +316,10 @@ public sealed class PhysicsWorld
             for (int i = 0; i < colliders.Count; i++)
             {
                 var c = colliders[i];
-                c.body = c.FindBody();
-                c.body?.colliders.Add(c);
+                var now = c.FindBody();
+                if (now != c.body) MarkCompoundsChanged(c.body, now);
+                c.body = now;
+                now?.colliders.Add(c);
             }
         }
         else
@@ -326,7 +333,21 @@ public sealed class PhysicsWorld
         relinkAll = false;
         toLink.Clear();
         relinkRoots.Clear();
-        for (int i = 0; i < bodies.Count; i++) bodies[i].RefreshCompound();
+        // Only bodies whose colliders changed: another body's (a piece of debris joining) leaves
+        // this one's mass distribution as it was.
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (!b.compoundChanged) continue;
+            b.compoundChanged = false;
+            b.RefreshCompound();
+        }
+    }
+
+    private static void MarkCompoundsChanged(Rigidbody? before, Rigidbody? now)
+    {
+        if (before != null) before.compoundChanged = true;
+        if (now != null) now.compoundChanged = true;
     }
 
     private void RelinkBelow(Transform root)
@@ -350,6 +371,7 @@ public sealed class PhysicsWorld
         var now = c.FindBody();
         // A collider with a body is always in its list: leaving one (or its body going) clears it.
         if (now == c.body) return;
+        MarkCompoundsChanged(c.body, now);
         c.body?.colliders.Remove(c);
         c.body = now;
         if (now == null) return;

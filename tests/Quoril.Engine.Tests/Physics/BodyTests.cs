@@ -82,6 +82,41 @@ public class BodyTests
         Assert.InRange(face - pawn.Position.X, 0.3f - 2e-3f, 0.45f);
     }
 
+    [Theory]
+    [InlineData("made turned")]
+    [InlineData("turned when another body is made")]
+    public void A_turned_crate_spins_from_an_impulse_as_the_same_crate_upright_would(string when)
+    {
+        var rig = new PhysicsRig();
+        var size = new Vector3(0.4f, 0.3f, 1.2f);
+        var turn = Quaternion.CreateFromYawPitchRoll(0.7f, 0.5f, 0.3f);
+        var reference = rig.Crate(new Vector3(-3f, 5f, 0f), size, Quaternion.Identity);
+        var crate = rig.Crate(new Vector3(3f, 5f, 0f), size, when == "made turned" ? turn : Quaternion.Identity);
+        reference.UseGravity = crate.UseGravity = false;
+        rig.Step();
+        if (when != "made turned")
+        {
+            crate.Transform.Rotation = turn;
+            rig.Step();
+            rig.Crate(new Vector3(0f, 5f, 4f), size, Quaternion.Identity).UseGravity = false;
+            rig.Step();
+        }
+        var impulse = new Vector3(0.3f, -0.2f, 0.5f);
+        // The upright crate's answer to the impulse in its own frame, turned into the world.
+        var expected = Vector3.Transform(SpinFrom(reference, Vector3.Transform(impulse, Quaternion.Conjugate(turn))), turn);
+        var spin = SpinFrom(crate, impulse);
+        Assert.True(Vector3.Distance(expected, spin) < 1e-4f * expected.Length(), $"spin {spin}, upright {expected}");
+    }
+
+    private static Vector3 SpinFrom(Rigidbody body, Vector3 angularImpulse)
+    {
+        body.AngularVelocity = Vector3.Zero;
+        body.AddAngularImpulse(angularImpulse);
+        var spin = body.AngularVelocity;
+        body.AngularVelocity = Vector3.Zero;
+        return spin;
+    }
+
     [Fact]
     public void Debris_dropped_from_height_10_comes_to_rest_on_the_floor()
     {
