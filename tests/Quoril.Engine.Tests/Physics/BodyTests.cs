@@ -118,6 +118,26 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_pawn_pressed_into_a_wall_is_pushed_out_of_a_second_wall_moved_into_its_side()
+    {
+        var rig = new PhysicsRig();
+        // The long wall it is pressed against stops each move first; the short one is then moved
+        // 0.2 across its side, where the move's hit test only meets it behind the first wall.
+        rig.Box(new Vector3(2.5f, 1f, 0f), new Vector3(1f, 2f, 20f), name: "wall");
+        var cross = rig.Box(new Vector3(0f, 1f, 1.5f), new Vector3(4f, 2f, 1f), name: "crossWall");
+        var pawn = Pawn(rig, new Vector3(2f - 0.3f, 0.9f, 0f));
+        for (int i = 0; i < 8; i++)
+        {
+            if (i == 3) cross.Transform.Position = new Vector3(0f, 1f, 0.6f);
+            pawn.MovePosition(pawn.Position + new Vector3(0.02f, 0f, 0f));
+            pawn.Velocity = Vector3.Zero;
+            rig.Step();
+        }
+        Assert.InRange(pawn.Position.Z, -0.2f - 0.01f, -0.2f + 1e-3f);
+        Assert.InRange(pawn.Position.X, 2f - 0.3f - 1e-3f, 2f - 0.3f);
+    }
+
+    [Fact]
     public void Debris_dropped_from_height_10_comes_to_rest_on_the_floor()
     {
         var rig = new PhysicsRig(3);
