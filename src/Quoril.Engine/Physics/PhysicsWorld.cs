@@ -636,8 +636,8 @@ public sealed class PhysicsWorld
         for (int pass = 0; pass < 4; pass++)
         {
             if (!DeepestOverlap(b, pass == 0 && clearOfScenery, out var n, out float depth)) return;
+            if (PushHeld(b, n, depth)) return;
             var push = n * (depth + ContactOffset) * b.PositionMask;
-            if (push.LengthSquared() < 1e-14f) return;
             float vn = Vector3.Dot(b.Velocity, n);
             if (vn < 0f) b.SetVelocityInternal(b.Velocity - n * vn * b.PositionMask);
             var before = b.AttachedTransform.Position;
@@ -645,6 +645,10 @@ public sealed class PhysicsWorld
             if (b.AttachedTransform.Position == before) return;
         }
     }
+
+    /// <summary>Whether the body's frozen axes leave no push out of an overlap this deep along this normal.</summary>
+    internal static bool PushHeld(Rigidbody b, Vector3 normal, float depth) =>
+        (normal * (depth + ContactOffset) * b.PositionMask).LengthSquared() < 1e-14f;
 
     private bool DeepestOverlap(Rigidbody b, bool dynamicOnly, out Vector3 normal, out float depth)
     {

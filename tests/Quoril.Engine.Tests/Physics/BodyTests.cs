@@ -117,15 +117,19 @@ public class BodyTests
         return spin;
     }
 
-    [Fact]
-    public void A_pawn_pressed_into_a_wall_is_pushed_out_of_a_second_wall_moved_into_its_side()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pawn_pressed_into_a_wall_is_pushed_out_of_a_second_wall_moved_into_its_side(bool sunkInFloor)
     {
         var rig = new PhysicsRig();
         // The long wall it is pressed against stops each move first; the short one is then moved
-        // 0.2 across its side, where the move's hit test only meets it behind the first wall.
+        // 0.2 across its side, where the move's hit test only meets it behind the first wall. A
+        // pawn held at its height a hair into the floor cannot leave that, which hides nothing.
+        if (sunkInFloor) rig.Floor();
         rig.Box(new Vector3(2.5f, 1f, 0f), new Vector3(1f, 2f, 20f), name: "wall");
         var cross = rig.Box(new Vector3(0f, 1f, 1.5f), new Vector3(4f, 2f, 1f), name: "crossWall");
-        var pawn = Pawn(rig, new Vector3(2f - 0.3f, 0.9f, 0f));
+        var pawn = Pawn(rig, new Vector3(2f - 0.3f, sunkInFloor ? 0.9f - 1e-4f : 0.9f, 0f));
         for (int i = 0; i < 8; i++)
         {
             if (i == 3) cross.Transform.Position = new Vector3(0f, 1f, 0.6f);

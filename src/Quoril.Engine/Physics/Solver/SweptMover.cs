@@ -243,15 +243,18 @@ internal sealed class SweptMover
     /// <summary>
     /// For a shape within reach at the start of a move (separation, normal and point known): whether
     /// the body moves towards it (<see cref="Approaching"/>), and whether a depenetration may find
-    /// the body in it, overlapping it already or passing on into it as it moves off meanwhile.
+    /// the body in it, overlapping it already or passing on into it as it moves off meanwhile. An
+    /// overlap the body's frozen axes leave no way out of (a pawn held at its height a hair into the
+    /// floor) is none a depenetration can act on: it stops at such a one as if clear.
     /// </summary>
     private static bool MayEnter(Rigidbody body, Vector3 centre, Collider other, bool sliding, Vector3 slideVelocity, Vector3 relative, float sep, Vector3 sn, Vector3 sp, out bool approaching)
     {
         // A slide moves at its own pace whatever the body's velocity: its move is what closes in.
         var velocity = sliding ? slideVelocity : body.PointVelocity(sp, centre);
         approaching = Approaching(velocity, relative, other, sep, sn, sp);
-        return (sep < 0f || (!approaching && Vector3.Dot(relative, sn) < -1e-6f * relative.Length())) &&
-            (other.body == null || other.body.IsDynamic);
+        if (other.body != null && !other.body.IsDynamic) return false;
+        if (sep < 0f) return !PhysicsWorld.PushHeld(body, sn, -sep);
+        return !approaching && Vector3.Dot(relative, sn) < -1e-6f * relative.Length();
     }
 
     /// <summary>
