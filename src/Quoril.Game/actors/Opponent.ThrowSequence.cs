@@ -16,12 +16,19 @@ public sealed partial class Opponent
     /// <summary>After a catch: a short pause, a step to the aiming spot beside the disc, the throw, and the step back.</summary>
     public IEnumerator ThrowPuckSequence() => new ThrowRoutine(this).Begin();
 
-    // The first throw's routine and sequence, made with the opponent rather than at its first catch in play.
+    // Throws running at once: a catch during the last throw's step back makes two.
+    private const int THROWS_AHEAD = 2;
+
+    // The throws' routines and sequences, made with the opponent rather than at a catch in play.
     private void PrepareThrow()
     {
-        var first = new ThrowRoutine(this);
-        PrepareSequence(ref first.sequence);
-        throwRoutines.Add(first);
+        throwRoutines.EnsureCapacity(THROWS_AHEAD);
+        for (int i = 0; i < THROWS_AHEAD; i++)
+        {
+            var routine = new ThrowRoutine(this);
+            PrepareSequence(ref routine.sequence);
+            throwRoutines.Add(routine);
+        }
     }
 
     // Starts the throw on a kept routine and sequence whose last run is over.

@@ -63,7 +63,7 @@ public sealed partial class Opponent : Pawn
     /// <summary>Leaves the live opponents and hides.</summary>
     public void Remove()
     {
-        The.opponents.Remove(this);
+        The.opponents.RemoveSame(this);
         GameObject.SetActive(false);
     }
 

@@ -54,7 +54,7 @@ public sealed class Portal : Component
     }
 
     /// <summary>The object left the far portal: it may be teleported again.</summary>
-    public void Deactivate(object target) => portalController?.lockedFor.Remove(target);
+    public void Deactivate(object target) => portalController?.lockedFor.RemoveSame(target);
 
     protected override void OnLateFrame()
     {

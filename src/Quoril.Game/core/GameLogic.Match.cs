@@ -12,6 +12,7 @@ public sealed partial class GameLogic
     public const float END_DELAY = 0.25f;
 
     private static readonly WaitSeconds EndDelay = Wait.Seconds(END_DELAY);
+    private static readonly WaitSeconds EndSlowMotion = Wait.RealSeconds(END_SLOW_MOTION);
 
     // Set while the level-won or game-over sequence runs. Both wait before leaving Gameplay, and a
     // second trigger in that window (two last blocks breaking together, a loss right after the
@@ -140,7 +141,7 @@ public sealed partial class GameLogic
 
     private IEnumerator WinGameSequence()
     {
-        if (The.world.Alive()) yield return The.world!.PlaySlowMo(END_SLOW_MOTION, true);
+        if (The.world.Alive()) yield return The.world!.PlaySlowMo(EndSlowMotion, true);
         yield return EndDelay;
         if (The.resources.Alive())
         {
@@ -166,7 +167,7 @@ public sealed partial class GameLogic
         Vibration.Notification(Vibration.NotificationType.Error);
         Var.UpdateExistingBlockStatus(false);
         Var.saveData.lostInARow++;
-        if (The.world.Alive()) yield return The.world!.PlaySlowMo(END_SLOW_MOTION, true);
+        if (The.world.Alive()) yield return The.world!.PlaySlowMo(EndSlowMotion, true);
         yield return EndDelay;
         CurrentGameState = GameState.GameOver;
         var analytics = Platform.analytics;

@@ -1,0 +1,22 @@
+namespace Quoril.Engine;
+
+/// <summary>List helpers for play code that must not allocate.</summary>
+public static class ListExtensions
+{
+    /// <summary>
+    /// Removes the first occurrence of this very object, compared by reference. Unlike
+    /// <see cref="List{T}.Remove"/> it never makes the type's default equality comparer, which
+    /// the runtime builds (an allocation) the first time a list of that type removes something:
+    /// a moment that often comes in play.
+    /// </summary>
+    public static bool RemoveSame<T>(this List<T> list, T item) where T : class
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!ReferenceEquals(list[i], item)) continue;
+            list.RemoveAt(i);
+            return true;
+        }
+        return false;
+    }
+}
