@@ -6,8 +6,9 @@ namespace Quoril.Game;
 
 public sealed partial class Opponent
 {
-    private static readonly WaitSeconds ThrowPause = Wait.Seconds(0.3f);
-    private static readonly WaitSeconds ThrowFollowThrough = Wait.Seconds(0.05f);
+    // Made with each opponent: as statics they were made at the first catch of a run, in play.
+    private readonly WaitSeconds throwPause = Wait.Seconds(0.3f);
+    private readonly WaitSeconds throwFollowThrough = Wait.Seconds(0.05f);
 
     // Throw routines kept for the catches to come; a catch during the last throw's step back
     // runs beside it, so there may be more than one.
@@ -119,7 +120,7 @@ public sealed partial class Opponent
             {
                 case 0:
                     step = 1;
-                    Current = ThrowPause;
+                    Current = opponent.throwPause;
                     return true;
                 case 1:
                     origin = opponent.BodyPosition;
@@ -134,7 +135,7 @@ public sealed partial class Opponent
                     puck = null;
                     t = 0f;
                     step = 3;
-                    Current = ThrowFollowThrough;
+                    Current = opponent.throwFollowThrough;
                     return true;
                 case 3:
                     if (t < 1f) return StepTowards(target, origin);

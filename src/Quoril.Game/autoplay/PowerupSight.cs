@@ -66,7 +66,7 @@ public sealed class PowerupSight
         for (int i = 0; i < list.Count; i++)
         {
             var p = list[i];
-            if (!Waiting(p) || givenUp.Contains(p)) continue;
+            if (!Waiting(p) || givenUp.ContainsSame(p)) continue;
             var at = FieldGeometry.Flat(p.Transform.Position);
             var to = at - disc;
             float length = to.Length();
@@ -110,7 +110,7 @@ public sealed class PowerupSight
         for (int i = 0; i < list.Count; i++)
         {
             var p = list[i];
-            if (!p.activated || p.linkedPowerup || counted.Contains(p)) continue;
+            if (!p.activated || p.linkedPowerup || counted.ContainsSame(p)) continue;
             counted.Add(p);
             Pickups++;
             var kind = p.GetType();

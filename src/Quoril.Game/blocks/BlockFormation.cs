@@ -178,7 +178,7 @@ public sealed partial class BlockFormation : Component, IPlayerFormation
         for (int i = 0; i < allBlocks.Count; i++)
         {
             var b = allBlocks[i];
-            if (temporaryBlocks.Contains(b)) continue;
+            if (temporaryBlocks.ContainsSame(b)) continue;
             status[key++] = b.autoRebuilding ? new Var.BlockInfo(true, b.minRandomHealth) : new Var.BlockInfo(!b.broken, b.health);
         }
         return status;
@@ -207,7 +207,7 @@ public sealed partial class BlockFormation : Component, IPlayerFormation
         if (Var.saveData.formationStatus.triedBlockFormation != null) return true;
         FillBlocks();
         for (int i = 0; i < allBlocks.Count; i++)
-            if (!temporaryBlocks.Contains(allBlocks[i]) && (allBlocks[i].broken || allBlocks[i].health != allBlocks[i].minRandomHealth)) return false;
+            if (!temporaryBlocks.ContainsSame(allBlocks[i]) && (allBlocks[i].broken || allBlocks[i].health != allBlocks[i].minRandomHealth)) return false;
         return true;
     }
 

@@ -15,7 +15,6 @@ public sealed partial class World
 
     // Each half of the pause between two stages, around the interstitial.
     private static readonly WaitSeconds StageGap = Wait.Seconds(0.5f);
-    private static readonly WaitSeconds StageChangeSlowMotion = Wait.RealSeconds(STAGE_CHANGE_SLOW_MOTION);
 
     // The disc is drawn back to the player's half at this rate (units per second, per second).
     private static readonly Vector3 PuckPullBack = new(0f, 0f, -10f);
@@ -61,7 +60,7 @@ public sealed partial class World
         puck?.DisableElectrified();
         if (stageId > 0)
         {
-            yield return PlaySlowMo(StageChangeSlowMotion, true);
+            yield return PlaySlowMo(STAGE_CHANGE_SLOW_MOTION, true);
             PlaySound(The.resources.Alive() ? The.resources!.sounds.blocksAppear : null);
             yield return Move(Vector3.Zero, SINK_POSITION);
         }
