@@ -72,6 +72,22 @@ internal sealed class PendingFile
         if (!HasWaiting) lastStands = false;
     }
 
+    /// <summary>
+    /// Grows the buffers the next save copies into to twice the bytes just written. Called by the
+    /// thread that wrote them, so the game's saves, which grow a little at a time, find the room
+    /// made and allocate nothing on the game's thread; which buffer is free when depends on how
+    /// far the writer has come, so growing them on the game's thread came at unforeseeable frames.
+    /// </summary>
+    public void MakeRoomAhead()
+    {
+        int room = 2 * inFlightLength;
+        if (!HasWaiting && waiting.Length < room) waiting = new byte[room];
+        if (last.Length >= room) return;
+        var bigger = new byte[room];
+        last.AsSpan(0, lastLength).CopyTo(bigger);
+        last = bigger;
+    }
+
     /// <summary>Whatever the file holds now is unknown (someone else may have changed it).</summary>
     public void Forget() => lastStands = false;
 
