@@ -210,4 +210,30 @@ public class BackgroundFileWriterTests
         Assert.Equal(1900, new FileInfo(path).Length);
         Directory.Delete(folder, recursive: true);
     }
+
+    [Fact]
+    public void A_longer_save_that_comes_while_the_last_is_written_allocates_nothing_on_the_saving_thread()
+    {
+        string folder = TempFolder();
+        string path = Path.Combine(folder, "saveData.bin");
+        var writer = new BackgroundFileWriter();
+        var renames = new Renames();
+        using var started = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        writer.BeforeRename = renames.Record(started, release);
+        writer.Write(path, new byte[1000]);
+        Assert.True(started.Wait(TimeSpan.FromSeconds(20)), "the first write never started");
+
+        var longer = new byte[1500];
+        longer[0] = 1;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        writer.Write(path, longer);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        release.Set();
+        writer.Flush();
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(longer, File.ReadAllBytes(path));
+        Directory.Delete(folder, recursive: true);
+    }
 }
