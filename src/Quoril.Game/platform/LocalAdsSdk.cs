@@ -63,7 +63,7 @@ public sealed class LocalAdsSdk : IAdsSdk
 
     public bool IsOverlayActive => overlay != null && overlay.IsAlive && overlay.GameObject.ActiveSelf;
 
-    /// <summary>The ad overlay, once anything was shown.</summary>
+    /// <summary>The ad overlay, made hidden as the SDK starts.</summary>
     public SdkOverlay? Overlay => overlay != null && overlay.IsAlive ? overlay : null;
 
     public void Start(SdkStartupRecord record)
@@ -71,6 +71,9 @@ public sealed class LocalAdsSdk : IAdsSdk
         if (Started) return;
         StartupRecord = record;
         startRealTime = engine.Time.RealTimeAsDouble;
+        // Built hidden now rather than at the first ad: the first interstitial comes between two
+        // stages, in play, and building the overlay then cost that frame about 10 KB.
+        EnsureOverlay();
         engine.Log.Debug("Ads SDK started with application key " + record.appKey);
     }
 
