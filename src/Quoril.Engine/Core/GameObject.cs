@@ -88,6 +88,7 @@ public sealed class GameObject
         c.owner = this;
         c.hooks = hooks;
         components.Add(c);
+        c.OnAttached();
         Engine.Lifecycle.Refresh(c);
     }
 

@@ -9,7 +9,8 @@ public sealed class Lifecycle
     private readonly GameEngine engine;
     private readonly List<Component> buildQueue = new();
     private readonly List<Component> startQueue = new();
-    private readonly List<GameObject> destroyQueue = new();
+    // Room for the destroys of a busy frame in play (spent effects going at once), so queuing one grows nothing.
+    private readonly List<GameObject> destroyQueue = new(64);
     private readonly List<Component> componentDestroyQueue = new();
     private readonly List<(double time, GameObject target)> delayedDestroys = new();
     private int buildDepth;
@@ -214,6 +215,7 @@ public sealed class Lifecycle
             if (c.destroyed) continue;
             if (c.effectiveActive) { c.effectiveActive = false; Leave(c); c.OnDeactivate(); }
             c.destroyed = true;
+            c.OnDetached();
             if (c.created) c.OnDestroyed();
         }
         engine.Sequences.StopAllOf(go);
@@ -227,6 +229,7 @@ public sealed class Lifecycle
         if (c.destroyed || c.owner == null) return;
         if (c.effectiveActive) { c.effectiveActive = false; Leave(c); c.OnDeactivate(); }
         c.destroyed = true;
+        c.OnDetached();
         engine.Sequences.StopAll(c);
         if (c.created) c.OnDestroyed();
         c.owner.RemoveComponent(c);

@@ -382,6 +382,10 @@ public sealed class ParticleSystem : Component, IListSlot
         return total;
     }
 
+    internal override void OnAttached() => Engine.Rendering.Reserve(this);
+
+    internal override void OnDetached() => Engine.Rendering.Release(this);
+
     protected internal override void OnActivate()
     {
         ReserveBuffer();
