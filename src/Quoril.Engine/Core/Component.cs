@@ -33,6 +33,8 @@ public abstract class Component
     internal byte hookPresent;
     internal byte hookPending;
     internal bool startPending;
+    // In the build queue now (see Lifecycle.Refresh).
+    internal bool buildQueued;
     internal ComponentHooks hooks;
 
     /// <summary>The object this component is attached to.</summary>

@@ -66,7 +66,7 @@ public sealed class GameObject
     public T AddComponent<T>() where T : Component, new()
     {
         var c = new T();
-        AttachComponent(c);
+        AttachComponent(c, ComponentHooksOf<T>.Value);
         return c;
     }
 
@@ -76,17 +76,17 @@ public sealed class GameObject
         var c = new T();
         using (Engine.Lifecycle.BeginBuild())
         {
-            AttachComponent(c);
+            AttachComponent(c, ComponentHooksOf<T>.Value);
             configure(c);
         }
         return c;
     }
 
-    private void AttachComponent(Component c)
+    private void AttachComponent(Component c, ComponentHooks hooks)
     {
         if (destroyed) throw new InvalidOperationException("Cannot add a component to destroyed object " + Name);
         c.owner = this;
-        c.hooks = ComponentHookTable.For(c.GetType());
+        c.hooks = hooks;
         components.Add(c);
         c.OnAttached();
         Engine.Lifecycle.Refresh(c);

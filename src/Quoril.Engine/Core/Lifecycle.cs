@@ -57,7 +57,12 @@ public sealed class Lifecycle
     internal void EndBuild()
     {
         if (--buildDepth > 0) return;
-        for (int i = 0; i < buildQueue.Count; i++) Refresh(buildQueue[i]);
+        for (int i = 0; i < buildQueue.Count; i++)
+        {
+            var c = buildQueue[i];
+            c.buildQueued = false;
+            Refresh(c);
+        }
         buildQueue.Clear();
     }
 
@@ -71,7 +76,13 @@ public sealed class Lifecycle
     internal void Refresh(Component c)
     {
         if (c.destroyed || c.owner == null) return;
-        if (buildDepth > 0) { buildQueue.Add(c); return; }
+        // Once per build: a nested template's parenting refreshes its subtree again, and a second
+        // place in the queue would only find the component already in line.
+        if (buildDepth > 0)
+        {
+            if (!c.buildQueued) { c.buildQueued = true; buildQueue.Add(c); }
+            return;
+        }
         var go = c.owner;
         if (go.ActiveInHierarchy && !c.created)
         {
