@@ -22,6 +22,7 @@ public sealed class GameObject
         Transform = new Transform();
         Transform.owner = this;
         components.Add(Transform);
+        engine.Lifecycle.Reserve(Transform);
         engine.Lifecycle.RegisterObject(this);
         if (parent != null) Transform.SetParent(parent, keepWorld: false);
         else { AttachToParentList(); OnHierarchyChanged(); }
@@ -89,6 +90,7 @@ public sealed class GameObject
         c.hooks = hooks;
         components.Add(c);
         c.OnAttached();
+        Engine.Lifecycle.Reserve(c);
         Engine.Lifecycle.Refresh(c);
     }
 

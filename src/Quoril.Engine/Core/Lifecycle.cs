@@ -106,6 +106,26 @@ public sealed class Lifecycle
         }
     }
 
+    // Components added and not yet started: the start queue holds room for them all.
+    private int unstarted;
+
+    /// <summary>Room in the hook lists and the start queue for a component just added to its object.</summary>
+    internal void Reserve(Component c)
+    {
+        if ((c.hooks & ComponentHooks.PhysicsStep) != 0) PhysicsStepHooks.Reserve();
+        if ((c.hooks & ComponentHooks.Frame) != 0) FrameHooks.Reserve();
+        if ((c.hooks & ComponentHooks.LateFrame) != 0) LateFrameHooks.Reserve();
+        if (++unstarted > startQueue.Capacity) startQueue.Capacity = Math.Max(unstarted, 2 * startQueue.Capacity);
+    }
+
+    private void Release(Component c)
+    {
+        if ((c.hooks & ComponentHooks.PhysicsStep) != 0) PhysicsStepHooks.Release();
+        if ((c.hooks & ComponentHooks.Frame) != 0) FrameHooks.Release();
+        if ((c.hooks & ComponentHooks.LateFrame) != 0) LateFrameHooks.Release();
+        if (!c.started) unstarted--;
+    }
+
     private void Join(Component c)
     {
         if ((c.hooks & ComponentHooks.PhysicsStep) != 0) PhysicsStepHooks.Join(c);
@@ -130,6 +150,7 @@ public sealed class Lifecycle
             c.startPending = false;
             if (c.started || !c.effectiveActive) continue;
             c.started = true;
+            unstarted--;
             c.OnFirstFrame();
         }
         startQueue.Clear();
@@ -216,6 +237,7 @@ public sealed class Lifecycle
             if (c.effectiveActive) { c.effectiveActive = false; Leave(c); c.OnDeactivate(); }
             c.destroyed = true;
             c.OnDetached();
+            Release(c);
             if (c.created) c.OnDestroyed();
         }
         engine.Sequences.StopAllOf(go);
@@ -230,6 +252,7 @@ public sealed class Lifecycle
         if (c.effectiveActive) { c.effectiveActive = false; Leave(c); c.OnDeactivate(); }
         c.destroyed = true;
         c.OnDetached();
+        Release(c);
         engine.Sequences.StopAll(c);
         if (c.created) c.OnDestroyed();
         c.owner.RemoveComponent(c);

@@ -89,4 +89,28 @@ public class AllocationTests
         Assert.Equal(100, run.Engine.Audio.Sources.Count);
         Assert.Equal(100, run.Engine.Rendering.Trails.Count);
     }
+
+    // A save resumed at a busy level meets more components at once than any moment before it.
+    [Fact]
+    public void Components_made_switched_off_start_and_take_their_hooks_without_allocating_when_switched_on()
+    {
+        var run = HeadlessRunner.CreateTemporary();
+        run.Step(2);
+        var prepared = new List<GameObject>();
+        for (int i = 0; i < 300; i++)
+        {
+            var go = new GameObject(run.Engine, "prepared" + i);
+            go.SetActive(false);
+            go.AddComponent<Busy>();
+            prepared.Add(go);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var go in prepared) go.SetActive(true);
+        run.Step(2);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.All(prepared, go => Assert.True(go.GetComponent<Busy>()!.IsActiveAndEnabled));
+    }
 }
