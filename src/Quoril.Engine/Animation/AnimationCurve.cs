@@ -14,6 +14,31 @@ public sealed class AnimationCurve
         Array.Sort(this.keys, static (a, b) => a.Time.CompareTo(b.Time));
         constant = IsConstant(this.keys);
         constantValue = constant ? this.keys[0].Value : 0f;
+        magnitudeBound = BoundOf(this.keys);
+    }
+
+    private readonly float magnitudeBound;
+
+    /// <summary>
+    /// No value of the curve is larger than this in size, at any time (a little generous; NaN or
+    /// infinity when a key is). Lets a caller tell that no value could matter without evaluating.
+    /// </summary>
+    internal float MagnitudeBound => magnitudeBound;
+
+    // A segment's value lies between its keys' values give or take 4/27 of each tangent times its
+    // length, the largest the slope weights reach; the slack covers the blend's own rounding.
+    private static float BoundOf(Keyframe[] keys)
+    {
+        float max = 0f;
+        for (int i = 0; i < keys.Length; i++) max = MathF.Max(max, MathF.Abs(keys[i].Value));
+        for (int i = 1; i < keys.Length; i++)
+        {
+            float dt = keys[i].Time - keys[i - 1].Time;
+            if (!(dt > 0f)) continue;
+            float slopes = (MathF.Abs(keys[i - 1].OutTangent) + MathF.Abs(keys[i].InTangent)) * dt * (4f / 27f);
+            max = MathF.Max(max, MathF.Max(MathF.Abs(keys[i - 1].Value), MathF.Abs(keys[i].Value)) + slopes);
+        }
+        return max * 1.001f + 1e-6f;
     }
 
     // A curve that holds one value throughout (a pose channel a clip leaves alone) answers at

@@ -91,6 +91,10 @@ public sealed class AudioSource : Component, IListSlot
 
     public void UnPause() => IsPaused = false;
 
+    internal override void OnAttached() => Engine.Audio.Reserve();
+
+    internal override void OnDetached() => Engine.Audio.Release();
+
     protected internal override void OnActivate()
     {
         Engine.Audio.Add(this);

@@ -60,6 +60,11 @@ public sealed class AudioWorld
         }
     }
 
+    /// <summary>Room for a source made, and given back as it is destroyed (see <see cref="SlotList{T}.Reserve"/>).</summary>
+    internal void Reserve() => sources.Reserve();
+
+    internal void Release() => sources.Release();
+
     internal void Add(AudioSource s) => sources.Add(s);
 
     internal void Remove(AudioSource s) => sources.Remove(s);

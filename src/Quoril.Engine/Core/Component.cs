@@ -33,6 +33,8 @@ public abstract class Component
     internal byte hookPresent;
     internal byte hookPending;
     internal bool startPending;
+    // In the build queue now (see Lifecycle.Refresh).
+    internal bool buildQueued;
     internal ComponentHooks hooks;
 
     /// <summary>The object this component is attached to.</summary>
@@ -84,6 +86,12 @@ public abstract class Component
     protected internal virtual void OnLateFrame() { }
     protected internal virtual void OnDeactivate() { }
     protected internal virtual void OnDestroyed() { }
+
+    // The engine's own bookkeeping as the component is added to its object and as it is
+    // destroyed, whether or not it was ever active: a kind that joins a list of the engine's
+    // when switched on holds its place there from the start, so switching it on in play grows nothing.
+    internal virtual void OnAttached() { }
+    internal virtual void OnDetached() { }
 
     /// <summary>A solid contact began with another collider (dispatched after the physics step).</summary>
     protected internal virtual void OnContact(Contact contact) { }

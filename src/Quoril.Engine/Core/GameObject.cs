@@ -22,6 +22,7 @@ public sealed class GameObject
         Transform = new Transform();
         Transform.owner = this;
         components.Add(Transform);
+        engine.Lifecycle.Reserve(Transform);
         engine.Lifecycle.RegisterObject(this);
         if (parent != null) Transform.SetParent(parent, keepWorld: false);
         else { AttachToParentList(); OnHierarchyChanged(); }
@@ -66,7 +67,7 @@ public sealed class GameObject
     public T AddComponent<T>() where T : Component, new()
     {
         var c = new T();
-        AttachComponent(c);
+        AttachComponent(c, ComponentHooksOf<T>.Value);
         return c;
     }
 
@@ -76,18 +77,20 @@ public sealed class GameObject
         var c = new T();
         using (Engine.Lifecycle.BeginBuild())
         {
-            AttachComponent(c);
+            AttachComponent(c, ComponentHooksOf<T>.Value);
             configure(c);
         }
         return c;
     }
 
-    private void AttachComponent(Component c)
+    private void AttachComponent(Component c, ComponentHooks hooks)
     {
         if (destroyed) throw new InvalidOperationException("Cannot add a component to destroyed object " + Name);
         c.owner = this;
-        c.hooks = ComponentHookTable.For(c.GetType());
+        c.hooks = hooks;
         components.Add(c);
+        c.OnAttached();
+        Engine.Lifecycle.Reserve(c);
         Engine.Lifecycle.Refresh(c);
     }
 

@@ -13,7 +13,26 @@ internal sealed class HookList
     // nothing, and rewriting the whole list every pass cost more than the calls themselves.
     private bool left;
 
+    // Components that have this hook and exist (active or not): the lists hold room for them all.
+    private int reserved;
+
     public HookList(ComponentHooks hook) => bit = (byte)hook;
+
+    /// <summary>
+    /// Makes room for one more component with this hook, as it is added to its object: switching
+    /// on a pooled or prepared component in play then grows neither list.
+    /// </summary>
+    public void Reserve()
+    {
+        reserved++;
+        if (items.Capacity >= reserved) return;
+        int room = Math.Max(reserved, 2 * items.Capacity);
+        items.Capacity = room;
+        joining.Capacity = room;
+    }
+
+    /// <summary>Gives back the room of a destroyed component; the room made stays.</summary>
+    public void Release() => reserved = Math.Max(0, reserved - 1);
 
     public int Count => items.Count;
 

@@ -9,7 +9,8 @@ public sealed class Lifecycle
     private readonly GameEngine engine;
     private readonly List<Component> buildQueue = new();
     private readonly List<Component> startQueue = new();
-    private readonly List<GameObject> destroyQueue = new();
+    // Room for the destroys of a busy frame in play (spent effects going at once), so queuing one grows nothing.
+    private readonly List<GameObject> destroyQueue = new(64);
     private readonly List<Component> componentDestroyQueue = new();
     private readonly List<(double time, GameObject target)> delayedDestroys = new();
     private int buildDepth;
@@ -56,7 +57,12 @@ public sealed class Lifecycle
     internal void EndBuild()
     {
         if (--buildDepth > 0) return;
-        for (int i = 0; i < buildQueue.Count; i++) Refresh(buildQueue[i]);
+        for (int i = 0; i < buildQueue.Count; i++)
+        {
+            var c = buildQueue[i];
+            c.buildQueued = false;
+            Refresh(c);
+        }
         buildQueue.Clear();
     }
 
@@ -70,7 +76,13 @@ public sealed class Lifecycle
     internal void Refresh(Component c)
     {
         if (c.destroyed || c.owner == null) return;
-        if (buildDepth > 0) { buildQueue.Add(c); return; }
+        // Once per build: a nested template's parenting refreshes its subtree again, and a second
+        // place in the queue would only find the component already in line.
+        if (buildDepth > 0)
+        {
+            if (!c.buildQueued) { c.buildQueued = true; buildQueue.Add(c); }
+            return;
+        }
         var go = c.owner;
         if (go.ActiveInHierarchy && !c.created)
         {
@@ -92,6 +104,26 @@ public sealed class Lifecycle
             Leave(c);
             c.OnDeactivate();
         }
+    }
+
+    // Components added and not yet started: the start queue holds room for them all.
+    private int unstarted;
+
+    /// <summary>Room in the hook lists and the start queue for a component just added to its object.</summary>
+    internal void Reserve(Component c)
+    {
+        if ((c.hooks & ComponentHooks.PhysicsStep) != 0) PhysicsStepHooks.Reserve();
+        if ((c.hooks & ComponentHooks.Frame) != 0) FrameHooks.Reserve();
+        if ((c.hooks & ComponentHooks.LateFrame) != 0) LateFrameHooks.Reserve();
+        if (++unstarted > startQueue.Capacity) startQueue.Capacity = Math.Max(unstarted, 2 * startQueue.Capacity);
+    }
+
+    private void Release(Component c)
+    {
+        if ((c.hooks & ComponentHooks.PhysicsStep) != 0) PhysicsStepHooks.Release();
+        if ((c.hooks & ComponentHooks.Frame) != 0) FrameHooks.Release();
+        if ((c.hooks & ComponentHooks.LateFrame) != 0) LateFrameHooks.Release();
+        if (!c.started) unstarted--;
     }
 
     private void Join(Component c)
@@ -118,6 +150,7 @@ public sealed class Lifecycle
             c.startPending = false;
             if (c.started || !c.effectiveActive) continue;
             c.started = true;
+            unstarted--;
             c.OnFirstFrame();
         }
         startQueue.Clear();
@@ -203,6 +236,8 @@ public sealed class Lifecycle
             if (c.destroyed) continue;
             if (c.effectiveActive) { c.effectiveActive = false; Leave(c); c.OnDeactivate(); }
             c.destroyed = true;
+            c.OnDetached();
+            Release(c);
             if (c.created) c.OnDestroyed();
         }
         engine.Sequences.StopAllOf(go);
@@ -216,6 +251,8 @@ public sealed class Lifecycle
         if (c.destroyed || c.owner == null) return;
         if (c.effectiveActive) { c.effectiveActive = false; Leave(c); c.OnDeactivate(); }
         c.destroyed = true;
+        c.OnDetached();
+        Release(c);
         engine.Sequences.StopAll(c);
         if (c.created) c.OnDestroyed();
         c.owner.RemoveComponent(c);

@@ -44,7 +44,6 @@ public sealed class PhysicsWorld
     // (with everything below them), or, after a change of parents, every collider.
     private readonly List<Collider> toLink = new();
     private readonly List<Transform> relinkRoots = new();
-    private readonly List<Transform> walk = new();
     private bool relinkAll;
 
     internal PhysicsWorld(GameEngine engine)
@@ -273,6 +272,9 @@ public sealed class PhysicsWorld
         touchedNow.Reserve(2 * n);
         restingOnSleeper.Reserve(n);
         movedKinematic.EnsureCapacity(reservedBodies);
+        // A step's relinks: every collider registered anew, every body that joined or left once.
+        toLink.EnsureCapacity(n);
+        relinkRoots.EnsureCapacity(2 * reservedBodies);
         while (moves.Length < 2 * reservedBodies) Array.Resize(ref moves, 2 * moves.Length);
     }
 
@@ -350,18 +352,13 @@ public sealed class PhysicsWorld
         if (now != null) now.compoundChanged = true;
     }
 
-    private void RelinkBelow(Transform root)
+    // Recursive rather than with a list to walk: a subtree wider than any before grew the list in play.
+    private static void RelinkBelow(Transform t)
     {
-        walk.Add(root);
-        while (walk.Count > 0)
-        {
-            var t = walk[^1];
-            walk.RemoveAt(walk.Count - 1);
-            var components = t.GameObject.Components;
-            for (int i = 0; i < components.Count; i++)
-                if (components[i] is Collider c) Relink(c);
-            for (int i = 0; i < t.ChildCount; i++) walk.Add(t.GetChild(i));
-        }
+        var components = t.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Collider c) Relink(c);
+        for (int i = 0; i < t.ChildCount; i++) RelinkBelow(t.GetChild(i));
     }
 
     /// <summary>Moves a registered collider to the body it belongs to now, keeping each body's list in registration order.</summary>

@@ -19,6 +19,15 @@ public sealed partial class RenderWorld
     /// <summary>A fresh seed for an effect's own generator: the engine's seed and a running count, never a draw from the game's generator.</summary>
     internal ulong NextEffectSeed() => engine.Options.Seed * 0x9E3779B97F4A7C15UL + ++effectSeeds;
 
+    /// <summary>Room for a particle system or trail made, and given back as it is destroyed (see <see cref="SlotList{T}.Reserve"/>).</summary>
+    internal void Reserve(ParticleSystem _) => particleSystems.Reserve();
+
+    internal void Release(ParticleSystem _) => particleSystems.Release();
+
+    internal void Reserve(TrailRenderer _) => trails.Reserve();
+
+    internal void Release(TrailRenderer _) => trails.Release();
+
     internal void Add(ParticleSystem p) => particleSystems.Add(p);
 
     internal void Remove(ParticleSystem p) => particleSystems.Remove(p);

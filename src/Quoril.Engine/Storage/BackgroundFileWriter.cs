@@ -174,6 +174,7 @@ public sealed class BackgroundFileWriter
         lock (gate)
         {
             file.Ended(failure, ++ended);
+            file.MakeRoomAhead();
             outcomesWaiting = true;
             Monitor.PulseAll(gate);
         }

@@ -56,6 +56,8 @@ internal sealed class PendingFile
         inFlightLength = waitingLength;
         HasWaiting = false;
         Writing = true;
+        // A save may come while these bytes are written: it finds room in the buffer set free.
+        MakeRoomAhead();
     }
 
     public void Ended(Exception? failure, long at)
@@ -70,6 +72,28 @@ internal sealed class PendingFile
         Failure = failure;
         // The file does not hold those bytes: the next save of the same bytes must write them.
         if (!HasWaiting) lastStands = false;
+    }
+
+    /// <summary>
+    /// Grows the buffers the next save copies into to twice the bytes in flight. Called by the
+    /// thread that writes them, as it takes them up and when it is done, so the game's saves,
+    /// which grow a little at a time, find the room made and allocate nothing on the game's
+    /// thread; which buffer is free when depends on how far the writer has come, so growing them
+    /// on the game's thread came at unforeseeable frames.
+    /// </summary>
+    public void MakeRoomAhead()
+    {
+        int room = 2 * inFlightLength;
+        Grow(ref waiting, HasWaiting ? waitingLength : 0, room);
+        Grow(ref last, lastLength, room);
+    }
+
+    private static void Grow(ref byte[] buffer, int kept, int room)
+    {
+        if (buffer.Length >= room) return;
+        var bigger = new byte[room];
+        buffer.AsSpan(0, kept).CopyTo(bigger);
+        buffer = bigger;
     }
 
     /// <summary>Whatever the file holds now is unknown (someone else may have changed it).</summary>

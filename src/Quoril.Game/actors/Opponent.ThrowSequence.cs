@@ -6,8 +6,9 @@ namespace Quoril.Game;
 
 public sealed partial class Opponent
 {
-    private static readonly WaitSeconds ThrowPause = Wait.Seconds(0.3f);
-    private static readonly WaitSeconds ThrowFollowThrough = Wait.Seconds(0.05f);
+    // Made with each opponent: as statics they were made at the first catch of a run, in play.
+    private readonly WaitSeconds throwPause = Wait.Seconds(0.3f);
+    private readonly WaitSeconds throwFollowThrough = Wait.Seconds(0.05f);
 
     // Throw routines kept for the catches to come; a catch during the last throw's step back
     // runs beside it, so there may be more than one.
@@ -16,12 +17,19 @@ public sealed partial class Opponent
     /// <summary>After a catch: a short pause, a step to the aiming spot beside the disc, the throw, and the step back.</summary>
     public IEnumerator ThrowPuckSequence() => new ThrowRoutine(this).Begin();
 
-    // The first throw's routine and sequence, made with the opponent rather than at its first catch in play.
+    // Throws running at once: a catch during the last throw's step back makes two.
+    private const int THROWS_AHEAD = 2;
+
+    // The throws' routines and sequences, made with the opponent rather than at a catch in play.
     private void PrepareThrow()
     {
-        var first = new ThrowRoutine(this);
-        PrepareSequence(ref first.sequence);
-        throwRoutines.Add(first);
+        throwRoutines.EnsureCapacity(THROWS_AHEAD);
+        for (int i = 0; i < THROWS_AHEAD; i++)
+        {
+            var routine = new ThrowRoutine(this);
+            PrepareSequence(ref routine.sequence);
+            throwRoutines.Add(routine);
+        }
     }
 
     // Starts the throw on a kept routine and sequence whose last run is over.
@@ -112,7 +120,7 @@ public sealed partial class Opponent
             {
                 case 0:
                     step = 1;
-                    Current = ThrowPause;
+                    Current = opponent.throwPause;
                     return true;
                 case 1:
                     origin = opponent.BodyPosition;
@@ -127,7 +135,7 @@ public sealed partial class Opponent
                     puck = null;
                     t = 0f;
                     step = 3;
-                    Current = ThrowFollowThrough;
+                    Current = opponent.throwFollowThrough;
                     return true;
                 case 3:
                     if (t < 1f) return StepTowards(target, origin);

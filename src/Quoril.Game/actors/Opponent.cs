@@ -53,7 +53,7 @@ public sealed partial class Opponent : Pawn
     /// <summary>Joins the live opponents in the stage's colours, size and intelligence.</summary>
     public void Init(Intelligence newIntelligence)
     {
-        if (!The.opponents.Contains(this)) The.opponents.Add(this);
+        if (!The.opponents.ContainsSame(this)) The.opponents.Add(this);
         var resources = The.resources.Alive() ? The.resources : null;
         SetTeamSkin(isBoss ? resources?.bossTeamSkin : Var.GetCurrentEnemyTeamSkin() as TeamSkin);
         SetScale(isBoss ? Platform.GameConfig.bossScale : Platform.GameConfig.enemyScale);
@@ -63,7 +63,7 @@ public sealed partial class Opponent : Pawn
     /// <summary>Leaves the live opponents and hides.</summary>
     public void Remove()
     {
-        The.opponents.Remove(this);
+        The.opponents.RemoveSame(this);
         GameObject.SetActive(false);
     }
 

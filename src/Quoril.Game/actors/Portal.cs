@@ -42,19 +42,19 @@ public sealed class Portal : Component
     /// <summary>The disc entered this portal: teleport it unless it has just been teleported.</summary>
     public void Activate(Rigidbody body)
     {
-        if (portalController == null || portalController.lockedFor.Contains(body)) return;
+        if (portalController == null || portalController.lockedFor.ContainsSame(body)) return;
         portalController.Teleport(portalType, body);
     }
 
     /// <summary>The same for an object without a body: it is moved without velocity.</summary>
     public void Activate(Transform node)
     {
-        if (portalController == null || portalController.lockedFor.Contains(node)) return;
+        if (portalController == null || portalController.lockedFor.ContainsSame(node)) return;
         portalController.Teleport(portalType, node);
     }
 
     /// <summary>The object left the far portal: it may be teleported again.</summary>
-    public void Deactivate(object target) => portalController?.lockedFor.Remove(target);
+    public void Deactivate(object target) => portalController?.lockedFor.RemoveSame(target);
 
     protected override void OnLateFrame()
     {

@@ -94,7 +94,8 @@ public sealed partial class Puck
     {
         if (blockStreak != 0)
         {
-            missedPerTeam[team] = 0;
+            // Only the two sides count misses: a streak ended by a neutral disc adds no entry.
+            if (missedPerTeam.ContainsKey(team)) missedPerTeam[team] = 0;
             ResetThrowVariables();
             return;
         }

@@ -25,14 +25,27 @@ public sealed class PowerupSight
     private const int TRIES = 2;
 
     private readonly RaycastHit[] hits = new RaycastHit[16];
-    private readonly List<Powerup> counted = new();
-    private readonly List<Powerup> givenUp = new();
+    // Room for more power-ups than any level places, so counting one in play grows nothing.
+    private const int POWERUPS_AHEAD = 64;
+    private readonly List<Powerup> counted = new(POWERUPS_AHEAD);
+    private readonly List<Powerup> givenUp = new(POWERUPS_AHEAD);
+    // By type while playing (a type's name is made at its first use); by name only when asked.
+    private readonly Dictionary<Type, int> pickupsByType = new(16);
+    private readonly Dictionary<string, int> pickupsByName = new();
     private World? countedIn;
     private Powerup? aimed;
     private int misses;
 
     /// <summary>Pick-ups seen, by kind (the power-up's type name).</summary>
-    public Dictionary<string, int> pickupsByKind { get; } = new();
+    public IReadOnlyDictionary<string, int> pickupsByKind
+    {
+        get
+        {
+            pickupsByName.Clear();
+            foreach (var (type, n) in pickupsByType) pickupsByName[type.Name] = n;
+            return pickupsByName;
+        }
+    }
 
     /// <summary>Pick-ups seen over the run.</summary>
     public int Pickups { get; private set; }
@@ -53,7 +66,7 @@ public sealed class PowerupSight
         for (int i = 0; i < list.Count; i++)
         {
             var p = list[i];
-            if (!Waiting(p) || givenUp.Contains(p)) continue;
+            if (!Waiting(p) || givenUp.ContainsSame(p)) continue;
             var at = FieldGeometry.Flat(p.Transform.Position);
             var to = at - disc;
             float length = to.Length();
@@ -97,11 +110,11 @@ public sealed class PowerupSight
         for (int i = 0; i < list.Count; i++)
         {
             var p = list[i];
-            if (!p.activated || p.linkedPowerup || counted.Contains(p)) continue;
+            if (!p.activated || p.linkedPowerup || counted.ContainsSame(p)) continue;
             counted.Add(p);
             Pickups++;
-            string kind = p.GetType().Name;
-            pickupsByKind[kind] = pickupsByKind.TryGetValue(kind, out int n) ? n + 1 : 1;
+            var kind = p.GetType();
+            pickupsByType[kind] = pickupsByType.TryGetValue(kind, out int n) ? n + 1 : 1;
         }
     }
 

@@ -86,7 +86,7 @@ public sealed partial class Block
         if (broken)
         {
             broken = false;
-            if (ownerFormation != null && !ownerFormation.leftOverBlocks.Contains(this)) ownerFormation.leftOverBlocks.Add(this);
+            if (ownerFormation != null && !ownerFormation.leftOverBlocks.ContainsSame(this)) ownerFormation.leftOverBlocks.Add(this);
         }
         health = minRandomHealth;
         SetBrokenGraphics(false, true);

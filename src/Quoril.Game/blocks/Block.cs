@@ -245,7 +245,7 @@ public sealed partial class Block : Component
         health = 0;
         broken = true;
         var formation = ownerFormation;
-        formation?.leftOverBlocks.Remove(this);
+        formation?.leftOverBlocks.RemoveSame(this);
         bool cb = formation != null && formation.CheckBlocks();
         if (cb)
             MatchEffects.Spawn(MatchEffects.Effects?.electricPuckChange, Transform.Position);

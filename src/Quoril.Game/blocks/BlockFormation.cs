@@ -45,7 +45,14 @@ public sealed partial class BlockFormation : Component, IPlayerFormation
         for (int i = 0; i < foundBlocks.Count; i++)
             if (foundBlocks[i].GameObject.ActiveSelf) allBlocks.Add(foundBlocks[i]);
         foundBlocks.Clear();
+        // Room for the blocks that join in play (a defense power-up's), so one joining grows no list.
+        allBlocks.EnsureCapacity(allBlocks.Count + JOINING_BLOCKS_AHEAD);
+        leftOverBlocks.EnsureCapacity(allBlocks.Count + JOINING_BLOCKS_AHEAD);
+        temporaryBlocks.EnsureCapacity(JOINING_BLOCKS_AHEAD);
     }
+
+    // More than the defense power-ups a level places.
+    private const int JOINING_BLOCKS_AHEAD = 4;
 
     /// <summary>Builds every block's spare pieces ahead of play (see <see cref="Block.WarmPieces"/>).</summary>
     public void WarmPieces()
@@ -58,8 +65,6 @@ public sealed partial class BlockFormation : Component, IPlayerFormation
     public void PrepareStageStart()
     {
         FillBlocks();
-        // The standing blocks are refilled as the stage starts: room for them all and a defense's.
-        leftOverBlocks.EnsureCapacity(allBlocks.Count + 2);
         if (powerupLocations.Length > 0)
             for (int i = 0; i < availablePowerups.Length; i++)
                 if (availablePowerups[i] != null) prepared.Prepare(Engine, availablePowerups[i], 1, PrepareEffect);
@@ -173,7 +178,7 @@ public sealed partial class BlockFormation : Component, IPlayerFormation
         for (int i = 0; i < allBlocks.Count; i++)
         {
             var b = allBlocks[i];
-            if (temporaryBlocks.Contains(b)) continue;
+            if (temporaryBlocks.ContainsSame(b)) continue;
             status[key++] = b.autoRebuilding ? new Var.BlockInfo(true, b.minRandomHealth) : new Var.BlockInfo(!b.broken, b.health);
         }
         return status;
@@ -202,7 +207,7 @@ public sealed partial class BlockFormation : Component, IPlayerFormation
         if (Var.saveData.formationStatus.triedBlockFormation != null) return true;
         FillBlocks();
         for (int i = 0; i < allBlocks.Count; i++)
-            if (!temporaryBlocks.Contains(allBlocks[i]) && (allBlocks[i].broken || allBlocks[i].health != allBlocks[i].minRandomHealth)) return false;
+            if (!temporaryBlocks.ContainsSame(allBlocks[i]) && (allBlocks[i].broken || allBlocks[i].health != allBlocks[i].minRandomHealth)) return false;
         return true;
     }
 

@@ -5,11 +5,12 @@ using Quoril.Engine;
 namespace Quoril.Game;
 
 /// <summary>
-/// The row of display stands, one per defense blueprint, 8 units apart. Built once per scene, when
-/// the stands or the current one are first asked for (most levels never show them, and building
-/// every stand cost each level start a few milliseconds), and kept inactive until a defense screen needs it; the screens
-/// move the camera from stand to stand, and only the stands near the current one are active.
-/// Registers itself as the progression's view of the blueprints.
+/// The row of display stands, one per defense blueprint, 8 units apart. Laid out once per scene,
+/// when the stands or the current one are first asked for, and each stand is built as it is
+/// first shown or asked for: most levels show none, the repair screen and the showcase show one,
+/// and building the whole row cost each of those visits several milliseconds. Kept inactive until
+/// a defense screen needs it; the screens move the camera from stand to stand, and only the stands
+/// near the current one are active. Registers itself as the progression's view of the blueprints.
 /// </summary>
 public sealed class DefensesArena : Component, IDefensesArena
 {
@@ -46,18 +47,28 @@ public sealed class DefensesArena : Component, IDefensesArena
     public ObjectTemplate? ghostBlockTemplate;
     public ObjectTemplate? arenaTemplate;
 
-    /// <summary>The stands, index-aligned with <see cref="allBluePrints"/>.</summary>
+    /// <summary>Every stand, index-aligned with <see cref="allBluePrints"/>; the ones not built yet are built first.</summary>
     public List<DefenseBlueprintView> instantiatedArenas
     {
         get
         {
             EnsureBuilt();
-            return stands;
+            for (int i = 0; i < stands.Length; i++) StandAt(i);
+            everyStand.Clear();
+            for (int i = 0; i < stands.Length; i++)
+                if (stands[i] != null) everyStand.Add(stands[i]!);
+            return everyStand;
         }
     }
 
-    private List<DefenseBlueprintView> stands = new();
+    // A slot per blueprint, empty until its stand is first needed.
+    private DefenseBlueprintView?[] stands = [];
+    private bool[] held = [];
+    private readonly List<DefenseBlueprintView> everyStand = new();
     private bool built;
+    // The stands the last screen showed (inclusive): a stand built later takes the state its
+    // neighbours were given. Until a screen shows any, every stand is active, as the row was built.
+    private int shownFrom, shownTo = int.MaxValue;
 
     protected override void OnCreate() => Var.defensesArena = this;
 
@@ -73,39 +84,72 @@ public sealed class DefensesArena : Component, IDefensesArena
         return false;
     }
 
-    // Built as on the scene's first frame: with the arena active, so every stand's parts start
-    // before the stand is dressed (a display power-up taken out of the world's list stays out).
     private void EnsureBuilt()
     {
-        if (built) return;
-        bool wasActive = GameObject.ActiveSelf;
-        if (!wasActive) GameObject.SetActive(true);
-        InitializeBlueprints();
-        if (!wasActive) GameObject.SetActive(false);
+        if (!built) InitializeBlueprints();
     }
 
-    /// <summary>Spawns one stand per blueprint and builds my defense's stand live, the others as outlines.</summary>
+    /// <summary>
+    /// Lays the row out afresh: the stands built so far go, the blueprints' formations and
+    /// power-ups are looked up, and my defense becomes the current one. Each stand is built when
+    /// first shown or asked for, my defense's live, the others as outlines.
+    /// </summary>
     public void InitializeBlueprints()
     {
         built = true;
-        for (int i = 0; i < stands.Count; i++)
-            if (stands[i].Alive()) Destroy(stands[i].GameObject);
-        stands = new List<DefenseBlueprintView>(allBluePrints.Count);
+        for (int i = 0; i < stands.Length; i++)
+            if (stands[i].Alive()) Destroy(stands[i]!.GameObject);
+        stands = new DefenseBlueprintView?[arenaTemplate == null ? 0 : allBluePrints.Count];
+        held = new bool[stands.Length];
+        shownFrom = 0;
+        shownTo = int.MaxValue;
         if (arenaTemplate == null) return;
         FindAssets();
-        for (int i = 0; i < allBluePrints.Count; i++)
-        {
-            var view = Engine.Instantiate(arenaTemplate, Transform).GetComponent<DefenseBlueprintView>()!;
-            view.Transform.LocalPosition = new Vector3(STAND_SPACING * i, 0f, 0f);
-            view.ghostBlockTemplate = ghostBlockTemplate;
-            stands.Add(view);
-        }
         var (mine, m) = FindMyDefense();
-        if (mine == null) return;
-        CurrentDefenseBlueprint = (mine, m);
-        stands[m].Initialize(mine, false);
-        for (int i = 0; i < allBluePrints.Count; i++)
-            if (i != m) stands[i].Initialize(allBluePrints[i], true);
+        if (mine != null) current = (mine, m);
+    }
+
+    // Built as on the scene's first frame: with the arena active, so the stand's parts start
+    // before it is dressed (a display power-up taken out of the world's list stays out). Whether
+    // it is mine is asked now: a switch of defense since the row was laid out is already saved.
+    private DefenseBlueprintView? StandAt(int index)
+    {
+        if ((uint)index >= (uint)stands.Length) return null;
+        if (stands[index] is { } made) return made.Alive() ? made : null;
+        bool wasActive = GameObject.ActiveSelf;
+        if (!wasActive)
+        {
+            HoldBuilt(true);
+            GameObject.SetActive(true);
+        }
+        var view = Engine.Instantiate(arenaTemplate!, Transform).GetComponent<DefenseBlueprintView>()!;
+        view.Transform.LocalPosition = new Vector3(STAND_SPACING * index, 0f, 0f);
+        view.ghostBlockTemplate = ghostBlockTemplate;
+        stands[index] = view;
+        held[index] = false;
+        var (mine, m) = FindMyDefense();
+        if (mine != null) view.Initialize(allBluePrints[index], index != m);
+        if (index < shownFrom || index > shownTo) view.GameObject.SetActive(false);
+        if (!wasActive)
+        {
+            GameObject.SetActive(false);
+            HoldBuilt(false);
+        }
+        return view;
+    }
+
+    // The stands built before sit out the arena's brief activation for a new one: switched off
+    // while the arena is off (so they notice nothing) and back on once it is off again, they
+    // start no turning and no particles on the way.
+    private void HoldBuilt(bool hold)
+    {
+        for (int i = 0; i < stands.Length; i++)
+        {
+            var view = Built(i);
+            if (view == null) continue;
+            if (hold) held[i] = view.GameObject.ActiveSelf;
+            if (held[i]) view.GameObject.SetActive(!hold);
+        }
     }
 
     // The catalogue registers the formations and the power-ups: a missing formation leaves its
@@ -139,8 +183,15 @@ public sealed class DefensesArena : Component, IDefensesArena
     public (DefenseBlueprint? blueprint, int index) FindMyDefense() => FindDefense(Var.saveData.formationStatus.currentBlockFormation);
 
     /// <summary>The stand of a blueprint index, or none.</summary>
-    public DefenseBlueprintView? View(int index) =>
-        index >= 0 && index < instantiatedArenas.Count && instantiatedArenas[index].Alive() ? instantiatedArenas[index] : null;
+    public DefenseBlueprintView? View(int index)
+    {
+        EnsureBuilt();
+        return StandAt(index) is { } view && view.Alive() ? view : null;
+    }
+
+    // A stand already built, or none: what is not built yet is built from the save when shown.
+    private DefenseBlueprintView? Built(int index) =>
+        (uint)index < (uint)stands.Length && stands[index].Alive() ? stands[index] : null;
 
     /// <summary>Where the camera looks on a stand, or none.</summary>
     public Transform? ViewOf(int index) => View(index) is { } view ? view.viewPoint ?? view.Transform : null;
@@ -193,8 +244,19 @@ public sealed class DefensesArena : Component, IDefensesArena
     public void RefreshArenas()
     {
         int c = CurrentDefenseBlueprint.index;
-        for (int i = 0; i < instantiatedArenas.Count; i++)
-            if (instantiatedArenas[i].Alive()) instantiatedArenas[i].GameObject.SetActive(Math.Abs(i - c) <= NEIGHBOURS);
+        Show(c - NEIGHBOURS, c + NEIGHBOURS);
+    }
+
+    // Builds the stands in the range as they come into view and switches the built ones outside it off.
+    private void Show(int from, int to)
+    {
+        shownFrom = from;
+        shownTo = to;
+        for (int i = 0; i < stands.Length; i++)
+        {
+            var view = i >= from && i <= to ? StandAt(i) : Built(i);
+            if (view.Alive()) view!.GameObject.SetActive(i >= from && i <= to);
+        }
     }
 
     /// <summary>Moves to the blueprint <paramref name="modifier"/> places on; −1 and no change past either end.</summary>
@@ -230,8 +292,7 @@ public sealed class DefensesArena : Component, IDefensesArena
 
     private void ShowOnly(int index)
     {
-        for (int i = 0; i < instantiatedArenas.Count; i++)
-            if (instantiatedArenas[i].Alive()) instantiatedArenas[i].GameObject.SetActive(i == index);
+        Show(index, index);
         GameObject.SetActive(true);
     }
 
@@ -243,16 +304,16 @@ public sealed class DefensesArena : Component, IDefensesArena
     public void UpdateMyDefense(string? oldFormationName)
     {
         var (mine, m) = FindMyDefense();
-        if (mine?.blockFormation != null) View(m)?.Rebuild(mine.blockFormation, true);
+        if (mine?.blockFormation != null) Built(m)?.Rebuild(mine.blockFormation, true);
         var (old, o) = FindDefense(oldFormationName);
-        if (o != m && old?.blockFormation != null) View(o)?.Rebuild(old.blockFormation, false);
+        if (o != m && old?.blockFormation != null) Built(o)?.Rebuild(old.blockFormation, false);
     }
 
     /// <summary>Rebuilds my defense's stand from the saved status (after a whole repair).</summary>
     public void RespawnMyDefense()
     {
         var (mine, m) = FindMyDefense();
-        if (mine?.blockFormation != null) View(m)?.InitializeBlocks(mine.blockFormation, false);
+        if (mine?.blockFormation != null) Built(m)?.InitializeBlocks(mine.blockFormation, false);
     }
 
     public void Disable() => GameObject.SetActive(false);

@@ -38,11 +38,23 @@ public sealed class LocalAdsSdk : IAdsSdk
 
     public bool BannerShown => banner != null && banner.IsAlive && banner.ActiveSelf;
 
-    /// <summary>Every interstitial request that was shown, in order.</summary>
-    public List<string> shownInterstitials { get; } = new();
+    /// <summary>The latest interstitials shown (up to <see cref="RECORD_LIMIT"/>), oldest first.</summary>
+    public List<string> shownInterstitials { get; } = new(RECORD_LIMIT);
 
-    /// <summary>Every rewarded ad that ended, with whether it was earned.</summary>
-    public List<(string placement, bool earned)> rewardedResults { get; } = new();
+    /// <summary>The latest rewarded ads that ended (up to <see cref="RECORD_LIMIT"/>), with whether each was earned, oldest first.</summary>
+    public List<(string placement, bool earned)> rewardedResults { get; } = new(RECORD_LIMIT);
+
+    /// <summary>
+    /// How many ads the records keep: a long session shows hundreds, and an ever-growing record
+    /// would hold them all and grow in play, where an interstitial between stages is shown.
+    /// </summary>
+    public const int RECORD_LIMIT = 32;
+
+    private static void Record<T>(List<T> record, T entry)
+    {
+        if (record.Count >= RECORD_LIMIT) record.RemoveAt(0);
+        record.Add(entry);
+    }
 
     public bool RewardedAdsEnabled { get; set; }
 
@@ -51,7 +63,7 @@ public sealed class LocalAdsSdk : IAdsSdk
 
     public bool IsOverlayActive => overlay != null && overlay.IsAlive && overlay.GameObject.ActiveSelf;
 
-    /// <summary>The ad overlay, once anything was shown.</summary>
+    /// <summary>The ad overlay, made hidden as the SDK starts.</summary>
     public SdkOverlay? Overlay => overlay != null && overlay.IsAlive ? overlay : null;
 
     public void Start(SdkStartupRecord record)
@@ -59,6 +71,9 @@ public sealed class LocalAdsSdk : IAdsSdk
         if (Started) return;
         StartupRecord = record;
         startRealTime = engine.Time.RealTimeAsDouble;
+        // Built hidden now rather than at the first ad: the first interstitial comes between two
+        // stages, in play, and building the overlay then cost that frame about 10 KB.
+        EnsureOverlay();
         engine.Log.Debug("Ads SDK started with application key " + record.appKey);
     }
 
@@ -81,13 +96,13 @@ public sealed class LocalAdsSdk : IAdsSdk
         if (!IsRewardedAdAvailable(placement))
         {
             engine.Log.Debug("No rewarded ad to show for " + placement);
-            rewardedResults.Add((placement, false));
+            Record(rewardedResults, (placement, false));
             onFinished(false);
             return;
         }
         EnsureOverlay().Show(placement, REWARDED_SECONDS, isRewarded: true, earned =>
         {
-            rewardedResults.Add((placement, earned));
+            Record(rewardedResults, (placement, earned));
             onFinished(earned);
         });
     }
@@ -96,7 +111,7 @@ public sealed class LocalAdsSdk : IAdsSdk
     {
         // An interstitial never queues behind another ad; the flow goes on without it.
         if (IsOverlayActive) return;
-        shownInterstitials.Add(placement);
+        Record(shownInterstitials, placement);
         EnsureOverlay().Show(placement, INTERSTITIAL_SECONDS, isRewarded: false, null);
     }
 

@@ -57,8 +57,8 @@ public sealed class DefensePowerup : Powerup
             var home = defense.ownerFormation;
             if (home.Alive())
             {
-                home!.allBlocks.Remove(defense);
-                home.temporaryBlocks.Remove(defense);
+                home!.allBlocks.RemoveSame(defense);
+                home.temporaryBlocks.RemoveSame(defense);
                 home.CheckBlocks();
             }
         }

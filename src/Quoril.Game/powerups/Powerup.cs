@@ -91,7 +91,7 @@ public abstract partial class Powerup : Component
     public virtual void Init()
     {
         FindComponents();
-        if (The.world.Alive() && !The.world!.powerupsInWorld.Contains(this)) The.world.powerupsInWorld.Add(this);
+        if (The.world.Alive() && !The.world!.powerupsInWorld.ContainsSame(this)) The.world.powerupsInWorld.Add(this);
     }
 
     /// <summary>Takes the animator, trigger volume and body from its own object where not set; marks the linked power-ups.</summary>
@@ -271,7 +271,7 @@ public abstract partial class Powerup : Component
 
     protected void Unregister()
     {
-        if (The.world.Alive()) The.world!.powerupsInWorld.Remove(this);
+        if (The.world.Alive()) The.world!.powerupsInWorld.RemoveSame(this);
     }
 
     protected override void OnDestroyed()

@@ -113,8 +113,8 @@ public sealed class TripleDiscPowerup : Powerup
     public void RemoveDisc(Puck disc, bool check)
     {
         disc.blockHit -= BlockHitHandler;
-        discs.Remove(disc);
-        if (The.world.Alive()) The.world!.additionalPucks.Remove(disc);
+        discs.RemoveSame(disc);
+        if (The.world.Alive()) The.world!.additionalPucks.RemoveSame(disc);
         if (disc.IsAlive) disc.RemoveAfterDelay();
         if (check && discs.Count == 0 && activated) Deactivate();
     }

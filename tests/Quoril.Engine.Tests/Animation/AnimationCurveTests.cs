@@ -62,4 +62,27 @@ public class AnimationCurveTests
         Assert.True(float.IsNegative(zeros.Evaluate(2f)));
         Assert.False(float.IsNegative(zeros.Evaluate(-1f)));
     }
+
+    // The bound lets a caller skip evaluating where no value could matter: it must hold where
+    // tangents carry a segment well past its keys, on either side of zero, and up to the ends.
+    public static TheoryData<AnimationCurve> BoundedCurves => new()
+    {
+        AnimationCurve.Smooth(),
+        AnimationCurve.Linear(0f, 1f, 1f, 0.2f),
+        new AnimationCurve(new Keyframe(0f, 0.2f, 0f, 8f), new Keyframe(1f, 0.2f, -8f, 0f)),
+        new AnimationCurve(new Keyframe(0f, -1f, 0f, -12f), new Keyframe(0.3f, 0.5f, 20f, 20f), new Keyframe(2f, -3f)),
+        new AnimationCurve(new Keyframe(0.5f, 4f)),
+        new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0f, 5f), new Keyframe(1f, 2f)),
+    };
+
+    [Theory]
+    [MemberData(nameof(BoundedCurves))]
+    public void No_value_of_a_curve_exceeds_its_magnitude_bound(AnimationCurve curve)
+    {
+        float peak = 0f;
+        for (int i = -100; i <= 2100; i++) peak = MathF.Max(peak, MathF.Abs(curve.Evaluate(i / 1000f)));
+        Assert.True(peak <= curve.MagnitudeBound, $"{peak} above the bound {curve.MagnitudeBound}");
+        // Generous, not useless: at most twice the true peak.
+        Assert.True(curve.MagnitudeBound <= peak * 2f + 1e-5f, $"bound {curve.MagnitudeBound} far above the peak {peak}");
+    }
 }

@@ -62,10 +62,9 @@ public sealed class ParticleTests
         Assert.False(p.IsRunning());
     }
 
-    [Fact]
-    public void Ground_plane_keeps_particles_above_it_and_bounce_lifts_them_again()
+    // One burst from a point, of size 0.2 under threefold gravity, over a ground plane at y = -1.
+    private static (ParticleSystem system, GameObject ground) BurstOntoGround(HeadlessRunner r, int count, Action<ParticleSystem> configure)
     {
-        var r = Runner();
         var ground = new GameObject(r.Engine, "Ground");
         ground.Transform.Position = new Vector3(0, -1, 0);
         var p = new GameObject(r.Engine, "Debris").AddComponent<ParticleSystem>(x =>
@@ -74,13 +73,24 @@ public sealed class ParticleTests
             x.RateOverTime = 0f;
             x.Shape = ParticleShape.Sphere;
             x.ShapeRadius = 0f;
-            x.StartSpeed = 6f;
             x.StartSize = 0.2f;
-            x.StartLifetime = 10f;
             x.GravityModifier = 3f;
-            x.Bounce = 0.6f;
-            x.Bursts.Add(new ParticleBurst(0f, 50));
+            x.Bursts.Add(new ParticleBurst(0f, count));
             x.SetCollisionPlane(0, ground.Transform);
+            configure(x);
+        });
+        return (p, ground);
+    }
+
+    [Fact]
+    public void Ground_plane_keeps_particles_above_it_and_bounce_lifts_them_again()
+    {
+        var r = Runner();
+        var (p, ground) = BurstOntoGround(r, 50, x =>
+        {
+            x.StartSpeed = 6f;
+            x.StartLifetime = 10f;
+            x.Bounce = 0.6f;
         });
         bool roseAfterHit = false;
         for (int frame = 0; frame < 60; frame++)
@@ -95,6 +105,32 @@ public sealed class ParticleTests
         Assert.Equal(50, p.ParticleCount);
         Assert.True(roseAfterHit);
         Assert.Throws<ArgumentOutOfRangeException>(() => p.SetCollisionPlane(1, ground.Transform));
+    }
+
+    // Particles high above the plane are passed over without their size: one that swells far past
+    // its curve's keys (steep tangents) must still land on its whole size, never sink into the plane.
+    [Fact]
+    public void A_particle_swelling_past_its_keys_still_lands_on_its_whole_size()
+    {
+        var r = Runner();
+        var (p, _) = BurstOntoGround(r, 40, x =>
+        {
+            x.StartSpeed = 4f;
+            x.StartLifetime = 1.5f;
+            // 0.2 at both ends, 2.2 halfway through the life.
+            x.SizeOverLifetime = new AnimationCurve(new Keyframe(0f, 0.2f, 0f, 8f), new Keyframe(1f, 0.2f, -8f, 0f));
+        });
+        float largest = 0f;
+        for (int frame = 0; frame < 80; frame++)
+        {
+            r.Step();
+            foreach (var q in p.Particles)
+            {
+                largest = MathF.Max(largest, q.Size);
+                Assert.True(q.Position.Y - q.Size * 0.5f >= -1f - 1e-4f, $"particle of size {q.Size} into the ground at frame {frame}: {q.Position.Y}");
+            }
+        }
+        Assert.True(largest > 0.4f, "the particles never swelled");
     }
 
     [Fact]

@@ -183,4 +183,57 @@ public class BackgroundFileWriterTests
         Assert.Equal(odd, File.ReadAllBytes(path));
         Directory.Delete(folder, recursive: true);
     }
+
+    // A save grows a little as a run goes on. Which spare buffer is free at a save depends on how far
+    // the writer's thread has come, so growing them on the saving thread came at unforeseeable frames.
+    [Fact]
+    public void A_save_a_little_longer_than_the_last_written_allocates_nothing_on_the_saving_thread()
+    {
+        string folder = TempFolder();
+        string path = Path.Combine(folder, "saveData.bin");
+        var writer = new BackgroundFileWriter();
+        writer.Write(path, new byte[1000]);
+        writer.Flush();
+
+        var allocated = new List<long>();
+        for (int length = 1100; length <= 1900; length += 100)
+        {
+            var save = new byte[length];
+            save[0] = (byte)length;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            writer.Write(path, save);
+            allocated.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            writer.Flush();
+        }
+
+        Assert.All(allocated, bytes => Assert.Equal(0, bytes));
+        Assert.Equal(1900, new FileInfo(path).Length);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void A_longer_save_that_comes_while_the_last_is_written_allocates_nothing_on_the_saving_thread()
+    {
+        string folder = TempFolder();
+        string path = Path.Combine(folder, "saveData.bin");
+        var writer = new BackgroundFileWriter();
+        var renames = new Renames();
+        using var started = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        writer.BeforeRename = renames.Record(started, release);
+        writer.Write(path, new byte[1000]);
+        Assert.True(started.Wait(TimeSpan.FromSeconds(20)), "the first write never started");
+
+        var longer = new byte[1500];
+        longer[0] = 1;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        writer.Write(path, longer);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        release.Set();
+        writer.Flush();
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(longer, File.ReadAllBytes(path));
+        Directory.Delete(folder, recursive: true);
+    }
 }

@@ -63,6 +63,41 @@ public class DefensesArenaTests
     }
 
     [Fact]
+    public void A_stand_is_built_when_first_shown_so_the_repair_screen_builds_mine_alone()
+    {
+        using var scene = DefensesScene.Start(s =>
+        {
+            s.openedBaseForTheFirstTime = false;
+            s.levelPack.overallLevel = 5;
+            s.formationStatus.currentBlockFormation = "Formation2P";
+            s.formationStatus.blockStatus = DefensesScene.Broken("Formation2P", 0);
+        });
+        var arena = scene.Arena;
+        DefenseBlueprintView[] Built() => arena.GameObject.GetComponentsInChildren<DefenseBlueprintView>(includeInactive: true).ToArray();
+        Assert.Equal(GameLogic.GameState.Repair, scene.Logic.CurrentGameState);
+        var mine = Assert.Single(Built());
+        Assert.False(mine.isGhost);
+        Assert.Equal(arena.Transform.Position + new Vector3(8f, 0f, 0f), mine.Transform.Position);
+
+        // Off to the main menu and into the defenses: the screen opens on my damaged defense and
+        // builds the stands within two of it, outlined, leaving mine as it was.
+        scene.Repair.NextButton();
+        Assert.True(scene.Runner.StepUntil(() => MenuScreen.GetMenuScreen<MainMenu>().open, 120));
+        scene.OpenDefenses();
+        var built = Built();
+        Assert.Equal(4, built.Length);
+        Assert.Contains(mine, built);
+        Assert.All(built, v => Assert.Equal(v != mine, v.isGhost));
+
+        // Asking for the whole row builds the last two as outlines, out of view like any stand that far off.
+        Assert.Equal(new[] { 0, 1, 2, 3 }, scene.ActiveStands());
+        Assert.Equal(6, Built().Length);
+        Assert.All(new[] { 4, 5 }, i => Assert.True(scene.Stand(i).isGhost));
+        Assert.Equal(arena.Transform.Position + new Vector3(40f, 0f, 0f), scene.Stand(5).Transform.Position);
+        Assert.DoesNotContain(scene.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
     public void Swipes_keep_at_most_five_stands_active_and_change_nothing_past_either_end()
     {
         using var scene = DefensesScene.Start(s =>

@@ -90,6 +90,22 @@ public class AdsSdkTests
         Assert.False(ads.IsOverlayActive);
     }
 
+    // A long session shows hundreds of interstitials: the record keeps the latest, oldest first.
+    [Fact]
+    public void The_record_of_shown_interstitials_keeps_only_the_latest()
+    {
+        var (game, ads) = Started();
+        using var _ = game;
+        for (int i = 0; i < LocalAdsSdk.RECORD_LIMIT + 5; i++)
+        {
+            ads.ShowInterstitial(i == LocalAdsSdk.RECORD_LIMIT + 4 ? SdkSetup.AD_INTERSTITIAL_LEVEL_FAILED : SdkSetup.AD_INTERSTITIAL_BETWEEN_STAGES);
+            ads.Overlay!.Close();
+        }
+        Assert.Equal(LocalAdsSdk.RECORD_LIMIT, ads.shownInterstitials.Count);
+        Assert.Equal(SdkSetup.AD_INTERSTITIAL_LEVEL_FAILED, ads.shownInterstitials[^1]);
+        Assert.Equal(LocalAdsSdk.RECORD_LIMIT, ads.shownInterstitials.Capacity);
+    }
+
     [Fact]
     public void The_overlay_survives_a_scene_load_while_an_ad_shows()
     {

@@ -283,6 +283,10 @@ public sealed class ParticleSystem : Component, IListSlot
         var particles = buffer;
         var shares = lifeShares;
         var sizeOverLife = SizeOverLifetime;
+        // The largest collision radius a particle of start size 1 can have over its life: one
+        // higher above the plane than that cannot bounce, and its size waits for the looks.
+        float reach = collide ? (sizeOverLife?.MagnitudeBound ?? 1f) * MathF.Abs(RadiusScale) * 1.001f : 0f;
+        bool unsized = false;
         int n = count;
         for (int i = 0; i < n; i++)
         {
@@ -301,12 +305,17 @@ public sealed class ParticleSystem : Component, IListSlot
             shares[i] = life;
             // A bounce needs the particle's size now (and may shorten its life, after the share is taken).
             if (!collide) continue;
+            if (Vector3.Dot(p.Position - planePoint, normal) - MathF.Abs(p.StartSize) * reach > 0f)
+            {
+                unsized = true;
+                continue;
+            }
             p.Size = sizeOverLife == null ? p.StartSize : p.StartSize * sizeOverLife.Evaluate(life);
             Collide(ref p, planePoint, normal);
         }
         count = n;
         stale = count;
-        staleSized = collide;
+        staleSized = collide && !unsized;
         staleSize = SizeOverLifetime;
         staleColor = ColorOverLifetime;
     }
@@ -372,6 +381,10 @@ public sealed class ParticleSystem : Component, IListSlot
             }
         return total;
     }
+
+    internal override void OnAttached() => Engine.Rendering.Reserve(this);
+
+    internal override void OnDetached() => Engine.Rendering.Release(this);
 
     protected internal override void OnActivate()
     {

@@ -156,6 +156,10 @@ public sealed class TrailRenderer : Component, IListSlot
         return new TrailVertex(p, width, ribbonColor?.Evaluate(life) ?? Color.White);
     }
 
+    internal override void OnAttached() => Engine.Rendering.Reserve(this);
+
+    internal override void OnDetached() => Engine.Rendering.Release(this);
+
     protected internal override void OnActivate()
     {
         Clear();

@@ -113,6 +113,37 @@ public class AutoplayTests
         Assert.Equal(0L, steadyBytes);
     }
 
+    // Frames of play before allocation counts, as in the match bench: a level's start builds its stage.
+    private const int SETTLE_FRAMES = 120;
+    private const int PLAY_LEVELS = 12;
+
+    // As the match bench counts it: every frame of play two seconds after the level began, whatever
+    // happens in it (throws, catches, breaks, power-ups, bombs, stage changes, the last block).
+    [Fact]
+    public void From_a_fresh_save_the_bots_play_allocates_nothing_once_each_level_has_begun()
+    {
+        using var run = AutoplayRun.Start();
+        long playBytes = 0;
+        int playFrames = 0, playRun = 0;
+        var allocating = new List<string>();
+        for (long frame = 0; run.Bot.Score.LevelsEnded < PLAY_LEVELS && frame < PLAY_LEVELS * 60 * MAX_SECONDS_PER_LEVEL; frame++)
+        {
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            run.Frame();
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            bool inPlay = The.gameLogic.Alive() && The.gameLogic!.CurrentGameState == GameLogic.GameState.Gameplay;
+            playRun = inPlay ? playRun + 1 : 0;
+            if (playRun <= SETTLE_FRAMES) continue;
+            playFrames++;
+            playBytes += bytes;
+            if (bytes > 0 && allocating.Count < 10) allocating.Add("level " + (Var.saveData.levelPack.overallLevel + 1) + ": " + bytes + " B");
+        }
+        Assert.Equal("", run.Errors());
+        Assert.Equal(PLAY_LEVELS, run.Bot.Score.LevelsEnded);
+        Assert.True(playFrames > 60 * 60, playFrames + " play frames");
+        Assert.True(playBytes == 0, playBytes + " B in play: " + string.Join(", ", allocating));
+    }
+
     [Fact]
     public void Shakes_and_charge_changes_started_again_and_again_allocate_nothing()
     {
