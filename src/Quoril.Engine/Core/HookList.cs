@@ -25,10 +25,10 @@ internal sealed class HookList
     public void Reserve()
     {
         reserved++;
-        if (items.Capacity >= reserved) return;
-        int room = Math.Max(reserved, 2 * items.Capacity);
-        items.Capacity = room;
-        joining.Capacity = room;
+        // Grown only (doubling), never set below what a list holds: destroyed components stay
+        // listed until the next commit after their room is given back.
+        items.EnsureCapacity(reserved);
+        joining.EnsureCapacity(reserved);
     }
 
     /// <summary>Gives back the room of a destroyed component; the room made stays.</summary>

@@ -115,7 +115,7 @@ public sealed class Lifecycle
         if ((c.hooks & ComponentHooks.PhysicsStep) != 0) PhysicsStepHooks.Reserve();
         if ((c.hooks & ComponentHooks.Frame) != 0) FrameHooks.Reserve();
         if ((c.hooks & ComponentHooks.LateFrame) != 0) LateFrameHooks.Reserve();
-        if (++unstarted > startQueue.Capacity) startQueue.Capacity = Math.Max(unstarted, 2 * startQueue.Capacity);
+        startQueue.EnsureCapacity(++unstarted);
     }
 
     private void Release(Component c)

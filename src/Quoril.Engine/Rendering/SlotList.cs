@@ -21,7 +21,7 @@ internal sealed class SlotList<T> where T : class, IListSlot
     public void Reserve()
     {
         reserved++;
-        if (items.Capacity < reserved) items.Capacity = Math.Max(reserved, 2 * items.Capacity);
+        items.EnsureCapacity(reserved);
     }
 
     /// <summary>Gives back the place of an item that can no longer join; the room made stays.</summary>
