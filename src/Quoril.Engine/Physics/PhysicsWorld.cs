@@ -82,11 +82,24 @@ public sealed class PhysicsWorld
     /// <summary>How far apart the bounds of a sleeping pair may be and the touch still carried on.</summary>
     private const float CarryMargin = 0.01f;
     /// <summary>
-    /// The layers (as bits) of each move this step that may have entered another body: a dynamic
-    /// body's turn, or a position move not known to have stayed clear. A body slid clear need not
-    /// look for overlaps at its turn unless one of these since was on a layer it meets.
+    /// Each move this step that may have entered another body (a dynamic body's turn, or a position
+    /// move not known to have stayed clear): the layers (as bits) of the mover's solid colliders and
+    /// the bounds they ended in. A body slid clear need not look for overlaps at its turn unless one
+    /// of these since was on a layer it meets and ended near it.
     /// </summary>
-    private uint[] moves = new uint[64];
+    private Move[] moves = new Move[64];
+
+    private struct Move
+    {
+        public uint Layers;
+        public Vector3 Min, Max;
+    }
+
+    /// <summary>
+    /// How far a mover's noted bounds may be from a body's and still count as near: the mover's
+    /// shape may be rebuilt from its transform after it was noted, which moves it by a rounding.
+    /// </summary>
+    private const float NearMargin = 1e-3f;
     private int moveCount;
 
     /// <summary>
@@ -205,7 +218,11 @@ public sealed class PhysicsWorld
         colliderSetVersion++;
         Triggers.Remove(c, events);
         RemovePairs(touching, c);
-        if (c.body != null) c.body.colliders.Remove(c);
+        if (c.body != null)
+        {
+            c.body.colliders.Remove(c);
+            c.body.compoundChanged = true;
+        }
         if (!c.IsTrigger) WakeAround(c.shape);
         c.body = null;
         structureDirty = true;
@@ -215,6 +232,7 @@ public sealed class PhysicsWorld
     {
         if (b.registered) return;
         b.registered = true;
+        b.compoundChanged = true;
         bodies.Add(b);
         ReserveForCounts();
         relinkRoots.Add(b.AttachedTransform);
@@ -300,8 +318,10 @@ public sealed class PhysicsWorld
             for (int i = 0; i < colliders.Count; i++)
             {
                 var c = colliders[i];
-                c.body = c.FindBody();
-                c.body?.colliders.Add(c);
+                var now = c.FindBody();
+                if (now != c.body) MarkCompoundsChanged(c.body, now);
+                c.body = now;
+                now?.colliders.Add(c);
             }
         }
         else
@@ -315,7 +335,21 @@ public sealed class PhysicsWorld
         relinkAll = false;
         toLink.Clear();
         relinkRoots.Clear();
-        for (int i = 0; i < bodies.Count; i++) bodies[i].RefreshCompound();
+        // Only bodies whose colliders changed: another body's (a piece of debris joining) leaves
+        // this one's mass distribution as it was.
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (!b.compoundChanged) continue;
+            b.compoundChanged = false;
+            b.RefreshCompound();
+        }
+    }
+
+    private static void MarkCompoundsChanged(Rigidbody? before, Rigidbody? now)
+    {
+        if (before != null) before.compoundChanged = true;
+        if (now != null) now.compoundChanged = true;
     }
 
     // Recursive rather than with a list to walk: a subtree wider than any before grew the list in play.
@@ -334,6 +368,7 @@ public sealed class PhysicsWorld
         var now = c.FindBody();
         // A collider with a body is always in its list: leaving one (or its body going) clears it.
         if (now == c.body) return;
+        MarkCompoundsChanged(c.body, now);
         c.body?.colliders.Remove(c);
         c.body = now;
         if (now == null) return;
@@ -399,7 +434,7 @@ public sealed class PhysicsWorld
             {
                 swept.BeginBody();
                 // A body its position move slid here clear of everything is clear of the scenery here too,
-                // unless it turned, and of the dynamic bodies unless one that may meet it moved since.
+                // unless it turned, and of the dynamic bodies unless one that may meet it moved near it since.
                 bool turned = Rotate(b, dt);
                 bool clear = slidClear && !turned;
                 if (!clear || MovedSince(b.movesBeforeSlide, b)) Depenetrate(b, dt, clearOfScenery: clear);
@@ -502,31 +537,53 @@ public sealed class PhysicsWorld
         if (!b.slidClear) NoteMove(b);
     }
 
-    /// <summary>Notes a move that may have entered another body, by the layers of the body's solid colliders.</summary>
+    /// <summary>Notes a move that may have entered another body, by the layers and bounds of the body's solid colliders where it ended.</summary>
     private void NoteMove(Rigidbody b)
     {
         uint bits = 0;
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
         for (int i = 0; i < b.colliders.Count; i++)
         {
             var c = b.colliders[i];
+            if (c.IsTrigger) continue;
             int layer = c.AttachedLayer;
-            if (!c.IsTrigger && (uint)layer < Layers.Count) bits |= 1u << layer;
+            if ((uint)layer < Layers.Count) bits |= 1u << layer;
+            // The shape as the move left it (a swept body's runs ahead of its transform; reading it
+            // through the transform here would rebuild it earlier than the step does).
+            min = Vector3.Min(min, c.shape.Min);
+            max = Vector3.Max(max, c.shape.Max);
         }
         if (moveCount == moves.Length) Array.Resize(ref moves, 2 * moves.Length);
-        moves[moveCount++] = bits;
+        moves[moveCount++] = new Move { Layers = bits, Min = min, Max = max };
     }
 
-    /// <summary>Whether a move noted since the given count was on a layer one of the body's solid colliders meets.</summary>
+    /// <summary>
+    /// Whether a move noted since the given count was on a layer one of the body's solid colliders
+    /// meets and ended near them: only such a mover can overlap a body that was clear before it.
+    /// </summary>
     private bool MovedSince(int from, Rigidbody b)
     {
         uint meets = 0;
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
         for (int i = 0; i < b.colliders.Count; i++)
         {
             var c = b.colliders[i];
-            if (!c.IsTrigger) meets |= Filter.MaskOf(c.AttachedLayer);
+            if (c.IsTrigger) continue;
+            meets |= Filter.MaskOf(c.AttachedLayer);
+            ref readonly var s = ref c.Shape;
+            min = Vector3.Min(min, s.Min);
+            max = Vector3.Max(max, s.Max);
         }
+        min -= new Vector3(NearMargin);
+        max += new Vector3(NearMargin);
         for (int i = from; i < moveCount; i++)
-            if ((moves[i] & meets) != 0) return true;
+        {
+            ref readonly var m = ref moves[i];
+            if ((m.Layers & meets) != 0 &&
+                m.Min.X <= max.X && m.Max.X >= min.X && m.Min.Y <= max.Y && m.Max.Y >= min.Y && m.Min.Z <= max.Z && m.Max.Z >= min.Z) return true;
+        }
         return false;
     }
 
@@ -576,8 +633,8 @@ public sealed class PhysicsWorld
         for (int pass = 0; pass < 4; pass++)
         {
             if (!DeepestOverlap(b, pass == 0 && clearOfScenery, out var n, out float depth)) return;
+            if (PushHeld(b, n, depth)) return;
             var push = n * (depth + ContactOffset) * b.PositionMask;
-            if (push.LengthSquared() < 1e-14f) return;
             float vn = Vector3.Dot(b.Velocity, n);
             if (vn < 0f) b.SetVelocityInternal(b.Velocity - n * vn * b.PositionMask);
             var before = b.AttachedTransform.Position;
@@ -585,6 +642,10 @@ public sealed class PhysicsWorld
             if (b.AttachedTransform.Position == before) return;
         }
     }
+
+    /// <summary>Whether the body's frozen axes leave no push out of an overlap this deep along this normal.</summary>
+    internal static bool PushHeld(Rigidbody b, Vector3 normal, float depth) =>
+        (normal * (depth + ContactOffset) * b.PositionMask).LengthSquared() < 1e-14f;
 
     private bool DeepestOverlap(Rigidbody b, bool dynamicOnly, out Vector3 normal, out float depth)
     {

@@ -55,6 +55,8 @@ public sealed class Rigidbody : Component
     internal bool hasRotationTarget;
     internal Quaternion rotationTarget;
     internal Vector3 invInertiaLocal = Vector3.One;
+    /// <summary>Colliders joined or left the body since its mass distribution was worked out.</summary>
+    internal bool compoundChanged;
     internal bool onlyRoundShapes = true;
     internal bool onlySpheres = true;
     internal float smallestExtent = 0.5f;
@@ -304,21 +306,41 @@ public sealed class Rigidbody : Component
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         var origin = Transform.Position;
+        // The compound's extent along the body's own axes, whatever way it is turned now: a piece
+        // tumbling when its colliders change keeps the distribution it has upright.
+        var rotation = Transform.Rotation;
+        var ux = Vector3.Transform(Vector3.UnitX, rotation);
+        var uy = Vector3.Transform(Vector3.UnitY, rotation);
+        var uz = Vector3.Transform(Vector3.UnitZ, rotation);
+        var o = new Vector3(Vector3.Dot(origin, ux), Vector3.Dot(origin, uy), Vector3.Dot(origin, uz));
         int solids = 0;
         float sphereRadius = 0f;
         for (int i = 0; i < colliders.Count; i++)
         {
             ref readonly var s = ref colliders[i].Shape;
+            Vector3 lo, hi;
             if (s.Kind == ShapeKind.Box)
             {
                 onlyRoundShapes = false;
                 smallestExtent = MathF.Min(smallestExtent, MathF.Min(s.Half.X, MathF.Min(s.Half.Y, s.Half.Z)));
+                var c = new Vector3(Vector3.Dot(s.A, ux), Vector3.Dot(s.A, uy), Vector3.Dot(s.A, uz));
+                var half = new Vector3(BoxBox.Extent(s, ux), BoxBox.Extent(s, uy), BoxBox.Extent(s, uz));
+                lo = c - half;
+                hi = c + half;
             }
-            else smallestExtent = MathF.Min(smallestExtent, MathF.Max(s.Radius, 1e-3f));
+            else
+            {
+                smallestExtent = MathF.Min(smallestExtent, MathF.Max(s.Radius, 1e-3f));
+                var a = new Vector3(Vector3.Dot(s.A, ux), Vector3.Dot(s.A, uy), Vector3.Dot(s.A, uz));
+                var b = new Vector3(Vector3.Dot(s.B, ux), Vector3.Dot(s.B, uy), Vector3.Dot(s.B, uz));
+                var r = new Vector3(s.Radius);
+                lo = Vector3.Min(a, b) - r;
+                hi = Vector3.Max(a, b) + r;
+            }
             if (s.Kind == ShapeKind.Point) sphereRadius = s.Radius;
             else onlySpheres = false;
-            min = Vector3.Min(min, s.Min - origin);
-            max = Vector3.Max(max, s.Max - origin);
+            min = Vector3.Min(min, lo - o);
+            max = Vector3.Max(max, hi - o);
             solids++;
         }
         if (solids == 0) { invInertiaLocal = Vector3.One; smallestExtent = 0.5f; return; }

@@ -82,6 +82,65 @@ public class BodyTests
         Assert.InRange(face - pawn.Position.X, 0.3f - 2e-3f, 0.45f);
     }
 
+    [Theory]
+    [InlineData("made turned")]
+    [InlineData("turned when another body is made")]
+    public void A_turned_crate_spins_from_an_impulse_as_the_same_crate_upright_would(string when)
+    {
+        var rig = new PhysicsRig();
+        var size = new Vector3(0.4f, 0.3f, 1.2f);
+        var turn = Quaternion.CreateFromYawPitchRoll(0.7f, 0.5f, 0.3f);
+        var reference = rig.Crate(new Vector3(-3f, 5f, 0f), size, Quaternion.Identity);
+        var crate = rig.Crate(new Vector3(3f, 5f, 0f), size, when == "made turned" ? turn : Quaternion.Identity);
+        reference.UseGravity = crate.UseGravity = false;
+        rig.Step();
+        if (when != "made turned")
+        {
+            crate.Transform.Rotation = turn;
+            rig.Step();
+            rig.Crate(new Vector3(0f, 5f, 4f), size, Quaternion.Identity).UseGravity = false;
+            rig.Step();
+        }
+        var impulse = new Vector3(0.3f, -0.2f, 0.5f);
+        // The upright crate's answer to the impulse in its own frame, turned into the world.
+        var expected = Vector3.Transform(SpinFrom(reference, Vector3.Transform(impulse, Quaternion.Conjugate(turn))), turn);
+        var spin = SpinFrom(crate, impulse);
+        Assert.True(Vector3.Distance(expected, spin) < 1e-4f * expected.Length(), $"spin {spin}, upright {expected}");
+    }
+
+    private static Vector3 SpinFrom(Rigidbody body, Vector3 angularImpulse)
+    {
+        body.AngularVelocity = Vector3.Zero;
+        body.AddAngularImpulse(angularImpulse);
+        var spin = body.AngularVelocity;
+        body.AngularVelocity = Vector3.Zero;
+        return spin;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pawn_pressed_into_a_wall_is_pushed_out_of_a_second_wall_moved_into_its_side(bool sunkInFloor)
+    {
+        var rig = new PhysicsRig();
+        // The long wall it is pressed against stops each move first; the short one is then moved
+        // 0.2 across its side, where the move's hit test only meets it behind the first wall. A
+        // pawn held at its height a hair into the floor cannot leave that, which hides nothing.
+        if (sunkInFloor) rig.Floor();
+        rig.Box(new Vector3(2.5f, 1f, 0f), new Vector3(1f, 2f, 20f), name: "wall");
+        var cross = rig.Box(new Vector3(0f, 1f, 1.5f), new Vector3(4f, 2f, 1f), name: "crossWall");
+        var pawn = Pawn(rig, new Vector3(2f - 0.3f, sunkInFloor ? 0.9f - 1e-4f : 0.9f, 0f));
+        for (int i = 0; i < 8; i++)
+        {
+            if (i == 3) cross.Transform.Position = new Vector3(0f, 1f, 0.6f);
+            pawn.MovePosition(pawn.Position + new Vector3(0.02f, 0f, 0f));
+            pawn.Velocity = Vector3.Zero;
+            rig.Step();
+        }
+        Assert.InRange(pawn.Position.Z, -0.2f - 0.01f, -0.2f + 1e-3f);
+        Assert.InRange(pawn.Position.X, 2f - 0.3f - 1e-3f, 2f - 0.3f);
+    }
+
     [Fact]
     public void Debris_dropped_from_height_10_comes_to_rest_on_the_floor()
     {

@@ -197,4 +197,45 @@ public class TriggerAndContactTests
             Assert.True(set.Contains(model[i].Item1, model[i].Item2));
         }
     }
+
+    [Fact]
+    public void A_cleared_pair_set_keeps_no_pair_whether_it_was_sparse_dense_or_had_pairs_removed()
+    {
+        var rig = new PhysicsRig();
+        var colliders = new List<Collider>();
+        for (int i = 0; i < 60; i++) colliders.Add(new GameObject(rig.Engine, "c" + i).AddComponent<SphereCollider>());
+        var random = new Random(3);
+        var added = new List<(Collider, Collider)>();
+        var gone = new List<(Collider, Collider)>();
+        for (int table = 0; table < 1000; table++)
+        {
+            // A table of its first size, so even a few keys meet in its runs; each serves a few
+            // steps: mostly a few pairs (sparse, so a clear frees their slots only), some with pairs
+            // removed (which moves later keys of a run back), and now and then hundreds (it grows).
+            var set = new PairSet();
+            for (int step = 0; step < 3; step++)
+            {
+                added.Clear();
+                gone.Clear();
+                int pairs = table % 50 == 49 && step == 1 ? 400 : random.Next(9);
+                while (added.Count < pairs)
+                {
+                    var a = colliders[random.Next(colliders.Count)];
+                    var b = colliders[random.Next(colliders.Count)];
+                    if (set.Add(a, b)) added.Add((a, b));
+                }
+                if (random.Next(2) == 0)
+                    for (int k = random.Next(1, 4); k > 0 && set.Count > 0; k--)
+                    {
+                        int at = random.Next(set.Count);
+                        gone.Add(set[at]);
+                        set.RemoveAt(at);
+                    }
+                foreach (var (a, b) in added) Assert.Equal(!gone.Contains((a, b)), set.Contains(b, a));
+                set.Clear();
+                Assert.Equal(0, set.Count);
+                foreach (var (a, b) in added) Assert.False(set.Contains(a, b));
+            }
+        }
+    }
 }

@@ -50,12 +50,15 @@ internal sealed class DiscreteMover
     /// <summary>
     /// One contact point as the solve works it: per direction (the normal and two tangents) the
     /// turning arm of each side (lever × direction) and the spin a unit impulse gives it, taken once,
-    /// so an iteration is a few dot products and scaled additions.
+    /// so an iteration is a few dot products and scaled additions. The tangents' are taken when the
+    /// point first pushes (<see cref="TakeTangentRows"/>): about half the points never do.
     /// </summary>
     private struct ContactPoint
     {
         public int Other;
         public bool OtherTakes;
+        public bool HasTangentRows;
+        public Vector3 Point;
         public Vector3 Normal, Tangent1, Tangent2;
         public Vector3 ArmNormalA, ArmTangent1A, ArmTangent2A;
         public Vector3 SpinNormalA, SpinTangent1A, SpinTangent2A;
@@ -272,18 +275,13 @@ internal sealed class DiscreteMover
                 tangentsOf = n;
                 haveTangents = true;
             }
+            c.Point = p;
             c.Tangent1 = t1;
             c.Tangent2 = t2;
-            float k1 = Row(a, ra, t1, out c.ArmTangent1A, out c.SpinTangent1A) + Row(b, rb, t1, out c.ArmTangent1B, out c.SpinTangent1B);
-            float k2 = Row(a, ra, t2, out c.ArmTangent2A, out c.SpinTangent2A) + Row(b, rb, t2, out c.ArmTangent2B, out c.SpinTangent2B);
             // Scenery, kinematic and held bodies take no impulse: their speed stays as it is.
             c.OtherNormalSpeed = Vector3.Dot(b.Velocity, n);
-            c.OtherTangent1Speed = Vector3.Dot(b.Velocity, t1);
-            c.OtherTangent2Speed = Vector3.Dot(b.Velocity, t2);
             c.Target = target;
             c.NormalMass = 1f / k;
-            c.Tangent1Mass = k1 > 0f ? 1f / k1 : 0f;
-            c.Tangent2Mass = k2 > 0f ? 1f / k2 : 0f;
             contacts.Add(c);
             if (gap <= TouchGap || gap + vn * h <= Slop)
             {
@@ -293,6 +291,23 @@ internal sealed class DiscreteMover
                 recorded = true;
             }
         }
+    }
+
+    /// <summary>
+    /// A point's rows along its tangents, from the sides' states as the pair was added (the solve
+    /// changes only velocities, which these do not read but for a side that takes no impulse).
+    /// </summary>
+    private static void TakeTangentRows(ref ContactPoint c, in SolverBody a, in SolverBody b)
+    {
+        var ra = c.Point - a.Position;
+        var rb = c.Point - b.Position;
+        float k1 = Row(a, ra, c.Tangent1, out c.ArmTangent1A, out c.SpinTangent1A) + Row(b, rb, c.Tangent1, out c.ArmTangent1B, out c.SpinTangent1B);
+        float k2 = Row(a, ra, c.Tangent2, out c.ArmTangent2A, out c.SpinTangent2A) + Row(b, rb, c.Tangent2, out c.ArmTangent2B, out c.SpinTangent2B);
+        c.OtherTangent1Speed = Vector3.Dot(b.Velocity, c.Tangent1);
+        c.OtherTangent2Speed = Vector3.Dot(b.Velocity, c.Tangent2);
+        c.Tangent1Mass = k1 > 0f ? 1f / k1 : 0f;
+        c.Tangent2Mass = k2 > 0f ? 1f / k2 : 0f;
+        c.HasTangentRows = true;
     }
 
     /// <summary>
@@ -328,6 +343,10 @@ internal sealed class DiscreteMover
             if (points[i].OtherTakes) { iterations = Iterations; break; }
         for (int it = 0; it < iterations; it++)
         {
+            // A pass that changes no impulse leaves the velocities as they were, and every later
+            // pass would find the same: the solve has settled (about half the solves of the game's
+            // debris settle within their passes).
+            bool changed = false;
             for (int i = 0; i < points.Length; i++)
             {
                 ref var c = ref points[i];
@@ -336,17 +355,24 @@ internal sealed class DiscreteMover
                     (c.OtherTakes ? Vector3.Dot(b.Velocity, c.Normal) + Vector3.Dot(b.AngularVelocity, c.ArmNormalB) : c.OtherNormalSpeed);
                 float total = MathF.Max(0f, c.NormalImpulse + (c.Target - vn) * c.NormalMass);
                 float dn = total - c.NormalImpulse;
-                c.NormalImpulse = total;
-                aV += aMass * (c.Normal * dn);
-                aW += c.SpinNormalA * dn;
-                if (c.OtherTakes)
+                if (dn != 0f)
                 {
-                    b.Velocity -= b.InverseMass * (c.Normal * dn);
-                    b.AngularVelocity -= c.SpinNormalB * dn;
+                    changed = true;
+                    c.NormalImpulse = total;
+                    aV += aMass * (c.Normal * dn);
+                    aW += c.SpinNormalA * dn;
+                    if (c.OtherTakes)
+                    {
+                        b.Velocity -= b.InverseMass * (c.Normal * dn);
+                        b.AngularVelocity -= c.SpinNormalB * dn;
+                    }
                 }
 
-                if (c.Friction > 0f)
+                // A point pushing nothing may hold nothing either: with no friction impulse yet the
+                // limit of zero keeps it at none (a speculative point short of its gap, the common case).
+                if (c.Friction > 0f && (c.NormalImpulse != 0f || c.Tangent1Impulse != 0f || c.Tangent2Impulse != 0f))
                 {
+                    if (!c.HasTangentRows) TakeTangentRows(ref c, a, c.Other < 0 ? scenery : others[c.Other]);
                     float v1 = Vector3.Dot(aV, c.Tangent1) + Vector3.Dot(aW, c.ArmTangent1A);
                     float v2 = Vector3.Dot(aV, c.Tangent2) + Vector3.Dot(aW, c.ArmTangent2A);
                     if (c.OtherTakes)
@@ -365,6 +391,8 @@ internal sealed class DiscreteMover
                     float len = MathF.Sqrt(j1 * j1 + j2 * j2);
                     if (len > limit && len > 0f) { j1 *= limit / len; j2 *= limit / len; }
                     float d1 = j1 - c.Tangent1Impulse, d2 = j2 - c.Tangent2Impulse;
+                    if (d1 == 0f && d2 == 0f) continue;
+                    changed = true;
                     c.Tangent1Impulse = j1;
                     c.Tangent2Impulse = j2;
                     var jt = c.Tangent1 * d1 + c.Tangent2 * d2;
@@ -377,6 +405,7 @@ internal sealed class DiscreteMover
                     }
                 }
             }
+            if (!changed) break;
         }
         a.Velocity = aV;
         a.AngularVelocity = aW;

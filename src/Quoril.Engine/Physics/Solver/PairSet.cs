@@ -10,6 +10,9 @@ internal sealed class PairSet
     private long[] slots = new long[64];
     private int used;
     private readonly List<(Collider A, Collider B)> pairs = new();
+    /// <summary>Each pair's slot as it was added, so a clear frees only those; void once a key moved (a removal or growth).</summary>
+    private readonly List<int> placedAt = new();
+    private bool placesMoved;
 
     /// <summary>The pair's key, the same either way round; never 0 (collider ids start at 1), which marks a free slot.</summary>
     public static long Key(Collider a, Collider b)
@@ -42,6 +45,7 @@ internal sealed class PairSet
         else table[i] = key;
         used++;
         pairs.Add((a, b));
+        placedAt.Add(i);
         return true;
     }
 
@@ -49,6 +53,7 @@ internal sealed class PairSet
     public void Reserve(int n)
     {
         pairs.EnsureCapacity(n);
+        placedAt.EnsureCapacity(n);
         while (2 * n > slots.Length) Grow();
     }
 
@@ -57,13 +62,25 @@ internal sealed class PairSet
         var (a, b) = pairs[index];
         Delete(Find(Key(a, b)));
         pairs.RemoveAt(index);
+        placedAt.RemoveAt(index);
     }
 
     public void Clear()
     {
-        if (used > 0) Array.Clear(slots);
+        // The table is sized for a whole pile touching at once; a step's few pairs free their own slots.
+        if (placesMoved || 8 * used > slots.Length)
+        {
+            if (used > 0) Array.Clear(slots);
+            placesMoved = false;
+        }
+        else
+        {
+            var table = slots;
+            for (int i = 0; i < placedAt.Count; i++) table[placedAt[i]] = 0;
+        }
         used = 0;
         pairs.Clear();
+        placedAt.Clear();
     }
 
     private static int Home(long key, int mask) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> 32) & mask;
@@ -92,6 +109,7 @@ internal sealed class PairSet
     {
         var old = slots;
         slots = new long[old.Length * 2];
+        placesMoved = true;
         for (int i = 0; i < old.Length; i++)
             if (old[i] != 0) Place(slots, old[i]);
     }
@@ -103,6 +121,7 @@ internal sealed class PairSet
         int mask = table.Length - 1;
         table[free] = 0;
         used--;
+        placesMoved = true;
         for (int j = (free + 1) & mask; table[j] != 0; j = (j + 1) & mask)
         {
             int home = Home(table[j], mask);

@@ -207,8 +207,11 @@ internal sealed class SweptMover
                 else t = Sweep.Shapes(s, relative, o, reach);
                 if (t >= hit.Time)
                 {
-                    // Within reach but not measured: it may overlap the body.
-                    if (t == 0f) mayOverlap = true;
+                    // Within reach but not measured: it may overlap the body, unless the cores'
+                    // distance, worked out already for a round shape against a box, tells as a
+                    // measure would (a pawn stopped at a wall while it stands on the floor).
+                    if (t == 0f && (!known || MayEnter(body, centre, other, sliding, slideVelocity, relative, core - s.Radius - o.Radius, cn, onOther + cn * o.Radius, out _)))
+                        mayOverlap = true;
                     continue;
                 }
                 float sep = 0f;
@@ -222,12 +225,7 @@ internal sealed class SweptMover
                         sp = onOther + cn * o.Radius;
                     }
                     else sep = Closest.Separation(s, o, out sn, out sp);
-                    // A slide moves at its own pace whatever the body's velocity: its move is what closes in.
-                    var velocity = sliding ? slideVelocity : body.PointVelocity(sp, centre);
-                    bool approaching = Approaching(velocity, relative, other, sep, sn, sp);
-                    // Overlapping it already, or passing on into it (it moves off meanwhile): a depenetration may find it.
-                    if ((sep < 0f || (!approaching && Vector3.Dot(relative, sn) < -1e-6f * relative.Length())) &&
-                        (other.body == null || other.body.IsDynamic)) mayOverlap = true;
+                    if (MayEnter(body, centre, other, sliding, slideVelocity, relative, sep, sn, sp, out bool approaching)) mayOverlap = true;
                     if (!approaching) continue;
                 }
                 hit.Time = t;
@@ -240,6 +238,23 @@ internal sealed class SweptMover
             }
         }
         return hit.Time <= 1f;
+    }
+
+    /// <summary>
+    /// For a shape within reach at the start of a move (separation, normal and point known): whether
+    /// the body moves towards it (<see cref="Approaching"/>), and whether a depenetration may find
+    /// the body in it, overlapping it already or passing on into it as it moves off meanwhile. An
+    /// overlap the body's frozen axes leave no way out of (a pawn held at its height a hair into the
+    /// floor) is none a depenetration can act on: it stops at such a one as if clear.
+    /// </summary>
+    private static bool MayEnter(Rigidbody body, Vector3 centre, Collider other, bool sliding, Vector3 slideVelocity, Vector3 relative, float sep, Vector3 sn, Vector3 sp, out bool approaching)
+    {
+        // A slide moves at its own pace whatever the body's velocity: its move is what closes in.
+        var velocity = sliding ? slideVelocity : body.PointVelocity(sp, centre);
+        approaching = Approaching(velocity, relative, other, sep, sn, sp);
+        if (other.body != null && !other.body.IsDynamic) return false;
+        if (sep < 0f) return !PhysicsWorld.PushHeld(body, sn, -sep);
+        return !approaching && Vector3.Dot(relative, sn) < -1e-6f * relative.Length();
     }
 
     /// <summary>
