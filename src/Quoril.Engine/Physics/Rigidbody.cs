@@ -33,8 +33,9 @@ public sealed class Rigidbody : Component
     private RigidbodyConstraints constraints;
 
     // Sized when the body is made: a body built for a later stage takes its first collider in
-    // play, and growing the list then allocated mid-level.
-    internal readonly List<Collider> colliders = new(4);
+    // play, and growing the list then allocated mid-level. Eight: a block's pieces with the
+    // ghost that brute force lays over them in play come to five.
+    internal readonly List<Collider> colliders = new(8);
     internal bool registered;
     internal bool sleeping;
     /// <summary>Put to sleep by the game: the next step takes its colliders as they are then, not as a move that wakes it.</summary>

@@ -52,9 +52,10 @@ public static class MatchEffects
         Add(pool, effects.electricExplosion, 2);
         Add(pool, effects.bombExplosion, 3);
         // The match's own effects beside the catalogue's: block chips (a bomb breaks several blocks at once, and
-        // falling pieces chip too) and the redirect's blast (extra discs redirect as well).
+        // falling pieces chip too) and the redirect's blast (the extra discs of a triple throw
+        // redirect as well, so several blasts overlap).
         Add(pool, BlockTemplates.BreakChips, 12);
-        Add(pool, DiscEffects.Explosion, 5);
+        Add(pool, DiscEffects.Explosion, 8);
     }
 
     private static void Add(ObjectPooling pool, ObjectTemplate? template, int count)
