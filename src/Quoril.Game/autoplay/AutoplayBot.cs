@@ -123,6 +123,7 @@ public sealed class AutoplayBot
     {
         if (sawState && state == GameLogic.GameState.Gameplay && lastState == GameLogic.GameState.MainMenu)
             engine.Log.Info("Autoplay: play began at frame " + engine.Time.FrameCount);
+        if (state == GameLogic.GameState.Gameplay && (!sawState || lastState != GameLogic.GameState.Gameplay)) shots.PrepareForLevel();
         if (sawState && state != lastState && lastState == GameLogic.GameState.Gameplay)
         {
             if (state == GameLogic.GameState.LevelComplete)

@@ -59,6 +59,26 @@ public sealed class ShotPlanner
     /// <summary>Waiting power-ups in clean sight are aimed at first.</summary>
     public PowerupSight Powerups { get; } = new();
 
+    // The memory's key of a way at a block: after the fan slots, one per block, side and bounce count.
+    private static int WayKey(int block, int side, int way) =>
+        FAN_SLOTS + (block * Offsets.Length + side) * (2 * MAX_BOUNCES + 1) + way + MAX_BOUNCES;
+
+    /// <summary>
+    /// As a level begins: room in the memory for every way at the largest of its stages' formations,
+    /// so the first miss at a large one in play grows nothing.
+    /// </summary>
+    public void PrepareForLevel()
+    {
+        var stages = The.world.Alive() ? The.world!.stages : null;
+        if (stages == null) return;
+        for (int i = 0; i < stages.Count; i++)
+        {
+            var blocks = stages[i].Alive() ? stages[i]!.GetComponentInChildren<BlockFormation>(includeInactive: true) : null;
+            if (blocks != null && blocks.allBlocks.Count > 0)
+                memory.Reserve(WayKey(blocks.allBlocks.Count - 1, Offsets.Length - 1, MAX_BOUNCES) + 1);
+        }
+    }
+
     /// <summary>The last planned throw broke nothing: try others first next time.</summary>
     public void LastThrowMissed()
     {
@@ -93,7 +113,7 @@ public sealed class ShotPlanner
                 if (!Standing(list[i])) continue;
                 var target = FieldGeometry.Flat(list[i].Transform.Position) + new Vector2(Offsets[side], 0f);
                 for (int way = -MAX_BOUNCES; way <= MAX_BOUNCES; way++)
-                    Consider(engine, disc, target, FAN_SLOTS + ((i * Offsets.Length + side) * 5) + way + MAX_BOUNCES, way, pinnedZ, ref best);
+                    Consider(engine, disc, target, WayKey(i, side, way), way, pinnedZ, ref best);
             }
         }
         if (best < BLIND_PENALTY * -0.5f)

@@ -23,15 +23,19 @@ public sealed class ThrowMemory
     /// <summary>How often a way has missed at this formation, whatever hit since.</summary>
     public int Tries(int key) => key >= 0 && key < tries.Length ? tries[key] : 0;
 
+    /// <summary>Makes room for keys below <paramref name="keys"/>, before play, so a miss in play grows nothing.</summary>
+    public void Reserve(int keys)
+    {
+        if (keys <= misses.Length) return;
+        int size = Math.Max(keys, misses.Length * 2);
+        Array.Resize(ref misses, size);
+        Array.Resize(ref tries, size);
+    }
+
     public void Missed(int key, bool blind)
     {
         if (key < 0) return;
-        if (key >= misses.Length)
-        {
-            int size = Math.Max(key + 1, misses.Length * 2);
-            Array.Resize(ref misses, size);
-            Array.Resize(ref tries, size);
-        }
+        Reserve(key + 1);
         misses[key]++;
         tries[key]++;
         if (blind) BlindMisses++;
