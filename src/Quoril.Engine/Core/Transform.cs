@@ -219,7 +219,7 @@ public sealed class Transform : Component
             localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
         MarkDirty();
-        Engine.Physics.HierarchyChanged();
+        Engine.Physics.HierarchyChanged(this);
         GameObject.OnHierarchyChanged();
     }
 

@@ -300,11 +300,18 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>An object moved to another parent: its colliders may belong to another body now.</summary>
-    internal void HierarchyChanged()
+    /// <summary>
+    /// An object moved to another parent: the colliders at and below it may belong to another body
+    /// now, and only they are relinked (a block's debris going over to the world relinked every
+    /// collider of the scene). A burst of moves beyond the room made relinks everything instead
+    /// of growing the list in play.
+    /// </summary>
+    internal void HierarchyChanged(Transform moved)
     {
-        relinkAll = true;
         structureDirty = true;
+        if (relinkAll) return;
+        if (relinkRoots.Count == relinkRoots.Capacity) relinkAll = true;
+        else relinkRoots.Add(moved);
     }
 
     /// <summary>Re-links colliders to the nearest body up their hierarchy after bodies, colliders or parents changed.</summary>

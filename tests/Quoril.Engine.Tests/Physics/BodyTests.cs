@@ -537,8 +537,25 @@ public class BodyTests
         rig.Step();
         Assert.Null(collider.AttachedRigidbody);
         Assert.Empty(body.Colliders);
+
+        // A subtree going over to another body takes its colliders along, in their order there,
+        // and those of the body it leaves behind stay.
+        var grandchild = new GameObject(rig.Engine, "grandchild", child.Transform);
+        var deeper = grandchild.AddComponent<BoxCollider>();
+        var own = root.AddComponent<SphereCollider>();
+        var other = new GameObject(rig.Engine, "other");
+        var otherBody = other.AddComponent<Rigidbody>();
+        var otherOwn = other.AddComponent<SphereCollider>();
+        child.Transform.SetParent(root.Transform);
+        rig.Step();
+        Assert.Equal(new Collider[] { collider, deeper, own }, body.Colliders);
+        child.Transform.SetParent(other.Transform);
+        rig.Step();
+        Assert.Equal(new Collider[] { own }, body.Colliders);
+        Assert.Equal(new Collider[] { collider, deeper, otherOwn }, otherBody.Colliders);
+        Assert.Same(otherBody, deeper.AttachedRigidbody);
         child.SetActive(false);
-        Assert.Equal(0, rig.Physics.ColliderCount);
+        Assert.Equal(2, rig.Physics.ColliderCount);
     }
 
     [Fact]
