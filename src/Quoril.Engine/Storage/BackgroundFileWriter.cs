@@ -174,7 +174,6 @@ public sealed class BackgroundFileWriter
         lock (gate)
         {
             file.Ended(failure, ++ended);
-            file.MakeRoomAhead();
             outcomesWaiting = true;
             Monitor.PulseAll(gate);
         }

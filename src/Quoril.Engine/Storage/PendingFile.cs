@@ -76,12 +76,12 @@ internal sealed class PendingFile
 
     /// <summary>
     /// Grows the buffers the next save copies into to twice the bytes in flight. Called by the
-    /// thread that writes them, as it takes them up and when it is done, so the game's saves,
-    /// which grow a little at a time, find the room made and allocate nothing on the game's
-    /// thread; which buffer is free when depends on how far the writer has come, so growing them
-    /// on the game's thread came at unforeseeable frames.
+    /// thread that writes them as it takes them up, so the game's saves, which grow a little at
+    /// a time, find the room made and allocate nothing on the game's thread; which buffer is free
+    /// when depends on how far the writer has come, so growing them on the game's thread came at
+    /// unforeseeable frames.
     /// </summary>
-    public void MakeRoomAhead()
+    private void MakeRoomAhead()
     {
         int room = 2 * inFlightLength;
         Grow(ref waiting, HasWaiting ? waitingLength : 0, room);
