@@ -313,7 +313,7 @@ public sealed class Rigidbody : Component
         var ux = Vector3.Transform(Vector3.UnitX, rotation);
         var uy = Vector3.Transform(Vector3.UnitY, rotation);
         var uz = Vector3.Transform(Vector3.UnitZ, rotation);
-        var o = new Vector3(Vector3.Dot(origin, ux), Vector3.Dot(origin, uy), Vector3.Dot(origin, uz));
+        var o = Along(origin, ux, uy, uz);
         int solids = 0;
         float sphereRadius = 0f;
         for (int i = 0; i < colliders.Count; i++)
@@ -324,7 +324,7 @@ public sealed class Rigidbody : Component
             {
                 onlyRoundShapes = false;
                 smallestExtent = MathF.Min(smallestExtent, MathF.Min(s.Half.X, MathF.Min(s.Half.Y, s.Half.Z)));
-                var c = new Vector3(Vector3.Dot(s.A, ux), Vector3.Dot(s.A, uy), Vector3.Dot(s.A, uz));
+                var c = Along(s.A, ux, uy, uz);
                 var half = new Vector3(BoxBox.Extent(s, ux), BoxBox.Extent(s, uy), BoxBox.Extent(s, uz));
                 lo = c - half;
                 hi = c + half;
@@ -332,8 +332,8 @@ public sealed class Rigidbody : Component
             else
             {
                 smallestExtent = MathF.Min(smallestExtent, MathF.Max(s.Radius, 1e-3f));
-                var a = new Vector3(Vector3.Dot(s.A, ux), Vector3.Dot(s.A, uy), Vector3.Dot(s.A, uz));
-                var b = new Vector3(Vector3.Dot(s.B, ux), Vector3.Dot(s.B, uy), Vector3.Dot(s.B, uz));
+                var a = Along(s.A, ux, uy, uz);
+                var b = Along(s.B, ux, uy, uz);
                 var r = new Vector3(s.Radius);
                 lo = Vector3.Min(a, b) - r;
                 hi = Vector3.Max(a, b) + r;
@@ -357,4 +357,8 @@ public sealed class Rigidbody : Component
         var i3 = new Vector3(e.Y * e.Y + e.Z * e.Z, e.X * e.X + e.Z * e.Z, e.X * e.X + e.Y * e.Y) / 12f;
         invInertiaLocal = Vector3.One / i3;
     }
+
+    // A point's coordinates along three axes.
+    private static Vector3 Along(Vector3 p, Vector3 ux, Vector3 uy, Vector3 uz) =>
+        new(Vector3.Dot(p, ux), Vector3.Dot(p, uy), Vector3.Dot(p, uz));
 }
